@@ -1,0 +1,1 @@
+namespace Match; internal static class BoardAssembly { }
