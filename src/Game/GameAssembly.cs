@@ -1,1 +1,1 @@
-namespace Game; internal static class GameAssembly { }
+namespace GameScenes; internal static class GameAssembly { }
