@@ -1,0 +1,274 @@
+using System.Globalization;
+
+namespace SaveSystem;
+
+/// <summary>
+/// The game store: all progress and settings, written through to the save file on every change that alters a value.
+/// One store per scene; the first live one registers itself as <see cref="instance"/>.
+/// </summary>
+public sealed class Game
+{
+    public const string SAVENAME = "DataGame";
+
+    public const int MaxLevelIndex = 99;
+    public const int MaxHearts = 5;
+
+    private readonly SaveStoreSettings _settings;
+
+    private float _coin;
+    private float _gem;
+    private int _level;
+    private int _currentIndex;
+    private int _heartCount = MaxHearts;
+    private BoosterData _boosterData = new();
+    private bool _isPlaySound = true;
+    private bool _isPlayMusic = true;
+    private string _lastRegenTime = "";
+    private string _lastTimeGift = "";
+
+    public Game(SaveStoreSettings settings)
+    {
+        _settings = settings;
+    }
+
+    /// <summary>The registered store, or null when none is live.</summary>
+    public static Game? instance { get; private set; }
+
+    /// <summary>Raised with the written record after every write.</summary>
+    public event Action<GameData>? ChangeValueData;
+
+    /// <summary>False once <see cref="OnDestroy"/> ran.</summary>
+    public bool IsAlive { get; private set; } = true;
+
+    /// <summary>True when the creation step found another live store; the scene object holding this one should be removed.</summary>
+    public bool IsDuplicate { get; private set; }
+
+    public float Coin
+    {
+        get => _coin;
+        set
+        {
+            if (value == _coin)
+                return;
+            _coin = value;
+            Save();
+        }
+    }
+
+    public float Gem
+    {
+        get => _gem;
+        set
+        {
+            if (value == _gem)
+                return;
+            _gem = value;
+            Save();
+        }
+    }
+
+    /// <summary>Zero-based index of the highest unlocked level.</summary>
+    public int OpenLevels
+    {
+        get => _level;
+        set
+        {
+            if (value == _level)
+                return;
+            _level = value;
+            Save();
+        }
+    }
+
+    /// <summary>Zero-based index of the level to play; limited to 99. The change test uses the value before it is limited.</summary>
+    public int CurrentIndex
+    {
+        get => _currentIndex;
+        set
+        {
+            if (value == _currentIndex)
+                return;
+            _currentIndex = Math.Min(value, MaxLevelIndex);
+            Save();
+        }
+    }
+
+    /// <summary>Lives, 0 to 5; other values are ignored.</summary>
+    public int HeartCount
+    {
+        get => _heartCount;
+        set
+        {
+            if (value < 0 || value > MaxHearts || value == _heartCount)
+                return;
+            _heartCount = value;
+            Save();
+        }
+    }
+
+    /// <summary>The power-up inventory. Counts changed in place reach the file with the next write; a new record object writes at once.</summary>
+    public BoosterData BoosterData
+    {
+        get => _boosterData;
+        set
+        {
+            if (value is null || ReferenceEquals(value, _boosterData))
+                return;
+            _boosterData = value;
+            Save();
+        }
+    }
+
+    public bool IsPlaySound
+    {
+        get => _isPlaySound;
+        set
+        {
+            if (value == _isPlaySound)
+                return;
+            _isPlaySound = value;
+            Save();
+        }
+    }
+
+    public bool IsPlayMusic
+    {
+        get => _isPlayMusic;
+        set
+        {
+            if (value == _isPlayMusic)
+                return;
+            _isPlayMusic = value;
+            Save();
+        }
+    }
+
+    /// <summary>Local date-time text of the last life regeneration step (see <see cref="FormatDateTime"/>); empty when never set.</summary>
+    public string LastRegenTime
+    {
+        get => _lastRegenTime;
+        set
+        {
+            value ??= "";
+            if (string.Equals(value, _lastRegenTime, StringComparison.Ordinal))
+                return;
+            _lastRegenTime = value;
+            Save();
+        }
+    }
+
+    /// <summary>Local date-time text of the last daily gift offer; empty when never set.</summary>
+    public string LastTimeGift
+    {
+        get => _lastTimeGift;
+        set
+        {
+            value ??= "";
+            if (string.Equals(value, _lastTimeGift, StringComparison.Ordinal))
+                return;
+            _lastTimeGift = value;
+            Save();
+        }
+    }
+
+    /// <summary>The culture in which the stored date-time texts are written and parsed.</summary>
+    public CultureInfo DateTimeCulture => _settings.DateTimeCulture;
+
+    /// <summary>Forgets the registered store; for tests and for tearing a scene down without its objects.</summary>
+    public static void ResetInstance() => instance = null;
+
+    /// <summary>
+    /// The creation step: registers this store unless a live one is registered (then this one is a duplicate
+    /// and <see cref="IsDuplicate"/> is set), and in both cases reads the save file.
+    /// Returns false for a duplicate.
+    /// </summary>
+    public bool Awake()
+    {
+        MainSaveSystem.Setup(_settings.DataFolder, _settings.Log, _settings.Clock);
+        if (instance is { IsAlive: true } && !ReferenceEquals(instance, this))
+            IsDuplicate = true;
+        else
+            instance = this;
+
+        Load();
+        return !IsDuplicate;
+    }
+
+    /// <summary>Called when the scene object holding the store goes away; a registered store stops being live.</summary>
+    public void OnDestroy()
+    {
+        IsAlive = false;
+        if (ReferenceEquals(instance, this))
+            instance = null;
+    }
+
+    /// <summary>Writes the whole store now; for callers that changed booster counts in place or several fields at once.</summary>
+    public void SaveData() => Save();
+
+    /// <summary>A local date-time in the stored text form: the culture's general form (short date, long time).</summary>
+    public string FormatDateTime(DateTime localTime) => localTime.ToString("G", DateTimeCulture);
+
+    /// <summary>Parses a stored date-time text with the same culture; false for an empty or unreadable text.</summary>
+    public bool TryParseDateTime(string? text, out DateTime localTime) =>
+        DateTime.TryParse(text, DateTimeCulture, DateTimeStyles.None, out localTime);
+
+    private void Load()
+    {
+        SaveLoadStatus status = MainSaveSystem.TryLoadData(SAVENAME, out GameData? data);
+        if (status == SaveLoadStatus.Loaded && data is not null)
+            LoadData(data);
+        else if (status == SaveLoadStatus.NotFound)
+            Save();
+        // An unreadable file was moved aside; the defaults stay and the next change writes a fresh file.
+    }
+
+    private void LoadData(GameData data)
+    {
+        _coin = NotNegative(data.Coin, nameof(GameData.Coin));
+        _gem = NotNegative(data.Gem, nameof(GameData.Gem));
+        _level = InRange(data.Level, 0, MaxLevelIndex, nameof(GameData.Level));
+        _boosterData = data.BoosterData ?? new BoosterData();
+        ClampBoosterCounts(_boosterData);
+        _isPlaySound = data.IsPlaySound;
+        _isPlayMusic = data.IsPlayMusic;
+        _lastRegenTime = data.LastRegenTime ?? "";
+        _currentIndex = InRange(data.CurrentIndex, 0, MaxLevelIndex, nameof(GameData.CurrentIndex));
+        _heartCount = InRange(data.HeartCount, 0, MaxHearts, nameof(GameData.HeartCount));
+        _lastTimeGift = data.LastTimeGift ?? "";
+    }
+
+    private void ClampBoosterCounts(BoosterData boosters)
+    {
+        boosters.ChangePosGemCount = InRange(boosters.ChangePosGemCount, 0, int.MaxValue, "BoosterData.ChangePosGemCount");
+        boosters.HammerCount = InRange(boosters.HammerCount, 0, int.MaxValue, "BoosterData.HammerCount");
+        boosters.BombCount = InRange(boosters.BombCount, 0, int.MaxValue, "BoosterData.BombCount");
+        boosters.SearchCount = InRange(boosters.SearchCount, 0, int.MaxValue, "BoosterData.SearchCount");
+        boosters.CrossCount = InRange(boosters.CrossCount, 0, int.MaxValue, "BoosterData.CrossCount");
+    }
+
+    private int InRange(int value, int min, int max, string key)
+    {
+        int clamped = Math.Clamp(value, min, max);
+        if (clamped != value)
+            LogClamped(key, value.ToString(CultureInfo.InvariantCulture), clamped.ToString(CultureInfo.InvariantCulture));
+        return clamped;
+    }
+
+    private float NotNegative(float value, string key)
+    {
+        if (value >= 0 && float.IsFinite(value))
+            return value;
+        LogClamped(key, value.ToString(CultureInfo.InvariantCulture), "0");
+        return 0;
+    }
+
+    private void LogClamped(string key, string found, string used) =>
+        _settings.Log.Log("Save file " + MainSaveSystem.GetFullPath(SAVENAME) + ": " + key + " was " + found + ", out of range; using " + used);
+
+    private void Save()
+    {
+        var data = new GameData(this);
+        MainSaveSystem.SaveData(data, SAVENAME);
+        ChangeValueData?.Invoke(data);
+    }
+}
