@@ -1,0 +1,12 @@
+namespace Visual.Art;
+
+public sealed class CircleShape(Vec centre, float radius) : IShape
+{
+    public float Distance(float x, float y)
+    {
+        float dx = x - centre.X, dy = y - centre.Y;
+        return MathF.Sqrt(dx * dx + dy * dy) - radius;
+    }
+
+    public Box Bounds => new(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius);
+}
