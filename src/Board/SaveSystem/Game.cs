@@ -184,7 +184,7 @@ public sealed class Game
     /// </summary>
     public bool Awake()
     {
-        MainSaveSystem.Setup(_settings.DataFolder, _settings.Log, _settings.Clock);
+        UseOwnFolder();
         if (instance is { IsAlive: true } && !ReferenceEquals(instance, this))
             IsDuplicate = true;
         else
@@ -211,6 +211,11 @@ public sealed class Game
     /// <summary>Parses a stored date-time text with the same culture; false for an empty or unreadable text.</summary>
     public bool TryParseDateTime(string? text, out DateTime localTime) =>
         DateTime.TryParse(text, DateTimeCulture, DateTimeStyles.None, out localTime);
+
+    // The save system is shared by every store object; pointing it at this store's folder before each file
+    // access keeps a store from writing into another store's folder, and lets a property be set safely even
+    // before the creation step ran. Setting up the folder already in use costs one string comparison.
+    private void UseOwnFolder() => MainSaveSystem.Setup(_settings.DataFolder, _settings.Log, _settings.Clock);
 
     private void Load()
     {
@@ -268,6 +273,7 @@ public sealed class Game
     private void Save()
     {
         var data = new GameData(this);
+        UseOwnFolder();
         MainSaveSystem.SaveData(data, SAVENAME);
         ChangeValueData?.Invoke(data);
     }

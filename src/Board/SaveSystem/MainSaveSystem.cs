@@ -14,6 +14,7 @@ public static class MainSaveSystem
         NewLine = "\n",
         // Date-time texts of some cultures are not ASCII; keep them readable in the file.
         Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
+        Converters = { new WholeNumberConverter() },
     };
 
     private static IStoreLog? s_log;

@@ -1,0 +1,80 @@
+using System.Text.Json;
+using SaveSystem;
+
+namespace Board.Tests.SaveStore;
+
+/// <summary>Store tests share the static save system and <see cref="Game.instance"/>, so they run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class SaveStoreCollection
+{
+    public const string Name = "Save store";
+}
+
+public sealed class ListLog : IStoreLog
+{
+    public List<string> Lines { get; } = new();
+
+    public void Log(string message) => Lines.Add(message);
+}
+
+public sealed class FixedClock : IStoreClock
+{
+    public DateTime Now { get; set; } = new(2026, 3, 14, 15, 9, 26, DateTimeKind.Local);
+}
+
+/// <summary>A fresh data folder per test, a recording log, and helpers to build stores on it and read the file back.</summary>
+public sealed class StoreFixture : IDisposable
+{
+    public StoreFixture()
+    {
+        DataFolder = Path.Combine(Path.GetTempPath(), "b3-store-" + Guid.NewGuid().ToString("N"));
+        Game.ResetInstance();
+    }
+
+    public string DataFolder { get; }
+
+    public string SaveFolder => DataFolder + "/saves/";
+
+    public string SavePath => SaveFolder + "DataGame.json";
+
+    public ListLog Log { get; } = new();
+
+    public FixedClock Clock { get; } = new();
+
+    /// <summary>A store that has run its creation step; <paramref name="writes"/> collects every record it announces.</summary>
+    public Game Open(List<GameData>? writes = null)
+    {
+        var game = new Game(new SaveStoreSettings(Log, Clock, DataFolder));
+        if (writes is not null)
+            game.ChangeValueData += writes.Add;
+        game.Awake();
+        return game;
+    }
+
+    /// <summary>Ends a store as a scene unload would, then opens a new one that reads the file again.</summary>
+    public Game Reopen(Game old)
+    {
+        old.OnDestroy();
+        return Open();
+    }
+
+    public void WriteSave(string json)
+    {
+        Directory.CreateDirectory(SaveFolder);
+        File.WriteAllText(SavePath, json);
+    }
+
+    public JsonElement ReadSave() => JsonDocument.Parse(File.ReadAllText(SavePath)).RootElement;
+
+    public void Dispose()
+    {
+        Game.ResetInstance();
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+}
