@@ -1,0 +1,6 @@
+namespace Match;
+
+public sealed class ConsoleBoardLog : IBoardLog
+{
+    public void Log(string message) => Console.WriteLine(message);
+}
