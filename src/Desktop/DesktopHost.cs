@@ -1,0 +1,161 @@
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// The desktop window and its frame loop. Owns the one BeginDrawing/EndDrawing pair per frame, the native
+/// resources (created after the window opens, released before it closes), fullscreen on F11, pause on focus
+/// loss, the quit step on close, and the screenshot and benchmark modes.
+/// </summary>
+public sealed unsafe class DesktopHost
+{
+    private const float FixedDelta = 1f / 60f;
+    // Long hitches (dragging the window, a breakpoint) would otherwise arrive as one huge step.
+    private const float MaxDelta = 0.1f;
+    // Room for the title bar and a task bar when fitting the window to the monitor.
+    private const int MonitorMargin = 64;
+
+    private readonly DesktopHostOptions _options;
+    private readonly DesktopLog _log;
+
+    public DesktopHost(DesktopHostOptions options, DesktopLog log)
+    {
+        _options = options;
+        _log = log;
+    }
+
+    /// <summary>Opens the window, lets <paramref name="createApp"/> build the game on the desktop backends, runs it, and returns the exit code.</summary>
+    public int Run(Func<DesktopBackends, IHostedApp> createApp)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        fixed (byte* title = NativeTitle())
+            Raylib.InitWindow(_options.Width, _options.Height, (sbyte*)title);
+        if (!Raylib.IsWindowReady())
+        {
+            _log("could not open a window (no display or no OpenGL 3.3 driver)");
+            return 1;
+        }
+
+        FitToMonitor();
+        Raylib.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to the window
+        Raylib.SetTargetFPS(_options.FixedStep ? 0 : _options.TargetFps);
+
+        var resources = new DesktopResources();
+        var render = new RaylibRenderBackend(resources, _log, _options.DefaultFontPath);
+        var audio = RaylibAudioBackend.Open(resources, _log, Raylib.GetTime, _options.Audio);
+        var input = new RaylibInput();
+        var renderer = new RaylibRenderer(render);
+        int exitCode = 0;
+        IHostedApp? app = null;
+        try
+        {
+            app = createApp(new DesktopBackends(render, input, audio, resources));
+            exitCode = Loop(app, renderer, input, audio);
+        }
+        finally
+        {
+            if (app != null) app.Quit();
+            resources.Release();
+            audio.Close();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private int Loop(IHostedApp app, RaylibRenderer renderer, RaylibInput input, RaylibAudioBackend audio)
+    {
+        bool watchFocus = !_options.FixedStep;
+        bool focused = Raylib.IsWindowFocused();
+        bool pausedByFocus = false;
+        int framesToRun = _options.BenchFrames > 0 ? _options.BenchFrames : _options.ScreenshotPath != null ? Math.Max(1, _options.Frames) : int.MaxValue;
+        int warmUp = _options.BenchFrames > 0 ? Math.Min(30, _options.BenchFrames / 4) : 0;
+        var stats = _options.BenchFrames > 0 ? new FrameTimeStats(_options.BenchFrames) : null;
+
+        for (int frame = 1; frame <= framesToRun; frame++)
+        {
+            if (Raylib.WindowShouldClose() || app.QuitRequested) break;
+
+            if (watchFocus)
+            {
+                bool nowFocused = Raylib.IsWindowFocused();
+                if (focused && !nowFocused && !pausedByFocus) { app.Pause(true); pausedByFocus = true; }
+                else if (!focused && nowFocused && pausedByFocus) { app.Pause(false); pausedByFocus = false; }
+                focused = nowFocused;
+            }
+
+            double start = Raylib.GetTime();
+            float dt = _options.FixedStep ? FixedDelta : Math.Min(Raylib.GetFrameTime(), MaxDelta);
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            app.RunFrame(dt, width, height);
+            audio.Update();
+
+            Raylib.BeginDrawing();
+            renderer.Draw(app.DrawList, width, height);
+            bool lastFrame = frame == framesToRun;
+            if (lastFrame && _options.ScreenshotPath != null && !WriteScreenshot(_options.ScreenshotPath))
+            {
+                Raylib.EndDrawing();
+                return 1;
+            }
+            Raylib.EndDrawing();
+
+            if (stats != null && frame > warmUp) stats.Add((Raylib.GetTime() - start) * 1000.0);
+            if (input.FullscreenTogglePressed) Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (stats != null) Console.WriteLine(stats.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        return 0;
+    }
+
+    /// <summary>Writes what has been drawn so far this frame. TakeScreenshot would write relative to the working folder; this takes the full path.</summary>
+    private bool WriteScreenshot(string path)
+    {
+        string full = Path.GetFullPath(path);
+        try
+        {
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log($"cannot write the screenshot \"{full}\": {e.Message}");
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive(); // the pending batch must reach the back buffer before it is read
+        var image = Raylib.LoadImageFromScreen();
+        bool ok;
+        var utf8 = System.Text.Encoding.UTF8.GetBytes(full + "\0");
+        fixed (byte* p = utf8)
+            ok = Raylib.ExportImage(image, (sbyte*)p);
+        Raylib.UnloadImage(image);
+        if (!ok || !File.Exists(full))
+        {
+            _log($"cannot write the screenshot \"{full}\"");
+            return false;
+        }
+        Console.WriteLine($"screenshot written to {full} ({image.Width}x{image.Height})");
+        return true;
+    }
+
+    /// <summary>Shrinks the portrait window (keeping its shape) when the monitor is too small, and centres it.</summary>
+    private void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
+        if (monitorWidth <= 0 || monitorHeight <= 0) return;
+        int width = _options.Width, height = _options.Height;
+        float scale = Math.Min(1f, Math.Min((monitorWidth - MonitorMargin) / (float)width, (monitorHeight - MonitorMargin) / (float)height));
+        if (scale < 1f)
+        {
+            width = Math.Max(_options.MinWidth, (int)(width * scale));
+            height = Math.Max(_options.MinHeight, (int)(height * scale));
+            Raylib.SetWindowSize(width, height);
+        }
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
+    }
+
+    private byte[] NativeTitle() => System.Text.Encoding.UTF8.GetBytes(_options.Title + "\0");
+}

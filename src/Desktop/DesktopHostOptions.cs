@@ -1,0 +1,27 @@
+namespace Desktop;
+
+public sealed class DesktopHostOptions
+{
+    public string Title { get; init; } = "Match 3";
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public int MinWidth { get; init; } = 360;
+    public int MinHeight { get; init; } = 640;
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>The TTF used for font id 0; null or missing falls back to Raylib's built-in Latin font.</summary>
+    public string? DefaultFontPath { get; init; }
+
+    /// <summary>When set, the host runs <see cref="Frames"/> frames, writes the back buffer to this PNG and stops.</summary>
+    public string? ScreenshotPath { get; init; }
+    public int Frames { get; init; } = 60;
+
+    /// <summary>When above 0, the host runs this many frames as fast as it can and prints frame-time figures.</summary>
+    public int BenchFrames { get; init; }
+
+    /// <summary>Try to open the audio device (off for tests of the window alone).</summary>
+    public bool Audio { get; init; } = true;
+
+    /// <summary>Screenshots and benchmarks step the game by exactly 1/60 s and run uncapped, so they do not depend on machine speed.</summary>
+    internal bool FixedStep => ScreenshotPath != null || BenchFrames > 0;
+}

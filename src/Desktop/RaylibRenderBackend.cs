@@ -1,0 +1,160 @@
+using System.Numerics;
+using Engine.Platform;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// Textures and fonts for the engine. Every texture is stored with premultiplied alpha and mipmaps, so that
+/// scaled sprites keep clean edges (straight alpha would blend transparent black into the rims under bilinear
+/// filtering); <see cref="RaylibRenderer"/> draws with the matching blend mode.
+/// </summary>
+public sealed unsafe class RaylibRenderBackend : IRenderBackend
+{
+    /// <summary>Glyphs are rasterised at this size unless a caller asks for another; larger texts are scaled down from it.</summary>
+    public const int DefaultFontBaseSize = 64;
+
+    private readonly DesktopResources _resources;
+    private readonly DesktopLog _log;
+    private readonly NativeTextCache _text;
+    private readonly Dictionary<(string Path, int Size), FontId> _loadedFonts = new();
+    private readonly int[] _codepoints = FontCodepoints.All();
+    private Font _defaultFont;
+
+    public RaylibRenderBackend(DesktopResources resources, DesktopLog log, string? defaultFontPath)
+    {
+        _resources = resources;
+        _log = log;
+        _text = new NativeTextCache();
+        var id = defaultFontPath != null ? LoadFont(defaultFontPath, DefaultFontBaseSize) : FontId.Default;
+        if (id != FontId.Default)
+        {
+            _defaultFont = _resources.GetFont(id.Value);
+        }
+        else
+        {
+            // Raylib's built-in font has Latin letters only, but keeps texts visible when the TTF is missing.
+            _defaultFont = Raylib.GetFontDefault();
+            var builtIn = _defaultFont.Texture;
+            _defaultFont.Texture = PremultipliedCopy(builtIn, unloadSource: false);
+            if (_defaultFont.Texture.Id != builtIn.Id) _resources.AddTexture(_defaultFont.Texture);
+        }
+    }
+
+    /// <summary>Characters spacing used both for drawing and measuring, in pixels at the drawn size.</summary>
+    internal const float Spacing = 0f;
+
+    internal NativeTextCache TextCache => _text;
+
+    public TextureId CreateTexture(ImageData image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        var premultiplied = Premultiply(image.Rgba);
+        Texture2D texture;
+        fixed (byte* pixels = premultiplied)
+        {
+            var native = new Image
+            {
+                Data = pixels,
+                Width = image.Width,
+                Height = image.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(native);
+        }
+        if (texture.Id == 0)
+        {
+            _log($"could not create a {image.Width}x{image.Height} texture (the GPU refused it); it will draw as nothing");
+            return TextureId.None;
+        }
+        Smooth(ref texture);
+        return new TextureId(_resources.AddTexture(texture));
+    }
+
+    public FontId LoadFont(string ttfPath, int baseSizePx)
+    {
+        ArgumentNullException.ThrowIfNull(ttfPath);
+        if (baseSizePx <= 0) baseSizePx = DefaultFontBaseSize;
+        var key = (Path.GetFullPath(ttfPath), baseSizePx);
+        if (_loadedFonts.TryGetValue(key, out var known)) return known;
+        if (!File.Exists(ttfPath))
+        {
+            _log($"font file \"{ttfPath}\" not found; texts use the default font");
+            return FontId.Default;
+        }
+
+        Font font;
+        fixed (int* codepoints = _codepoints)
+        {
+            var path = _text.Get(key.Item1);
+            fixed (byte* pathUtf8 = path)
+                font = Raylib.LoadFontEx((sbyte*)pathUtf8, baseSizePx, codepoints, _codepoints.Length);
+        }
+        if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            _log($"font file \"{ttfPath}\" could not be read as a TrueType font; texts use the default font");
+            return FontId.Default;
+        }
+        font.Texture = PremultipliedCopy(font.Texture, unloadSource: true);
+        var id = new FontId(_resources.AddFont(font));
+        _loadedFonts[key] = id;
+        return id;
+    }
+
+    public Vector2 MeasureText(FontId font, string text, float sizePx)
+    {
+        if (string.IsNullOrEmpty(text) || sizePx <= 0f) return new Vector2(0f, Math.Max(sizePx, 0f));
+        var utf8 = _text.Get(text);
+        fixed (byte* p = utf8)
+            return Raylib.MeasureTextEx(Resolve(font), (sbyte*)p, sizePx, Spacing);
+    }
+
+    internal Font Resolve(FontId font) => _resources.HasFont(font.Value) ? _resources.GetFont(font.Value) : _defaultFont;
+
+    internal bool TryGetTexture(TextureId id, out Texture2D texture)
+    {
+        if (_resources.HasTexture(id.Value))
+        {
+            texture = _resources.GetTexture(id.Value);
+            return true;
+        }
+        texture = default;
+        return false;
+    }
+
+    private static byte[] Premultiply(byte[] rgba)
+    {
+        var result = new byte[rgba.Length];
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            result[i] = (byte)((rgba[i] * a + 127) / 255);
+            result[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            result[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            result[i + 3] = (byte)a;
+        }
+        return result;
+    }
+
+    /// <summary>Replaces a font atlas (white glyphs with coverage in alpha) by its premultiplied RGBA copy.</summary>
+    private static Texture2D PremultipliedCopy(Texture2D source, bool unloadSource)
+    {
+        var image = Raylib.LoadImageFromTexture(source);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageAlphaPremultiply(ref image);
+        var copy = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (copy.Id == 0) return source;
+        if (unloadSource) Raylib.UnloadTexture(source);
+        Smooth(ref copy);
+        return copy;
+    }
+
+    private static void Smooth(ref Texture2D texture)
+    {
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+    }
+}
