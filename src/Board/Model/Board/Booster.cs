@@ -1,0 +1,249 @@
+namespace Match;
+
+/// <summary>
+/// The geometry of the special gems: run counts around a cell, the cells each special gem hits, and the timed
+/// search effect. It never changes the board itself; the board model applies the hits.
+/// </summary>
+public sealed class Booster
+{
+    public const float SearchGrowSeconds = 0.5f;
+    public const float SearchFlightSeconds = 0.1f;
+
+    /// <summary>The search gem's effect starts at its cell: show the search sprite and grow it (0.5 s).</summary>
+    public event EventHandler<SearchEffectEventArgs>? OnSearchEffectStarted;
+
+    /// <summary>
+    /// A comet leaves the search gem's centre for target i (a 0.1 s flight); an explosion view showing the colour's
+    /// sprite appears on the target.
+    /// </summary>
+    public event EventHandler<SearchEffectEventArgs>? OnSearchCometLaunched;
+
+    /// <summary>The comet reached target i: start its explosion. The board hit follows at once.</summary>
+    public event EventHandler<SearchEffectEventArgs>? OnSearchTargetReached;
+
+    /// <summary>The effect is over: remove the search sprite.</summary>
+    public event EventHandler<SearchEffectEventArgs>? OnSearchEffectEnded;
+
+    private readonly Match3 _match3;
+    public Grid<GemGridPosition>? _grid;
+    private int _gridWidth;
+    private int _gridHeight;
+    private readonly int _countSeatchGem = 5;
+    private int _nextEffectId;
+
+    public Booster(Match3 match3)
+    {
+        _match3 = match3;
+    }
+
+    /// <summary>The most pieces one search effect takes.</summary>
+    public int CountSeatchGem => _countSeatchGem;
+
+    /// <summary>Takes the board once it is built.</summary>
+    public void SetGrid(Grid<GemGridPosition> grid, int width, int height)
+    {
+        _grid = grid;
+        _gridWidth = width;
+        _gridHeight = height;
+    }
+
+    public bool IsValidPosition(int x, int y) => x >= 0 && x < _gridWidth && y >= 0 && y < _gridHeight;
+
+    /// <summary>Blocked for run counting only when frozen with both back-block layers.</summary>
+    public bool CheckObstacle(int x, int y)
+    {
+        var cell = _grid?.GetGridObject(x, y);
+        return cell != null && cell.HasFrozen() && cell.HasBackBlock1() && cell.HasBackBlock2();
+    }
+
+    /// <summary>Whether the cell may take part in a run: on the board, not blocked, holding a piece that is no stone or key.</summary>
+    public bool ValidateGems(int x, int y)
+    {
+        if (!IsValidPosition(x, y))
+            return false;
+        if (CheckObstacle(x, y))
+            return false;
+        var piece = _grid!.GetGridObject(x, y)!.GetGemGrid();
+        return piece != null && !piece.HasStone() && !piece.HasKey();
+    }
+
+    /// <summary>Appends the piece at (x, y) to <paramref name="gems"/> unless it is already there.</summary>
+    public List<GemGrid> GetGems(List<GemGrid> gems, int x, int y)
+    {
+        var piece = _grid?.GetGridObject(x, y)?.GetGemGrid();
+        if (piece != null && !gems.Contains(piece))
+            gems.Add(piece);
+        return gems;
+    }
+
+    public int CheckCountRight(int x, int y, List<GemGrid> gems) => CheckCount(x, y, 1, 0, gems);
+
+    public int CheckCountLeft(int x, int y, List<GemGrid> gems) => CheckCount(x, y, -1, 0, gems);
+
+    public int CheckCountUp(int x, int y, List<GemGrid> gems) => CheckCount(x, y, 0, 1, gems);
+
+    public int CheckCountBottom(int x, int y, List<GemGrid> gems) => CheckCount(x, y, 0, -1, gems);
+
+    /// <summary>How many cells next to (x, y) in one direction hold the same gem as (x, y), at most 5.</summary>
+    private int CheckCount(int x, int y, int dx, int dy, List<GemGrid> gems)
+    {
+        int i = 0;
+        while (true)
+        {
+            int ax = x + dx * i, ay = y + dy * i;
+            int bx = ax + dx, by = ay + dy;
+            if (!ValidateGems(ax, ay) || !ValidateGems(bx, by) || !SameGem(ax, ay, bx, by))
+                break;
+            GetGems(gems, ax, ay);
+            GetGems(gems, bx, by);
+            i++;
+            if (i >= 5)
+                break;
+        }
+        return i;
+    }
+
+    /// <summary>Both pieces refer to the same definition (pieces without a definition never match).</summary>
+    private bool SameGem(int ax, int ay, int bx, int by)
+    {
+        var a = _grid!.GetGridObject(ax, ay)!.GetGemGrid()!.GetGem();
+        var b = _grid!.GetGridObject(bx, by)!.GetGemGrid()!.GetGem();
+        return a != null && ReferenceEquals(a, b);
+    }
+
+    /// <summary>The eight neighbours, bottom row first; positions off the board stay in the list.</summary>
+    public List<Vector2Int> DestroyBomb(int x, int y) => new(8)
+    {
+        new(x - 1, y - 1), new(x, y - 1), new(x + 1, y - 1),
+        new(x - 1, y), new(x + 1, y),
+        new(x - 1, y + 1), new(x, y + 1), new(x + 1, y + 1),
+    };
+
+    /// <summary>Row y: the right part outward, then the left part outward.</summary>
+    public List<Vector2Int> DestroyLightningHorizontal(int x, int y)
+    {
+        var list = new List<Vector2Int>(Math.Max(0, _gridWidth - 1));
+        for (int cx = x + 1; cx < _gridWidth; cx++)
+            list.Add(new Vector2Int(cx, y));
+        for (int cx = x - 1; cx >= 0; cx--)
+            list.Add(new Vector2Int(cx, y));
+        return list;
+    }
+
+    /// <summary>Column x: the upper part outward, then the lower part outward.</summary>
+    public List<Vector2Int> DestroyLightningVertical(int x, int y)
+    {
+        var list = new List<Vector2Int>(Math.Max(0, _gridHeight - 1));
+        for (int cy = y + 1; cy < _gridHeight; cy++)
+            list.Add(new Vector2Int(x, cy));
+        for (int cy = y - 1; cy >= 0; cy--)
+            list.Add(new Vector2Int(x, cy));
+        return list;
+    }
+
+    /// <summary>The whole row from the left, then the whole column from the bottom, without (x, y).</summary>
+    public List<Vector2Int> DestroyCross(int x, int y)
+    {
+        var list = new List<Vector2Int>(Math.Max(0, _gridWidth + _gridHeight - 2));
+        for (int cx = 0; cx < _gridWidth; cx++)
+        {
+            if (cx != x)
+                list.Add(new Vector2Int(cx, y));
+        }
+        for (int cy = 0; cy < _gridHeight; cy++)
+        {
+            if (cy != y)
+                list.Add(new Vector2Int(x, cy));
+        }
+        return list;
+    }
+
+    /// <summary>The first pieces named <paramref name="gemName"/> (at most 5), column by column from the bottom-left.</summary>
+    public List<Vector2Int> DestroyMagnet(string gemName)
+    {
+        var list = new List<Vector2Int>(_countSeatchGem);
+        if (_grid == null)
+            return list;
+        for (int x = 0; x < _gridWidth; x++)
+        {
+            for (int y = 0; y < _gridHeight; y++)
+            {
+                if (list.Count >= _countSeatchGem)
+                    return list;
+                var cell = _grid.GetGridObject(x, y)!;
+                if (cell.HasHole())
+                    continue;
+                var gem = cell.GetGemGrid()?.GetGem();
+                if (gem != null && gem.gemName == gemName)
+                    list.Add(new Vector2Int(x, y));
+            }
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// The search effect: hits its own cell, grows for 0.5 s, chooses its targets, then flies to each (0.1 s) and
+    /// hits it; the last hit carries isEnd. With no target no end hit is sent.
+    /// </summary>
+    public ScheduledTask SpawnEffectMagnet(int x, int y, string name, Action<int, int, bool> action)
+    {
+        _match3.SearchRoutineStarted();
+        return _match3.Scheduler.StartRoutine(MagnetRoutine(x, y, name, action));
+    }
+
+    private IEnumerator<float> MagnetRoutine(int x, int y, string name, Action<int, int, bool> action)
+    {
+        int effectId = ++_nextEffectId;
+        var origin = new Vector2Int(x, y);
+        try
+        {
+            action(x, y, false);
+            OnSearchEffectStarted?.Invoke(this, new SearchEffectEventArgs
+            {
+                effectId = effectId, origin = origin, gemName = name, target = origin,
+            });
+            yield return SearchGrowSeconds;
+
+            var targets = DestroyMagnet(name);
+            string? sprite = null;
+            foreach (var gem in _match3.GetLevelSO().gemList)
+            {
+                if (gem != null && gem.gemName == name)
+                {
+                    sprite = gem.sprite;
+                    break;
+                }
+            }
+            _match3.BoardLog.Log(name);
+
+            for (int i = 0; i < targets.Count; i++)
+            {
+                var target = targets[i];
+                bool isEnd = i == targets.Count - 1;
+                OnSearchCometLaunched?.Invoke(this, new SearchEffectEventArgs
+                {
+                    effectId = effectId, origin = origin, gemName = name, sprite = sprite,
+                    targetIndex = i, targetCount = targets.Count, target = target, isEnd = isEnd,
+                });
+                yield return SearchFlightSeconds;
+                OnSearchTargetReached?.Invoke(this, new SearchEffectEventArgs
+                {
+                    effectId = effectId, origin = origin, gemName = name, sprite = sprite,
+                    targetIndex = i, targetCount = targets.Count, target = target, isEnd = isEnd,
+                });
+                action(target.x, target.y, isEnd);
+                _match3.RaiseTimedStep();
+            }
+
+            OnSearchEffectEnded?.Invoke(this, new SearchEffectEventArgs
+            {
+                effectId = effectId, origin = origin, gemName = name, sprite = sprite,
+                targetCount = targets.Count, target = origin,
+            });
+        }
+        finally
+        {
+            _match3.SearchRoutineEnded();
+        }
+    }
+}
