@@ -1,0 +1,395 @@
+namespace Engine.Hosting;
+
+public sealed partial class EngineApp
+{
+    private static readonly StepOrderComparer StepOrder = new();
+
+    private readonly List<Component> _awakeQueue = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _lateUpdaters = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _scratch = new();
+    private int _constructionDepth;
+    private bool _pendingStartDirty;
+    private bool _stepListsDirty;
+
+    /// <summary>Components that have started and take per-frame steps (for diagnostics and benchmarks).</summary>
+    public int StartedComponentCount => _updaters.Count + _lateUpdaters.Count;
+
+    /// <summary>
+    /// Runs <paramref name="build"/> as one construction: components added inside it awake (in the order they were added)
+    /// only once it returns, so that fields the build sets after AddComponent are in place for Awake.
+    /// </summary>
+    public void RunConstruction(Action build)
+    {
+        var start = _awakeQueue.Count;
+        _constructionDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            _constructionDepth--;
+        }
+        FlushAwakeQueue(start);
+    }
+
+    public SceneObject Instantiate(Func<SceneObject> factory, SceneObject? parent)
+    {
+        ArgumentNullException.ThrowIfNull(factory);
+        SceneObject? made = null;
+        RunConstruction(() =>
+        {
+            made = factory() ?? throw new InvalidOperationException("template factory returned no object");
+            if (parent is not null) made.SetParent(parent, worldPositionStays: false);
+        });
+        return made!;
+    }
+
+    private void FlushAwakeQueue(int start)
+    {
+        for (var i = start; i < _awakeQueue.Count; i++)
+        {
+            var c = _awakeQueue[i];
+            c.QueuedForAwake = false;
+            TryAwake(c);
+        }
+        _awakeQueue.RemoveRange(start, _awakeQueue.Count - start);
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        if (_constructionDepth > 0)
+        {
+            c.QueuedForAwake = true;
+            _awakeQueue.Add(c);
+            return;
+        }
+        TryAwake(c);
+    }
+
+    /// <summary>Awake (and OnEnable) for a component whose object is active; otherwise it waits for the object to be shown.</summary>
+    private void TryAwake(Component c)
+    {
+        if (c.IsAwake || c.IsDestroyed || c.QueuedForAwake) return;
+        var o = c.gameObject;
+        if (!o.activeInHierarchy) return;
+        c.IsAwake = true;
+        Call(c, static x => x.Awake(), "Awake");
+        if (c.IsDestroyed || o.IsDestroyed) return;
+        QueueStart(c);
+        if (c.enabled && o.activeInHierarchy && !c.IsEnabledLive)
+        {
+            c.IsEnabledLive = true;
+            Call(c, static x => x.OnEnable(), "OnEnable");
+        }
+    }
+
+    private void QueueStart(Component c)
+    {
+        if (c.QueuedForStart || c.IsStarted) return;
+        c.QueuedForStart = true;
+        _pendingStart.Add(c);
+        _pendingStartDirty = true;
+    }
+
+    internal void ComponentEnabledChanged(Component c)
+    {
+        if (!c.IsAwake || c.IsDestroyed) return;
+        var active = c.gameObject.activeInHierarchy;
+        if (c.enabled && active && !c.IsEnabledLive)
+        {
+            c.IsEnabledLive = true;
+            Call(c, static x => x.OnEnable(), "OnEnable");
+        }
+        else if (!c.enabled && c.IsEnabledLive)
+        {
+            c.IsEnabledLive = false;
+            Call(c, static x => x.OnDisable(), "OnDisable");
+        }
+    }
+
+    /// <summary>Recomputes the active state under <paramref name="o"/> after SetActive or SetParent and runs the enable steps.</summary>
+    internal void RefreshActive(SceneObject o)
+    {
+        var changed = RefreshActiveRecursive(o);
+        if (changed) Routines.StopInactiveOwners();
+    }
+
+    private bool RefreshActiveRecursive(SceneObject o)
+    {
+        if (o.IsDestroyed) return false;
+        var now = o.ComputeActiveInHierarchy();
+        if (now == o.ActiveInHierarchyCache) return false;
+        o.ActiveInHierarchyCache = now;
+
+        var comps = o.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            if (now)
+            {
+                if (!c.IsAwake) TryAwake(c);
+                else if (c.enabled && !c.IsEnabledLive)
+                {
+                    c.IsEnabledLive = true;
+                    Call(c, static x => x.OnEnable(), "OnEnable");
+                }
+            }
+            else if (c.IsEnabledLive)
+            {
+                c.IsEnabledLive = false;
+                Call(c, static x => x.OnDisable(), "OnDisable");
+            }
+        }
+
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++) RefreshActiveRecursive(children[i]);
+        return true;
+    }
+
+    // ----- frame passes -----
+
+    private void RunStartPass()
+    {
+        // Start steps may make objects whose Start must also run before the first Update: repeat a few rounds.
+        for (var round = 0; round < 8 && _pendingStart.Count > 0; round++)
+        {
+            if (_pendingStartDirty)
+            {
+                _pendingStart.RemoveAll(static c => c.IsDestroyed || !c.QueuedForStart);
+                _pendingStart.Sort(StepOrder);
+                _pendingStartDirty = false;
+            }
+            var ran = false;
+            var n = _pendingStart.Count;
+            for (var i = 0; i < n; i++)
+            {
+                var c = _pendingStart[i];
+                if (!c.QueuedForStart) continue;
+                if (c.IsDestroyed) { c.QueuedForStart = false; _pendingStartDirty = true; continue; }
+                if (!c.isActiveAndEnabled) continue;
+                c.QueuedForStart = false;
+                c.IsStarted = true;
+                _pendingStartDirty = true;
+                ran = true;
+                Call(c, static x => x.Start(), "Start");
+                if (!c.IsDestroyed) AddToStepLists(c);
+            }
+            if (!ran) break;
+        }
+        if (_pendingStartDirty)
+        {
+            _pendingStart.RemoveAll(static c => c.IsDestroyed || !c.QueuedForStart);
+            _pendingStart.Sort(StepOrder);
+            _pendingStartDirty = false;
+        }
+    }
+
+    private void AddToStepLists(Component c)
+    {
+        if (c.TypeInfo.HasUpdate) InsertSorted(_updaters, c);
+        if (c.TypeInfo.HasLateUpdate) InsertSorted(_lateUpdaters, c);
+    }
+
+    private static void InsertSorted(List<Component> list, Component c)
+    {
+        var i = list.Count;
+        while (i > 0 && StepOrder.Compare(list[i - 1], c) > 0) i--;
+        list.Insert(i, c);
+    }
+
+    private void RunUpdatePass()
+    {
+        for (var i = 0; i < _updaters.Count; i++)
+        {
+            var c = _updaters[i];
+            if (!c.isActiveAndEnabled) continue;
+            try { c.Update(); }
+            catch (Exception e) { ReportException($"{c}.Update", e); }
+        }
+    }
+
+    private void RunLateUpdatePass()
+    {
+        for (var i = 0; i < _lateUpdaters.Count; i++)
+        {
+            var c = _lateUpdaters[i];
+            if (!c.isActiveAndEnabled) continue;
+            try { c.LateUpdate(); }
+            catch (Exception e) { ReportException($"{c}.LateUpdate", e); }
+        }
+    }
+
+    private void CompactStepLists()
+    {
+        if (!_stepListsDirty) return;
+        _stepListsDirty = false;
+        _updaters.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private void Call(Component c, Action<Component> step, string name)
+    {
+        try { step(c); }
+        catch (Exception e) { ReportException($"{c}.{name}", e); }
+    }
+
+    // ----- destruction -----
+
+    internal void Destroy(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        MarkDestroyed(o);
+        _destroyQueue.Add(o);
+        Routines.StopInactiveOwners();
+    }
+
+    private static void MarkDestroyed(SceneObject o)
+    {
+        o.IsDestroyed = true;
+        foreach (var c in o.ChildList) MarkDestroyed(c);
+    }
+
+    private void ProcessDestroyQueue()
+    {
+        // OnDestroy may destroy more objects: they are appended and taken out in the same pass.
+        for (var i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i], isRoot: true);
+        _destroyQueue.Clear();
+    }
+
+    private void DestroyNow(SceneObject o, bool isRoot)
+    {
+        if (o.DestroyDone) return;
+        o.DestroyDone = true;
+        o.IsDestroyed = true;
+
+        var comps = o.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsEnabledLive) continue;
+            c.IsEnabledLive = false;
+            Call(c, static x => x.OnDisable(), "OnDisable");
+        }
+
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++) DestroyNow(children[i], isRoot: false);
+
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            var wasAwake = c.IsAwake;
+            c.IsDestroyed = true;
+            c.QueuedForStart = false;
+            if (wasAwake) Call(c, static x => x.OnDestroy(), "OnDestroy");
+        }
+        o.ActiveInHierarchyCache = false;
+        _stepListsDirty = true;
+        _pendingStartDirty = true;
+
+        if (isRoot)
+        {
+            if (o.Parent is { } p) p.ChildList.Remove(o);
+            else o.Scene.RemoveRoot(o);
+            o.ClearParentLink();
+        }
+        Tweens.KillTarget(o);
+    }
+
+    internal void UnloadScene(Scene scene)
+    {
+        var roots = scene.RootList;
+        for (var i = roots.Count - 1; i >= 0; i--) Destroy(roots[i]);
+        ProcessDestroyQueue();
+        Routines.StopForUnload(scene);
+        Timers.CancelForUnload(scene);
+        Tweens.KillForUnload(scene);
+        CompactStepLists();
+    }
+
+    // ----- queries -----
+
+    public SceneObject? Find(string name)
+    {
+        foreach (var scene in LoadedScenes())
+            foreach (var root in scene.RootList)
+            {
+                var f = FindActive(root, name);
+                if (f is not null) return f;
+            }
+        return null;
+    }
+
+    private static SceneObject? FindActive(SceneObject o, string name)
+    {
+        if (!o.activeInHierarchy) return null;
+        if (o.Name == name) return o;
+        foreach (var c in o.ChildList)
+        {
+            var f = FindActive(c, name);
+            if (f is not null) return f;
+        }
+        return null;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in LoadedScenes())
+            foreach (var root in scene.RootList)
+            {
+                var f = root.GetComponentInChildren<T>(includeInactive);
+                if (f is not null) return f;
+            }
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var scene in LoadedScenes())
+            foreach (var root in scene.RootList)
+                root.GetComponentsInChildren(results, includeInactive);
+    }
+
+    /// <summary>The active scene, then the scene of kept objects.</summary>
+    public IEnumerable<Scene> LoadedScenes()
+    {
+        yield return SceneManager.ActiveScene;
+        yield return SceneManager.PersistentScene;
+    }
+
+    private void ForEachLiveComponent(Action<Component> step, string name)
+    {
+        _scratch.Clear();
+        foreach (var scene in LoadedScenes())
+            foreach (var root in scene.RootList) CollectLive(root, _scratch);
+        _scratch.Sort(StepOrder);
+        foreach (var c in _scratch)
+            if (!c.IsDestroyed && c.IsAwake && c.gameObject.activeInHierarchy) Call(c, step, name);
+        _scratch.Clear();
+    }
+
+    private static void CollectLive(SceneObject o, List<Component> into)
+    {
+        if (!o.activeInHierarchy) return;
+        foreach (var c in o.ComponentList)
+            if (c.IsAwake && !c.IsDestroyed) into.Add(c);
+        foreach (var ch in o.ChildList) CollectLive(ch, into);
+    }
+
+    private sealed class StepOrderComparer : IComparer<Component>
+    {
+        public int Compare(Component? x, Component? y)
+        {
+            if (ReferenceEquals(x, y)) return 0;
+            if (x is null) return -1;
+            if (y is null) return 1;
+            var c = x.StartOrder.CompareTo(y.StartOrder);
+            return c != 0 ? c : x.Seq.CompareTo(y.Seq);
+        }
+    }
+}

@@ -1,0 +1,175 @@
+using Engine.Audio;
+using Engine.Input;
+using Engine.Platform;
+using Engine.Tweening;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// One running engine: scenes, frame time, routines, timers, tweens, input, audio, log, platform and the frame's draw list.
+/// A host (desktop window or headless) calls <see cref="RunFrame"/> once per frame.
+/// </summary>
+/// <remarks>
+/// Frame order:
+/// 1. frame time advances; the input snapshot is read from the provider;
+/// 2. start pass: Start of every component made since the last frame (and of components enabled for the first time), by
+///    <see cref="Component.StartOrder"/> then creation order;
+/// 3. UI pass (pointer routed to the canvases);
+/// 4. Update of every started, active and enabled component, in the same order;
+/// 5. tweens advance, timers fire, routines resume (in that order);
+/// 6. LateUpdate;
+/// 7. end of frame: routines waiting for the end of the frame resume; destroyed objects are taken out (OnDisable,
+///    OnDestroy); a requested scene load runs (old scene destroyed, new one built and awake);
+/// 8. the draw list is built.
+/// Objects made during a frame exist at once (Find sees them) but get their first steps at the next frame's start pass;
+/// objects destroyed during a frame stop getting steps at once and are removed at its end.
+/// The engine is single-threaded; <see cref="Current"/> is per thread so that tests may run engines side by side.
+/// </remarks>
+public sealed partial class EngineApp : IDisposable
+{
+    [ThreadStatic] private static EngineApp? t_current;
+
+    private int _nextSeq;
+    private bool _quitDone;
+    private bool _inFrame;
+
+    public EngineApp(EngineServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        Render = services.Render;
+        Platform = services.Platform;
+        WallClock = services.WallClock;
+        Random = services.Random ?? new SeededRandom(12345);
+        ErrorMode = services.ErrorMode;
+        Log = new EngineLog(WallClock, services.LogToConsole);
+        if (services.LogFile is not null) Log.OpenFile(services.LogFile);
+
+        Clock = new FrameClock();
+        Input = new InputManager(services.InputProvider);
+        var audioBackend = services.AudioFactory?.Invoke(() => Clock.TimeAsDouble) ?? new SilentAudioBackend(() => Clock.TimeAsDouble);
+        Audio = new AudioManager(audioBackend);
+        SceneManager = new SceneManager(this);
+        Routines = new RoutineScheduler(this);
+        Timers = new TimerScheduler(this);
+        Tweens = new TweenManager(this);
+        MakeCurrent();
+    }
+
+    /// <summary>The engine running on this thread.</summary>
+    public static EngineApp Current => t_current ?? throw new InvalidOperationException("No engine is running on this thread; create an EngineApp (or a HeadlessHost) first");
+    public static EngineApp? CurrentOrNull => t_current;
+
+    public IRenderBackend Render { get; }
+    public IPlatform Platform { get; }
+    public IWallClock WallClock { get; }
+    public IEngineRandom Random { get; }
+    public EngineLog Log { get; }
+    public FrameClock Clock { get; }
+    public InputManager Input { get; }
+    public AudioManager Audio { get; }
+    public SceneManager SceneManager { get; }
+    public RoutineScheduler Routines { get; }
+    public TimerScheduler Timers { get; }
+    public TweenManager Tweens { get; }
+    public DrawList DrawList { get; } = new();
+    public ErrorMode ErrorMode { get; set; }
+
+    /// <summary>The UI pass; set by the drawing/UI layer.</summary>
+    public IUiInputStage? UiInput { get; set; }
+    /// <summary>Builds the draw list; set by the drawing/UI layer.</summary>
+    public IDrawStage? Drawer { get; set; }
+
+    public int ScreenWidth { get; private set; } = 1080;
+    public int ScreenHeight { get; private set; } = 1920;
+
+    public bool IsPaused { get; private set; }
+    /// <summary>Someone asked the application to quit (game code or the host); the host should close.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Makes this the engine that statics (Time, Log, SceneObject.Find, ...) refer to on this thread.</summary>
+    public void MakeCurrent() => t_current = this;
+
+    internal int NextSeq() => ++_nextSeq;
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> for a screen of the given size in pixels.</summary>
+    public void RunFrame(float deltaSeconds, int screenWidth, int screenHeight)
+    {
+        if (_quitDone) return;
+        if (_inFrame) throw new InvalidOperationException("RunFrame called from inside a frame");
+        MakeCurrent();
+        _inFrame = true;
+        try
+        {
+            if (screenWidth > 0) ScreenWidth = screenWidth;
+            if (screenHeight > 0) ScreenHeight = screenHeight;
+            Clock.BeginFrame(deltaSeconds);
+            Input.Poll();
+
+            RunStartPass();
+            UiInput?.Process(this, Input.Snapshot);
+            RunUpdatePass();
+            Tweens.RunFramePhase(Clock.DeltaTime);
+            Timers.RunFramePhase();
+            Routines.RunFramePhase();
+            RunLateUpdatePass();
+
+            Routines.RunEndOfFramePhase();
+            ProcessDestroyQueue();
+            if (SceneManager.HasPendingLoad)
+            {
+                SceneManager.ApplyPendingLoad();
+                ProcessDestroyQueue();
+            }
+            CompactStepLists();
+
+            DrawList.Clear();
+            Drawer?.Build(this, DrawList);
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+    }
+
+    /// <summary>Asks the host to close (the quit step runs when the host calls <see cref="Quit"/>).</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Runs the pause step (OnApplicationPause) on every active component when the state changes.</summary>
+    public void Pause(bool paused)
+    {
+        if (IsPaused == paused || _quitDone) return;
+        IsPaused = paused;
+        MakeCurrent();
+        ForEachLiveComponent(c => c.OnApplicationPause(paused), "OnApplicationPause");
+    }
+
+    /// <summary>Runs the quit step (OnApplicationQuit) on every active component, then tears the scenes down. Once only.</summary>
+    public void Quit()
+    {
+        if (_quitDone) return;
+        QuitRequested = true;
+        MakeCurrent();
+        ForEachLiveComponent(c => c.OnApplicationQuit(), "OnApplicationQuit");
+        _quitDone = true;
+        UnloadScene(SceneManager.ActiveScene);
+        UnloadScene(SceneManager.PersistentScene);
+        Routines.StopEverything();
+        Timers.CancelAll();
+        Tweens.KillAll();
+        Log.Info("Application quit");
+    }
+
+    public bool HasQuit => _quitDone;
+
+    internal void ReportException(string where, Exception e)
+    {
+        if (ErrorMode == ErrorMode.Throw) throw new EngineCallbackException(where, e);
+        Log.Error($"Exception in {where}: {e}");
+    }
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        if (ReferenceEquals(t_current, this)) t_current = null;
+    }
+}
