@@ -1,0 +1,139 @@
+using System.Globalization;
+
+namespace Match.Content;
+
+/// <summary>
+/// Finds the faults that would break play on a level, without ever failing on the level itself: a board size
+/// that is not positive, a cell without a record (set-up stops there), records outside the board or
+/// repeated for one cell, a cell that can never be filled (ice, a lock, a door or a rope on a cell that
+/// starts without a gem: it is never refilled, and the cascade would wait for it forever), a hole that holds
+/// a gem, and missing definitions (no colours to refill from, no special-gem or key/stone definition).
+/// </summary>
+public static class LevelStructureCheck
+{
+    /// <summary>All problems of the level; an empty list means the level is sound. <paramref name="levelName"/> names it in the messages.</summary>
+    public static List<LevelStructureProblem> Check(LevelSO? level, string levelName)
+    {
+        var problems = new List<LevelStructureProblem>();
+        if (level is null)
+        {
+            problems.Add(new LevelStructureProblem(levelName, -1, -1, "there is no level"));
+            return problems;
+        }
+
+        void Board(string message) => problems.Add(new LevelStructureProblem(levelName, -1, -1, message));
+        void Cell(int x, int y, string message) => problems.Add(new LevelStructureProblem(levelName, x, y, message));
+
+        CheckDefinitions(level, Board);
+
+        if (level.width <= 0 || level.height <= 0)
+        {
+            Board("the board is " + Number(level.width) + " x " + Number(level.height) + "; both sides must be at least 1");
+            return problems;
+        }
+
+        if ((long)level.width * level.height > LevelFileFormat.MaxSide * LevelFileFormat.MaxSide)
+        {
+            Board("the board is " + Number(level.width) + " x " + Number(level.height) + ", larger than any board can be shown");
+            return problems;
+        }
+
+        var first = new LevelGridPosition?[level.width, level.height];
+        var counts = new int[level.width, level.height];
+        List<LevelGridPosition>? records = level.levelGridPositionList;
+        if (records is null)
+        {
+            Board("the cell list is missing");
+            return problems;
+        }
+
+        int outside = 0;
+        for (int i = 0; i < records.Count; i++)
+        {
+            LevelGridPosition? record = records[i];
+            if (record is null)
+            {
+                Board("entry " + Number(i) + " of the cell list is empty");
+                continue;
+            }
+
+            if (record.x < 0 || record.y < 0 || record.x >= level.width || record.y >= level.height)
+            {
+                if (outside++ < 5)
+                    Board("entry " + Number(i) + " of the cell list is for (" + Number(record.x) + ", " + Number(record.y) + "), outside the board");
+                continue;
+            }
+
+            first[record.x, record.y] ??= record;
+            counts[record.x, record.y]++;
+        }
+
+        if (outside > 5)
+            Board(Number(outside) + " entries of the cell list lie outside the board in all");
+
+        for (int y = level.height - 1; y >= 0; y--)
+        {
+            for (int x = 0; x < level.width; x++)
+            {
+                LevelGridPosition? cell = first[x, y];
+                if (cell is null)
+                {
+                    Cell(x, y, "has no record in the cell list; the board cannot be built past it");
+                    continue;
+                }
+
+                if (counts[x, y] > 1)
+                    Cell(x, y, "has " + Number(counts[x, y]) + " records in the cell list; only the first is used");
+                CheckCell(cell, x, y, Cell);
+            }
+        }
+
+        return problems;
+    }
+
+    private static void CheckCell(LevelGridPosition cell, int x, int y, Action<int, int, string> report)
+    {
+        if (cell.hasHole)
+        {
+            if (cell.gemSO is not null)
+                report(x, y, "is a hole but holds the gem \"" + cell.gemSO.gemName + "\"");
+            return;
+        }
+
+        if (cell.gemSO is not null)
+            return;
+
+        var layers = new List<string>(4);
+        if (cell.hasFrozen)
+            layers.Add("ice");
+        if (cell.hasFrontLock)
+            layers.Add("a lock");
+        if (cell.hasFrontDoor)
+            layers.Add("a door");
+        if (cell.hasFrontRope)
+            layers.Add("a rope");
+        if (layers.Count > 0)
+            report(x, y, "has " + string.Join(" and ", layers) + " but no gem: it can never be filled");
+    }
+
+    private static void CheckDefinitions(LevelSO level, Action<string> report)
+    {
+        if (level.gemList is null || level.gemList.Count == 0)
+            report("the gem list is empty: nothing to refill the board with");
+        else if (level.gemList.Any(g => g is null))
+            report("the gem list has an empty entry");
+
+        foreach (SpecialSlot slot in SpecialSlots.All)
+        {
+            if (level.Get(slot) is null)
+                report("there is no " + slot.JsonName() + " definition");
+        }
+
+        if (level.Goal is null || level.Goal.Count == 0)
+            report("the level has no goals");
+        else if (level.Goal.Any(g => g is null))
+            report("the goal list has an empty entry");
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

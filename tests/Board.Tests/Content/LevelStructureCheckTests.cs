@@ -1,0 +1,131 @@
+using Match;
+using Match.Content;
+
+namespace Board.Tests.Content;
+
+public sealed class LevelStructureCheckTests
+{
+    private readonly GemCatalog _catalog = ContentFixture.Catalog();
+
+    private LevelSO Plain() => ContentFixture.Level(ContentFixture.PlainLevelJson(), _catalog);
+
+    [Fact]
+    public void A_sound_level_has_no_problems()
+    {
+        Assert.Empty(LevelStructureCheck.Check(Plain(), "level_000.json"));
+        Assert.Empty(LevelStructureCheck.Check(ContentFixture.Level(ContentFixture.FullLevelJson.Replace("\"hole\": [\". . . .\", \". . . .\", \". x . .\"]", "\"hole\": [\". . . .\", \". . . .\", \". . . .\"]", StringComparison.Ordinal), _catalog), "full"));
+    }
+
+    // A cell with one of these layers but no gem is never refilled: the cascade would wait for it forever.
+    [Theory]
+    [InlineData(CellLayer.Ice, "ice")]
+    [InlineData(CellLayer.Lock, "a lock")]
+    [InlineData(CellLayer.Door, "a door")]
+    [InlineData(CellLayer.Rope, "a rope")]
+    public void A_covered_cell_without_a_gem_can_never_be_filled(CellLayer layer, string named)
+    {
+        LevelSO level = Plain();
+        LevelGridPosition cell = ContentFixture.Cell(level, 2, 1);
+        cell.gemSO = null;
+        cell.Set(layer, true);
+
+        LevelStructureProblem problem = Assert.Single(LevelStructureCheck.Check(level, "level_005.json"));
+
+        Assert.Equal((2, 1), (problem.X, problem.Y));
+        Assert.Equal("level_005.json: cell (2, 1): has " + named + " but no gem: it can never be filled", problem.ToString());
+    }
+
+    [Theory]
+    [InlineData(CellLayer.BackBlock1)]
+    [InlineData(CellLayer.BackBlock2)]
+    [InlineData(CellLayer.Hole)]
+    public void Back_blocks_and_holes_on_an_empty_cell_are_fine(CellLayer layer)
+    {
+        LevelSO level = Plain();
+        LevelGridPosition cell = ContentFixture.Cell(level, 0, 0);
+        cell.gemSO = null;
+        cell.Set(layer, true);
+        Assert.Empty(LevelStructureCheck.Check(level, "x"));
+    }
+
+    [Fact]
+    public void Several_layers_on_one_empty_cell_are_named_together()
+    {
+        LevelSO level = Plain();
+        LevelGridPosition cell = ContentFixture.Cell(level, 1, 1);
+        cell.gemSO = null;
+        cell.hasFrozen = true;
+        cell.hasFrontRope = true;
+        Assert.Contains("has ice and a rope but no gem", Assert.Single(LevelStructureCheck.Check(level, "x")).Message);
+    }
+
+    [Fact]
+    public void A_hole_holding_a_gem_is_reported()
+    {
+        LevelSO level = Plain();
+        ContentFixture.Cell(level, 0, 2).hasHole = true;
+        Assert.Contains("is a hole but holds the gem \"RedGem\"", Assert.Single(LevelStructureCheck.Check(level, "x")).Message);
+    }
+
+    [Fact]
+    public void Every_cell_missing_from_the_list_is_reported()
+    {
+        LevelSO level = Plain();
+        level.levelGridPositionList.RemoveAll(c => c.x == 1);
+
+        List<LevelStructureProblem> problems = LevelStructureCheck.Check(level, "x");
+
+        Assert.Equal(new[] { (1, 2), (1, 1), (1, 0) }, problems.Select(p => (p.X, p.Y)));
+        Assert.All(problems, p => Assert.Contains("has no record", p.Message));
+    }
+
+    [Fact]
+    public void An_empty_cell_list_reports_every_cell_without_failing()
+    {
+        LevelSO level = Plain();
+        level.levelGridPositionList.Clear();
+        Assert.Equal(9, LevelStructureCheck.Check(level, "x").Count);
+    }
+
+    [Fact]
+    public void Repeated_and_outside_records_are_reported()
+    {
+        LevelSO level = Plain();
+        level.levelGridPositionList.Add(new LevelGridPosition(null, 0, 0) { hasFrozen = true });
+        level.levelGridPositionList.Add(new LevelGridPosition(null, 5, -1));
+
+        List<LevelStructureProblem> problems = LevelStructureCheck.Check(level, "x");
+
+        Assert.Equal(2, problems.Count);
+        Assert.Contains(problems, p => p.Message.Contains("outside the board", StringComparison.Ordinal) && !p.IsAboutCell);
+        // The first record of a cell is the one used: the repeated icy one does not count as unfillable.
+        Assert.Contains(problems, p => (p.X, p.Y) == (0, 0) && p.Message.Contains("2 records", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_broken_level_object_is_reported_not_crashed_on()
+    {
+        var level = new LevelSO { width = 2, height = 2, levelGridPositionList = null!, gemList = new List<GemSO> { null! }, Goal = null! };
+        level.BBomb = null;
+
+        List<LevelStructureProblem> problems = LevelStructureCheck.Check(level, "odd");
+
+        Assert.Contains(problems, p => p.Message == "the cell list is missing");
+        Assert.Contains(problems, p => p.Message == "the gem list has an empty entry");
+        Assert.Contains(problems, p => p.Message == "the level has no goals");
+        Assert.Contains(problems, p => p.Message == "there is no bomb definition");
+        Assert.Equal("there is no level", Assert.Single(LevelStructureCheck.Check(null, "none")).Message);
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(3, -1)]
+    [InlineData(100000, 100000)]
+    public void A_board_size_that_cannot_be_built_is_reported(int width, int height)
+    {
+        LevelSO level = Plain();
+        level.width = width;
+        level.height = height;
+        Assert.Single(LevelStructureCheck.Check(level, "x"));
+    }
+}
