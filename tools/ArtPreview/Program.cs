@@ -1,1 +1,66 @@
-System.Console.WriteLine("ArtPreview: not built yet");
+using System.Diagnostics;
+using ArtPreview;
+using Visual.Art;
+
+// Draws every sprite, times the atlas build and writes contact sheets to look at.
+// Usage: ArtPreview <output folder> [--size <gem pixels>]
+if (args.Length < 1 || args[0] is "-h" or "--help")
+{
+    Console.WriteLine("Usage: ArtPreview <output folder> [--size <gem pixels, default 128>]");
+    return args.Length < 1 ? 2 : 0;
+}
+string outDir = Path.GetFullPath(args[0]);
+int size = 128;
+for (int i = 1; i < args.Length; i++)
+{
+    if (args[i] == "--size" && i + 1 < args.Length && int.TryParse(args[i + 1], out int s)) { size = s; i++; }
+    else { Console.Error.WriteLine($"Unknown option '{args[i]}'"); return 2; }
+}
+Directory.CreateDirectory(outDir);
+
+var times = new List<double>();
+IReadOnlyList<ArtAtlas> atlases = [];
+for (int run = 0; run < 3; run++)
+{
+    var sw = Stopwatch.StartNew();
+    atlases = GameArt.BuildAtlases(size);
+    times.Add(sw.Elapsed.TotalMilliseconds);
+}
+Console.WriteLine($"Atlas build at {size} px: first {times[0]:F0} ms (includes JIT), then {times[1]:F0} ms, {times[2]:F0} ms");
+for (int i = 0; i < atlases.Count; i++)
+{
+    ArtAtlas a = atlases[i];
+    string path = Path.Combine(outDir, $"atlas_{i}.png");
+    PngWriter.Write(path, a.Image.Width, a.Image.Height, a.Image.Rgba);
+    Console.WriteLine($"  {path}: {a.Image.Width} x {a.Image.Height}, {a.Sprites.Count} sprites");
+}
+
+var recipes = ArtCatalog.Recipes(size);
+var drawn = new Dictionary<string, Canvas>();
+var costs = new List<(string Name, double Ms)>();
+foreach (SpriteRecipe r in recipes)
+{
+    var sw = Stopwatch.StartNew();
+    drawn[r.Name] = GameArt.Draw(r);
+    costs.Add((r.Name, sw.Elapsed.TotalMilliseconds));
+}
+Console.WriteLine("Slowest sprites: " + string.Join(", ", costs.OrderByDescending(c => c.Ms).Take(12).Select(c => $"{c.Name} {c.Ms:F1} ms")));
+var groups = new (string File, Func<string, bool> Takes)[]
+{
+    ("sheet_gems.png", n => n.StartsWith("gem_", StringComparison.Ordinal)),
+    ("sheet_board.png", n => n.StartsWith("tile_", StringComparison.Ordinal) || n.StartsWith("block_", StringComparison.Ordinal) || n is "select_marker" or "hint_arrow"),
+    ("sheet_fx.png", n => n.StartsWith("fx_", StringComparison.Ordinal)),
+    ("sheet_ui.png", n => (n.StartsWith("ui_", StringComparison.Ordinal) || n.StartsWith("power_", StringComparison.Ordinal)) && n != "ui_background"),
+};
+foreach (var (file, takes) in groups)
+{
+    var names = recipes.Select(r => r.Name).Where(takes).ToList();
+    if (names.Count == 0) continue;
+    Sheets.Write(Path.Combine(outDir, file), names, drawn);
+}
+if (drawn.TryGetValue(ArtNames.UiBackground, out Canvas? bg))
+    Sheets.WriteCanvas(Path.Combine(outDir, "background.png"), bg);
+Sheets.WriteBoard(Path.Combine(outDir, "board_64.png"), drawn, 64);
+Sheets.WriteBoard(Path.Combine(outDir, "board_48.png"), drawn, 48);
+Console.WriteLine($"Contact sheets written to {outDir}");
+return 0;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Visual.Art;
 
 /// <summary>
@@ -36,6 +38,7 @@ public sealed class Canvas
 
     /// <summary>Fills a shape with a paint, compositing source-over.</summary>
     /// <param name="softness">0 for a crisp anti-aliased edge; otherwise the half width of a blurred edge in pixels.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(IShape shape, IPaint paint, float softness = 0, float opacity = 1)
     {
         float reach = softness + 1;
@@ -69,7 +72,19 @@ public sealed class Canvas
     public void Fill(IShape shape, Rgba colour, float softness = 0, float opacity = 1) =>
         Fill(shape, new SolidPaint(colour), softness, opacity);
 
+    /// <summary>A soft shadow of a shape, offset by (dx, dy) and blurred over about 2 x blur pixels.</summary>
+    public void Shadow(IShape shape, float dx, float dy, float blur, float alpha) =>
+        Fill(shape.Move(dx, dy), new Rgba(0.05f, 0.02f, 0.12f, alpha), blur);
+
+    /// <summary>Scales the opacity of everything drawn so far.</summary>
+    public void Fade(float opacity)
+    {
+        for (int i = 0; i < _px.Length; i++)
+            _px[i] *= opacity;
+    }
+
     /// <summary>Removes coverage inside a shape (destination-out), e.g. to punch a hole.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Erase(IShape shape, float softness = 0)
     {
         Box b = shape.Bounds.Inflate(softness + 1);
@@ -89,6 +104,7 @@ public sealed class Canvas
     }
 
     /// <summary>Draws another canvas into a destination rectangle, averaging when shrinking.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(Canvas source, float left, float top, float width, float height, float opacity = 1)
     {
         int x0 = Math.Max(0, (int)MathF.Floor(left)), x1 = Math.Min(Width - 1, (int)MathF.Ceiling(left + width) - 1);
@@ -123,6 +139,8 @@ public sealed class Canvas
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
     private void SampleBilinear(float u, float v, out float r, out float g, out float b, out float a)
     {
         float fx = u - 0.5f, fy = v - 0.5f;
@@ -149,6 +167,7 @@ public sealed class Canvas
     /// Straight-alpha RGBA8 pixels. Fully transparent pixels take the colour of their visible
     /// neighbours so that filtered edges do not pick up a dark fringe.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] ToRgba8()
     {
         var bytes = new byte[Width * Height * 4];
@@ -165,6 +184,8 @@ public sealed class Canvas
         BleedColourIntoTransparent(bytes, Width, Height);
         return bytes;
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     private static void BleedColourIntoTransparent(byte[] bytes, int width, int height)
     {

@@ -1,7 +1,10 @@
+using System.Runtime.CompilerServices;
+
 namespace Visual.Art;
 
 public sealed class SolidPaint(Rgba colour) : IPaint
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Rgba At(float x, float y) => colour;
 }
 
@@ -19,6 +22,8 @@ public sealed class GradientStops
         _at = sorted.Select(s => s.At).ToArray();
         _colours = sorted.Select(s => s.Colour).ToArray();
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     public Rgba Sample(float t)
     {
@@ -41,11 +46,14 @@ public sealed class LinearGradientPaint(Vec from, Vec to, GradientStops stops) :
     private readonly float _dy = to.Y - from.Y;
     private readonly float _len2 = MathF.Max((to.X - from.X) * (to.X - from.X) + (to.Y - from.Y) * (to.Y - from.Y), 1e-6f);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
     public Rgba At(float x, float y) => stops.Sample(((x - from.X) * _dx + (y - from.Y) * _dy) / _len2);
 }
 
 public sealed class RadialGradientPaint(Vec centre, float radius, GradientStops stops) : IPaint
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Rgba At(float x, float y)
     {
         float dx = x - centre.X, dy = y - centre.Y;
@@ -56,6 +64,7 @@ public sealed class RadialGradientPaint(Vec centre, float radius, GradientStops 
 /// <summary>Colour by angle around a centre (0..1 over a full turn from the right, clockwise).</summary>
 public sealed class AngularGradientPaint(Vec centre, GradientStops stops, float rotationDegrees = 0) : IPaint
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Rgba At(float x, float y)
     {
         float a = MathF.Atan2(y - centre.Y, x - centre.X) * 180f / MathF.PI - rotationDegrees;

@@ -1,9 +1,13 @@
+using System.Runtime.CompilerServices;
+
 namespace Visual.Art;
 
 /// <summary>A thick line with round ends.</summary>
 public sealed class CapsuleShape(Vec from, Vec to, float thickness) : IShape
 {
     private readonly float _radius = thickness / 2;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     public float Distance(float x, float y)
     {

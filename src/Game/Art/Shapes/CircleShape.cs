@@ -1,7 +1,10 @@
+using System.Runtime.CompilerServices;
+
 namespace Visual.Art;
 
 public sealed class CircleShape(Vec centre, float radius) : IShape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(float x, float y)
     {
         float dx = x - centre.X, dy = y - centre.Y;

@@ -1,9 +1,13 @@
+using System.Runtime.CompilerServices;
+
 namespace Visual.Art;
 
 /// <summary>Points inside any of the parts.</summary>
 public sealed class UnionShape(params IShape[] parts) : IShape
 {
     private readonly Box _bounds = parts.Skip(1).Aggregate(parts[0].Bounds, (b, p) => b.Union(p.Bounds));
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     public float Distance(float x, float y)
     {
@@ -18,6 +22,7 @@ public sealed class UnionShape(params IShape[] parts) : IShape
 /// <summary>Points inside both shapes: used to clip a highlight or facet to a gem.</summary>
 public sealed class IntersectShape(IShape a, IShape b) : IShape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(float x, float y) => MathF.Max(a.Distance(x, y), b.Distance(x, y));
 
     public Box Bounds => a.Bounds.Intersect(b.Bounds);
@@ -26,6 +31,7 @@ public sealed class IntersectShape(IShape a, IShape b) : IShape
 /// <summary>Points inside the first shape and outside the second.</summary>
 public sealed class SubtractShape(IShape keep, IShape cut) : IShape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(float x, float y) => MathF.Max(keep.Distance(x, y), -cut.Distance(x, y));
 
     public Box Bounds => keep.Bounds;
@@ -34,6 +40,7 @@ public sealed class SubtractShape(IShape keep, IShape cut) : IShape
 /// <summary>A shape grown (positive) or shrunk (negative) by a number of pixels; rounds outer corners.</summary>
 public sealed class GrownShape(IShape inner, float by) : IShape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(float x, float y) => inner.Distance(x, y) - by;
 
     public Box Bounds => inner.Bounds.Inflate(MathF.Max(by, 0));
@@ -42,6 +49,7 @@ public sealed class GrownShape(IShape inner, float by) : IShape
 /// <summary>A band of the given width centred on another shape's edge.</summary>
 public sealed class EdgeBandShape(IShape inner, float width) : IShape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(float x, float y) => MathF.Abs(inner.Distance(x, y)) - width / 2;
 
     public Box Bounds => inner.Bounds.Inflate(width / 2);
@@ -52,6 +60,8 @@ public sealed class MovedShape(IShape inner, Vec offset, float rotationDegrees =
 {
     private readonly float _cos = MathF.Cos(-rotationDegrees * MathF.PI / 180f);
     private readonly float _sin = MathF.Sin(-rotationDegrees * MathF.PI / 180f);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     public float Distance(float x, float y)
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Visual.Art;
 
 /// <summary>An axis-aligned ellipse, optionally turned about its centre.</summary>
@@ -5,6 +7,8 @@ public sealed class EllipseShape(Vec centre, float radiusX, float radiusY, float
 {
     private readonly float _cos = MathF.Cos(-rotationDegrees * MathF.PI / 180f);
     private readonly float _sin = MathF.Sin(-rotationDegrees * MathF.PI / 180f);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     public float Distance(float x, float y)
     {

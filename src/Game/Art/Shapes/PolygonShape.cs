@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Visual.Art;
 
 /// <summary>Any simple polygon (convex or not, e.g. stars), by its corner points in order.</summary>
@@ -9,12 +11,23 @@ public sealed class PolygonShape : IShape
 
     public PolygonShape(params Vec[] points)
     {
-        if (points.Length < 3)
-            throw new ArgumentException("A polygon needs at least three points", nameof(points));
-        _xs = points.Select(p => p.X).ToArray();
-        _ys = points.Select(p => p.Y).ToArray();
-        _bounds = Box.FromPoints(points);
+        // Repeated corners would give zero-length edges and a division by zero in the distance.
+        var distinct = new List<Vec>(points.Length);
+        foreach (Vec p in points)
+        {
+            if (distinct.Count == 0 || (distinct[^1] - p).Length > 1e-4f)
+                distinct.Add(p);
+        }
+        if (distinct.Count > 1 && (distinct[^1] - distinct[0]).Length <= 1e-4f)
+            distinct.RemoveAt(distinct.Count - 1);
+        if (distinct.Count < 3)
+            throw new ArgumentException("A polygon needs at least three distinct points", nameof(points));
+        _xs = distinct.Select(p => p.X).ToArray();
+        _ys = distinct.Select(p => p.Y).ToArray();
+        _bounds = Box.FromPoints(distinct.ToArray());
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     public float Distance(float x, float y)
     {

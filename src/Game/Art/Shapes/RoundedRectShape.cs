@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Visual.Art;
 
 /// <summary>A rectangle with rounded corners, optionally turned about its centre.</summary>
@@ -20,6 +22,8 @@ public sealed class RoundedRectShape : IShape
             ? box
             : new Box(_centre.X - reach, _centre.Y - reach, _centre.X + reach, _centre.Y + reach);
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     public float Distance(float x, float y)
     {

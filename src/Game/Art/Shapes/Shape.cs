@@ -49,6 +49,9 @@ public static class Shape
 
     public static IShape Union(params IShape[] parts) => new UnionShape(parts);
 
+    /// <summary>Tabulates the shape's distance over a canvas (see <see cref="BakedShape"/>).</summary>
+    public static IShape Bake(this IShape s, Canvas on, float margin = 24) => new BakedShape(s, on.Width, on.Height, margin);
+
     public static IShape Grow(this IShape s, float by) => new GrownShape(s, by);
 
     public static IShape Clip(this IShape s, IShape to) => new IntersectShape(s, to);

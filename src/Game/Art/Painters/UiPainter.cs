@@ -1,0 +1,240 @@
+namespace Visual.Art;
+
+/// <summary>
+/// Interface pieces: panels, buttons, bars, the top bar, goal slots and the win/lose emblems.
+/// Stretchable pieces keep their detail in the corners and are plain along the edges, so they can
+/// be drawn nine-sliced with the borders the catalog gives.
+/// </summary>
+public static class UiPainter
+{
+    public static readonly Rgba Ink = Rgba.Hex("#2a1850");
+
+    public static void Panel(Canvas c)
+    {
+        float k = c.Width / 256f, w = c.Width, h = c.Height;
+        IShape outer = Shape.RoundRect(8 * k, 6 * k, w - 16 * k, h - 16 * k, 40 * k);
+        c.Shadow(outer, 0, 5 * k, 4 * k, 0.45f);
+        c.Fill(outer, Paint.Vertical(6 * k, h - 10 * k, (0f, Rgba.Hex("#8e6cf0")), (1f, Rgba.Hex("#5a39b8"))));
+        c.Fill(outer.Edge(3 * k), Ink);
+        c.Fill(outer.Grow(-3 * k).Edge(2.5f * k).Clip(Shape.RoundRect(0, 0, w, h * 0.5f, 0)), Rgba.White.WithAlpha(0.45f), 1 * k);
+        IShape inner = Shape.RoundRect(22 * k, 20 * k, w - 44 * k, h - 44 * k, 28 * k);
+        c.Fill(inner.Grow(2 * k), Rgba.Hex("#3d2590").WithAlpha(0.8f));
+        c.Fill(inner, Paint.Vertical(20 * k, h - 24 * k, (0f, Rgba.Hex("#fdf8ff")), (1f, Rgba.Hex("#e4dafc"))));
+        // An inner shadow under the top edge makes the face look recessed.
+        c.Fill(inner.Edge(10 * k).Clip(inner).Clip(Shape.RoundRect(0, 0, w, 60 * k, 0)), Rgba.Hex("#5a39b8").WithAlpha(0.25f), 4 * k);
+    }
+
+    public static void Button(Canvas c, Rgba colour)
+    {
+        float k = c.Height / 112f, w = c.Width, h = c.Height;
+        IShape face = Shape.RoundRect(6 * k, 6 * k, w - 12 * k, h - 20 * k, 34 * k);
+        IShape lip = face.Move(0, 8 * k);
+        c.Shadow(lip, 0, 3 * k, 3 * k, 0.4f);
+        c.Fill(Shape.Union(face, lip).Grow(3 * k), Ink);
+        c.Fill(lip, colour.Darken(0.45f));
+        c.Fill(face, Paint.Vertical(6 * k, h - 14 * k, (0f, colour.Lighten(0.35f)), (0.5f, colour), (1f, colour.Darken(0.15f))));
+        // Glossy top half.
+        IShape gloss = Shape.RoundRect(16 * k, 11 * k, w - 32 * k, (h - 20 * k) * 0.42f, 16 * k);
+        c.Fill(gloss, Paint.Vertical(11 * k, 11 * k + (h - 20 * k) * 0.42f, (0f, Rgba.White.WithAlpha(0.6f)), (1f, Rgba.White.WithAlpha(0.1f))), 1 * k);
+        c.Fill(face.Grow(-2 * k).Edge(2 * k).Clip(Shape.RoundRect(0, 0, w, h * 0.45f, 0)), Rgba.White.WithAlpha(0.5f), 0.6f * k);
+        c.Fill(Shape.Circle(26 * k, 24 * k, 5 * k), Rgba.White.WithAlpha(0.85f), 1.5f * k);
+    }
+
+    public static void RoundButton(Canvas c)
+    {
+        float k = c.Width / 128f;
+        Rgba colour = Rgba.Hex("#7b5cf0");
+        Vec centre = new(64 * k, 60 * k);
+        IShape face = Shape.Circle(centre, 50 * k);
+        IShape lip = face.Move(0, 6 * k);
+        c.Shadow(lip, 0, 3 * k, 3 * k, 0.45f);
+        c.Fill(Shape.Union(face, lip).Grow(3 * k), Ink);
+        c.Fill(lip, colour.Darken(0.45f));
+        c.Fill(face, Paint.Vertical(10 * k, 110 * k, (0f, colour.Lighten(0.35f)), (0.55f, colour), (1f, colour.Darken(0.15f))));
+        c.Fill(Shape.Ellipse(64 * k, 34 * k, 36 * k, 18 * k), Paint.Vertical(16 * k, 52 * k, (0f, Rgba.White.WithAlpha(0.55f)), (1f, Rgba.White.WithAlpha(0.05f))), 1.5f * k);
+    }
+
+    public static void BarBack(Canvas c)
+    {
+        float k = c.Height / 48f, w = c.Width, h = c.Height;
+        IShape bar = Shape.RoundRect(3 * k, 3 * k, w - 6 * k, h - 6 * k, (h - 6 * k) / 2);
+        c.Fill(bar.Grow(2 * k), Rgba.White.WithAlpha(0.35f));
+        c.Fill(bar, Paint.Vertical(3 * k, h - 3 * k, (0f, Rgba.Hex("#1b1040")), (1f, Rgba.Hex("#3a2a78"))));
+        c.Fill(bar.Edge(5 * k).Clip(bar).Clip(Shape.RoundRect(0, 0, w, h * 0.5f, 0)), Rgba.Black.WithAlpha(0.35f), 2 * k);
+    }
+
+    public static void BarFill(Canvas c)
+    {
+        float k = c.Height / 48f, w = c.Width, h = c.Height;
+        IShape bar = Shape.RoundRect(6 * k, 6 * k, w - 12 * k, h - 12 * k, (h - 12 * k) / 2);
+        c.Fill(bar, Paint.Vertical(6 * k, h - 6 * k, (0f, Rgba.Hex("#fff3a0")), (0.45f, Rgba.Hex("#ffc21f")), (1f, Rgba.Hex("#e07800"))));
+        c.Fill(Shape.RoundRect(14 * k, 9 * k, w - 28 * k, (h - 12 * k) * 0.3f, 4 * k), Rgba.White.WithAlpha(0.6f), 1 * k);
+    }
+
+    public static void TopBar(Canvas c)
+    {
+        float k = c.Height / 192f, w = c.Width, h = c.Height;
+        IShape bar = Shape.RoundRect(-60 * k, -60 * k, w + 120 * k, h + 44 * k, 56 * k).Clip(Shape.RoundRect(0, 0, w, h, 0));
+        IShape shape = Shape.RoundRect(4 * k, -60 * k, w - 8 * k, h + 40 * k, 52 * k);
+        c.Shadow(shape, 0, 5 * k, 5 * k, 0.5f);
+        c.Fill(shape.Grow(3 * k).Clip(Shape.RoundRect(0, 0, w, h, 0)), Rgba.Hex("#f5b938"));
+        c.Fill(shape, Paint.Vertical(0, h - 20 * k, (0f, Rgba.Hex("#3b2a8c")), (1f, Rgba.Hex("#6a48d8"))));
+        c.Fill(shape.Grow(-8 * k).Edge(2.5f * k), Rgba.White.WithAlpha(0.28f));
+        c.Fill(shape.Edge(3 * k), Rgba.Hex("#2a1850"));
+        _ = bar;
+    }
+
+    public static void GoalSlot(Canvas c)
+    {
+        float k = c.Width / 128f;
+        IShape slot = Shape.RoundRect(6 * k, 6 * k, 116 * k, 116 * k, 26 * k);
+        c.Fill(slot.Grow(2 * k), Rgba.White.WithAlpha(0.35f));
+        c.Fill(slot, Paint.Vertical(6 * k, 122 * k, (0f, Rgba.Hex("#1e1150").WithAlpha(0.85f)), (1f, Rgba.Hex("#3d2a8a").WithAlpha(0.85f))));
+        c.Fill(slot.Edge(8 * k).Clip(slot).Clip(Shape.RoundRect(0, 0, 128 * k, 50 * k, 0)), Rgba.Black.WithAlpha(0.3f), 3 * k);
+    }
+
+    public static void Shield(Canvas c)
+    {
+        float k = c.Width / 320f;
+        var pts = new List<Vec>();
+        // Straight top with rounded shoulders, sides curving into a point.
+        for (int i = 0; i <= 24; i++)
+        {
+            float t = i / 24f;
+            float x = 40 + 240 * t;
+            float y = 40 + 14 * MathF.Sin(t * MathF.PI) * -1 + 14;
+            pts.Add(new Vec(x * k, y * k));
+        }
+        for (int i = 1; i <= 24; i++)
+        {
+            float t = i / 24f;
+            float x = 280 - 120 * (1 - MathF.Cos(t * MathF.PI / 2)) * 1f;
+            float y = 54 + 280 * MathF.Sin(t * MathF.PI / 2);
+            pts.Add(new Vec(x * k, y * k));
+        }
+        for (int i = 23; i >= 1; i--)
+        {
+            Vec m = pts[25 + i - 1];
+            pts.Add(new Vec(320 * k - m.X, m.Y));
+        }
+        IShape shield = Shape.Polygon(pts.ToArray()).Grow(-10 * k).Grow(10 * k).Bake(c);
+        Vec centre = new(160 * k, 170 * k);
+        c.Shadow(shield, 0, 8 * k, 6 * k, 0.5f);
+        c.Fill(shield.Grow(5 * k), Rgba.Hex("#4a2604"));
+        c.Fill(shield, PiecePainter.Gold(new Vec(60 * k, 40 * k), new Vec(260 * k, 330 * k)));
+        IShape inner = shield.Grow(-20 * k);
+        c.Fill(inner.Grow(3 * k), Rgba.Hex("#8a4a00"));
+        c.Fill(inner, Paint.Radial(centre + new Vec(0, -30 * k), 200 * k,
+            (0f, Rgba.Hex("#8fd0ff")), (0.5f, Rgba.Hex("#3a7ae8")), (1f, Rgba.Hex("#22358f"))));
+        // Sunburst rays behind whatever the panel puts on the emblem.
+        for (int i = 0; i < 16; i += 2)
+        {
+            Vec a = Vec.Polar(centre, 260 * k, i * 22.5f), b = Vec.Polar(centre, 260 * k, (i + 1) * 22.5f);
+            c.Fill(Shape.Polygon(centre, a, b).Clip(inner), Rgba.White.WithAlpha(0.12f));
+        }
+        c.Fill(shield.Edge(10 * k).Clip(shield), Paint.Linear(new Vec(60 * k, 40 * k), new Vec(260 * k, 330 * k),
+            (0f, Rgba.White.WithAlpha(0.6f)), (0.5f, Rgba.White.WithAlpha(0f)), (1f, Rgba.Hex("#7a3a00").WithAlpha(0.4f))), 2 * k);
+        c.Fill(Shape.Ellipse(130 * k, 90 * k, 80 * k, 26 * k, -8).Clip(inner), Rgba.White.WithAlpha(0.25f), 6 * k);
+        GemKit.Sparkle(c, new Vec(76 * k, 62 * k), 22 * k, k * 2.5f);
+    }
+
+    /// <summary>A golden wing whose root is at the inner side (right edge for the left wing).</summary>
+    public static void Wing(Canvas c, bool left)
+    {
+        float k = c.Width / 256f, w = c.Width;
+        Vec root = new(230 * k, 70 * k);
+        Vec Mirror(Vec p) => left ? p : new Vec(w - p.X, p.Y);
+        IShape M(IShape s) => left ? s : new MirroredShape(s, w);
+        const int feathers = 5;
+        for (int i = feathers - 1; i >= 0; i--)
+        {
+            float t = i / (float)(feathers - 1);
+            float angle = 180 + 10 + t * 40;
+            float length = (190 - t * 50) * k;
+            Vec tip = Vec.Polar(root, length, angle);
+            Vec mid = Vec.Lerp(root, tip, 0.55f);
+            IShape feather = Shape.Ellipse(mid.X, mid.Y, length * 0.55f, (24 - t * 4) * k, angle);
+            IShape f = M(feather);
+            c.Shadow(f, 0, 4 * k, 3 * k, 0.35f);
+            c.Fill(f.Grow(3 * k), Rgba.Hex("#5a2e05"));
+            c.Fill(f, Paint.Linear(Mirror(root), Mirror(tip), (0f, Rgba.Hex("#ffe9a0")), (0.6f, Rgba.Hex("#ffc02e")), (1f, Rgba.Hex("#e88a10"))));
+            c.Fill(M(Shape.Line(Vec.Lerp(root, tip, 0.15f), Vec.Lerp(root, tip, 0.85f), 2.5f * k)), Rgba.White.WithAlpha(0.55f));
+        }
+        IShape cap = M(Shape.Ellipse(200 * k, 64 * k, 44 * k, 30 * k, -10));
+        c.Fill(cap.Grow(3 * k), Rgba.Hex("#5a2e05"));
+        c.Fill(cap, Paint.Linear(Mirror(new Vec(170 * k, 40 * k)), Mirror(new Vec(230 * k, 95 * k)), (0f, Rgba.Hex("#fff6c8")), (1f, Rgba.Hex("#f0a020"))));
+    }
+
+    public static void Star(Canvas c)
+    {
+        float k = c.Width / 128f;
+        Vec centre = new(64 * k, 68 * k);
+        IShape star = Shape.Star(centre, 58 * k, 26 * k, 5).Grow(-5 * k).Grow(5 * k).Bake(c);
+        c.Shadow(star, 0, 4 * k, 3 * k, 0.45f);
+        c.Fill(star.Grow(3 * k), Rgba.Hex("#6a3300"));
+        c.Fill(star, PiecePainter.Gold(new Vec(20 * k, 10 * k), new Vec(108 * k, 120 * k)));
+        // Each point has a lit and a shaded half, like a carved star.
+        Vec[] tips = Shape.StarPoints(centre, 58 * k, 26 * k, 5);
+        for (int i = 0; i < tips.Length; i += 2)
+        {
+            Vec tip = tips[i], next = tips[(i + 1) % tips.Length];
+            float lit = GemKit.Lit((tip + next) * 0.5f - centre);
+            c.Fill(Shape.Polygon(centre, tip, next).Clip(star.Grow(-3 * k)), lit > 0.5f ? Rgba.White.WithAlpha(0.3f * (lit - 0.5f) * 2) : Rgba.Hex("#a84a00").WithAlpha(0.45f * (0.5f - lit) * 2));
+        }
+        GemKit.Sparkle(c, new Vec(44 * k, 46 * k), 11 * k, k);
+    }
+
+    public static void Heart(Canvas c)
+    {
+        float k = c.Width / 128f;
+        IShape heart = HeartShape(k).Bake(c);
+        c.Shadow(heart, 0, 4 * k, 3 * k, 0.45f);
+        c.Fill(heart.Grow(3 * k), Rgba.Hex("#5a0614"));
+        c.Fill(heart, Paint.Radial(new Vec(44 * k, 40 * k), 100 * k, (0f, Rgba.Hex("#ff9aa8")), (0.35f, Rgba.Hex("#ff3550")), (1f, Rgba.Hex("#a0061c"))));
+        c.Fill(heart.Edge(6 * k).Clip(heart), Paint.Linear(new Vec(20 * k, 20 * k), new Vec(110 * k, 110 * k),
+            (0f, Rgba.White.WithAlpha(0.45f)), (0.5f, Rgba.White.WithAlpha(0f)), (1f, Rgba.Hex("#ff9aa8").WithAlpha(0.35f))), 1.2f * k);
+        c.Fill(Shape.Ellipse(40 * k, 40 * k, 14 * k, 9 * k, -35), Rgba.White.WithAlpha(0.7f), 2 * k);
+        GemKit.Sparkle(c, new Vec(36 * k, 38 * k), 9 * k, k);
+    }
+
+    public static IShape HeartShape(float k) =>
+        Shape.Union(
+            Shape.Circle(42 * k, 46 * k, 30 * k),
+            Shape.Circle(86 * k, 46 * k, 30 * k),
+            Shape.Polygon(GemKit.Design(k, 15, 58, 64, 114, 113, 58, 64, 40))).Grow(-2 * k).Grow(2 * k);
+
+    public static void Coin(Canvas c)
+    {
+        float k = c.Width / 128f;
+        Vec centre = new(64 * k, 64 * k);
+        IShape coin = Shape.Circle(centre, 54 * k);
+        c.Shadow(coin, 0, 4 * k, 3 * k, 0.45f);
+        c.Fill(coin.Grow(3 * k), Rgba.Hex("#6a3300"));
+        c.Fill(coin, Paint.Linear(new Vec(20 * k, 10 * k), new Vec(108 * k, 118 * k), (0f, Rgba.Hex("#ffe680")), (0.5f, Rgba.Hex("#f5a623")), (1f, Rgba.Hex("#c06a00"))));
+        IShape face = Shape.Circle(centre, 42 * k);
+        c.Fill(face, PiecePainter.Gold(new Vec(108 * k, 118 * k), new Vec(20 * k, 10 * k)));
+        c.Fill(face.Edge(2.5f * k), Rgba.Hex("#a85a00").WithAlpha(0.8f));
+        IShape star = Shape.Star(centre + new Vec(0, 2 * k), 26 * k, 11 * k, 5).Grow(-2 * k).Grow(2 * k);
+        c.Fill(star.Move(1.5f * k, 2 * k), Rgba.Hex("#a85a00").WithAlpha(0.7f));
+        c.Fill(star, Paint.Vertical(30 * k, 90 * k, (0f, Rgba.Hex("#fff8d0")), (1f, Rgba.Hex("#ffc83a"))));
+        c.Fill(Shape.Ellipse(44 * k, 34 * k, 18 * k, 8 * k, -35).Clip(coin), Rgba.White.WithAlpha(0.55f), 2 * k);
+        GemKit.Sparkle(c, new Vec(38 * k, 32 * k), 10 * k, k);
+    }
+
+    public static void White(Canvas c) => c.Fill(Shape.RoundRect(0, 0, c.Width, c.Height, 0), Rgba.White);
+}
+
+/// <summary>A shape mirrored left-to-right within a canvas of the given width.</summary>
+public sealed class MirroredShape(IShape inner, float width) : IShape
+{
+    public float Distance(float x, float y) => inner.Distance(width - x, y);
+
+    public Box Bounds
+    {
+        get
+        {
+            Box b = inner.Bounds;
+            return new Box(width - b.Right, b.Top, width - b.Left, b.Bottom);
+        }
+    }
+}
