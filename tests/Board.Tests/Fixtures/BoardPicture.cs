@@ -2,7 +2,8 @@ namespace Board.Tests.Fixtures;
 
 // Board pictures: one character per cell, written the way the board looks on screen.
 // The first line is the top row (y = height - 1), the last line is row 0; x runs left to right.
-// Spaces inside a line are ignored, so "R G B" and "RGB" draw the same row.
+// Spaces inside a line are ignored, so "R G B" and "RGB" draw the same row. A '/' also ends a row, so a small
+// board fits on one line: "R.. / R.. / RRR".
 //
 // Gem picture:
 //   R G B Y P O   ordinary gems (RedGem, GreenRuby, BlueCrystal, YellowCircle, PurpleRuby, RedCrystal)
@@ -92,7 +93,7 @@ public sealed class BoardPicture
     private static List<string> SplitRows(string picture, string what)
     {
         var rows = picture
-            .Split('\n')
+            .Split('\n', '/')
             .Select(line => new string(line.Where(c => !char.IsWhiteSpace(c)).ToArray()))
             .Where(line => line.Length > 0)
             .ToList();

@@ -24,7 +24,7 @@ public static class BoardText
     /// <summary>Normalises a picture written in a test (spaces and blank lines dropped) for comparison.</summary>
     public static string Normalise(string picture) =>
         string.Join("\n", picture
-            .Split('\n')
+            .Split('\n', '/')
             .Select(line => new string(line.Where(c => !char.IsWhiteSpace(c)).ToArray()))
             .Where(line => line.Length > 0));
 
