@@ -43,6 +43,11 @@ public sealed partial class EngineApp : IDisposable
         ErrorMode = services.ErrorMode;
         Log = new EngineLog(WallClock, services.LogToConsole);
         if (services.LogFile is not null) Log.OpenFile(services.LogFile);
+        switch (Platform)
+        {
+            case SystemPlatform sp: sp.Reporter = Log.Warning; break;
+            case HeadlessPlatform hp: hp.Reporter = Log.Warning; break;
+        }
 
         Clock = new FrameClock();
         Input = new InputManager(services.InputProvider);
@@ -65,6 +70,8 @@ public sealed partial class EngineApp : IDisposable
     public IEngineRandom Random { get; }
     public EngineLog Log { get; }
     public FrameClock Clock { get; }
+    /// <summary>The frame clock (same as <see cref="Clock"/>).</summary>
+    public FrameClock Time => Clock;
     public InputManager Input { get; }
     public AudioManager Audio { get; }
     public SceneManager SceneManager { get; }
@@ -85,6 +92,19 @@ public sealed partial class EngineApp : IDisposable
     public bool IsPaused { get; private set; }
     /// <summary>Someone asked the application to quit (game code or the host); the host should close.</summary>
     public bool QuitRequested { get; private set; }
+
+    private readonly Dictionary<Type, object> _features = new();
+
+    /// <summary>Per-engine state of a layer (drawing, UI): made on first use and kept for the engine's life.</summary>
+    public T GetFeature<T>(Func<EngineApp, T> create) where T : class
+    {
+        if (_features.TryGetValue(typeof(T), out var f)) return (T)f;
+        var made = create(this);
+        _features[typeof(T)] = made;
+        return made;
+    }
+
+    public T? TryGetFeature<T>() where T : class => _features.TryGetValue(typeof(T), out var f) ? (T)f : null;
 
     /// <summary>Makes this the engine that statics (Time, Log, SceneObject.Find, ...) refer to on this thread.</summary>
     public void MakeCurrent() => t_current = this;

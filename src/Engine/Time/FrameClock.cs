@@ -13,6 +13,13 @@ public sealed class FrameClock
     /// <summary>Number of frames begun; 0 before the first frame.</summary>
     public int FrameCount { get; private set; }
 
+    // Lower-case spellings as game components read them (app.Time.deltaTime).
+#pragma warning disable IDE1006
+    public float deltaTime => DeltaTime;
+    public float time => Time;
+    public int frameCount => FrameCount;
+#pragma warning restore IDE1006
+
     internal void BeginFrame(float deltaSeconds)
     {
         if (!(deltaSeconds > 0f)) deltaSeconds = 0f; // negative or NaN
