@@ -6,8 +6,9 @@ namespace Match.Content;
 /// Finds the faults that would break play on a level, without ever failing on the level itself: a board size
 /// that is not positive, a cell without a record (set-up stops there), records outside the board or
 /// repeated for one cell, a cell that can never be filled (ice, a lock, a door or a rope on a cell that
-/// starts without a gem: it is never refilled, and the cascade would wait for it forever), a hole that holds
-/// a gem, and missing definitions (no colours to refill from, no special-gem or key/stone definition).
+/// starts without a gem, or a free cell that obstacles wall off from the top row: it is never refilled, and
+/// the cascade would wait for it forever), a hole that holds a gem, and missing definitions (no colours to
+/// refill from, no special-gem or key/stone definition).
 /// </summary>
 public static class LevelStructureCheck
 {
@@ -71,6 +72,7 @@ public static class LevelStructureCheck
         if (outside > 5)
             Board(Number(outside) + " entries of the cell list lie outside the board in all");
 
+        bool complete = true;
         for (int y = level.height - 1; y >= 0; y--)
         {
             for (int x = 0; x < level.width; x++)
@@ -79,6 +81,7 @@ public static class LevelStructureCheck
                 if (cell is null)
                 {
                     Cell(x, y, "has no record in the cell list; the board cannot be built past it");
+                    complete = false;
                     continue;
                 }
 
@@ -88,8 +91,39 @@ public static class LevelStructureCheck
             }
         }
 
+        if (complete)
+            CheckRefillReach(first!, level.width, level.height, Cell);
         return problems;
     }
+
+    /// <summary>
+    /// New pieces enter only at the top row, on cells without an obstacle, and move down by straight falls and by
+    /// diagonal slides, never into or out of an obstacle cell. A free cell is reached when one of the three cells
+    /// above it (left, straight, right) is a free cell that is reached. A free cell that is not reached is walled
+    /// off by the obstacles as the level starts: once its gem is cleared it stays empty and the cascade never ends.
+    /// Cells under an obstacle are left out: they keep their gem until the obstacle is gone.
+    /// </summary>
+    private static void CheckRefillReach(LevelGridPosition[,] cells, int width, int height, Action<int, int, string> report)
+    {
+        var reached = new bool[width, height];
+        for (int y = height - 1; y >= 0; y--)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                if (IsObstacle(cells[x, y]))
+                    continue;
+                reached[x, y] = y == height - 1
+                    || reached[x, y + 1]
+                    || (x > 0 && reached[x - 1, y + 1])
+                    || (x + 1 < width && reached[x + 1, y + 1]);
+                if (!reached[x, y])
+                    report(x, y, "cannot be reached by pieces falling or sliding from the top row (obstacles above wall it off): once emptied it is never refilled");
+            }
+        }
+    }
+
+    private static bool IsObstacle(LevelGridPosition cell) =>
+        cell.hasHole || cell.hasFrozen || cell.hasFrontRope || cell.hasFrontLock || cell.hasFrontDoor;
 
     private static void CheckCell(LevelGridPosition cell, int x, int y, Action<int, int, string> report)
     {

@@ -60,6 +60,51 @@ public sealed class LevelStructureCheckTests
     }
 
     [Fact]
+    public void A_full_row_of_obstacles_walls_the_rows_below_off_from_refills()
+    {
+        LevelSO level = ContentFixture.Level(ContentFixture.PlainLevelJson(3, 4, ", \"layers\": { \"rope\": [\". . .\", \"x x x\", \". . .\", \". . .\"] }"), _catalog);
+
+        List<LevelStructureProblem> problems = LevelStructureCheck.Check(level, "x");
+
+        Assert.Equal(new[] { (0, 1), (1, 1), (2, 1), (0, 0), (1, 0), (2, 0) }, problems.Select(p => (p.X, p.Y)));
+        Assert.All(problems, p => Assert.Contains("cannot be reached", p.Message));
+    }
+
+    [Theory]
+    // Pieces pass a gap straight down and slide one column sideways per row below it, never further:
+    // a gap in the middle feeds the whole bottom row, a gap at the edge leaves the far corner dry.
+    [InlineData("x . x", true)]
+    [InlineData(". x x", false)]
+    [InlineData("x x .", false)]
+    [InlineData("# . #", true)]
+    [InlineData("# x #", false)]
+    public void A_wall_with_a_gap_lets_pieces_through_as_far_as_a_slide_reaches(string wall, bool open)
+    {
+        LevelSO level = ContentFixture.Level(ContentFixture.PlainLevelJson(3, 3), _catalog);
+        for (int x = 0; x < 3; x++)
+        {
+            LevelGridPosition cell = ContentFixture.Cell(level, x, 1);
+            char c = wall.Replace(" ", "", StringComparison.Ordinal)[x];
+            cell.hasFrozen = c == 'x';
+            cell.hasHole = c == '#';
+            if (cell.hasHole)
+                cell.gemSO = null;
+        }
+
+        List<LevelStructureProblem> problems = LevelStructureCheck.Check(level, "x");
+
+        Assert.Equal(open, problems.Count == 0);
+    }
+
+    [Fact]
+    public void A_pocket_under_an_overhang_is_reached_by_a_diagonal_slide()
+    {
+        // Column 1 is covered from the top; its cells below are filled from the neighbouring columns.
+        LevelSO level = ContentFixture.Level(ContentFixture.PlainLevelJson(3, 4, ", \"layers\": { \"lock\": [\". x .\", \". x .\", \". . .\", \". . .\"] }"), _catalog);
+        Assert.Empty(LevelStructureCheck.Check(level, "x"));
+    }
+
+    [Fact]
     public void A_hole_holding_a_gem_is_reported()
     {
         LevelSO level = Plain();
