@@ -99,6 +99,12 @@ public sealed class TestBoard
 
     public void AssertPicture(string expected) => Assert.Equal(BoardText.Normalise(expected), Picture);
 
+    /// <summary>Front layers (lock, door, rope, ice) as a layer map; see <see cref="BoardText.Front"/>.</summary>
+    public string Front => BoardText.Front(Grid);
+
+    /// <summary>Back blocks as a layer map; see <see cref="BoardText.Back"/>.</summary>
+    public string Back => BoardText.Back(Grid);
+
     /// <summary>Queues refill draws by colour letter (their index in the level's colour list).</summary>
     public TestBoard QueueRefill(string colourLetters)
     {
