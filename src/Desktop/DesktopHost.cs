@@ -69,7 +69,7 @@ public sealed unsafe class DesktopHost
         bool watchFocus = !_options.FixedStep;
         bool focused = Raylib.IsWindowFocused();
         bool pausedByFocus = false;
-        int framesToRun = _options.BenchFrames > 0 ? _options.BenchFrames : _options.ScreenshotPath != null ? Math.Max(1, _options.Frames) : int.MaxValue;
+        int framesToRun = _options.FramesToRun;
         int warmUp = _options.BenchFrames > 0 ? Math.Min(30, _options.BenchFrames / 4) : 0;
         var stats = _options.BenchFrames > 0 ? new FrameTimeStats(_options.BenchFrames) : null;
 

@@ -12,9 +12,11 @@ public sealed class DesktopHostOptions
     /// <summary>The TTF used for font id 0; null or missing falls back to Raylib's built-in Latin font.</summary>
     public string? DefaultFontPath { get; init; }
 
-    /// <summary>When set, the host runs <see cref="Frames"/> frames, writes the back buffer to this PNG and stops.</summary>
+    /// <summary>When set, the host writes the back buffer of its last frame to this PNG (after <see cref="Frames"/> frames, 60 by default).</summary>
     public string? ScreenshotPath { get; init; }
-    public int Frames { get; init; } = 60;
+
+    /// <summary>When above 0, the host stops after this many frames.</summary>
+    public int Frames { get; init; }
 
     /// <summary>When above 0, the host runs this many frames as fast as it can and prints frame-time figures.</summary>
     public int BenchFrames { get; init; }
@@ -22,6 +24,8 @@ public sealed class DesktopHostOptions
     /// <summary>Try to open the audio device (off for tests of the window alone).</summary>
     public bool Audio { get; init; } = true;
 
-    /// <summary>Screenshots and benchmarks step the game by exactly 1/60 s and run uncapped, so they do not depend on machine speed.</summary>
-    internal bool FixedStep => ScreenshotPath != null || BenchFrames > 0;
+    /// <summary>Screenshots, counted runs and benchmarks step the game by exactly 1/60 s and run uncapped, so they do not depend on machine speed.</summary>
+    internal bool FixedStep => ScreenshotPath != null || BenchFrames > 0 || Frames > 0;
+
+    internal int FramesToRun => BenchFrames > 0 ? BenchFrames : Frames > 0 ? Frames : ScreenshotPath != null ? 60 : int.MaxValue;
 }

@@ -1,0 +1,94 @@
+using System.Globalization;
+
+namespace App;
+
+/// <summary>The command line of the game executable.</summary>
+public sealed class AppOptions
+{
+    public string? DataDir { get; private set; }
+    public string? Scene { get; private set; }
+    public string? Language { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public int? Frames { get; private set; }
+    public int? Level { get; private set; }
+    public int BenchFrames { get; private set; }
+    public bool NoAudio { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        usage: Match3 [options]
+
+          --data-dir DIR       keep the save file and the log in DIR (default: the per-user data folder)
+          --scene NAME         start in scene NAME instead of the first scene
+          --lang en|ru         show texts in this language instead of the system's
+          --level N            the level to open, numbered as the player sees it (1 = level_000.json)
+          --screenshot PATH    write a PNG of the window to PATH after the frames given by --frames, then exit
+          --frames N           run N frames and exit (default 60 with --screenshot)
+          --bench-frames N     run N frames as fast as possible and print median and 95th-percentile frame times
+          --no-audio           do not open the audio device
+          --help               show this help
+        """;
+
+    /// <summary>Parses the arguments; on a mistake returns null and a message naming the option.</summary>
+    public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new AppOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--help" or "-h" or "-?":
+                    options.Help = true;
+                    break;
+                case "--data-dir":
+                    options.DataDir = Value();
+                    if (string.IsNullOrWhiteSpace(options.DataDir)) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--scene":
+                    options.Scene = Value();
+                    if (string.IsNullOrWhiteSpace(options.Scene)) { error = "--scene needs a scene name"; return null; }
+                    break;
+                case "--lang":
+                    var lang = Value();
+                    if (lang is not ("en" or "ru")) { error = $"--lang takes en or ru, not {Show(lang)}"; return null; }
+                    options.Language = lang;
+                    break;
+                case "--screenshot":
+                    options.ScreenshotPath = Value();
+                    if (string.IsNullOrWhiteSpace(options.ScreenshotPath)) { error = "--screenshot needs a file path"; return null; }
+                    break;
+                case "--frames":
+                    if (!TryCount(Value(), out int frames)) { error = "--frames needs a whole number of at least 1"; return null; }
+                    options.Frames = frames;
+                    break;
+                case "--bench-frames":
+                    if (!TryCount(Value(), out int bench)) { error = "--bench-frames needs a whole number of at least 1"; return null; }
+                    options.BenchFrames = bench;
+                    break;
+                case "--level":
+                    if (!TryCount(Value(), out int level)) { error = "--level needs a level number of at least 1"; return null; }
+                    options.Level = level;
+                    break;
+                case "--no-audio":
+                    options.NoAudio = true;
+                    break;
+                default:
+                    error = $"unknown option {Show(arg)}";
+                    return null;
+            }
+        }
+        return options;
+    }
+
+    private static bool TryCount(string? text, out int value)
+        => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;
+
+    private static string Show(string? value) => value == null ? "nothing" : $"\"{value}\"";
+}

@@ -1,0 +1,19 @@
+namespace GameScenes;
+
+/// <summary>What the executable's command line tells the game's scenes.</summary>
+public sealed class GameStartOptions
+{
+    /// <summary>The content folder (fonts, gem and level files): next to the executable for the app.</summary>
+    public required string ContentFolder { get; init; }
+
+    /// <summary>The level asked for with --level, as the player numbers them (1 = the first level); null when not given.</summary>
+    public int? LevelNumber { get; init; }
+
+    /// <summary>The zero-based level index of <see cref="LevelNumber"/> (level_000.json is index 0); null when not given.</summary>
+    public int? LevelIndex => LevelNumber is int n ? n - 1 : null;
+
+    /// <summary>The regular font (Latin and Cyrillic).</summary>
+    public string FontPath => Path.Combine(ContentFolder, "fonts", "DejaVuSans.ttf");
+
+    public string BoldFontPath => Path.Combine(ContentFolder, "fonts", "DejaVuSans-Bold.ttf");
+}
