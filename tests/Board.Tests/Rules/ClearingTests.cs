@@ -211,5 +211,67 @@ public class ClearingTests
         Assert.Single(board.DestroyedCells);
     }
 
+    // The clearing rule for one cell, hit by a match (nearby false) or by a neighbour or blast (nearby true).
+    // Layers: D door, L lock, I ice, R rope, b lower back block, B both back blocks.
+    [Theory]
+    [InlineData('R', "", false, '.', "", 20)]
+    [InlineData('R', "", true, '.', "", 20)]
+    [InlineData('*', "", false, '.', "", 20)]
+    [InlineData('R', "D", true, 'R', "", 0)]
+    [InlineData('R', "DL", true, 'R', "L", 0)]
+    [InlineData('R', "L", true, 'R', "", 0)]
+    [InlineData('R', "I", true, 'R', "", 0)]
+    [InlineData('R', "IB", true, 'R', "B", 0)]
+    [InlineData('R', "L", false, 'R', "L", 0)]
+    [InlineData('R', "I", false, 'R', "I", 0)]
+    [InlineData('R', "DB", false, 'R', "DB", 0)]
+    [InlineData('R', "R", false, 'R', "", 0)]
+    [InlineData('R', "R", true, 'R', "", 0)]
+    [InlineData('R', "Rb", false, 'R', "b", 0)]
+    [InlineData('R', "B", false, '.', "b", 20)]
+    [InlineData('R', "b", true, '.', "", 20)]
+    [InlineData('S', "", true, '.', "", 0)]
+    [InlineData('S', "", false, 'S', "", 0)]
+    [InlineData('S', "R", true, 'S', "", 0)]
+    [InlineData('S', "R", false, 'S', "R", 0)]
+    [InlineData('S', "I", true, 'S', "", 0)]
+    [InlineData('S', "b", true, '.', "b", 0)]
+    [InlineData('S', "b", false, 'S', "", 0)]
+    [InlineData('K', "", true, 'K', "", 0)]
+    [InlineData('K', "R", true, 'K', "", 0)]
+    [InlineData('K', "R", false, 'K', "", 0)]
+    [InlineData('K', "b", true, 'K', "", 0)]
+    [InlineData('K', "Rb", true, 'K', "b", 0)]
+    [InlineData('K', "I", true, 'K', "", 0)]
+    public void Clearing_rule_for_one_cell(char gem, string layers, bool nearby, char gemAfter, string layersAfter, int score)
+    {
+        var board = TestBoard.Create(gem.ToString(), layers.Select(l => l.ToString()).ToArray());
+
+        board.Match3.TryDestroyGemGridPosition(board.Cell(0, 0), nearby);
+
+        board.AssertPicture(gemAfter.ToString());
+        Assert.Equal(Sorted(layersAfter), Sorted(LayersOf(board.Cell(0, 0))));
+        Assert.Equal(score, board.Match3.GetScore());
+        if (gemAfter == '.')
+            Assert.Single(board.DestroyedCells);
+        else
+            Assert.Empty(board.DestroyedCells);
+    }
+
+    private static string LayersOf(GemGridPosition cell)
+    {
+        var s = "";
+        if (cell.HasFrontBlock2()) s += "D";
+        if (cell.HasFrontBlock1()) s += "L";
+        if (cell.HasFrozen()) s += "I";
+        if (cell.HasFrontRope()) s += "R";
+        if (cell.HasBackBlock1() && cell.HasBackBlock2()) s += "B";
+        else if (cell.HasBackBlock1()) s += "b";
+        else if (cell.HasBackBlock2()) s += "u";
+        return s;
+    }
+
+    private static string Sorted(string s) => new(s.OrderBy(c => c).ToArray());
+
     private static string Front(TestBoard board) => board.Front;
 }
