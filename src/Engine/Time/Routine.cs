@@ -44,7 +44,13 @@ public sealed class Routine : IYield
     internal static string NameOf(IEnumerator e)
     {
         var n = e.GetType().Name;
-        // Compiler-generated iterator classes are named "<Method>d__N".
+        // Compiler-generated iterator classes are named "<Method>d__N", or "<<Outer>g__Local|1_0>d" for local functions.
+        var g = n.IndexOf("g__", StringComparison.Ordinal);
+        if (g >= 0)
+        {
+            var bar = n.IndexOf('|', g);
+            if (bar > g + 3) return n[(g + 3)..bar];
+        }
         if (n.Length > 1 && n[0] == '<')
         {
             var end = n.IndexOf('>');
