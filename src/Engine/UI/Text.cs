@@ -1,0 +1,140 @@
+#pragma warning disable IDE1006 // lower-case members match the names the game's components use (label.text, label.fontSize)
+using System.Numerics;
+using Engine.Platform;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// A text in the element's rectangle: font, size (canvas units), alignment, colour, word wrap and the
+/// <c>&lt;color=#RRGGBB&gt;…&lt;/color&gt;</c> markup (see <see cref="TextMarkup"/>). The markup is parsed and the lines laid
+/// out only when the text, its settings or the rectangle change; an unchanged text draws without allocating.
+/// </summary>
+/// <remarks>Texts do not catch the pointer by default (labels lying over buttons must not steal their clicks).</remarks>
+public sealed class Text : Graphic
+{
+    private readonly List<MarkupRun> _runs = new();
+    private readonly TextLayout _layout = new();
+    private string _text = "";
+    private bool _parsed;
+    // What the current layout was made for.
+    private string? _laidText;
+    private FontId _laidFont;
+    private float _laidSize, _laidSpacing, _laidMin;
+    private Vector2 _laidArea;
+    private TextAnchor _laidAlignment;
+    private bool _laidWrap, _laidRich, _laidBestFit, _hasLayout;
+
+    public FontId font = FontId.Default;
+    public float fontSize = 40f;
+    public TextAnchor alignment = TextAnchor.MiddleCenter;
+    public bool wordWrap = true;
+    /// <summary>Distance between baselines as a multiple of the font size.</summary>
+    public float lineSpacing = 1.1f;
+    /// <summary>When false, tags are shown as written.</summary>
+    public bool richText = true;
+    /// <summary>Shrinks the size (down to <see cref="minFontSize"/>) until the text fits its rectangle.</summary>
+    public bool bestFit;
+    public float minFontSize = 16f;
+
+    public Text() => raycastTarget = false;
+
+    public string text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(value, _text) || value == _text) return;
+            _text = value;
+            _parsed = false;
+        }
+    }
+
+    /// <summary>The coloured runs of the current text (tags removed).</summary>
+    public IReadOnlyList<MarkupRun> Runs
+    {
+        get
+        {
+            EnsureParsed();
+            return _runs;
+        }
+    }
+
+    /// <summary>The text as drawn, without tags.</summary>
+    public string PlainText => TextMarkup.StripTags(richText ? _text : "");
+
+    /// <summary>The laid-out lines of the current frame (for tests and measuring).</summary>
+    public TextLayout Layout => EnsureLayout(App.Render);
+
+    /// <summary>Width and height the text needs at its size without wrapping, canvas units.</summary>
+    public Vector2 PreferredSize
+    {
+        get
+        {
+            EnsureParsed();
+            var probe = new TextLayout();
+            probe.Build(_runs, App.Render, font, fontSize, new Vector2(float.MaxValue, float.MaxValue), TextAnchor.UpperLeft, false, lineSpacing);
+            return probe.Size;
+        }
+    }
+
+    private void EnsureParsed()
+    {
+        if (_parsed) return;
+        if (richText) TextMarkup.Parse(_text, _runs);
+        else
+        {
+            _runs.Clear();
+            if (_text.Length > 0) _runs.Add(new MarkupRun(_text, false, default));
+        }
+        _parsed = true;
+    }
+
+    internal TextLayout EnsureLayout(IRenderBackend backend)
+    {
+        if (_laidRich != richText) _parsed = false;
+        EnsureParsed();
+        var area = rectTransform.Size;
+        if (_hasLayout && ReferenceEquals(_laidText, _text) && _laidFont == font && _laidSize == fontSize && _laidArea == area
+            && _laidAlignment == alignment && _laidWrap == wordWrap && _laidSpacing == lineSpacing && _laidRich == richText
+            && _laidBestFit == bestFit && _laidMin == minFontSize)
+            return _layout;
+
+        _layout.Build(_runs, backend, font, fontSize, area, alignment, wordWrap, lineSpacing, bestFit, minFontSize);
+        _laidText = _text;
+        _laidFont = font;
+        _laidSize = fontSize;
+        _laidArea = area;
+        _laidAlignment = alignment;
+        _laidWrap = wordWrap;
+        _laidSpacing = lineSpacing;
+        _laidRich = richText;
+        _laidBestFit = bestFit;
+        _laidMin = minFontSize;
+        _hasLayout = true;
+        return _layout;
+    }
+
+    internal void Draw(DrawList list, in ScreenMapping map, in ElementFrame frame, float alpha, IRenderBackend backend)
+    {
+        if (_text.Length == 0 || frame.IsDegenerate) return;
+        var baseColor = color * StateTint;
+        var a = baseColor.a * alpha;
+        if (a <= 0f) return;
+        var layout = EnsureLayout(backend);
+        // Text commands are not rotated; the size follows the element's vertical scale.
+        var size = layout.FontSize * MathF.Abs(frame.ScaleY) * map.Scale;
+        if (size <= 0.5f) return;
+        var defaultTint = (baseColor with { a = a }).ToRgba();
+        var segments = layout.Segments;
+        for (var i = 0; i < segments.Count; i++)
+        {
+            var s = segments[i];
+            var tint = s.HasColor ? s.Color.WithAlphaMultiplied(a) : defaultTint;
+            var local = new Vector2(frame.Rect.X + s.X, frame.Rect.Y + s.Y);
+            var screen = map.ToScreen(frame.ToCanvasPoint(local));
+            list.AddText(font, s.Text, screen, size, tint);
+        }
+    }
+}

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The frame's UI pointer pass (run by the engine after the start pass, before Update). It finds the topmost element
+/// under the pointer and sends pointer events with touch rules:
+/// <list type="bullet">
+/// <item>a press enters the element under it and everything above it that listens (deepest first), then goes down on the
+/// nearest of them;</item>
+/// <item>while held, sliding off an element exits it and sliding onto one enters it;</item>
+/// <item>a release goes up on the pressed element, clicks it when the pointer is still over it, then exits everything.</item>
+/// </list>
+/// A pointer that is not pressed enters nothing (it only highlights the button under it). The topmost element is the last
+/// one drawn whose groups block raycasts; an element catches the pointer when it has an image or text with
+/// raycastTarget, or a button or event trigger. Hidden elements and those under a group with blocksRaycasts off are
+/// passed through.
+/// </summary>
+public sealed class UIInputSystem : IUiInputStage
+{
+    private readonly EngineGraphics _graphics;
+    private readonly PointerEventData _data = new();
+    private readonly List<SceneObject> _entered = new();
+    private readonly List<SceneObject> _chain = new();
+    private readonly List<SceneObject> _scratch = new();
+    private SceneObject? _pressTarget;
+    private bool _pressActive;
+    private Button? _highlighted;
+    private Button? _pressedButton;
+
+    internal UIInputSystem(EngineGraphics graphics) => _graphics = graphics;
+
+    /// <summary>The topmost element under the pointer this frame, or null.</summary>
+    public SceneObject? CurrentHit { get; private set; }
+    /// <summary>The pointer is over an element that catches it.</summary>
+    public bool IsPointerOverUI => CurrentHit is not null;
+    /// <summary>Elements the pointer is in (touch rules), deepest first.</summary>
+    public IReadOnlyList<SceneObject> Entered => _entered;
+
+    public void Process(EngineApp app, InputSnapshot input)
+    {
+        var screen = _graphics.ScreenSize;
+        var canvases = _graphics.Canvases;
+        for (var i = 0; i < canvases.Count; i++) canvases[i].UpdateLayout(screen);
+
+        var pos = input.PointerPosition;
+        var hit = Raycast(pos);
+        CurrentHit = hit;
+        app.Input.PointerOverUi = hit is not null;
+        _data.position = pos;
+        _data.pointerCurrentRaycast = hit;
+
+        if (input.PointerPressed)
+        {
+            if (_pressActive) EndPress(null, click: false); // a release we never saw (focus lost): close that press quietly
+            BeginPress(hit, pos);
+        }
+        else if (_pressActive && input.PointerHeld)
+        {
+            UpdateHeld(hit);
+        }
+
+        if (_pressActive && (input.PointerReleased || (!input.PointerHeld && !input.PointerPressed)))
+            EndPress(hit, click: input.PointerReleased);
+
+        UpdateHighlight(input.PointerHeld || input.PointerPressed ? null : hit);
+    }
+
+    /// <summary>The topmost element that catches a pointer at <paramref name="screen"/> (window pixels), or null.</summary>
+    public SceneObject? Raycast(Vector2 screen)
+    {
+        SceneObject? best = null;
+        var canvases = _graphics.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.isActiveAndEnabled) continue;
+            var p = canvas.ScreenToCanvas(screen);
+            HitNode(canvas.gameObject, Matrix3x2.Identity, p, allowed: true, ref best);
+        }
+        return best;
+    }
+
+    private static void HitNode(SceneObject o, in Matrix3x2 parent, Vector2 p, bool allowed, ref SceneObject? best)
+    {
+        if (!o.activeSelf || o.IsDestroyed) return;
+        var rt = o.GetComponent<RectTransform>();
+        rt?.Sync();
+        var m = UITransforms.Local(o, rt) * parent;
+        if (o.GetComponent<CanvasGroup>() is { } g) allowed = g.ignoreParentGroups ? g.blocksRaycasts : allowed && g.blocksRaycasts;
+
+        var inside = false;
+        if (rt is not null && Matrix3x2.Invert(m, out var inv))
+            inside = RectTransform.Contains(rt.rect, Vector2.Transform(p, inv));
+        if (allowed && inside && CatchesPointer(o)) best = o;
+        // A mask hides its children from a pointer outside it.
+        if (!inside && rt is not null && o.GetComponent<RectMask>() is { enabled: true }) return;
+
+        for (var i = 0; i < o.childCount; i++) HitNode(o.GetChild(i), m, p, allowed, ref best);
+    }
+
+    private static bool CatchesPointer(SceneObject o)
+    {
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case Graphic { raycastTarget: true, enabled: true }:
+                case Button { enabled: true }:
+                case EventTrigger { enabled: true }:
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The hit element and every ancestor that listens to the pointer, deepest first.</summary>
+    private static void BuildChain(SceneObject? hit, List<SceneObject> chain)
+    {
+        chain.Clear();
+        for (var o = hit; o is not null; o = o.Parent)
+        {
+            if (Listens(o)) chain.Add(o);
+            if (o.GetComponent<Canvas>() is not null) break;
+        }
+    }
+
+    private static bool Listens(SceneObject o)
+    {
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Button { enabled: true } or EventTrigger { enabled: true }) return true;
+        return false;
+    }
+
+    private void BeginPress(SceneObject? hit, Vector2 pos)
+    {
+        _pressActive = true;
+        _data.pressPosition = pos;
+        BuildChain(hit, _chain);
+        _entered.Clear();
+        foreach (var o in _chain)
+        {
+            _entered.Add(o);
+            Send(o, EventTriggerType.PointerEnter);
+        }
+        _pressTarget = _chain.Count > 0 ? _chain[0] : null;
+        _data.pointerPress = _pressTarget;
+        if (_pressTarget is null) return;
+        _pressedButton = _pressTarget.GetComponent<Button>();
+        if (_pressedButton is not null) _pressedButton.IsPressed = true;
+        Send(_pressTarget, EventTriggerType.PointerDown);
+    }
+
+    private void UpdateHeld(SceneObject? hit)
+    {
+        BuildChain(hit, _chain);
+        // Exits first (deepest first), then enters of what the pointer slid onto.
+        _scratch.Clear();
+        _scratch.AddRange(_entered);
+        foreach (var o in _scratch)
+        {
+            if (_chain.Contains(o)) continue;
+            _entered.Remove(o);
+            Send(o, EventTriggerType.PointerExit, evenIfHidden: true);
+        }
+        foreach (var o in _chain)
+        {
+            if (_entered.Contains(o)) continue;
+            _entered.Add(o);
+            Send(o, EventTriggerType.PointerEnter);
+        }
+        if (_pressedButton is not null) _pressedButton.IsPressed = _pressTarget is not null && _chain.Contains(_pressTarget);
+    }
+
+    private void EndPress(SceneObject? hit, bool click)
+    {
+        _pressActive = false;
+        var target = _pressTarget;
+        _pressTarget = null;
+        if (_pressedButton is not null) _pressedButton.IsPressed = false;
+        _pressedButton = null;
+
+        if (target is not null) Send(target, EventTriggerType.PointerUp, evenIfHidden: true);
+        if (click && target is not null)
+        {
+            BuildChain(hit, _chain);
+            if (_chain.Count > 0 && ReferenceEquals(_chain[0], target))
+            {
+                Send(target, EventTriggerType.PointerClick);
+                if (target.GetComponent<Button>() is { } button && !target.IsDestroyed && target.activeInHierarchy) button.Press();
+            }
+        }
+
+        _scratch.Clear();
+        _scratch.AddRange(_entered);
+        _entered.Clear();
+        foreach (var o in _scratch) Send(o, EventTriggerType.PointerExit, evenIfHidden: true);
+        _data.pointerPress = null;
+    }
+
+    private void UpdateHighlight(SceneObject? hover)
+    {
+        Button? next = null;
+        for (var o = hover; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<Button>() is { enabled: true } b) { next = b; break; }
+            if (o.GetComponent<Canvas>() is not null) break;
+        }
+        if (ReferenceEquals(next, _highlighted)) return;
+        if (_highlighted is not null) _highlighted.IsHighlighted = false;
+        _highlighted = next;
+        if (next is not null) next.IsHighlighted = true;
+    }
+
+    private void Send(SceneObject o, EventTriggerType type, bool evenIfHidden = false)
+    {
+        if (o.IsDestroyed || (!evenIfHidden && !o.activeInHierarchy)) return;
+        var trigger = o.GetComponent<EventTrigger>();
+        if (trigger is null || !trigger.enabled) return;
+        _data.target = o;
+        trigger.Fire(type, _data);
+    }
+}
