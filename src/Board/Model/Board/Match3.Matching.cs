@@ -126,6 +126,10 @@ public sealed partial class Match3
     public List<PossibleMove> GetAllPossibleMoves()
     {
         var result = new List<PossibleMove>();
+        var spans = RentSpanBuffer();
+        CollectLines(spans);
+        _trialBoardHasNoLine = spans.Count == 0;
+        ReturnSpanBuffer(spans);
         for (int startY = 0; startY < _gridHeight; startY++)
         {
             for (int startX = 0; startX < _gridWidth; startX++)
@@ -151,7 +155,10 @@ public sealed partial class Match3
 
         SwapGridPositions(startX, startY, endX, endY);
         var spans = RentSpanBuffer();
-        CollectLines(spans);
+        if (_trialBoardHasNoLine)
+            CollectLinesThrough(spans, startX, startY, endX, endY);
+        else
+            CollectLines(spans);
         if (spans.Count > 0)
         {
             var lines = new List<List<GemGridPosition>>(spans.Count);
@@ -227,6 +234,29 @@ public sealed partial class Match3
         {
             for (int y = 0; y < _gridHeight; y++)
             {
+                if (!TryGetLine(x, y, out var line))
+                    continue;
+                if (!spans.Contains(line))
+                    spans.Add(line);
+            }
+        }
+    }
+
+    // When the board holds no line before a trial swap, every line after it runs through one of the two swapped
+    // cells (all other runs are unchanged), so its cells lie in their rows and columns; scanning only those
+    // cells, in the usual order, finds the same lines.
+    private bool _trialBoardHasNoLine;
+
+    private void CollectLinesThrough(List<LineSpan> spans, int ax, int ay, int bx, int by)
+    {
+        spans.Clear();
+        for (int x = 0; x < _gridWidth; x++)
+        {
+            bool wholeColumn = x == ax || x == bx;
+            for (int y = 0; y < _gridHeight; y++)
+            {
+                if (!wholeColumn && y != ay && y != by)
+                    continue;
                 if (!TryGetLine(x, y, out var line))
                     continue;
                 if (!spans.Contains(line))

@@ -175,6 +175,12 @@ public sealed partial class Match3
         _grid = new Grid<GemGridPosition>(_gridWidth, _gridHeight, 1f, Vector3.Zero,
             (g, x, y) => new GemGridPosition(g, x, y, _sound));
         _booster.SetGrid(_grid, _gridWidth, _gridHeight);
+        _cells = new GemGridPosition[Math.Max(0, _gridWidth) * Math.Max(0, _gridHeight)];
+        for (int x = 0; x < _gridWidth; x++)
+        {
+            for (int y = 0; y < _gridHeight; y++)
+                _cells[x * _gridHeight + y] = _grid.GetGridObject(x, y)!;
+        }
         InitScore();
 
         for (int x = 0; x < _gridWidth; x++)
@@ -342,7 +348,10 @@ public sealed partial class Match3
     }
 
     /// <summary>The cell at a position known to be on the board.</summary>
-    private GemGridPosition Cell(int x, int y) => _grid.GetGridObject(x, y)!;
+    /// <remarks>Read from a flat copy of the grid: the rules look cells up millions of times per second.</remarks>
+    private GemGridPosition Cell(int x, int y) => _cells[x * _gridHeight + y];
+
+    private GemGridPosition[] _cells = Array.Empty<GemGridPosition>();
 
     private void RaiseNewGemGridSpawned(GemGrid piece, GemGridPosition cell)
     {
