@@ -103,6 +103,10 @@ public sealed class SceneManager
         {
             _app.RunConstruction(() => build(scene));
         }
+        catch (Exception e) when (_app.ErrorMode == ErrorMode.Log)
+        {
+            _app.Log.Error($"Building scene \"{name}\" failed: {e}");
+        }
         finally
         {
             SceneBeingBuilt = null;

@@ -31,9 +31,10 @@ public sealed partial class EngineApp
         }
         finally
         {
+            // Even after a failing build, what was made so far wakes up rather than staying half-registered.
             _constructionDepth--;
+            FlushAwakeQueue(start);
         }
-        FlushAwakeQueue(start);
     }
 
     public SceneObject Instantiate(Func<SceneObject> factory, SceneObject? parent)
@@ -315,13 +316,16 @@ public sealed partial class EngineApp
     // ----- queries -----
 
     public SceneObject? Find(string name)
+        => FindIn(SceneManager.ActiveScene, name) ?? FindIn(SceneManager.PersistentScene, name);
+
+    private static SceneObject? FindIn(Scene scene, string name)
     {
-        foreach (var scene in LoadedScenes())
-            foreach (var root in scene.RootList)
-            {
-                var f = FindActive(root, name);
-                if (f is not null) return f;
-            }
+        var roots = scene.RootList;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var f = FindActive(roots[i], name);
+            if (f is not null) return f;
+        }
         return null;
     }
 
@@ -338,35 +342,33 @@ public sealed partial class EngineApp
     }
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+        => FindTypeIn<T>(SceneManager.ActiveScene, includeInactive) ?? FindTypeIn<T>(SceneManager.PersistentScene, includeInactive);
+
+    private static T? FindTypeIn<T>(Scene scene, bool includeInactive) where T : class
     {
-        foreach (var scene in LoadedScenes())
-            foreach (var root in scene.RootList)
-            {
-                var f = root.GetComponentInChildren<T>(includeInactive);
-                if (f is not null) return f;
-            }
+        var roots = scene.RootList;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var f = roots[i].GetComponentInChildren<T>(includeInactive);
+            if (f is not null) return f;
+        }
         return null;
     }
 
     public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        foreach (var scene in LoadedScenes())
-            foreach (var root in scene.RootList)
-                root.GetComponentsInChildren(results, includeInactive);
+        foreach (var root in SceneManager.ActiveScene.RootList) root.GetComponentsInChildren(results, includeInactive);
+        foreach (var root in SceneManager.PersistentScene.RootList) root.GetComponentsInChildren(results, includeInactive);
     }
 
     /// <summary>The active scene, then the scene of kept objects.</summary>
-    public IEnumerable<Scene> LoadedScenes()
-    {
-        yield return SceneManager.ActiveScene;
-        yield return SceneManager.PersistentScene;
-    }
+    public IReadOnlyList<Scene> LoadedScenes() => [SceneManager.ActiveScene, SceneManager.PersistentScene];
 
     private void ForEachLiveComponent(Action<Component> step, string name)
     {
         _scratch.Clear();
-        foreach (var scene in LoadedScenes())
-            foreach (var root in scene.RootList) CollectLive(root, _scratch);
+        foreach (var root in SceneManager.ActiveScene.RootList) CollectLive(root, _scratch);
+        foreach (var root in SceneManager.PersistentScene.RootList) CollectLive(root, _scratch);
         _scratch.Sort(StepOrder);
         foreach (var c in _scratch)
             if (!c.IsDestroyed && c.IsAwake && c.gameObject.activeInHierarchy) Call(c, step, name);
