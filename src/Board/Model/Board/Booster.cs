@@ -45,15 +45,28 @@ public sealed class Booster
         _grid = grid;
         _gridWidth = width;
         _gridHeight = height;
+        _cells = new GemGridPosition[Math.Max(0, width) * Math.Max(0, height)];
+        for (int x = 0; x < width; x++)
+        {
+            for (int y = 0; y < height; y++)
+                _cells[x * height + y] = grid.GetGridObject(x, y)!;
+        }
     }
+
+    // A flat copy of the grid for the run counts, which the fall step asks for every resting piece.
+    private GemGridPosition[] _cells = Array.Empty<GemGridPosition>();
+
+    private GemGridPosition Cell(int x, int y) => _cells[x * _gridHeight + y];
 
     public bool IsValidPosition(int x, int y) => x >= 0 && x < _gridWidth && y >= 0 && y < _gridHeight;
 
     /// <summary>Blocked for run counting only when frozen with both back-block layers.</summary>
     public bool CheckObstacle(int x, int y)
     {
-        var cell = _grid?.GetGridObject(x, y);
-        return cell != null && cell.HasFrozen() && cell.HasBackBlock1() && cell.HasBackBlock2();
+        if (!IsValidPosition(x, y))
+            return false;
+        var cell = Cell(x, y);
+        return cell.HasFrozen() && cell.HasBackBlock1() && cell.HasBackBlock2();
     }
 
     /// <summary>Whether the cell may take part in a run: on the board, not blocked, holding a piece that is no stone or key.</summary>
@@ -63,7 +76,7 @@ public sealed class Booster
             return false;
         if (CheckObstacle(x, y))
             return false;
-        var piece = _grid!.GetGridObject(x, y)!.GetGemGrid();
+        var piece = Cell(x, y).GetGemGrid();
         return piece != null && !piece.HasStone() && !piece.HasKey();
     }
 
@@ -84,31 +97,36 @@ public sealed class Booster
 
     public int CheckCountBottom(int x, int y, List<GemGrid> gems) => CheckCount(x, y, 0, -1, gems);
 
-    /// <summary>How many cells next to (x, y) in one direction hold the same gem as (x, y), at most 5.</summary>
-    private int CheckCount(int x, int y, int dx, int dy, List<GemGrid> gems)
+    /// <summary>
+    /// How many cells next to (x, y) in one direction hold the same gem as (x, y), at most 5. The walked pieces
+    /// are added to <paramref name="gems"/> when one is given.
+    /// </summary>
+    internal int CheckCount(int x, int y, int dx, int dy, List<GemGrid>? gems)
     {
+        if (!ValidateGems(x, y))
+            return 0;
+        var a = Cell(x, y).GetGemGrid()!;
         int i = 0;
-        while (true)
+        while (i < 5)
         {
-            int ax = x + dx * i, ay = y + dy * i;
-            int bx = ax + dx, by = ay + dy;
-            if (!ValidateGems(ax, ay) || !ValidateGems(bx, by) || !SameGem(ax, ay, bx, by))
+            int bx = x + dx * (i + 1), by = y + dy * (i + 1);
+            if (!ValidateGems(bx, by))
                 break;
-            GetGems(gems, ax, ay);
-            GetGems(gems, bx, by);
+            var b = Cell(bx, by).GetGemGrid()!;
+            // Pieces without a definition (cells emptied mid-cascade) never make a run.
+            if (a.GetGem() == null || !ReferenceEquals(a.GetGem(), b.GetGem()))
+                break;
+            if (gems != null)
+            {
+                if (!gems.Contains(a))
+                    gems.Add(a);
+                if (!gems.Contains(b))
+                    gems.Add(b);
+            }
             i++;
-            if (i >= 5)
-                break;
+            a = b;
         }
         return i;
-    }
-
-    /// <summary>Both pieces refer to the same definition (pieces without a definition never match).</summary>
-    private bool SameGem(int ax, int ay, int bx, int by)
-    {
-        var a = _grid!.GetGridObject(ax, ay)!.GetGemGrid()!.GetGem();
-        var b = _grid!.GetGridObject(bx, by)!.GetGemGrid()!.GetGem();
-        return a != null && ReferenceEquals(a, b);
     }
 
     /// <summary>The eight neighbours, bottom row first; positions off the board stay in the list.</summary>

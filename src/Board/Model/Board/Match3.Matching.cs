@@ -174,7 +174,9 @@ public sealed partial class Match3
     private bool TryGetLine(int x, int y, out LineSpan line)
     {
         line = default;
-        var gem = GetGemSO(x, y);
+        if (!IsValidPosition(x, y))
+            return false;
+        var gem = Cell(x, y).GetGemGrid()?.GetGem();
         if (gem == null)
             return false;
 

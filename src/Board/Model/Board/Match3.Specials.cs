@@ -5,21 +5,17 @@ public sealed partial class Match3
 {
     public const float DelayActionBoosterSeconds = 0.25f;
 
-    private readonly List<GemGrid> _runGemsBuffer = new();
-
     /// <summary>
     /// Decides from the runs of equal pieces around (x, y) whether the piece there makes a special gem, and marks
     /// the cell for it. The first matching row of the decision table wins.
     /// </summary>
     public void CheckAndCreateBoosters(int x, int y)
     {
-        var gems = _runGemsBuffer;
-        gems.Clear();
-        int l = _booster.CheckCountLeft(x, y, gems);
-        int r = _booster.CheckCountRight(x, y, gems);
-        int u = _booster.CheckCountUp(x, y, gems);
-        int b = _booster.CheckCountBottom(x, y, gems);
-        gems.Clear();
+        // The walked pieces are not needed here, only the counts.
+        int l = _booster.CheckCount(x, y, -1, 0, null);
+        int r = _booster.CheckCount(x, y, 1, 0, null);
+        int u = _booster.CheckCount(x, y, 0, 1, null);
+        int b = _booster.CheckCount(x, y, 0, -1, null);
 
         GemType kind;
         if (l + u + r == 6 || l + b + r == 6 || u + l + b == 6 || u + r + b == 6)
