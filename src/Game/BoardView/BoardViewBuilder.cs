@@ -1,0 +1,196 @@
+using System.Numerics;
+using Engine;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.UI;
+using Match;
+
+namespace Visual;
+
+/// <summary>
+/// Builds a level's board into a scene: the board model with its frame-loop scheduler, the board camera with its
+/// screen fit and backdrop, the board view controller with all its view templates, the goal pickup flight, the
+/// search effect's drawing, the board colours and the no-move panel.
+/// </summary>
+public static class BoardViewBuilder
+{
+    /// <summary>Seed of the board's random draws when the caller gives none.</summary>
+    public const ulong DefaultSeed = 20240601;
+
+    public static BoardViewParts Build(Scene scene, BoardViewSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(settings);
+        var registry = settings.Sprites;
+        Func<string, Sprite?> sprites = registry != null ? registry.Find : _ => null;
+
+        var root = scene.CreateObject("Board");
+
+        var schedulerObject = new SceneObject("BoardScheduler", root);
+        var scheduler = schedulerObject.AddComponent<BoardSchedulerAdapter>();
+        var model = new Match3(settings.Levels, settings.LevelIndex, scheduler,
+            settings.Random ?? new SeededBoardRandom(DefaultSeed), settings.Sound, settings.Log ?? EngineBoardLog.Instance);
+
+        var modelObject = new SceneObject("Match3", root);
+        var starter = modelObject.AddComponent<BoardModelStarter>();
+        starter.Model = model;
+
+        var cameraObject = scene.CreateObject("BoardCamera");
+        cameraObject.Position = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = 8f;
+        camera.backgroundColor = settings.CameraBackground;
+        var fit = cameraObject.AddComponent<ResponsiveOrthographicCamera>();
+        fit.cam = camera;
+        fit.targetAspectRatio = settings.TargetAspectRatio;
+        fit.topReserve = settings.TopReserve;
+        fit.bottomReserve = settings.BottomReserve;
+
+        if (!string.IsNullOrEmpty(settings.Backdrop) && sprites(settings.Backdrop) is { } backdropSprite)
+        {
+            var backdrop = new SceneObject("Backdrop", root);
+            var renderer = backdrop.AddComponent<SpriteRenderer>();
+            renderer.sprite = backdropSprite;
+            renderer.sortingOrder = -100;
+            var follow = backdrop.AddComponent<CameraBackdrop>();
+            follow.cam = camera;
+            follow.Renderer = renderer;
+        }
+
+        var viewRoot = new SceneObject("BoardViews", root);
+        var templates = new BoardTemplates(sprites)
+        {
+            EffectRoot = viewRoot,
+            TileFrameColor = settings.ColorBg,
+            TileCellColor = settings.ColorCell,
+        };
+
+        var moveGemObject = new SceneObject("MoveGem", root);
+        var moveGem = moveGemObject.AddComponent<MoveGem>();
+        moveGem._match3 = model;
+        moveGem._goalGame = settings.Goals;
+        moveGem._canvas = settings.Canvas;
+        moveGem._camera = camera;
+        foreach (var (goal, spriteName) in FlightIcons)
+            moveGem.SetFlight(goal, IconTemplate(goal, sprites(spriteName)), null);
+
+        var visualObject = new SceneObject("Match3Visual", root);
+        var visual = visualObject.AddComponent<Match3Visual>();
+        visual._camera = cameraObject;
+        visual._moveGem = moveGem;
+        visual._gemGridVisual = templates.GemView;
+        visual._backBlocVisual1 = templates.BackBlock1;
+        visual._backBlocVisual2 = templates.BackBlock2;
+        visual._frontLockVisual = templates.Lock;
+        visual._frontDoorVisual = templates.Door;
+        visual._frontRopeVisual = templates.Rope;
+        visual.pfBackgroundGridVisual = templates.BackgroundTile;
+        visual._pfFrozenGridVisual = templates.Frozen;
+        visual.match3 = model;
+        visual._goalGame = settings.Goals;
+        visual._gameState = settings.Gate;
+        visual._viewRoot = viewRoot;
+
+        var searchObject = new SceneObject("SearchEffect", root);
+        var search = searchObject.AddComponent<SearchEffectView>();
+        search._booster = model.Booster;
+        search._gem = templates.Explosion;
+        search._searchSprite = templates.SearchSprite;
+        search._comet = templates.Comet;
+        search.SpriteLookup = sprites;
+        search.EffectRoot = viewRoot;
+
+        var colorObject = new SceneObject("SetColor", root);
+        var setColor = colorObject.AddComponent<SetColor>();
+        setColor.Match3Visual = visual;
+        setColor.colorBg = settings.ColorBg;
+        setColor.colorCell = settings.ColorCell;
+
+        CanvasGroup? noMovePanel = null;
+        if (settings.Canvas != null)
+        {
+            noMovePanel = BuildNoMovePanel(settings.Canvas, sprites, settings.Font, settings.NoMoveText);
+            visual._noMovePanel = noMovePanel;
+        }
+
+        return new BoardViewParts
+        {
+            Root = root,
+            Match3 = model,
+            Starter = starter,
+            Scheduler = scheduler,
+            Visual = visual,
+            MoveGem = moveGem,
+            SearchEffect = search,
+            SetColor = setColor,
+            Camera = camera,
+            CameraFit = fit,
+            Templates = templates,
+            NoMovePanel = noMovePanel,
+        };
+    }
+
+    /// <summary>The picture of each collectable goal's flying icon.</summary>
+    public static readonly IReadOnlyList<(GoalType goal, string sprite)> FlightIcons =
+    [
+        (GoalType.Key, "gem_key"),
+        (GoalType.Stone, "gem_stone"),
+        (GoalType.Bomb, "gem_bomb"),
+        (GoalType.Lightning, "gem_lightning_h"),
+        (GoalType.Search, "gem_search"),
+        (GoalType.Cross, "gem_cross"),
+        (GoalType.RedCrystal, "gem_red_crystal"),
+        (GoalType.PurpleRuby, "gem_purple_ruby"),
+        (GoalType.RedGem, "gem_red_gem"),
+        (GoalType.YellowCircle, "gem_yellow_circle"),
+        (GoalType.BlueCrystal, "gem_blue_crystal"),
+        (GoalType.GreenRuby, "gem_green_ruby"),
+    ];
+
+    /// <summary>A flying goal icon: the goal's picture, starting a little larger than the counter's icon.</summary>
+    public static Prefab IconTemplate(GoalType goal, Sprite? sprite) => new("Fly" + goal, o =>
+    {
+        var rect = o.AddComponent<RectTransform>();
+        rect.sizeDelta = new Vector2(120f, 120f);
+        var image = o.AddComponent<Image>();
+        image.sprite = sprite;
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        o.LocalScale = new Vector3(1.35f, 1.35f, 1f);
+    });
+
+    private static CanvasGroup BuildNoMovePanel(Canvas canvas, Func<string, Sprite?> sprites, FontId font, string message)
+    {
+        var panel = new SceneObject("NoMovePanel", canvas.gameObject);
+        panel.AddComponent<RectTransform>().Stretch();
+        var group = panel.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        // The board reads the pointer itself; the panel only has to leave the buttons (pause, power-ups) usable.
+        group.blocksRaycasts = false;
+
+        var dim = new SceneObject("Dim", panel);
+        dim.AddComponent<RectTransform>().Stretch();
+        var dimImage = dim.AddComponent<Image>();
+        dimImage.sprite = sprites("ui_white");
+        dimImage.color = new Color(0f, 0f, 0f, 0.35f);
+        dimImage.raycastTarget = false;
+
+        var box = new SceneObject("Box", panel);
+        box.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 320f));
+        var boxImage = box.AddComponent<Image>();
+        boxImage.sprite = sprites("ui_panel");
+        boxImage.type = sprites("ui_panel")?.HasBorder == true ? ImageType.Sliced : ImageType.Simple;
+        boxImage.raycastTarget = false;
+
+        var label = new SceneObject("Text", box);
+        label.AddComponent<RectTransform>().Stretch(30f);
+        var text = label.AddComponent<Text>();
+        text.font = font;
+        text.fontSize = 64f;
+        text.color = Color.white;
+        text.text = message;
+
+        panel.SetActive(false);
+        return group;
+    }
+}

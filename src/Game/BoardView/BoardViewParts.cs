@@ -1,0 +1,37 @@
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Match;
+
+namespace Visual;
+
+/// <summary>What <see cref="BoardViewBuilder"/> made: the references the level controller, the goal counters and the power-up bar need.</summary>
+public sealed class BoardViewParts
+{
+    public required SceneObject Root { get; init; }
+    public required Match3 Match3 { get; init; }
+    public required BoardModelStarter Starter { get; init; }
+    public required BoardSchedulerAdapter Scheduler { get; init; }
+    public required Match3Visual Visual { get; init; }
+    public required MoveGem MoveGem { get; init; }
+    public required SearchEffectView SearchEffect { get; init; }
+    public required SetColor SetColor { get; init; }
+    public required Camera Camera { get; init; }
+    public required ResponsiveOrthographicCamera CameraFit { get; init; }
+    public required BoardTemplates Templates { get; init; }
+    public CanvasGroup? NoMovePanel { get; init; }
+
+    public Booster Booster => Match3.Booster;
+
+    /// <summary>Connects the level controller's game state and the goal counters (when they are made after the board).</summary>
+    public void Connect(IBoardInputGate? gate, IGoalCounters? goals)
+    {
+        if (gate != null)
+            Visual._gameState = gate;
+        if (goals != null)
+        {
+            Visual._goalGame = goals;
+            MoveGem._goalGame = goals;
+        }
+    }
+}

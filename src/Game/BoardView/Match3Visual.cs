@@ -1,0 +1,528 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.Tweening;
+using Engine.UI;
+using Match;
+using EngineInput = Engine.Input.Input;
+
+namespace Visual;
+
+/// <summary>
+/// Puts the board model on screen and drives its resolution cycle: it creates a view for every piece, layer, ice
+/// cover and background tile, moves the piece views every frame, turns presses and releases into swaps, paces the
+/// cascade (clear, 0.1 s, fall, 0.1 s, refill, 0.2 s, clear again) with a busy countdown, shows the idle hint and
+/// reshuffles a board on which no move is left.
+/// </summary>
+public sealed class Match3Visual : Component
+{
+    public enum State
+    {
+        /// <summary>A countdown runs, then the stored step.</summary>
+        Busy = 0,
+        WaitingForUser = 1,
+        /// <summary>The model is asked for matches at the end of this frame's step.</summary>
+        TryFindMatches = 2,
+        /// <summary>Declared; no transition enters it.</summary>
+        GameOver = 3,
+    }
+
+    public const float SetupDelaySeconds = 0.1f;
+    public const float SwapSeconds = 0.5f;
+    public const float FirstSearchSeconds = 0.5f;
+    public const float FallSeconds = 0.1f;
+    public const float RefillSeconds = 0.1f;
+    public const float AfterRefillSeconds = 0.2f;
+    public const float HintSeconds = 5f;
+    public const float SpawnHeight = 12f;
+
+    /// <summary>Times the no-move response runs in a row without the board changing otherwise.</summary>
+    public const int MaxReshufflesInARow = 3;
+
+    public event EventHandler? OnStateChanged;
+
+    /// <summary>The board camera; moved over the board in <see cref="Setup"/>.</summary>
+    public SceneObject? _camera;
+    public MoveGem? _moveGem;
+    public Prefab? _gemGridVisual;
+    public Prefab? _backBlocVisual1;
+    public Prefab? _backBlocVisual2;
+    public Prefab? _frontLockVisual;
+    public Prefab? _frontDoorVisual;
+    public Prefab? _frontRopeVisual;
+    public Prefab? pfBackgroundGridVisual;
+    public Prefab? _pfFrozenGridVisual;
+    public Match3? match3;
+    public IGoalCounters? _goalGame;
+    /// <summary>The level controller's game state, read before every press and release.</summary>
+    public IBoardInputGate? _gameState;
+
+    public Grid<GemGridPosition>? grid;
+    private Dictionary<GemGrid, GemGridVisual> gemGridDictionary = new();
+    private Dictionary<GemGridPosition, FrozenGridVisual> frozenGridDictionary = new();
+    public readonly List<SceneObject> Bg = new();
+    public CanvasGroup? _noMovePanel;
+
+    /// <summary>Parent of every view this controller creates (the scene root when unset).</summary>
+    public SceneObject? _viewRoot;
+
+    private bool isSetup;
+    private State state;
+    private float busyTimer;
+    private Action? onBusyTimerElapsedAction;
+    private int startDragX;
+    private int startDragY;
+    private Vector3 startDragMouseWorldPosition;
+    private bool isSelectGem;
+    private GemGrid? _currentSelectGem;
+
+    private bool _noMoveRunning;
+    private int _reshufflesInARow;
+
+    private readonly Action _setTryFindMatches;
+    private readonly Action _stepFall;
+    private readonly Action _stepRefill;
+    private readonly Action _stepSearchAgain;
+    private readonly Action<GemGridVisual, GemGrid> _removeGemGrid;
+    private readonly Action<GoalType> _getGridGoalResult;
+    private readonly EventHandler _createFrozenCell;
+
+    public Match3Visual()
+    {
+        _setTryFindMatches = () => SetState(State.TryFindMatches);
+        _stepFall = () =>
+        {
+            match3!.FallGemsIntoEmptyPositions();
+            SetBusyState(RefillSeconds, _stepRefill!);
+        };
+        _stepRefill = () =>
+        {
+            match3!.SpawnNewMissingGridPositions();
+            SetBusyState(AfterRefillSeconds, _stepSearchAgain!);
+        };
+        _stepSearchAgain = () => SetState(State.TryFindMatches);
+        _removeGemGrid = RemoveGemGrid;
+        _getGridGoalResult = GetGridGoalResult;
+        _createFrozenCell = CreateFrozenCell;
+    }
+
+    /// <summary>Live piece views by piece.</summary>
+    public IReadOnlyDictionary<GemGrid, GemGridVisual> GemGridDictionary => gemGridDictionary;
+
+    /// <summary>Ice cover views by cell.</summary>
+    public IReadOnlyDictionary<GemGridPosition, FrozenGridVisual> FrozenGridDictionary => frozenGridDictionary;
+
+    public bool IsSetup => isSetup;
+
+    /// <summary>The no-move response (panel, reshuffle) is running.</summary>
+    public bool IsNoMoveResponseRunning => _noMoveRunning;
+
+    /// <summary>How many times the no-move response has reshuffled the board in this scene.</summary>
+    public int ReshuffleCount { get; private set; }
+
+    /// <summary>A piece is selected by a press and waits for the release or a second tap.</summary>
+    public bool IsSelectGem => isSelectGem;
+
+    public float BusyTimer => busyTimer;
+
+    protected override void Awake()
+    {
+        SetState(State.Busy);
+        isSetup = false;
+        isSelectGem = false;
+        if (match3 != null)
+            match3.OnLevelSet += Match3_OnLevelSet;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (match3 == null)
+            return;
+        match3.OnLevelSet -= Match3_OnLevelSet;
+        match3.OnGemGridPositionDestroyed -= Match3_OnGemGridPositionDestroyed;
+        match3.OnNewGemGridSpawned -= Match3_OnNewGemGridSpawned;
+    }
+
+    public State GetState() => state;
+
+    public void SetState(State value)
+    {
+        state = value;
+        OnStateChanged?.Invoke(this, EventArgs.Empty);
+    }
+
+    public void TrySetStateWaitingForUser() => SetState(State.WaitingForUser);
+
+    public void SetBusyState(float busyTimer, Action onBusyTimerElapsedAction)
+    {
+        SetState(State.Busy);
+        this.busyTimer = busyTimer;
+        this.onBusyTimerElapsedAction = onBusyTimerElapsedAction;
+    }
+
+    private void Match3_OnLevelSet(object? sender, OnLevelSetEventArgs e)
+    {
+        var model = sender as Match3 ?? match3;
+        var levelGrid = e.grid;
+        After(SetupDelaySeconds, () =>
+        {
+            if (model != null)
+                Setup(model, levelGrid);
+        });
+    }
+
+    public void Setup(Match3 match3, Grid<GemGridPosition> grid)
+    {
+        this.match3 = match3;
+        this.grid = grid;
+        int width = grid.GetWidth();
+        int height = grid.GetHeight();
+        if (_camera != null)
+        {
+            var p = _camera.Position;
+            _camera.Position = new Vector3(width * 0.5f, height * 0.4f + 1f, p.Z);
+            _camera.GetComponent<ResponsiveOrthographicCamera>()?.FitToBoard(new Vector2(width, height));
+        }
+
+        match3.OnGemGridPositionDestroyed += Match3_OnGemGridPositionDestroyed;
+        match3.OnNewGemGridSpawned += Match3_OnNewGemGridSpawned;
+        gemGridDictionary = new Dictionary<GemGrid, GemGridVisual>();
+        frozenGridDictionary = new Dictionary<GemGridPosition, FrozenGridVisual>();
+
+        for (int x = 0; x < width; x++)
+        {
+            for (int y = 0; y < height; y++)
+            {
+                var cell = grid.GetGridObject(x, y);
+                if (cell == null)
+                    continue;
+                cell.OnDestroyedGoalGrid += _getGridGoalResult;
+                var cellPosition = grid.GetWorldPosition(x, y);
+                if (!cell.HasHole())
+                {
+                    var piece = cell.GetGemGrid();
+                    CreatePieceView(piece, new Vector3(cellPosition.X, SpawnHeight, 0f));
+                    if (cell.HasBackBlock1())
+                        CreateLayerView(_backBlocVisual1, cell, cellPosition);
+                    if (cell.HasBackBlock2())
+                        CreateLayerView(_backBlocVisual2, cell, cellPosition);
+                    if (cell.HasFrontBlock1())
+                        CreateLayerView(_frontLockVisual, cell, cellPosition);
+                    if (cell.HasFrontBlock2())
+                        CreateLayerView(_frontDoorVisual, cell, cellPosition);
+                    if (cell.HasFrontRope())
+                        CreateLayerView(_frontRopeVisual, cell, cellPosition);
+                    if (pfBackgroundGridVisual != null)
+                    {
+                        var tile = Instantiate(pfBackgroundGridVisual, cellPosition);
+                        // The checker pattern: the tile's cell sprite alternates between its two pictures.
+                        tile.GetComponent<BackgroundTile>()?.SetChecker((x + y) % 2 == 0);
+                        Bg.Add(tile);
+                    }
+                }
+                if (cell.HasFrozen())
+                    CreateFrozenView(cell, cellPosition);
+                cell.OnFrozenCreate += _createFrozenCell;
+            }
+        }
+
+        SetBusyState(FirstSearchSeconds, _setTryFindMatches);
+        isSetup = true;
+        OnHelper();
+    }
+
+    private GemGridVisual? CreatePieceView(GemGrid? piece, Vector3 position)
+    {
+        if (_gemGridVisual == null || piece == null)
+            return null;
+        var view = _gemGridVisual.Instantiate<GemGridVisual>(_viewRoot);
+        view.transform.Position = position;
+        view.transform.Rotation = 0f;
+        view.Board = match3;
+        view.Init(piece);
+        view.SetSprite(piece.GetGem()?.sprite);
+        gemGridDictionary[piece] = view;
+        if (_moveGem != null)
+            view.OnDestroyed += _moveGem.StarMoveUIPos;
+        view.OnDestroyed += _removeGemGrid;
+        return view;
+    }
+
+    private void CreateLayerView(Prefab? template, GemGridPosition cell, Vector3 position)
+    {
+        if (template == null)
+            return;
+        var view = template.Instantiate<BackBlockGridVisual>(_viewRoot);
+        view.transform.Position = position;
+        view.Init(cell);
+    }
+
+    private void CreateFrozenView(GemGridPosition cell, Vector3 position)
+    {
+        if (_pfFrozenGridVisual == null)
+            return;
+        var view = _pfFrozenGridVisual.Instantiate<FrozenGridVisual>(_viewRoot);
+        view.transform.Position = position;
+        view.Init(cell);
+        frozenGridDictionary[cell] = view;
+    }
+
+    private SceneObject Instantiate(Prefab template, Vector3 position)
+    {
+        var o = template.Instantiate(_viewRoot);
+        o.Position = position;
+        return o;
+    }
+
+    private void Match3_OnNewGemGridSpawned(object? sender, OnNewGemGridSpawnedEventArgs e)
+    {
+        var cellPosition = e.gemGridPosition.GetWorldPosition();
+        var gem = e.gemGrid.GetGem();
+        // A special gem appears in its cell; an ordinary piece drops in from one cell above.
+        bool special = gem != null && gem.GemType.IsSpecial();
+        var position = special ? cellPosition : cellPosition + new Vector3(0f, 1f, 0f);
+        CreatePieceView(e.gemGrid, position);
+    }
+
+    private void Match3_OnGemGridPositionDestroyed(object? sender, EventArgs e)
+    {
+        if (sender is GemGridPosition cell && cell.GetGemGrid() is { } piece)
+            gemGridDictionary.Remove(piece);
+    }
+
+    public void CreateFrozenCell(object? sender, EventArgs e)
+    {
+        if (sender is not GemGridPosition cell)
+            return;
+        if (_pfFrozenGridVisual == null)
+            return;
+        // The cell raises this for both values of its ice flag; only a cell that now has ice gets a cover.
+        if (!cell.HasFrozen())
+            return;
+        CreateFrozenView(cell, cell.GetWorldPosition());
+    }
+
+    public void SwapGridPositions(int startX, int startY, int endX, int endY)
+    {
+        match3?.SwapGem(startX, startY, endX, endY);
+        _reshufflesInARow = 0;
+        SetBusyState(SwapSeconds, _setTryFindMatches);
+    }
+
+    public void OnHelper() => StartCoroutine(HelperRoutine());
+
+    public void OffHelper()
+    {
+        foreach (var view in gemGridDictionary.Values)
+        {
+            if (view.IsAlive)
+                view.DisableHelp();
+        }
+    }
+
+    public void UpdateVisual()
+    {
+        foreach (var view in gemGridDictionary.Values)
+            view.UpdateProcess();
+    }
+
+    public void RemoveGemGrid(GemGridVisual view, GemGrid piece)
+    {
+        gemGridDictionary.Remove(piece);
+        OffHelper();
+        view.OnDestroyed -= _removeGemGrid;
+        CheckScoreGoal();
+    }
+
+    public void CheckScoreGoal()
+    {
+        if (_goalGame == null || match3 == null)
+            return;
+        _goalGame.ChetckScore(match3.ScoreGem);
+        _goalGame.UpdateScoreText();
+    }
+
+    public void GetGridGoalResult(GoalType goalType)
+    {
+        if (_goalGame == null)
+            return;
+        _goalGame.UpdateScore(goalType);
+        _goalGame.UpdateScoreText();
+    }
+
+    private bool AcceptsInput => (_gameState == null || _gameState.AcceptsBoardInput) && match3 != null && match3.GetMoveCount() >= 1;
+
+    protected override void Update()
+    {
+        if (!isSetup || match3 == null || grid == null)
+            return;
+
+        UpdateVisual();
+
+        if (state == State.Busy || state == State.WaitingForUser)
+        {
+            busyTimer -= Time.deltaTime;
+            if (busyTimer <= 0f)
+                onBusyTimerElapsedAction?.Invoke();
+
+            if (EngineInput.PointerPressed && !OnPress())
+                return;
+            if (EngineInput.PointerReleased && !OnRelease())
+                return;
+        }
+
+        if (state == State.TryFindMatches)
+        {
+            if (match3.TryFindMatchesAndDestroyThemAndEmpty())
+            {
+                _reshufflesInARow = 0;
+                SetBusyState(FallSeconds, _stepFall);
+            }
+            else
+            {
+                SetState(State.WaitingForUser);
+                CheckPossibleMatches();
+            }
+        }
+    }
+
+    /// <summary>A press: selects the piece under the pointer, or ends a selection. False ends the frame's step.</summary>
+    private bool OnPress()
+    {
+        if (!AcceptsInput)
+            return false;
+        if (isSelectGem)
+        {
+            if (_currentSelectGem != null && gemGridDictionary.TryGetValue(_currentSelectGem, out var selected))
+            {
+                selected.DeSelect();
+                isSelectGem = false;
+            }
+            return false;
+        }
+
+        OffHelper();
+        var world = PointerWorldPosition();
+        grid!.GetXY(world, out startDragX, out startDragY);
+        startDragMouseWorldPosition = world;
+        isSelectGem = true;
+        var cell = grid.GetGridObject(startDragX, startDragY);
+        if (cell != null)
+        {
+            _currentSelectGem = cell.GetGemGrid();
+            if (_currentSelectGem != null && gemGridDictionary.TryGetValue(_currentSelectGem, out var view))
+                view.Select();
+        }
+        return true;
+    }
+
+    /// <summary>A release: swaps with a neighbouring cell, or fires the special gem on a tap. False ends the frame's step.</summary>
+    private bool OnRelease()
+    {
+        if (!AcceptsInput)
+            return false;
+        var world = PointerWorldPosition();
+        if (Vector3.DistanceSquared(world, startDragMouseWorldPosition) < 1e-10f)
+        {
+            if (isSelectGem)
+                return false;
+            grid!.GetXY(world, out int tapX, out int tapY);
+            match3!.ActionBooster(tapX, tapY);
+            return true;
+        }
+
+        isSelectGem = false;
+        startDragMouseWorldPosition = world;
+        grid!.GetXY(world, out int endX, out int endY);
+        bool neighbour = (endY == startDragY && Math.Abs(endX - startDragX) == 1)
+                         || (endX == startDragX && Math.Abs(endY - startDragY) == 1);
+        if (neighbour)
+            SwapGridPositions(startDragX, startDragY, endX, endY);
+        OnHelper();
+        if (_currentSelectGem != null && gemGridDictionary.TryGetValue(_currentSelectGem, out var selected))
+            selected.DeSelect();
+        return true;
+    }
+
+    private Vector3 PointerWorldPosition()
+    {
+        var camera = _camera?.GetComponent<Camera>();
+        if (camera != null)
+            return camera.ScreenToWorld(EngineInput.PointerPosition);
+        return EngineInput.PointerWorldPosition;
+    }
+
+    private IEnumerator HelperRoutine()
+    {
+        OffHelper();
+        while (true)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            if (state == State.WaitingForUser)
+                break;
+        }
+        yield return new WaitForSeconds(HintSeconds);
+        if (match3 == null)
+            yield break;
+        var (cell, direction) = match3.GetPossibleMatches();
+        if (cell == null)
+            yield break;
+        if (state == State.WaitingForUser && cell.GetGemGrid() is { } piece
+            && gemGridDictionary.TryGetValue(piece, out var view))
+            view.EnableHelp(direction);
+    }
+
+    /// <summary>
+    /// The no-move response: when the board has just settled (the search found nothing to clear), nothing else is
+    /// pending on the board and no move can make a line, show the no-move panel and reshuffle once. It does not
+    /// start again while it runs, and after <see cref="MaxReshufflesInARow"/> fruitless reshuffles it waits until
+    /// the board changes some other way.
+    /// </summary>
+    public void CheckPossibleMatches()
+    {
+        if (_noMoveRunning || state != State.WaitingForUser || match3 == null)
+            return;
+        if (_reshufflesInARow >= MaxReshufflesInARow)
+            return;
+        if (!AcceptsInput || match3.PendingRoutineCount > 0 || match3.isStopMove)
+            return;
+        if (match3.GetPossibleMatches().gemGridPosition != null)
+            return;
+        StartCoroutine(HidePanelChangePosGem());
+    }
+
+    private static Tween Fade(CanvasGroup group, float alpha, float seconds) =>
+        Tween.To(() => group.alpha, value => group.alpha = value, alpha, seconds).SetTarget(group.gameObject);
+
+    private IEnumerator HidePanelChangePosGem()
+    {
+        _noMoveRunning = true;
+        _reshufflesInARow++;
+        try
+        {
+            if (_noMovePanel != null)
+            {
+                _noMovePanel.gameObject.SetActive(true);
+                _noMovePanel.alpha = 0f;
+                Fade(_noMovePanel, 1f, 1f);
+            }
+            yield return new WaitForSeconds(1f);
+            match3?.ChangePositionGem();
+            ReshuffleCount++;
+            if (_reshufflesInARow >= MaxReshufflesInARow && match3?.GetPossibleMatches().gemGridPosition == null)
+                Log.Warning($"No possible move after {MaxReshufflesInARow} reshuffles in a row; waiting for the board to change");
+            yield return new WaitForSeconds(1f);
+            if (_noMovePanel != null)
+            {
+                yield return Fade(_noMovePanel, 0f, 1f);
+                _noMovePanel.gameObject.SetActive(false);
+            }
+        }
+        finally
+        {
+            _noMoveRunning = false;
+        }
+        OnHelper();
+    }
+}

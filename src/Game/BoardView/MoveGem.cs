@@ -1,0 +1,186 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.Tweening;
+using Engine.UI;
+using Match;
+
+namespace Visual;
+
+/// <summary>
+/// The goal pickup flight: when a piece that a goal collects is destroyed, an icon of it flies from its place on
+/// the board to that goal's counter, and the goal counts one step at once (before the icon arrives).
+/// </summary>
+public sealed class MoveGem : Component
+{
+    public const float FlightSeconds = 1f;
+
+    public Match3? _match3;
+    public IGoalCounters? _goalGame;
+
+    public Prefab? _keyTemplate;
+    public Prefab? _stoneTemplate;
+    public Prefab? _bombTemplate;
+    public Prefab? _lightningTemplate;
+    public Prefab? _searchTemplate;
+    public Prefab? _crossTemplate;
+    public Prefab? _redCrystalTemplate;
+    public Prefab? _purpleRubyTemplate;
+    public Prefab? _redGemTemplate;
+    public Prefab? _yellowCircleTemplate;
+    public Prefab? _blueCrystalTemplate;
+    public Prefab? _greenRubyTemplate;
+
+    public SceneObject? _keyTargetPos;
+    public SceneObject? _stoneTargetPos;
+    public SceneObject? _bombTargetPos;
+    public SceneObject? _lightningTargetPos;
+    public SceneObject? _searchTargetPos;
+    public SceneObject? _crossTargetPos;
+    public SceneObject? _redCrystalTargetPos;
+    public SceneObject? _purpleRubyTargetPos;
+    public SceneObject? _redGemTargetPos;
+    public SceneObject? _yellowCircleTargetPos;
+    public SceneObject? _blueCrystalTargetPos;
+    public SceneObject? _greenRubyTargetPos;
+
+    public Canvas? _canvas;
+    public Camera? _camera;
+
+    /// <summary>Icons in the air.</summary>
+    public int FlightsInAir { get; private set; }
+
+    protected override void Start()
+    {
+        _camera = Camera.main ?? _camera;
+    }
+
+    /// <summary>Sets the icon template and the counter of one collectable goal.</summary>
+    public void SetFlight(GoalType goalType, Prefab? template, SceneObject? target)
+    {
+        switch (goalType)
+        {
+            case GoalType.Key: _keyTemplate = template; _keyTargetPos = target; break;
+            case GoalType.Stone: _stoneTemplate = template; _stoneTargetPos = target; break;
+            case GoalType.Bomb: _bombTemplate = template; _bombTargetPos = target; break;
+            case GoalType.Lightning: _lightningTemplate = template; _lightningTargetPos = target; break;
+            case GoalType.Search: _searchTemplate = template; _searchTargetPos = target; break;
+            case GoalType.Cross: _crossTemplate = template; _crossTargetPos = target; break;
+            case GoalType.RedCrystal: _redCrystalTemplate = template; _redCrystalTargetPos = target; break;
+            case GoalType.PurpleRuby: _purpleRubyTemplate = template; _purpleRubyTargetPos = target; break;
+            case GoalType.RedGem: _redGemTemplate = template; _redGemTargetPos = target; break;
+            case GoalType.YellowCircle: _yellowCircleTemplate = template; _yellowCircleTargetPos = target; break;
+            case GoalType.BlueCrystal: _blueCrystalTemplate = template; _blueCrystalTargetPos = target; break;
+            case GoalType.GreenRuby: _greenRubyTemplate = template; _greenRubyTargetPos = target; break;
+        }
+    }
+
+    /// <summary>Sets only the counter of one goal, keeping its icon template.</summary>
+    public void SetTarget(GoalType goalType, SceneObject? target)
+    {
+        var (template, _) = FlightOf(goalType);
+        SetFlight(goalType, template, target);
+    }
+
+    /// <summary>The icon template and the counter of one collectable goal (both null for the goals that do not fly).</summary>
+    public (Prefab? template, SceneObject? target) FlightOf(GoalType goalType) => goalType switch
+    {
+        GoalType.Key => (_keyTemplate, _keyTargetPos),
+        GoalType.Stone => (_stoneTemplate, _stoneTargetPos),
+        GoalType.Bomb => (_bombTemplate, _bombTargetPos),
+        GoalType.Lightning => (_lightningTemplate, _lightningTargetPos),
+        GoalType.Search => (_searchTemplate, _searchTargetPos),
+        GoalType.Cross => (_crossTemplate, _crossTargetPos),
+        GoalType.RedCrystal => (_redCrystalTemplate, _redCrystalTargetPos),
+        GoalType.PurpleRuby => (_purpleRubyTemplate, _purpleRubyTargetPos),
+        GoalType.RedGem => (_redGemTemplate, _redGemTargetPos),
+        GoalType.YellowCircle => (_yellowCircleTemplate, _yellowCircleTargetPos),
+        GoalType.BlueCrystal => (_blueCrystalTemplate, _blueCrystalTargetPos),
+        GoalType.GreenRuby => (_greenRubyTemplate, _greenRubyTargetPos),
+        _ => (null, null),
+    };
+
+    /// <summary>The piece view's destruction callback: decides which goal, if any, the destroyed piece flies to.</summary>
+    public void StarMoveUIPos(GemGridVisual gemGridVisual, GemGrid gemGrid)
+    {
+        if (_match3 == null)
+            return;
+        var point = gemGridVisual.CurrentPos() + new Vector3(0.5f, 0.5f, 0f);
+        var goals = _match3.GetLevelSO().Goal;
+        var gem = gemGrid.GetGem();
+        var gemType = gem?.GemType;
+        string? gemName = gem?.gemName;
+
+        bool combined = gemGrid.IsCombinedBooster;
+        TryFly(goals, point, GoalType.Key, gemType == GemType.Key);
+        TryFly(goals, point, GoalType.Stone, gemType == GemType.Stone);
+        TryFly(goals, point, GoalType.Bomb, combined && gemType == GemType.Bomb);
+        TryFly(goals, point, GoalType.Lightning,
+            combined && (gemType == GemType.LightningHorizontal || gemType == GemType.LightningVertical));
+        TryFly(goals, point, GoalType.Search, combined && gemType == GemType.Search);
+        TryFly(goals, point, GoalType.Cross, combined && gemType == GemType.Cross);
+        if (gemName != null && ColourGoal(gemName) is { } colourGoal)
+            TryFly(goals, point, colourGoal, true);
+    }
+
+    private void TryFly(List<Goal> goals, Vector3 point, GoalType goalType, bool condition)
+    {
+        if (!condition || !HasGoal(goals, goalType))
+            return;
+        var (template, target) = FlightOf(goalType);
+        FlyGemToCounter(point, template, target, goalType);
+    }
+
+    private static GoalType? ColourGoal(string gemName) => gemName switch
+    {
+        "RedCrystal" => GoalType.RedCrystal,
+        "PurpleRuby" => GoalType.PurpleRuby,
+        "RedGem" => GoalType.RedGem,
+        "YellowCircle" => GoalType.YellowCircle,
+        "BlueCrystal" => GoalType.BlueCrystal,
+        "GreenRuby" => GoalType.GreenRuby,
+        _ => null,
+    };
+
+    private static bool HasGoal(List<Goal> goals, GoalType goalType)
+    {
+        foreach (var goal in goals)
+        {
+            if (goal != null && goal.GoalType == goalType)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>One flight: counts the goal at once and flies its icon to the counter over one second.</summary>
+    public void FlyGemToCounter(Vector3 gemWorldPosition, Prefab? template, SceneObject? target, GoalType goalType)
+    {
+        if (_goalGame == null || _goalGame.IsEnd(goalType))
+            return;
+
+        SceneObject? icon = null;
+        if (template != null && _canvas != null && target != null && !target.IsDestroyed)
+        {
+            var camera = _camera ?? Camera.main;
+            var screen = camera != null ? camera.WorldToScreen(gemWorldPosition) : gemWorldPosition;
+            var canvasPoint = _canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
+            icon = template.Instantiate(_canvas.gameObject);
+            icon.Position = new Vector3(canvasPoint, 0f);
+        }
+
+        _goalGame.UpdateScore(goalType);
+
+        // Without a canvas or a counter to fly to the goal still counts; there is just nothing to show.
+        if (icon == null)
+            return;
+        FlightsInAir++;
+        var goals = _goalGame;
+        icon.DOMove(target!.Position, FlightSeconds).OnComplete(() =>
+        {
+            FlightsInAir--;
+            goals.UpdateScoreText();
+            icon.Destroy();
+        });
+        icon.DOScale(Vector3.One, FlightSeconds);
+    }
+}
