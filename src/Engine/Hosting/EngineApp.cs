@@ -89,6 +89,13 @@ public sealed partial class EngineApp : IDisposable
     public int ScreenWidth { get; private set; } = 1080;
     public int ScreenHeight { get; private set; } = 1920;
 
+    /// <summary>Sets the screen size before a frame runs (hosts call it once the window exists; RunFrame sets it every frame).</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        if (width > 0) ScreenWidth = width;
+        if (height > 0) ScreenHeight = height;
+    }
+
     public bool IsPaused { get; private set; }
     /// <summary>Someone asked the application to quit (game code or the host); the host should close.</summary>
     public bool QuitRequested { get; private set; }
@@ -120,8 +127,7 @@ public sealed partial class EngineApp : IDisposable
         _inFrame = true;
         try
         {
-            if (screenWidth > 0) ScreenWidth = screenWidth;
-            if (screenHeight > 0) ScreenHeight = screenHeight;
+            SetScreenSize(screenWidth, screenHeight);
             Clock.BeginFrame(deltaSeconds);
             Input.Poll();
 

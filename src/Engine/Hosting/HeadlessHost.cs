@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Platform;
+using Engine.Rendering;
 
 namespace Engine.Hosting;
 
@@ -16,8 +17,6 @@ public sealed class HeadlessHost : IDisposable
     {
         Options = options ?? new HeadlessOptions();
         FixedStep = Options.FixedStep > 0f ? Options.FixedStep : 1f / 60f;
-        ScreenWidth = Options.ScreenWidth;
-        ScreenHeight = Options.ScreenHeight;
         Input = new ScriptedInput();
         Render = new FakeRenderBackend();
         WallClock = new ManualWallClock(Options.WallClockStart);
@@ -36,7 +35,14 @@ public sealed class HeadlessHost : IDisposable
             ErrorMode = Options.ErrorMode,
         });
         Audio = audio!;
+        ScreenWidth = Options.ScreenWidth;
+        ScreenHeight = Options.ScreenHeight;
+        Graphics = EngineGraphics.Install(App);
+        CanvasToScreen = static (app, p) => EngineGraphics.Of(app).CanvasToScreen(p);
     }
+
+    /// <summary>The drawing and UI side (sprites, cameras, canvases).</summary>
+    public EngineGraphics Graphics { get; }
 
     public HeadlessOptions Options { get; }
     public EngineApp App { get; }
@@ -48,12 +54,22 @@ public sealed class HeadlessHost : IDisposable
     public EngineLog Log => App.Log;
 
     public float FixedStep { get; set; }
-    public int ScreenWidth { get; set; }
-    public int ScreenHeight { get; set; }
+
+    public int ScreenWidth
+    {
+        get => App.ScreenWidth;
+        set => App.SetScreenSize(value, App.ScreenHeight);
+    }
+
+    public int ScreenHeight
+    {
+        get => App.ScreenHeight;
+        set => App.SetScreenSize(App.ScreenWidth, value);
+    }
     public int FrameCount => App.Clock.FrameCount;
     public float Time => App.Clock.Time;
 
-    /// <summary>Maps a canvas point (reference pixels) to a screen point; set by the UI layer for <see cref="MoveToCanvas"/>.</summary>
+    /// <summary>Maps a canvas point (reference pixels) to a screen point for <see cref="MoveToCanvas"/>; by default through the first canvas.</summary>
     public Func<EngineApp, Vector2, Vector2>? CanvasToScreen { get; set; }
 
     /// <summary>Loads a registered scene now (outside a frame), as a host does for its first scene.</summary>

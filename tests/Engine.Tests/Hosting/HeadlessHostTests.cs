@@ -119,3 +119,32 @@ public class HeadlessHostTests
         Assert.Equal(1, Engine.Time.frameCount);
     }
 }
+
+public class HeadlessCanvasInputTests
+{
+    [Fact]
+    public void Canvas_points_are_mapped_through_the_letterboxed_canvas()
+    {
+        var clicks = 0;
+        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 540, ScreenHeight = 1200 });
+        host.App.SceneManager.Register("Main", s =>
+        {
+            var canvas = s.CreateObject("Canvas");
+            canvas.AddComponent<Engine.UI.Canvas>();
+            canvas.AddComponent<Engine.UI.RectTransform>().Stretch();
+            var b = s.CreateObject("button", canvas);
+            b.AddComponent<Engine.UI.RectTransform>().Place(new Vector2(0f, 0f), new Vector2(100, 100), new Vector2(200, 100));
+            b.AddComponent<Engine.UI.Image>();
+            b.AddComponent<Engine.UI.Button>().onClick.AddListener(() => clicks++);
+        });
+        host.LoadScene("Main");
+        host.RunFrame();
+
+        // 540 x 1200 shows the 1080 x 1920 canvas at half scale, 120 px down from the top.
+        Assert.Equal(new Vector2(100, 170), host.Graphics.CanvasToScreen(new Vector2(200, 100)));
+        host.ClickCanvas(new Vector2(150, 150));
+        Assert.Equal(1, clicks);
+        host.ClickCanvas(new Vector2(350, 150)); // beside the button
+        Assert.Equal(1, clicks);
+    }
+}
