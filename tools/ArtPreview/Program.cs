@@ -63,4 +63,31 @@ if (drawn.TryGetValue(ArtNames.UiBackground, out Canvas? bg))
 Sheets.WriteBoard(Path.Combine(outDir, "board_64.png"), drawn, 64);
 Sheets.WriteBoard(Path.Combine(outDir, "board_48.png"), drawn, 48);
 Console.WriteLine($"Contact sheets written to {outDir}");
+
+var soundTimes = new List<double>();
+IReadOnlyDictionary<string, Engine.Platform.AudioClip> clips = new Dictionary<string, Engine.Platform.AudioClip>();
+for (int run = 0; run < 3; run++)
+{
+    var sw = Stopwatch.StartNew();
+    clips = GameAudio.GameSounds.SynthesizeAll();
+    soundTimes.Add(sw.Elapsed.TotalMilliseconds);
+}
+Console.WriteLine($"Sound synthesis at 44100 Hz: first {soundTimes[0]:F0} ms (includes JIT), then {soundTimes[1]:F0} ms, {soundTimes[2]:F0} ms");
+var clipCosts = new List<string>();
+foreach (string name in GameAudio.SoundNames.All)
+{
+    var sw = Stopwatch.StartNew();
+    GameAudio.GameSounds.Synthesize(name);
+    clipCosts.Add($"{name} {sw.Elapsed.TotalMilliseconds:F1} ms");
+}
+Console.WriteLine("Per clip: " + string.Join(", ", clipCosts));
+string soundDir = Path.Combine(outDir, "sounds");
+Directory.CreateDirectory(soundDir);
+foreach (var clip in clips.Values)
+{
+    float peak = clip.Samples.Max(MathF.Abs);
+    double rms = Math.Sqrt(clip.Samples.Average(v => (double)v * v));
+    WavWriter.Write(Path.Combine(soundDir, clip.Name + ".wav"), clip.SampleRate, clip.Samples);
+    Console.WriteLine($"  {clip.Name,-12} {clip.Length,6:F2} s  peak {peak:F2}  rms {rms:F3}");
+}
 return 0;

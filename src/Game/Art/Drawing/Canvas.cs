@@ -77,6 +77,7 @@ public sealed class Canvas
         Fill(shape.Move(dx, dy), new Rgba(0.05f, 0.02f, 0.12f, alpha), blur);
 
     /// <summary>Scales the opacity of everything drawn so far.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fade(float opacity)
     {
         for (int i = 0; i < _px.Length; i++)
@@ -216,8 +217,10 @@ public sealed class Canvas
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Coverage(float distance, float softness)
     {
         if (softness <= 0)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Visual.Art;
 
 /// <summary>A straight (not premultiplied) RGBA colour with float channels in 0..1.</summary>
@@ -17,16 +19,20 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
         return new Rgba(Channel(0), Channel(1), Channel(2), s.Length == 8 ? Channel(3) : 1f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Rgba WithAlpha(float a) => this with { A = a };
 
     public Rgba Scaled(float alpha) => this with { A = A * alpha };
 
     /// <summary>Mixes towards white by t.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Rgba Lighten(float t) => Lerp(this, White with { A = A }, t);
 
     /// <summary>Mixes towards black by t.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Rgba Darken(float t) => Lerp(this, Black with { A = A }, t);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Rgba Lerp(Rgba a, Rgba b, float t) => new(
         a.R + (b.R - a.R) * t,
         a.G + (b.G - a.G) * t,

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Visual.Art;
 
 /// <summary>
@@ -12,7 +14,7 @@ public static class BackgroundPainter
         var sky = new GradientStops(
             (0f, Rgba.Hex("#2b1b6e")), (0.45f, Rgba.Hex("#5a3bb0")), (0.8f, Rgba.Hex("#8a4fc8")), (1f, Rgba.Hex("#c66bc9")));
         float cell = 54 * k;
-        c.Fill(Shape.RoundRect(0, 0, w, h, 0), new FuncPaint((x, y) =>
+        c.Fill(Shape.RoundRect(0, 0, w, h, 0), new FuncPaint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             Rgba baseColour = sky.Sample(y / h);
             // Diamond lattice: distance to the nearest diagonal line in both directions.
@@ -22,7 +24,8 @@ public static class BackgroundPainter
             // Alternate diamonds are a shade lighter.
             int cu = (int)MathF.Floor(u), cv = (int)MathF.Floor(v);
             float checker = ((cu + cv) & 1) == 0 ? 0.035f : 0f;
-            float vignette = MathF.Pow(MathF.Abs(x / w - 0.5f) * 2, 3) * 0.18f;
+            float edge = MathF.Abs(x / w - 0.5f) * 2;
+            float vignette = edge * edge * edge * 0.18f;
             Rgba col = baseColour.Lighten(checker + line * 0.06f).Darken(vignette);
             return col;
         }));

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Visual.Art;
 
 /// <summary>
@@ -26,7 +28,7 @@ public static class EffectPainter
     public static void Beam(Canvas c)
     {
         float w = c.Width, h = c.Height;
-        c.Fill(Shape.RoundRect(0, 0, w, h, 0), new FuncPaint((x, y) =>
+        c.Fill(Shape.RoundRect(0, 0, w, h, 0), new FuncPaint([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float v = MathF.Abs(y - h / 2) / (h / 2);
             float across = MathF.Exp(-v * v * 5f) * (1 - v * 0.2f);

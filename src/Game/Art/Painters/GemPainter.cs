@@ -12,7 +12,7 @@ public static class GemPainter
     public static readonly GemPalette RedCrystalColours = new(342, 0.82f, 6);
     public static readonly GemPalette PurpleRubyColours = new(278, 0.72f, 10);
     public static readonly GemPalette RedGemColours = new(14, 0.9f, -8, 0.9f);
-    public static readonly GemPalette YellowCircleColours = new(47, 0.9f, -10, 0.95f);
+    public static readonly GemPalette YellowCircleColours = new(48, 0.92f, -16, 1f, 0.5f);
     public static readonly GemPalette BlueCrystalColours = new(204, 0.85f, 8, 0.9f);
     public static readonly GemPalette GreenRubyColours = new(138, 0.8f, 10, 0.78f);
 
@@ -64,11 +64,11 @@ public static class GemPainter
         float k = c.Width / 128f;
         GemPalette pal = RedGemColours;
         Vec centre = new(64 * k, 64 * k);
-        const float lo = 14, hi = 114, cut = 22;
+        const float lo = 13, hi = 115, cut = 20;
         Vec[] outer = GemKit.Design(k, lo + cut, lo, hi - cut, lo, hi, lo + cut, hi, hi - cut, hi - cut, hi, lo + cut, hi, lo, hi - cut, lo, lo + cut);
         const float tlo = 40, thi = 88, tcut = 9;
         Vec[] inner = GemKit.Design(k, tlo + tcut, tlo, thi - tcut, tlo, thi, tlo + tcut, thi, thi - tcut, thi - tcut, thi, tlo + tcut, thi, tlo, thi - tcut, tlo, tlo + tcut);
-        IShape body = Shape.RoundRect(lo * k, lo * k, (hi - lo) * k, (hi - lo) * k, 24 * k).Bake(c);
+        IShape body = Shape.RoundRect(lo * k, lo * k, (hi - lo) * k, (hi - lo) * k, 15 * k).Bake(c);
         Box box = new(lo * k, lo * k, hi * k, hi * k);
         GemKit.Body(c, body, pal, k);
         // Stretch the outer corners past the rounded body so the facets reach its edge.
@@ -138,7 +138,8 @@ public static class GemPainter
         float k = c.Width / 128f;
         GemPalette pal = GreenRubyColours;
         Vec centre = new(64 * k, 64 * k);
-        Vec[] outer = Octagon(k, 12, 14, 116, 114, 28);
+        // A long emerald cut, wider than tall, so it never reads as the round gem.
+        Vec[] outer = Octagon(k, 7, 24, 121, 104, 18);
         IShape body = Shape.Polygon(outer).Grow(-2 * k).Grow(2 * k).Bake(c);
         Box box = GemKit.BoundsOf(outer);
         GemKit.Body(c, body, pal, k);
@@ -152,8 +153,8 @@ public static class GemPainter
         GemKit.EdgeLines(c, step2, k, 0.45f);
         GemKit.Spokes(c, outer, step2, body, k, 0.2f);
         GemKit.RimLight(c, body, box, k);
-        GemKit.Gloss(c, body, new Vec(44 * k, 36 * k), 20 * k, 10 * k, -30, k, 0.5f);
-        GemKit.Sparkle(c, new Vec(38 * k, 34 * k), 13 * k, k);
+        GemKit.Gloss(c, body, new Vec(40 * k, 40 * k), 22 * k, 9 * k, -20, k, 0.5f);
+        GemKit.Sparkle(c, new Vec(30 * k, 40 * k), 13 * k, k);
     }
 
     /// <summary>An octagon inside a box with its corners cut by <paramref name="cut"/> design units.</summary>

@@ -8,11 +8,11 @@ public sealed class GemPalette
 {
     private readonly GradientStops _shades;
 
-    public GemPalette(float hue, float saturation = 0.85f, float drift = 8f, float value = 0.82f)
+    public GemPalette(float hue, float saturation = 0.85f, float drift = 8f, float value = 0.82f, float darkValue = 0.28f)
     {
         Hue = hue;
         _shades = new GradientStops(
-            (0f, Rgba.FromHsv(hue + drift, MathF.Min(1, saturation * 1.05f), 0.28f)),
+            (0f, Rgba.FromHsv(hue + drift, MathF.Min(1, saturation * 1.05f), darkValue)),
             (0.35f, Rgba.FromHsv(hue + drift * 0.5f, saturation, value * 0.72f)),
             (0.6f, Rgba.FromHsv(hue, saturation * 0.95f, value)),
             (0.85f, Rgba.FromHsv(hue - drift * 0.5f, saturation * 0.6f, MathF.Min(1, value * 1.18f))),

@@ -86,7 +86,7 @@ public static class IconPainter
         GemPainter.BlueCrystal(small2);
         c.Draw(small2, 64 * k, 64 * k, 58 * k, 58 * k);
         Vec centre = new(64 * k, 64 * k);
-        foreach (float start in new[] { -10f, 170f })
+        foreach (float start in new[] { -122f, 58f })
         {
             // An arc of a circle from start to start+100 degrees, with a head at its end.
             var arcPoints = new List<Vec>();

@@ -71,17 +71,18 @@ public static class UiPainter
         c.Fill(Shape.RoundRect(14 * k, 9 * k, w - 28 * k, (h - 12 * k) * 0.3f, 4 * k), Rgba.White.WithAlpha(0.6f), 1 * k);
     }
 
+    /// <summary>The HUD banner at the top of the screen: flat top (flush with the screen edge), rounded lower corners, gold trim.</summary>
     public static void TopBar(Canvas c)
     {
         float k = c.Height / 192f, w = c.Width, h = c.Height;
-        IShape bar = Shape.RoundRect(-60 * k, -60 * k, w + 120 * k, h + 44 * k, 56 * k).Clip(Shape.RoundRect(0, 0, w, h, 0));
-        IShape shape = Shape.RoundRect(4 * k, -60 * k, w - 8 * k, h + 40 * k, 52 * k);
-        c.Shadow(shape, 0, 5 * k, 5 * k, 0.5f);
-        c.Fill(shape.Grow(3 * k).Clip(Shape.RoundRect(0, 0, w, h, 0)), Rgba.Hex("#f5b938"));
-        c.Fill(shape, Paint.Vertical(0, h - 20 * k, (0f, Rgba.Hex("#3b2a8c")), (1f, Rgba.Hex("#6a48d8"))));
-        c.Fill(shape.Grow(-8 * k).Edge(2.5f * k), Rgba.White.WithAlpha(0.28f));
-        c.Fill(shape.Edge(3 * k), Rgba.Hex("#2a1850"));
-        _ = bar;
+        IShape shape = Shape.RoundRect(4 * k, -80 * k, w - 8 * k, h + 64 * k, 60 * k);
+        c.Shadow(shape, 0, 6 * k, 5 * k, 0.5f);
+        c.Fill(shape.Grow(3 * k), Ink);
+        c.Fill(shape, Paint.Vertical(0, h - 16 * k, (0f, Rgba.Hex("#2c1d78")), (0.7f, Rgba.Hex("#5436c0")), (1f, Rgba.Hex("#6d4ee0"))));
+        IShape trim = shape.Edge(12 * k).Clip(shape).Clip(Shape.RoundRect(0, h - 80 * k, w, 80 * k, 0));
+        c.Fill(trim, PiecePainter.Gold(new Vec(0, h - 40 * k), new Vec(0, h - 12 * k)));
+        c.Fill(shape.Grow(-12 * k).Edge(2 * k).Clip(Shape.RoundRect(0, h - 80 * k, w, 80 * k, 0)), Rgba.Hex("#7a3a00").WithAlpha(0.7f));
+        c.Fill(shape.Grow(-18 * k).Edge(2 * k), Rgba.White.WithAlpha(0.18f));
     }
 
     public static void GoalSlot(Canvas c)
@@ -96,28 +97,12 @@ public static class UiPainter
     public static void Shield(Canvas c)
     {
         float k = c.Width / 320f;
-        var pts = new List<Vec>();
-        // Straight top with rounded shoulders, sides curving into a point.
-        for (int i = 0; i <= 24; i++)
-        {
-            float t = i / 24f;
-            float x = 40 + 240 * t;
-            float y = 40 + 14 * MathF.Sin(t * MathF.PI) * -1 + 14;
-            pts.Add(new Vec(x * k, y * k));
-        }
-        for (int i = 1; i <= 24; i++)
-        {
-            float t = i / 24f;
-            float x = 280 - 120 * (1 - MathF.Cos(t * MathF.PI / 2)) * 1f;
-            float y = 54 + 280 * MathF.Sin(t * MathF.PI / 2);
-            pts.Add(new Vec(x * k, y * k));
-        }
-        for (int i = 23; i >= 1; i--)
-        {
-            Vec m = pts[25 + i - 1];
-            pts.Add(new Vec(320 * k - m.X, m.Y));
-        }
-        IShape shield = Shape.Polygon(pts.ToArray()).Grow(-10 * k).Grow(10 * k).Bake(c);
+        // A heater shield: a flat top and two large arcs meeting in a point at the bottom.
+        const float offset = 302.6f, radius = 422.6f;
+        IShape outline = Shape.Circle(new Vec((160 + offset) * k, 40 * k), radius * k)
+            .Clip(Shape.Circle(new Vec((160 - offset) * k, 40 * k), radius * k))
+            .Clip(Shape.RoundRect(0, 40 * k, 320 * k, 320 * k, 0));
+        IShape shield = outline.Grow(-12 * k).Grow(12 * k).Bake(c);
         Vec centre = new(160 * k, 170 * k);
         c.Shadow(shield, 0, 8 * k, 6 * k, 0.5f);
         c.Fill(shield.Grow(5 * k), Rgba.Hex("#4a2604"));
@@ -138,31 +123,48 @@ public static class UiPainter
         GemKit.Sparkle(c, new Vec(76 * k, 62 * k), 22 * k, k * 2.5f);
     }
 
-    /// <summary>A golden wing whose root is at the inner side (right edge for the left wing).</summary>
+    /// <summary>
+    /// A golden wing for the win emblem. The left wing's root is at its upper right (where it meets
+    /// the shield) and its feathers fan out to the left and down; the right wing is its mirror image.
+    /// </summary>
     public static void Wing(Canvas c, bool left)
     {
         float k = c.Width / 256f, w = c.Width;
-        Vec root = new(230 * k, 70 * k);
+        Vec root = new(228 * k, 58 * k);
         Vec Mirror(Vec p) => left ? p : new Vec(w - p.X, p.Y);
         IShape M(IShape s) => left ? s : new MirroredShape(s, w);
-        const int feathers = 5;
+        Rgba outline = Rgba.Hex("#5a2e05");
+        // Long flight feathers first, the top one last so it overlaps the rest...
+        const int feathers = 6;
         for (int i = feathers - 1; i >= 0; i--)
         {
             float t = i / (float)(feathers - 1);
-            float angle = 180 + 10 + t * 40;
-            float length = (190 - t * 50) * k;
-            Vec tip = Vec.Polar(root, length, angle);
-            Vec mid = Vec.Lerp(root, tip, 0.55f);
-            IShape feather = Shape.Ellipse(mid.X, mid.Y, length * 0.55f, (24 - t * 4) * k, angle);
-            IShape f = M(feather);
-            c.Shadow(f, 0, 4 * k, 3 * k, 0.35f);
-            c.Fill(f.Grow(3 * k), Rgba.Hex("#5a2e05"));
-            c.Fill(f, Paint.Linear(Mirror(root), Mirror(tip), (0f, Rgba.Hex("#ffe9a0")), (0.6f, Rgba.Hex("#ffc02e")), (1f, Rgba.Hex("#e88a10"))));
-            c.Fill(M(Shape.Line(Vec.Lerp(root, tip, 0.15f), Vec.Lerp(root, tip, 0.85f), 2.5f * k)), Rgba.White.WithAlpha(0.55f));
+            float angle = 192 - t * 62, length = (206 - t * 92) * k, width = (21 - t * 5) * k;
+            Feather(c, root, angle, length, width, k, M, Mirror, outline, Rgba.Hex("#ffe9a0"), Rgba.Hex("#f0a020"));
         }
-        IShape cap = M(Shape.Ellipse(200 * k, 64 * k, 44 * k, 30 * k, -10));
-        c.Fill(cap.Grow(3 * k), Rgba.Hex("#5a2e05"));
-        c.Fill(cap, Paint.Linear(Mirror(new Vec(170 * k, 40 * k)), Mirror(new Vec(230 * k, 95 * k)), (0f, Rgba.Hex("#fff6c8")), (1f, Rgba.Hex("#f0a020"))));
+        // ...then a row of short covert feathers over their roots.
+        for (int i = 3; i >= 0; i--)
+        {
+            float t = i / 3f;
+            float angle = 188 - t * 56, length = (112 - t * 40) * k, width = (19 - t * 3) * k;
+            Feather(c, root, angle, length, width, k, M, Mirror, outline, Rgba.Hex("#fff6cf"), Rgba.Hex("#ffc53a"));
+        }
+        IShape shoulder = M(Shape.Ellipse(214 * k, 62 * k, 34 * k, 26 * k, -15));
+        c.Fill(shoulder.Grow(3 * k), outline);
+        c.Fill(shoulder, Paint.Linear(Mirror(new Vec(190 * k, 40 * k)), Mirror(new Vec(236 * k, 88 * k)), (0f, Rgba.Hex("#fffbe6")), (1f, Rgba.Hex("#f5b12a"))));
+        GemKit.Sparkle(c, Mirror(new Vec(204 * k, 52 * k)), 10 * k, k, 0.9f);
+    }
+
+    private static void Feather(Canvas c, Vec root, float angle, float length, float width, float k,
+        Func<IShape, IShape> mirror, Func<Vec, Vec> mirrorPoint, Rgba outline, Rgba light, Rgba dark)
+    {
+        Vec tip = Vec.Polar(root, length, angle);
+        Vec mid = Vec.Lerp(root, tip, 0.55f);
+        IShape feather = mirror(Shape.Ellipse(mid.X, mid.Y, length * 0.5f, width, angle));
+        c.Shadow(feather, 0, 3 * k, 3 * k, 0.3f);
+        c.Fill(feather.Grow(2.5f * k), outline);
+        c.Fill(feather, Paint.Linear(mirrorPoint(root), mirrorPoint(tip), (0f, light), (0.55f, Rgba.Lerp(light, dark, 0.5f)), (1f, dark)));
+        c.Fill(mirror(Shape.Line(Vec.Lerp(root, tip, 0.25f), Vec.Lerp(root, tip, 0.9f), 1.8f * k)), Rgba.White.WithAlpha(0.5f));
     }
 
     public static void Star(Canvas c)
