@@ -99,6 +99,26 @@ public sealed class EngineGraphics
 
     internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
 
+    /// <summary>A canvas point (reference pixels) in window pixels, through the first canvas (all canvases of a game share one reference).</summary>
+    public Vector2 CanvasToScreen(Vector2 canvasPoint)
+    {
+        var canvases = Canvases;
+        if (canvases.Count == 0) return canvasPoint;
+        var c = canvases[0];
+        c.UpdateLayout(ScreenSize);
+        return c.CanvasToScreen(canvasPoint);
+    }
+
+    /// <summary>A window point in canvas coordinates, through the first canvas.</summary>
+    public Vector2 ScreenToCanvas(Vector2 screen)
+    {
+        var canvases = Canvases;
+        if (canvases.Count == 0) return screen;
+        var c = canvases[0];
+        c.UpdateLayout(ScreenSize);
+        return c.ScreenToCanvas(screen);
+    }
+
     private Vector3 PointerToWorld(Vector2 screen) => MainCamera is { } cam ? cam.ScreenToWorld(screen) : new Vector3(screen, 0f);
 
     private void SortCameras()

@@ -171,7 +171,7 @@ public sealed class RectTransform : Component
         get
         {
             var p = gameObject.Parent;
-            if (!ReferenceEquals(p, _parentObject) || (_parentRect is not null && _parentRect.IsDestroyed))
+            if (!ReferenceEquals(p, _parentObject) || _parentRect is null || _parentRect.IsDestroyed)
             {
                 _parentObject = p;
                 _parentRect = p?.GetComponent<RectTransform>();
