@@ -116,7 +116,7 @@ public class HeadlessHostTests
         Assert.True(sameOnOther);
         a.RunFrame();
         Assert.Same(a.App, EngineApp.Current);
-        Assert.Equal(1, Engine.Time.frameCount);
+        Assert.Equal(1, Time.frameCount);
     }
 }
 

@@ -3,7 +3,7 @@ using Engine.Hosting;
 using Engine.Tests.Support;
 using Engine.Tweening;
 
-namespace Engine.Tests.Time;
+namespace Engine.Tests.Timing;
 
 public class RoutineTests
 {

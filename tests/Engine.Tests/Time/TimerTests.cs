@@ -1,6 +1,6 @@
 using Engine.Tests.Support;
 
-namespace Engine.Tests.Time;
+namespace Engine.Tests.Timing;
 
 public class TimerTests
 {
