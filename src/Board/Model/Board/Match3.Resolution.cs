@@ -81,12 +81,7 @@ public sealed partial class Match3
     /// <summary>Undoes a failed swap 0.5 s later (nothing happens if a cell lost its piece meanwhile).</summary>
     public void CheckSwapGemPos(int startX, int startY, int endX, int endY)
     {
-        RoutineStarted();
-        _scheduler.Schedule(SwapBackSeconds, () =>
-        {
-            SwapGridPositions(startX, startY, endX, endY);
-            RoutineEnded();
-        });
+        ScheduleTimedStep(SwapBackSeconds, TimedStepKind.SwapBack, startX, startY, endX, endY, null);
     }
 
     /// <summary>
@@ -408,18 +403,17 @@ public sealed partial class Match3
     /// <summary>Removes the key on the cell 0.5 s later, if it is still there. No score, no sound.</summary>
     public void TryDestroyStarGridPosition(GemGridPosition gemGridPosition)
     {
-        RoutineStarted();
-        _scheduler.Schedule(KeyCollectSeconds, () =>
-        {
-            var piece = gemGridPosition.GetGemGrid();
-            if (piece != null && piece.HasKey())
-            {
-                gemGridPosition.DestroyGem();
-                RaiseGemGridPositionDestroyed(gemGridPosition);
-                gemGridPosition.ClearGemGrid();
-            }
-            RoutineEnded();
-        });
+        ScheduleTimedStep(KeyCollectSeconds, TimedStepKind.CollectKey, 0, 0, 0, 0, gemGridPosition);
+    }
+
+    private void CollectKey(GemGridPosition cell)
+    {
+        var piece = cell.GetGemGrid();
+        if (piece == null || !piece.HasKey())
+            return;
+        cell.DestroyGem();
+        RaiseGemGridPositionDestroyed(cell);
+        cell.ClearGemGrid();
     }
 
     /// <summary>
@@ -428,13 +422,7 @@ public sealed partial class Match3
     /// </summary>
     public void FreezeCell()
     {
-        RoutineStarted();
-        _scheduler.Schedule(FreezeSeconds, () =>
-        {
-            if (!_isDestroyFrozen)
-                SpreadIce();
-            RoutineEnded();
-        });
+        ScheduleTimedStep(FreezeSeconds, TimedStepKind.FreezeCell, 0, 0, 0, 0, null);
     }
 
     private void SpreadIce()

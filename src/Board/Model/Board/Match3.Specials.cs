@@ -189,13 +189,7 @@ public sealed partial class Match3
     /// <summary>Sets off special gems on both swapped cells 0.25 s after every swap (start cell first).</summary>
     public void DelayActionBooster(int startX, int startY, int endX, int endY)
     {
-        RoutineStarted();
-        _scheduler.Schedule(DelayActionBoosterSeconds, () =>
-        {
-            _grid.GetGridObject(startX, startY)?.ActionBooster();
-            _grid.GetGridObject(endX, endY)?.ActionBooster();
-            RoutineEnded();
-        });
+        ScheduleTimedStep(DelayActionBoosterSeconds, TimedStepKind.DelayActionBooster, startX, startY, endX, endY, null);
     }
 
     /// <summary>
