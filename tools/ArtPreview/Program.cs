@@ -20,13 +20,13 @@ Directory.CreateDirectory(outDir);
 
 var times = new List<double>();
 IReadOnlyList<ArtAtlas> atlases = [];
-for (int run = 0; run < 3; run++)
+for (int run = 0; run < 5; run++)
 {
     var sw = Stopwatch.StartNew();
     atlases = GameArt.BuildAtlases(size);
     times.Add(sw.Elapsed.TotalMilliseconds);
 }
-Console.WriteLine($"Atlas build at {size} px: first {times[0]:F0} ms (includes JIT), then {times[1]:F0} ms, {times[2]:F0} ms");
+Console.WriteLine($"Atlas build at {size} px: first {times[0]:F0} ms (includes JIT), best of the next four {times.Skip(1).Min():F0} ms");
 for (int i = 0; i < atlases.Count; i++)
 {
     ArtAtlas a = atlases[i];
@@ -44,6 +44,7 @@ foreach (SpriteRecipe r in recipes)
     drawn[r.Name] = GameArt.Draw(r);
     costs.Add((r.Name, sw.Elapsed.TotalMilliseconds));
 }
+Console.WriteLine($"Drawing alone: {costs.Sum(c => c.Ms):F0} ms for {costs.Count} sprites");
 Console.WriteLine("Slowest sprites: " + string.Join(", ", costs.OrderByDescending(c => c.Ms).Take(12).Select(c => $"{c.Name} {c.Ms:F1} ms")));
 var groups = new (string File, Func<string, bool> Takes)[]
 {
@@ -62,6 +63,8 @@ if (drawn.TryGetValue(ArtNames.UiBackground, out Canvas? bg))
     Sheets.WriteCanvas(Path.Combine(outDir, "background.png"), bg);
 Sheets.WriteBoard(Path.Combine(outDir, "board_64.png"), drawn, 64);
 Sheets.WriteBoard(Path.Combine(outDir, "board_48.png"), drawn, 48);
+MockScreens.WriteGame(Path.Combine(outDir, "mock_game.png"), drawn);
+MockScreens.WriteWinPanel(Path.Combine(outDir, "mock_win.png"), drawn);
 Console.WriteLine($"Contact sheets written to {outDir}");
 
 var soundTimes = new List<double>();

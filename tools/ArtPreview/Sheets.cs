@@ -5,7 +5,7 @@ namespace ArtPreview;
 /// <summary>Lays drawn sprites out on labelled sheets and a sample board.</summary>
 public static class Sheets
 {
-    private const int CellBox = 200, Label = 22, Gap = 12, Columns = 6;
+    private const int CellBox = 216, Label = 30, Gap = 12, Columns = 6;
 
     public static void Write(string path, IReadOnlyList<string> names, IReadOnlyDictionary<string, Canvas> drawn)
     {
@@ -24,7 +24,8 @@ public static class Sheets
             float scale = MathF.Min(1f, MathF.Min((float)CellBox / c.Width, (float)CellBox / c.Height));
             float w = c.Width * scale, h = c.Height * scale;
             sheet.Draw(c, left + (CellBox - w) / 2, top + (CellBox - h) / 2, w, h);
-            TinyFont.Draw(sheet, $"{names[i]} {c.Width}x{c.Height}", left, top + CellBox + 5, 2, Rgba.White);
+            TinyFont.Draw(sheet, names[i], left, top + CellBox + 4, 2, Rgba.White);
+            TinyFont.Draw(sheet, $"{c.Width}x{c.Height}", left, top + CellBox + 21, 1, Rgba.Hex("#b8bce0"));
         }
         WriteCanvas(path, sheet);
     }

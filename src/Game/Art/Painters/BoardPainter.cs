@@ -8,7 +8,7 @@ public static class BoardPainter
 {
     public static void TileLight(Canvas c) => Tile(c, Rgba.Hex("#c4caf2"), Rgba.Hex("#aeb6ea"));
 
-    public static void TileDark(Canvas c) => Tile(c, Rgba.Hex("#9ca5e0"), Rgba.Hex("#8791d4"));
+    public static void TileDark(Canvas c) => Tile(c, Rgba.Hex("#949ee0"), Rgba.Hex("#7e89d0"));
 
     // Tiles fill the whole cell so a board of them has no gaps; only a faint inner bevel marks each cell.
     private static void Tile(Canvas c, Rgba top, Rgba bottom)

@@ -81,21 +81,21 @@ public static class IconPainter
         float k = c.Width / 128f;
         var small = new Canvas(Math.Max(8, (int)(64 * k)), Math.Max(8, (int)(64 * k)));
         GemPainter.RedGem(small);
-        c.Draw(small, 6 * k, 6 * k, 58 * k, 58 * k);
+        c.Draw(small, 2 * k, 2 * k, 64 * k, 64 * k);
         var small2 = new Canvas(small.Width, small.Height);
         GemPainter.BlueCrystal(small2);
-        c.Draw(small2, 64 * k, 64 * k, 58 * k, 58 * k);
+        c.Draw(small2, 62 * k, 62 * k, 64 * k, 64 * k);
         Vec centre = new(64 * k, 64 * k);
         foreach (float start in new[] { -122f, 58f })
         {
             // An arc of a circle from start to start+100 degrees, with a head at its end.
             var arcPoints = new List<Vec>();
             for (int i = 0; i <= 10; i++)
-                arcPoints.Add(Vec.Polar(centre, 46 * k, start + i * 10));
+                arcPoints.Add(Vec.Polar(centre, 50 * k, start + i * 10));
             var parts = new List<IShape>();
             for (int i = 0; i + 1 < arcPoints.Count; i++)
-                parts.Add(Shape.Line(arcPoints[i], arcPoints[i + 1], 11 * k));
-            Vec end = Vec.Polar(centre, 46 * k, start + 100), tangent = Vec.Polar(new Vec(0, 0), 1, start + 190);
+                parts.Add(Shape.Line(arcPoints[i], arcPoints[i + 1], 9 * k));
+            Vec end = Vec.Polar(centre, 50 * k, start + 100), tangent = Vec.Polar(new Vec(0, 0), 1, start + 190);
             Vec normal = new(-tangent.Y, tangent.X);
             parts.Add(Shape.Polygon(end + tangent * (15 * k), end + normal * (13 * k), end - normal * (13 * k)));
             IShape arrow = Shape.Union(parts.ToArray());

@@ -17,13 +17,13 @@ public static class PiecePainter
         Vec centre = new(64 * k, 64 * k);
         const float turn = 45;
         IShape T(IShape s) => s.Turn(centre, turn);
-        Vec bowCentre = new(34 * k, 64 * k);
-        IShape bow = Shape.Circle(bowCentre, 22 * k).Minus(Shape.Circle(bowCentre, 9 * k));
-        IShape shaft = Shape.RoundRect(50 * k, 57 * k, 66 * k, 14 * k, 4 * k);
+        Vec bowCentre = new(27 * k, 64 * k);
+        IShape bow = Shape.Circle(bowCentre, 25 * k).Minus(Shape.Circle(bowCentre, 10 * k));
+        IShape shaft = Shape.RoundRect(46 * k, 56 * k, 76 * k, 16 * k, 5 * k);
         IShape teeth = Shape.Union(
-            Shape.RoundRect(92 * k, 62 * k, 9 * k, 24 * k, 2.5f * k),
-            Shape.RoundRect(105 * k, 62 * k, 9 * k, 18 * k, 2.5f * k));
-        IShape collar = Shape.RoundRect(52 * k, 53 * k, 8 * k, 22 * k, 3 * k);
+            Shape.RoundRect(94 * k, 62 * k, 10 * k, 28 * k, 3 * k),
+            Shape.RoundRect(109 * k, 62 * k, 10 * k, 21 * k, 3 * k));
+        IShape collar = Shape.RoundRect(49 * k, 50 * k, 10 * k, 28 * k, 3.5f * k);
         IShape key = T(Shape.Union(bow, shaft, teeth, collar)).Bake(c);
         c.Shadow(key, 0, 4 * k, 3.5f * k, 0.45f);
         c.Fill(key.Grow(2.8f * k), GoldOutline);
@@ -32,10 +32,10 @@ public static class PiecePainter
         IShape inner = key.Grow(-4 * k);
         c.Fill(key.Minus(inner), Paint.Linear(new Vec(30 * k, 30 * k), new Vec(98 * k, 98 * k),
             (0f, Rgba.White.WithAlpha(0.6f)), (0.5f, Rgba.White.WithAlpha(0.1f)), (1f, GoldOutline.WithAlpha(0.35f))), 0.8f * k);
-        c.Fill(T(Shape.Line(new Vec(60 * k, 60.5f * k), new Vec(112 * k, 60.5f * k), 2.2f * k)), Rgba.White.WithAlpha(0.7f), 0.6f * k);
+        c.Fill(T(Shape.Line(new Vec(62 * k, 60 * k), new Vec(117 * k, 60 * k), 2.6f * k)), Rgba.White.WithAlpha(0.7f), 0.6f * k);
         // A small ruby in the bow.
         Vec jewelAt = bowCentre.Rotated(centre, turn);
-        c.Fill(T(Shape.Ring(bowCentre, 15.5f * k, 3 * k)), GoldDark.WithAlpha(0.6f));
+        c.Fill(T(Shape.Ring(bowCentre, 17.5f * k, 3 * k)), GoldDark.WithAlpha(0.6f));
         GemKit.Sparkle(c, jewelAt + new Vec(-10 * k, -12 * k), 10 * k, k);
         GemKit.Sparkle(c, new Vec(88 * k, 74 * k), 7 * k, k, 0.8f);
     }

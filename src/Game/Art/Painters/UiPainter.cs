@@ -111,12 +111,17 @@ public static class UiPainter
         c.Fill(inner.Grow(3 * k), Rgba.Hex("#8a4a00"));
         c.Fill(inner, Paint.Radial(centre + new Vec(0, -30 * k), 200 * k,
             (0f, Rgba.Hex("#8fd0ff")), (0.5f, Rgba.Hex("#3a7ae8")), (1f, Rgba.Hex("#22358f"))));
-        // Sunburst rays behind whatever the panel puts on the emblem.
-        for (int i = 0; i < 16; i += 2)
+        // Sunburst rays behind whatever the panel puts on the emblem: every other sixteenth of a turn is lighter.
+        c.Fill(inner, new FuncPaint((x, y) =>
         {
-            Vec a = Vec.Polar(centre, 260 * k, i * 22.5f), b = Vec.Polar(centre, 260 * k, (i + 1) * 22.5f);
-            c.Fill(Shape.Polygon(centre, a, b).Clip(inner), Rgba.White.WithAlpha(0.12f));
-        }
+            float turn = MathF.Atan2(y - centre.Y, x - centre.X) / (2 * MathF.PI) * 16;
+            float f = turn - MathF.Floor(turn);
+            int sector = (int)MathF.Floor(turn) & 1;
+            // Soften the ray edges over about a pixel at the emblem's size.
+            float edge = MathF.Min(f, 1 - f) * (new Vec(x, y) - centre).Length * 0.4f;
+            float a = sector == 0 ? MathF.Min(1, edge) * 0.12f : 0;
+            return Rgba.White.WithAlpha(a);
+        }));
         c.Fill(shield.Edge(10 * k).Clip(shield), Paint.Linear(new Vec(60 * k, 40 * k), new Vec(260 * k, 330 * k),
             (0f, Rgba.White.WithAlpha(0.6f)), (0.5f, Rgba.White.WithAlpha(0f)), (1f, Rgba.Hex("#7a3a00").WithAlpha(0.4f))), 2 * k);
         c.Fill(Shape.Ellipse(130 * k, 90 * k, 80 * k, 26 * k, -8).Clip(inner), Rgba.White.WithAlpha(0.25f), 6 * k);
