@@ -198,8 +198,12 @@ public sealed class RectTransform : Component
         }
         var local = Flat(gameObject.LocalPosition);
         if (local == _written) return;
-        _anchored = local - _writtenRef;
+        // Someone placed the object itself (a tween, a reparenting, code setting its position): that place is the truth,
+        // read against the parent's rectangle as it is now.
+        var reference = AnchorReference();
+        _anchored = local - reference;
         _written = local;
+        _writtenRef = reference;
     }
 
     private void Write() => Write(AnchorReference());

@@ -175,3 +175,48 @@ public class ConversionTests
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }
+
+public class RectPlacementTests
+{
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(1f, 1f)]
+    public void An_icon_made_from_a_template_and_placed_by_position_stays_where_it_was_put(float anchor, float pivot)
+    {
+        var template = new Prefab("Icon", o =>
+        {
+            var rt = o.AddComponent<RectTransform>();
+            rt.anchorMin = rt.anchorMax = new Vector2(anchor, anchor);
+            rt.pivot = new Vector2(pivot, pivot);
+            rt.sizeDelta = new Vector2(80, 80);
+            rt.anchoredPosition = new Vector2(15, 25);
+            o.AddComponent<Image>();
+        });
+        using var ui = new UiScene();
+        ui.Host.RunFrame();
+        var icon = template.Instantiate(ui.CanvasObject);
+        icon.Position = new Vector3(300, 400, 0);
+        ui.Host.RunFrames(2);
+        Assert.Equal(new Vector3(300, 400, 0), icon.Position);
+        var q = ui.Draws.Quads.Single();
+        Assert.Equal(300f - 80f * pivot, q.Destination.X, 3);
+        Assert.Equal(400f - 80f * pivot, q.Destination.Y, 3);
+    }
+
+    [Fact]
+    public void An_anchored_position_set_before_the_element_has_its_parent_holds_once_it_has()
+    {
+        var template = new Prefab("Badge", o =>
+        {
+            var rt = o.AddComponent<RectTransform>();
+            rt.Place(new Vector2(1, 0), new Vector2(-30, 30), new Vector2(60, 60)); // 30 in from the top-right
+        });
+        using var ui = new UiScene();
+        ui.Host.RunFrame();
+        var badge = template.Instantiate(ui.CanvasObject);
+        ui.Host.RunFrame();
+        Assert.Equal(new Vector3(1050, 30, 0), badge.Position);
+        Assert.Equal(new Vector2(-30, 30), badge.GetComponent<RectTransform>()!.anchoredPosition);
+    }
+}
