@@ -93,4 +93,5 @@ foreach (var clip in clips.Values)
     WavWriter.Write(Path.Combine(soundDir, clip.Name + ".wav"), clip.SampleRate, clip.Samples);
     Console.WriteLine($"  {clip.Name,-12} {clip.Length,6:F2} s  peak {peak:F2}  rms {rms:F3}");
 }
+SoundPlots.Write(Path.Combine(outDir, "sounds.png"), clips.Values);
 return 0;

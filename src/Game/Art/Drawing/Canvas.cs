@@ -59,6 +59,7 @@ public sealed class Canvas
                 Rgba c = paint.At(fx, fy);
                 float a = c.A * cover * opacity;
                 if (a <= 0) continue;
+                if (a > 1) a = 1;
                 int i = (row + x) * 4;
                 float keep = 1 - a;
                 px[i] = c.R * a + px[i] * keep;
@@ -108,6 +109,7 @@ public sealed class Canvas
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(Canvas source, float left, float top, float width, float height, float opacity = 1)
     {
+        if (width <= 0 || height <= 0 || opacity <= 0) return;
         int x0 = Math.Max(0, (int)MathF.Floor(left)), x1 = Math.Min(Width - 1, (int)MathF.Ceiling(left + width) - 1);
         int y0 = Math.Max(0, (int)MathF.Floor(top)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(top + height) - 1);
         float sx = source.Width / width, sy = source.Height / height;

@@ -13,7 +13,7 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
     public static Rgba Hex(string hex)
     {
         string s = hex.TrimStart('#');
-        if (s.Length != 6 && s.Length != 8)
+        if ((s.Length != 6 && s.Length != 8) || !s.All(Uri.IsHexDigit))
             throw new ArgumentException($"Colour '{hex}' is not #RRGGBB or #RRGGBBAA", nameof(hex));
         float Channel(int i) => Convert.ToInt32(s.Substring(i * 2, 2), 16) / 255f;
         return new Rgba(Channel(0), Channel(1), Channel(2), s.Length == 8 ? Channel(3) : 1f);

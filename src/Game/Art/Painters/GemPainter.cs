@@ -12,7 +12,7 @@ public static class GemPainter
     public static readonly GemPalette RedCrystalColours = new(342, 0.82f, 6);
     public static readonly GemPalette PurpleRubyColours = new(278, 0.72f, 10);
     public static readonly GemPalette RedGemColours = new(14, 0.9f, -8, 0.9f);
-    public static readonly GemPalette YellowCircleColours = new(48, 0.92f, -16, 1f, 0.5f);
+    public static readonly GemPalette YellowCircleColours = new(50, 0.9f, -18, 1f, 0.62f);
     public static readonly GemPalette BlueCrystalColours = new(204, 0.85f, 8, 0.9f);
     public static readonly GemPalette GreenRubyColours = new(138, 0.8f, 10, 0.78f);
 
