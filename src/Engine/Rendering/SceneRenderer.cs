@@ -174,7 +174,12 @@ public sealed class SceneRenderer : IDrawStage
         }
 
         var children = o.ChildList;
-        for (var i = 0; i < children.Count; i++) DrawNode(list, map, children[i], m, alpha, backend);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.GetComponent<Canvas>() is not null) continue; // a canvas is always drawn as a root of its own
+            DrawNode(list, map, child, m, alpha, backend);
+        }
         if (clipped) list.PopClip();
     }
 }

@@ -12,7 +12,6 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Image : Graphic
 {
-    private const int RadialStrips = 8;
     private float _fillAmount = 1f;
 
     public Sprite? sprite;
@@ -133,10 +132,12 @@ public sealed class Image : Graphic
 
     /// <summary>
     /// A radial fill: the full quarters as they are, the quarter being swept as a staircase of thin strips (draw commands are
-    /// axis-aligned quads, so the slanted edge is approximated; eight strips read as a smooth sweep at icon sizes).
+    /// axis-aligned quads, so the slanted edge is approximated by steps of about four pixels on screen).
     /// </summary>
     private void DrawRadial(DrawList list, in ScreenMapping map, in ElementFrame frame, TextureId texture, RectF source, ColorRgba tint, float f)
     {
+        var quarterPx = 0.5f * MathF.Max(frame.Rect.Width * frame.ScaleX, frame.Rect.Height * MathF.Abs(frame.ScaleY)) * map.Scale;
+        var strips = Math.Clamp((int)(quarterPx / 4f), 4, 32);
         var rays = fillClockwise ? Clockwise : CounterClockwise;
         var start = fillOrigin switch
         {
@@ -158,10 +159,10 @@ public sealed class Image : Graphic
                 continue;
             }
             var tan = MathF.Tan(amount * MathF.PI * 0.5f);
-            for (var i = 0; i < RadialStrips; i++)
+            for (var i = 0; i < strips; i++)
             {
-                var a0 = i / (float)RadialStrips;
-                var a1 = (i + 1) / (float)RadialStrips;
+                var a0 = i / (float)strips;
+                var a1 = (i + 1) / (float)strips;
                 var mid = (a0 + a1) * 0.5f;
                 if (tan <= 1f) AddCentred(list, map, frame, texture, source, tint, d, e, a0, 0f, a1, MathF.Min(1f, mid * tan));
                 else AddCentred(list, map, frame, texture, source, tint, d, e, MathF.Min(1f, mid / tan), a0, 1f, a1);

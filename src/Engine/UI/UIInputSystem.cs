@@ -99,7 +99,11 @@ public sealed class UIInputSystem : IUiInputStage
         // A mask hides its children from a pointer outside it.
         if (!inside && rt is not null && o.GetComponent<RectMask>() is { enabled: true }) return;
 
-        for (var i = 0; i < o.childCount; i++) HitNode(o.GetChild(i), m, p, allowed, ref best);
+        for (var i = 0; i < o.childCount; i++)
+        {
+            var child = o.GetChild(i);
+            if (child.GetComponent<Canvas>() is null) HitNode(child, m, p, allowed, ref best);
+        }
     }
 
     private static bool CatchesPointer(SceneObject o)

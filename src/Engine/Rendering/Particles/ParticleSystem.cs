@@ -132,7 +132,7 @@ public sealed class ParticleSystem : Component
         if (_count > 0) _hadParticles = true;
     }
 
-    protected internal override void Update() => Simulate(App.Time.deltaTime);
+    protected internal override void Update() => Simulate(App.Clock.DeltaTime);
 
     /// <summary>Advances the effect by <paramref name="dt"/> seconds (the frame step does this every frame).</summary>
     public void Simulate(float dt)
