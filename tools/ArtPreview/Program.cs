@@ -38,12 +38,14 @@ for (int i = 0; i < atlases.Count; i++)
 var recipes = ArtCatalog.Recipes(size);
 var drawn = new Dictionary<string, Canvas>();
 var costs = new List<(string Name, double Ms)>();
-foreach (SpriteRecipe r in recipes)
+foreach (SpriteRecipe r in recipes.Where(r => r.SameAs is null))
 {
     var sw = Stopwatch.StartNew();
     drawn[r.Name] = GameArt.Draw(r);
     costs.Add((r.Name, sw.Elapsed.TotalMilliseconds));
 }
+foreach (SpriteRecipe r in recipes.Where(r => r.SameAs is not null))
+    drawn[r.Name] = drawn[r.SameAs!];
 Console.WriteLine($"Drawing alone: {costs.Sum(c => c.Ms):F0} ms for {costs.Count} sprites");
 Console.WriteLine("Slowest sprites: " + string.Join(", ", costs.OrderByDescending(c => c.Ms).Take(12).Select(c => $"{c.Name} {c.Ms:F1} ms")));
 var groups = new (string File, Func<string, bool> Takes)[]

@@ -76,10 +76,11 @@ public static class ArtCatalog
             new(ArtNames.UiLock, S(96), S(96), IconPainter.Lock),
             new(ArtNames.UiMoves, S(96), S(96), IconPainter.Moves),
             new(ArtNames.PowerChangePos, S(128), S(128), IconPainter.ChangePosition),
-            new(ArtNames.PowerHammer, S(128), S(128), PiecePainter.Hammer),
-            new(ArtNames.PowerBomb, S(128), S(128), SpecialGemPainter.Bomb),
-            new(ArtNames.PowerSearch, S(128), S(128), SpecialGemPainter.Search),
-            new(ArtNames.PowerCross, S(128), S(128), SpecialGemPainter.Cross),
+            // The power-up icons are the pieces they make, drawn once.
+            SpriteRecipe.Alias(ArtNames.PowerHammer, ArtNames.GemHammer),
+            SpriteRecipe.Alias(ArtNames.PowerBomb, ArtNames.GemBomb),
+            SpriteRecipe.Alias(ArtNames.PowerSearch, ArtNames.GemSearch),
+            SpriteRecipe.Alias(ArtNames.PowerCross, ArtNames.GemCross),
             // Drawn larger than one pixel so that filtering at its edges still gives pure white.
             new(ArtNames.UiWhite, 8, 8, UiPainter.White),
 

@@ -16,7 +16,12 @@ public static class GameArt
         {
             var builder = new AtlasBuilder();
             foreach (SpriteRecipe recipe in page)
-                builder.Add(recipe.Name, Draw(recipe), recipe.Border);
+            {
+                if (recipe.SameAs is { } of)
+                    builder.AddAlias(recipe.Name, of);
+                else
+                    builder.Add(recipe.Name, Draw(recipe), recipe.Border);
+            }
             atlases.AddRange(builder.Build());
         }
         return atlases;

@@ -49,7 +49,8 @@ public class GameArtTests(AtlasFixture art) : IClassFixture<AtlasFixture>
     {
         foreach (ArtAtlas atlas in art.Atlases)
         {
-            var rects = atlas.Sprites.ToList();
+            // Names that share one picture (power-up icons and their pieces) share one rectangle.
+            var rects = atlas.Sprites.GroupBy(s => s.Value).Select(g => g.First()).ToList();
             foreach (var (name, r) in rects)
             {
                 Assert.True(r.X >= AtlasBuilder.Padding && r.Y >= AtlasBuilder.Padding
@@ -149,6 +150,17 @@ public class GameArtTests(AtlasFixture art) : IClassFixture<AtlasFixture>
             }
         }
         Assert.False(art.Find("ui_panel").Rect.Border.IsEmpty);
+    }
+
+    [Theory]
+    [InlineData("power_bomb", "gem_bomb")]
+    [InlineData("power_hammer", "gem_hammer")]
+    public void PowerUpIconsShareThePictureOfTheirPiece(string icon, string piece)
+    {
+        var (iconAtlas, iconRect) = art.Find(icon);
+        var (pieceAtlas, pieceRect) = art.Find(piece);
+        Assert.Same(pieceAtlas, iconAtlas);
+        Assert.Equal(pieceRect, iconRect);
     }
 
     [Fact]

@@ -13,6 +13,7 @@ public sealed class AtlasBuilder
     private const int MaxPageHeight = 4096;
 
     private readonly List<(string Name, Canvas Picture, SliceBorder Border)> _sprites = [];
+    private readonly List<(string Alias, string Of)> _aliases = [];
 
     public void Add(string name, Canvas picture, SliceBorder border = default)
     {
@@ -21,8 +22,21 @@ public sealed class AtlasBuilder
         _sprites.Add((name, picture, border));
     }
 
+    /// <summary>A second name for a sprite that is added too: both names get the same rectangle.</summary>
+    public void AddAlias(string alias, string of)
+    {
+        if (_aliases.Any(a => a.Alias == alias) || _sprites.Any(s => s.Name == alias))
+            throw new ArgumentException($"Sprite '{alias}' is added twice", nameof(alias));
+        _aliases.Add((alias, of));
+    }
+
     public IReadOnlyList<ArtAtlas> Build()
     {
+        foreach (var (alias, of) in _aliases)
+        {
+            if (!_sprites.Any(s => s.Name == of))
+                throw new InvalidOperationException($"Sprite '{alias}' stands for '{of}', which is not added");
+        }
         var pages = new List<ArtAtlas>();
         if (_sprites.Count == 0) return pages;
         var order = _sprites
@@ -45,13 +59,14 @@ public sealed class AtlasBuilder
             }
             if (placed.Count == 0)
                 throw new InvalidOperationException($"Sprite '{order[0].Name}' is larger than an atlas page");
-            pages.Add(Compose(pageWidth, RoundUp(packer.UsedHeight, 4), placed));
+            pages.Add(Compose(pageWidth, RoundUp(packer.UsedHeight, 4), placed, _aliases));
             order = leftOver;
         }
         return pages;
     }
 
-    private static ArtAtlas Compose(int width, int height, List<(string Name, Canvas Picture, SliceBorder Border, int X, int Y)> placed)
+    private static ArtAtlas Compose(int width, int height, List<(string Name, Canvas Picture, SliceBorder Border, int X, int Y)> placed,
+        List<(string Alias, string Of)> aliases)
     {
         var pixels = new byte[width * height * 4];
         var rects = new Dictionary<string, SpriteRect>(placed.Count, StringComparer.Ordinal);
@@ -71,6 +86,11 @@ public sealed class AtlasBuilder
                 }
             }
             rects.Add(p.Name, new SpriteRect(p.X, p.Y, w, h, p.Border));
+        }
+        foreach (var (alias, of) in aliases)
+        {
+            if (rects.TryGetValue(of, out SpriteRect rect))
+                rects.Add(alias, rect);
         }
         return new ArtAtlas(new ImageData(width, height, pixels), rects);
     }
