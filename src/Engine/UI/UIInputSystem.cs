@@ -89,7 +89,7 @@ public sealed class UIInputSystem : IUiInputStage
         if (!o.activeSelf || o.IsDestroyed) return;
         var rt = o.GetComponent<RectTransform>();
         rt?.Sync();
-        var m = UITransforms.Local(o, rt) * parent;
+        var m = UITransforms.Local(o, rt, forDrawing: false) * parent;
         if (o.GetComponent<CanvasGroup>() is { } g) allowed = g.ignoreParentGroups ? g.blocksRaycasts : allowed && g.blocksRaycasts;
 
         var inside = false;

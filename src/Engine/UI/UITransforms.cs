@@ -9,11 +9,12 @@ internal static class UITransforms
     /// <summary>
     /// The object's own transform (scale, then z rotation, then position) as a matrix from its space to its parent's.
     /// Matches <see cref="SceneObject.TransformPoint"/>, so an element's world position is where it is drawn.
+    /// Hit tests leave out the drawing-only press scale, so that a pressed button does not shrink away from the finger.
     /// </summary>
-    public static Matrix3x2 Local(SceneObject o, RectTransform? rt)
+    public static Matrix3x2 Local(SceneObject o, RectTransform? rt, bool forDrawing = true)
     {
         var s = o.LocalScale;
-        var vs = rt?.VisualScale ?? 1f;
+        var vs = forDrawing ? rt?.VisualScale ?? 1f : 1f;
         var m = Matrix3x2.CreateScale(s.X * vs, s.Y * vs);
         var r = o.LocalRotation;
         if (r != 0f) m *= Matrix3x2.CreateRotation(r * (MathF.PI / 180f));
