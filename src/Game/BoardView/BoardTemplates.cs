@@ -158,7 +158,8 @@ public sealed class BoardTemplates
         foreach (var direction in new[] { AnimationState.Top, AnimationState.Bottom, AnimationState.Right, AnimationState.Left })
         {
             var step = Step(direction);
-            float angle = MathF.Atan2(step.Y, step.X) * 180f / MathF.PI - 90f;
+            // The arrow picture points right (towards +x).
+            float angle = MathF.Atan2(step.Y, step.X) * 180f / MathF.PI;
             animation.Add(new ViewClip(direction.ToString(), 1.1f, t =>
             {
                 float wave = MathF.Sin(t * MathF.PI * 2f);
