@@ -1,0 +1,283 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+using GameScenes.Services;
+using Match;
+using Shop;
+using Visual;
+
+namespace GameScenes.Level;
+
+/// <summary>
+/// The level controller of the game scene: owns the level's <see cref="GameState"/>, shows the level number and
+/// the moves left, settles coins, hearts and progress when the level is won, opens the win or lose panel, hands
+/// the player to the extra-moves offer when the moves run out, and leaves the scene (reload or back to "Start").
+/// It does not decide the outcome itself: the goal counters call <see cref="FinishGame"/>, the extra-moves offer
+/// calls <see cref="LoseGame"/>.
+/// </summary>
+public sealed class GameManager : Component, IBoardInputGate
+{
+    public const string StartSceneName = "Start";
+    public const float WinPanelDelaySeconds = 2f;
+    public const float OutOfMovesDelaySeconds = 2f;
+    public const float SceneFadeSeconds = 0.5f;
+
+    // Each engine runs on its own thread (tests run several side by side), so the registered controller is per thread.
+    [ThreadStatic] private static GameManager? s_instance;
+
+    public FinishAnimation? _finishPanel;
+    public Text? _textCoin;
+    public int _rewardCount = 75;
+    public LoseAnimation? _losePanel;
+    public Text? _moveText;
+    public GoalGame? _goalGame;
+    public Match3? _match3;
+    public CanvasGroup? _changeSceneEffect;
+    public Text? _levelLabel;
+    public Text? _scoreCount;
+    public Text? _scoreCountLose;
+    public ShopMove? _shopMove;
+
+    /// <summary>
+    /// The board view; when set, the out-of-moves check also waits for the cascade of the last move to settle, so a
+    /// last move that completes the goals is a win, never an offer or a loss first.
+    /// </summary>
+    public Match3Visual? _match3Visual;
+
+    /// <summary>Raised when the level is won or lost, with the new state.</summary>
+    public event Action<GameState>? GameStateChange;
+
+    private bool _alive;
+    private bool _settled;
+    private bool _leaving;
+
+    /// <summary>The level controller of the current game scene; null when none is live.</summary>
+    public static GameManager? Instance => s_instance is { _alive: true } ? s_instance : null;
+
+    public GameState GameState { get; set; } = GameState.Play;
+
+    public int RewardCount => _rewardCount;
+
+    public Match3? Match3 => _match3;
+
+    /// <summary>True once the win settlement ran (it runs at most once per scene).</summary>
+    public bool IsSettled => _settled;
+
+    /// <summary>True once a scene exit (reload or back to "Start") has begun.</summary>
+    public bool IsLeaving => _leaving;
+
+    bool IBoardInputGate.AcceptsBoardInput => GameState == GameState.Play;
+
+    protected override void Awake()
+    {
+        _alive = true;
+        if (Instance == null)
+            s_instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        _alive = false;
+        if (ReferenceEquals(s_instance, this))
+            s_instance = null;
+        if (_match3 != null)
+            _match3.OnMoveUsed -= UpdateMoveCount;
+    }
+
+    protected override void Start()
+    {
+        var store = SaveSystem.Game.instance;
+        if (_levelLabel != null)
+            _levelLabel.text = string.Format(CultureInfo.InvariantCulture, "{0}", PlayedLevelIndex() + 1);
+
+        if (_changeSceneEffect != null)
+        {
+            _changeSceneEffect.gameObject.SetActive(true);
+            _changeSceneEffect.alpha = 1f;
+            _changeSceneEffect.blocksRaycasts = true;
+            var cover = _changeSceneEffect;
+            cover.DOFade(0f, SceneFadeSeconds).OnComplete(() => cover.blocksRaycasts = false);
+        }
+
+        if (GameState != GameState.Finish && GameState != GameState.Lose)
+            GameState = GameState.Play;
+
+        if (_match3 != null)
+        {
+            _match3.OnMoveUsed += UpdateMoveCount;
+            UpdateMoveCount(_match3.GetLevelSO()?.MoveAmount ?? 0);
+        }
+
+        AnalyticsManager.instance.OnLevelStart(store?.CurrentIndex ?? 0);
+    }
+
+    /// <summary>
+    /// The level the board plays: the store's index, limited to the levels that exist (the board plays the last
+    /// level for an index past the end, and the label must name the level on screen).
+    /// </summary>
+    public int PlayedLevelIndex()
+    {
+        int index = SaveSystem.Game.instance?.CurrentIndex ?? 0;
+        int count = _match3?.CountLevels() ?? 0;
+        return count > 0 ? Math.Clamp(index, 0, count - 1) : Math.Max(0, index);
+    }
+
+    /// <summary>Listener of the board's move counter, with the moves left.</summary>
+    public void UpdateMoveCount(int i)
+    {
+        if (i <= 0)
+        {
+            StartCoroutine(OutOfMovesCheck());
+            i = 0;
+        }
+        if (_moveText != null)
+            _moveText.text = string.Format(CultureInfo.InvariantCulture, "{0}", i);
+    }
+
+    private IEnumerator OutOfMovesCheck()
+    {
+        yield return new WaitForSeconds(OutOfMovesDelaySeconds);
+        if (_match3Visual != null)
+            yield return new WaitUntil(BoardIsSettled);
+        if (_goalGame is { IsFinihs: true } || GameState == GameState.Finish || GameState == GameState.Lose)
+            yield break;
+        if (_shopMove != null)
+            _shopMove.OpenPanel();
+        else
+            LoseGame();
+    }
+
+    private bool BoardIsSettled() =>
+        _match3Visual == null
+        || (_match3Visual.GetState() == Match3Visual.State.WaitingForUser && (_match3 == null || _match3.PendingRoutineCount == 0))
+        || GameState == GameState.Finish;
+
+    /// <summary>The win: settles the reward and progress once, then opens the win panel 2 s later.</summary>
+    public void FinishGame()
+    {
+        if (GameState == GameState.Finish || _settled)
+            return;
+        _settled = true;
+        GameStateChange?.Invoke(GameState.Finish);
+
+        var store = SaveSystem.Game.instance;
+        if (store != null)
+            store.Coin += _rewardCount;
+        if (_textCoin != null)
+            _textCoin.text = ((float)_rewardCount).FormatNumberWithK();
+        if (_scoreCount != null)
+            _scoreCount.text = ((float)(_match3?.GetScore() ?? 0)).FormatNumberWithK();
+
+        if (store != null)
+            store.HeartCount += 1;
+        GameState = GameState.Finish;
+        if (store != null)
+        {
+            if (store.OpenLevels == store.CurrentIndex)
+                store.OpenLevels += 1;
+            store.CurrentIndex += 1;
+        }
+
+        StartCoroutine(OpenWinPanelLater());
+        AnalyticsManager.instance.OnLevelComplete(store?.CurrentIndex ?? 0);
+    }
+
+    private IEnumerator OpenWinPanelLater()
+    {
+        yield return new WaitForSeconds(WinPanelDelaySeconds);
+        if (_finishPanel == null)
+            yield break;
+        _finishPanel.gameObject.SetActive(true);
+        _finishPanel.Init();
+    }
+
+    /// <summary>The loss: shows the lose panel at once. Nothing in the store changes; a won level stays won.</summary>
+    public void LoseGame()
+    {
+        // A level that was won and paid out is not lost afterwards (the offer's decline can arrive late).
+        if (GameState == GameState.Lose || GameState == GameState.Finish || _settled)
+            return;
+        GameStateChange?.Invoke(GameState.Lose);
+        GameState = GameState.Lose;
+        if (_scoreCountLose != null)
+            _scoreCountLose.text = ((float)(_match3?.GetScore() ?? 0)).FormatNumberWithK();
+        if (_losePanel != null)
+        {
+            _losePanel.gameObject.SetActive(true);
+            _losePanel.Init();
+        }
+        AnalyticsManager.instance.OnLevelFail(SaveSystem.Game.instance?.CurrentIndex ?? 0);
+    }
+
+    /// <summary>
+    /// Pauses play. A level that has already ended keeps its final state, so resuming afterwards cannot reopen
+    /// the level (and settle a second win).
+    /// </summary>
+    public void GamePause()
+    {
+        if (GameState == GameState.Finish || GameState == GameState.Lose)
+            return;
+        GameState = GameState.Pause;
+    }
+
+    public void PlayGame()
+    {
+        if (GameState == GameState.Finish || GameState == GameState.Lose)
+            return;
+        GameState = GameState.Play;
+    }
+
+    /// <summary>Shows a coin amount on the win panel (the coins-for-advert button doubles the reward).</summary>
+    public void UpdateCoinCount(float amount)
+    {
+        if (_textCoin != null)
+            _textCoin.text = amount.FormatNumberWithK();
+    }
+
+    /// <summary>Spends one heart (the store ignores it at 0).</summary>
+    public void MinusHeart()
+    {
+        var store = SaveSystem.Game.instance;
+        if (store != null)
+            store.HeartCount -= 1;
+    }
+
+    /// <summary>Covers the screen, then loads this scene again (the next level after a win, the same after a loss).</summary>
+    public void ReloadScene()
+    {
+        if (_leaving)
+            return;
+        _leaving = true;
+        CoverThen(() =>
+        {
+            var scenes = App.SceneManager;
+            scenes.LoadScene(scenes.ActiveScene.Name);
+            AdsManager.Instance.ShowInterstitialAd();
+        });
+    }
+
+    /// <summary>Covers the screen, then loads the "Start" scene.</summary>
+    public void OpenStartScene()
+    {
+        if (_leaving)
+            return;
+        _leaving = true;
+        CoverThen(() => App.SceneManager.LoadScene(StartSceneName));
+    }
+
+    private void CoverThen(Action load)
+    {
+        if (_changeSceneEffect == null)
+        {
+            load();
+            return;
+        }
+        var cover = _changeSceneEffect;
+        cover.gameObject.SetActive(true);
+        cover.blocksRaycasts = true;
+        cover.DOKill();
+        cover.DOFade(1f, SceneFadeSeconds).OnComplete(load);
+    }
+}

@@ -1,0 +1,61 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.Tweening;
+using Engine.UI;
+using GameScenes.Services;
+
+namespace GameScenes.Level;
+
+/// <summary>
+/// The lose panel's entrance. Which buttons show is decided once, when it starts: restart while the player has a
+/// heart left; with none, the advert button when an advert is ready, and the "no hearts" description instead of
+/// the heart icon. Then the jingle, the shield, the button row, and the rest of the panel fading in.
+/// </summary>
+public sealed class LoseAnimation : Component
+{
+    public SceneObject? _shield;
+    public SceneObject? _buttonsExitAndAds;
+    public SceneObject? _buttonRestart;
+    public SceneObject? _buttonAds;
+    public CanvasGroup? _container;
+    public AudioSource? _sound;
+    public SceneObject? _iconHeeard;
+    public SceneObject? _textDescription;
+
+    private Routine? _entrance;
+
+    public bool IsPlaying => (_sound != null && _sound.isPlaying) || _entrance is { IsRunning: true };
+
+    public void Init()
+    {
+        if (IsPlaying)
+            return;
+        _entrance = StartCoroutine(Entrance());
+    }
+
+    private IEnumerator Entrance()
+    {
+        int hearts = SaveSystem.Game.instance?.HeartCount ?? 0;
+        _buttonRestart?.SetActive(hearts > 0);
+        // Advert readiness is asked only when it matters: with no heart left.
+        _buttonAds?.SetActive(hearts <= 0 && AdsManager.Instance.IsRewardedAdReady());
+        if (hearts <= 0)
+        {
+            _iconHeeard?.SetActive(false);
+            _textDescription?.SetActive(true);
+        }
+
+        _sound?.Play();
+        if (_shield != null)
+            yield return _shield.DOScale(Vector3.One, 0.5f).SetEase(Ease.OutBack);
+        if (_buttonsExitAndAds != null)
+            yield return _buttonsExitAndAds.DOScale(Vector3.One, 1f).SetEase(Ease.OutBack);
+        if (_container != null)
+        {
+            _container.gameObject.SetActive(true);
+            _container.DOFade(1f, 1f);
+        }
+    }
+}
