@@ -215,3 +215,28 @@ public class PointerEventTests
         }
     }
 }
+
+public class RectMaskTests
+{
+    [Fact]
+    public void A_mask_clips_what_is_drawn_under_it_and_what_the_pointer_can_reach()
+    {
+        var clicks = new List<string>();
+        using var ui = new UiScene(s =>
+        {
+            var list = s.Box("List", 100, 100, 400, 300);
+            list.AddComponent<RectMask>();
+            UiScene.ButtonBox(list, "Inside", 0, 0, 200, 100, clicks);
+            UiScene.ButtonBox(list, "Scrolled out", 0, 400, 200, 100, clicks); // below the list's bottom edge
+        });
+        ui.Host.RunFrame();
+        var cmds = ui.Draws.All;
+        Assert.Equal(Engine.Platform.DrawCommandKind.ClipPush, cmds[0].Kind);
+        Assert.Equal(new Engine.Platform.RectF(100, 100, 400, 300), cmds[0].Destination);
+        Assert.Equal(Engine.Platform.DrawCommandKind.ClipPop, cmds[^1].Kind);
+
+        ui.ClickCanvas(150, 150);
+        ui.ClickCanvas(150, 550);
+        Assert.Equal(new[] { "Inside" }, clicks);
+    }
+}
