@@ -69,6 +69,16 @@ public static class GemKit
             (0.8f, Rgba.White.WithAlpha(0f)), (1f, Rgba.White.WithAlpha(0.25f))), 0.8f * k);
     }
 
+    /// <summary>
+    /// Light passing through the stone and leaving on the side away from the lamp: a soft glow in
+    /// the lower right of the body, which makes the gem read as translucent rather than painted.
+    /// </summary>
+    public static void InnerGlow(Canvas c, IShape body, Vec at, float radius, GemPalette pal, float alpha = 0.35f)
+    {
+        c.Fill(Shape.Circle(at, radius).Clip(body), Paint.Radial(at, radius,
+            (0f, pal.Shade(0.95f).WithAlpha(alpha)), (1f, pal.Shade(0.95f).WithAlpha(0f))));
+    }
+
     /// <summary>A soft glossy highlight, clipped to the body.</summary>
     public static void Gloss(Canvas c, IShape body, Vec centre, float rx, float ry, float rotation, float k, float alpha = 0.6f)
     {

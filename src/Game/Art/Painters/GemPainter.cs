@@ -35,6 +35,7 @@ public static class GemPainter
         GemKit.EdgeLines(c, inner, k, 0.4f);
         GemKit.Spokes(c, outer, inner, body, k);
         c.Fill(Shape.Line(new Vec(64 * k, 30 * k), new Vec(64 * k, 98 * k), 1.2f * k), Rgba.White.WithAlpha(0.45f));
+        GemKit.InnerGlow(c, body, new Vec(76 * k, 92 * k), 26 * k, pal);
         GemKit.RimLight(c, body, box, k);
         GemKit.Gloss(c, body, new Vec(46 * k, 36 * k), 11 * k, 20 * k, 28, k, 0.55f);
         GemKit.Sparkle(c, new Vec(44 * k, 30 * k), 13 * k, k);
@@ -54,6 +55,7 @@ public static class GemPainter
         GemKit.Table(c, Shape.Polygon(inner), GemKit.BoundsOf(inner), pal, 0.72f);
         GemKit.EdgeLines(c, inner, k, 0.4f);
         GemKit.Spokes(c, outer, inner, body, k, 0.25f);
+        GemKit.InnerGlow(c, body, new Vec(80 * k, 84 * k), 28 * k, pal);
         GemKit.RimLight(c, body, box, k);
         GemKit.Gloss(c, body, new Vec(50 * k, 38 * k), 10 * k, 17 * k, 45, k, 0.5f);
         GemKit.Sparkle(c, new Vec(48 * k, 36 * k), 12 * k, k);
@@ -77,6 +79,7 @@ public static class GemPainter
         GemKit.Table(c, Shape.RoundRect(tlo * k, tlo * k, (thi - tlo) * k, (thi - tlo) * k, 8 * k), GemKit.BoundsOf(inner), pal, 0.76f);
         GemKit.EdgeLines(c, inner, k, 0.4f);
         GemKit.Spokes(c, reach, inner, body, k);
+        GemKit.InnerGlow(c, body, new Vec(84 * k, 86 * k), 32 * k, pal);
         GemKit.RimLight(c, body, box, k);
         GemKit.Gloss(c, body, new Vec(44 * k, 34 * k), 20 * k, 11 * k, -20, k, 0.55f);
         GemKit.Sparkle(c, new Vec(36 * k, 34 * k), 13 * k, k);
@@ -107,6 +110,7 @@ public static class GemPainter
         GemKit.Table(c, Shape.Polygon(tableCorners), GemKit.BoundsOf(tableCorners), pal, 0.8f);
         GemKit.EdgeLines(c, tableCorners, k, 0.45f);
         GemKit.Spokes(c, star, inner, face, k, 0.2f);
+        GemKit.InnerGlow(c, body, new Vec(82 * k, 84 * k), 30 * k, pal);
         GemKit.RimLight(c, body, box, k);
         GemKit.Gloss(c, body, new Vec(46 * k, 36 * k), 22 * k, 12 * k, -35, k, 0.5f);
         GemKit.Sparkle(c, new Vec(40 * k, 34 * k), 13 * k, k);
@@ -128,6 +132,7 @@ public static class GemPainter
         GemKit.Table(c, Shape.Polygon(inner), GemKit.BoundsOf(inner), pal, 0.76f);
         GemKit.EdgeLines(c, inner, k, 0.45f);
         GemKit.Spokes(c, GemKit.Scale(outer, centre, 1.1f), inner, body, k);
+        GemKit.InnerGlow(c, body, new Vec(82 * k, 94 * k), 26 * k, pal);
         GemKit.RimLight(c, body, box, k);
         GemKit.Gloss(c, body, new Vec(48 * k, 52 * k), 8 * k, 20 * k, 30, k, 0.55f);
         GemKit.Sparkle(c, new Vec(52 * k, 40 * k), 12 * k, k);
@@ -152,6 +157,7 @@ public static class GemPainter
         GemKit.EdgeLines(c, step1, k, 0.3f);
         GemKit.EdgeLines(c, step2, k, 0.45f);
         GemKit.Spokes(c, outer, step2, body, k, 0.2f);
+        GemKit.InnerGlow(c, body, new Vec(88 * k, 82 * k), 30 * k, pal);
         GemKit.RimLight(c, body, box, k);
         GemKit.Gloss(c, body, new Vec(40 * k, 40 * k), 22 * k, 9 * k, -20, k, 0.5f);
         GemKit.Sparkle(c, new Vec(30 * k, 40 * k), 13 * k, k);
