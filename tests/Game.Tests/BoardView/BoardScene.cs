@@ -66,8 +66,19 @@ internal sealed class BoardScene : IDisposable
     public void Drag((int x, int y) from, (int x, int y) to, int frames = 6) =>
         Host.Drag(ScreenOf(from.x, from.y), ScreenOf(to.x, to.y), frames);
 
-    /// <summary>A tap: press and release at the same point of a cell.</summary>
-    public void Tap(int x, int y, float dx = 0.5f, float dy = 0.5f) => Host.Click(ScreenOf(x, y, dx, dy));
+    /// <summary>
+    /// A tap as a player makes it: press at a point of a cell, hold a few frames, release there, wait a few frames.
+    /// (A press that only ends a selection leaves the controller searching in the next frame, which reads no input,
+    /// so an edge in the very next frame would be lost; no finger is that fast.)
+    /// </summary>
+    public void Tap(int x, int y, float dx = 0.5f, float dy = 0.5f)
+    {
+        Host.MoveTo(ScreenOf(x, y, dx, dy));
+        Host.Press();
+        Host.RunFrames(3);
+        Host.Release();
+        Host.RunFrames(3);
+    }
 
     public GemSO? GemAt(int x, int y) => Model.GetGemSO(x, y);
 
