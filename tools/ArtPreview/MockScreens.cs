@@ -121,10 +121,9 @@ public static class MockScreens
     /// <summary>Draws a picture stretched nine-sliced; borders are in destination pixels.</summary>
     private static void NineSlice(Canvas on, Canvas src, float x, float y, float w, float h, float l, float t, float r, float b)
     {
-        float sl = src.Width * l / (w * 0 + src.Width) , st = t, sr = r, sb = b;
-        // Source borders scale like the destination ones relative to a 2x downscale of the source.
+        // The mock draws at about half the sprites' size, so source borders are twice the destination ones.
         float scale = src.Height / MathF.Max(1, h) > 1.5f ? 2f : 1f;
-        sl = l * scale; st = t * scale; sr = r * scale; sb = b * scale;
+        float sl = l * scale, st = t * scale, sr = r * scale, sb = b * scale;
         float[] dx = [x, x + l, x + w - r, x + w], sx = [0, sl, src.Width - sr, src.Width];
         float[] dy = [y, y + t, y + h - b, y + h], sy = [0, st, src.Height - sb, src.Height];
         for (int j = 0; j < 3; j++)
