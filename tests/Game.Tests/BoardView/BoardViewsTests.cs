@@ -114,7 +114,7 @@ public class BoardViewsTests
         Assert.Equal(rotation, beam.Rotation);
         // At the view's centre; the view itself is still finishing its glide into the cell.
         Assert.Equal(new Vector3(2.5f, 2.5f, 0f), beam.Position, new Vec3Tolerance(0.02f));
-        Assert.Equal(18, scene.Model.GetMoveCount() + 1);
+        Assert.Equal(19, scene.Model.GetMoveCount()); // a special gem that goes off spends a move
     }
 
     [Fact]
