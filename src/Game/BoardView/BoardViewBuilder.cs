@@ -21,8 +21,7 @@ public static class BoardViewBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(settings);
-        var registry = settings.Sprites;
-        Func<string, Sprite?> sprites = registry != null ? registry.Find : _ => null;
+        var sprites = SpriteLookup(settings.Sprites);
 
         var root = scene.CreateObject("Board");
 
@@ -127,6 +126,24 @@ public static class BoardViewBuilder
             CameraFit = fit,
             Templates = templates,
             NoMovePanel = noMovePanel,
+        };
+    }
+
+    /// <summary>
+    /// Sprites by name from the registry; a name the registry lacks (a gem definition naming a picture that was
+    /// never drawn) gives no picture and one warning. Without a registry every view is built without pictures.
+    /// </summary>
+    public static Func<string, Sprite?> SpriteLookup(SpriteRegistry? registry)
+    {
+        if (registry == null)
+            return _ => null;
+        var missing = new HashSet<string>();
+        return name =>
+        {
+            var sprite = registry.Find(name);
+            if (sprite == null && missing.Add(name))
+                Log.Warning($"Board view: no sprite named \"{name}\"; drawn without a picture");
+            return sprite;
         };
     }
 

@@ -16,10 +16,17 @@ internal sealed class BoardScene : IDisposable
 {
     public const string SceneName = "BoardTest";
 
-    public BoardScene(LevelSO level, IBoardRandom? random = null, SpriteRegistry? sprites = null, int screenWidth = 1080,
+    /// <param name="registerSprites">Fills the engine's sprite registry for the views; without it they have no pictures.</param>
+    public BoardScene(LevelSO level, IBoardRandom? random = null, Action<SpriteRegistry>? registerSprites = null, int screenWidth = 1080,
         int screenHeight = 1920, bool withCanvas = false)
     {
         Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = screenWidth, ScreenHeight = screenHeight });
+        SpriteRegistry? sprites = null;
+        if (registerSprites != null)
+        {
+            sprites = EngineGraphics.Of(Host.App).Sprites;
+            registerSprites(sprites);
+        }
         Level = level;
         Controller = new FakeLevelController();
         Host.App.SceneManager.Register(SceneName, scene =>

@@ -166,3 +166,21 @@ public class BoardViewsTests
         public int GetHashCode(Vector3 v) => 0;
     }
 }
+
+public class BoardViewPicturesTests
+{
+    [Fact]
+    public void Pieces_show_their_definition_s_sprite_and_an_unknown_picture_name_is_reported_once()
+    {
+        var rows = new[] { "RGR", "GRG", "RGR" };
+        using var scene = new BoardScene(TestLevels.Level(rows), registerSprites: registry =>
+            registry.Register(new Engine.Platform.ImageData(4, 4, new byte[64]),
+                [new Engine.Rendering.SpriteSlice("gem_red_gem", new Engine.Platform.RectF(0, 0, 4, 4), PixelsPerUnit: 4)]));
+        scene.RunUntilSettled();
+
+        Assert.Equal("gem_red_gem", scene.ViewAt(0, 0).Sprite!.sprite!.Name);
+        Assert.Null(scene.ViewAt(1, 0).Sprite!.sprite);
+        var warnings = scene.Host.Log.Recent.Where(e => e.Message.Contains("\"gem_green_ruby\"")).ToList();
+        Assert.Single(warnings);
+    }
+}
