@@ -14,9 +14,20 @@ public static class Measure
     /// Runs <paramref name="round"/> once to warm up, then <paramref name="rounds"/> more times;
     /// each round returns how many operations it did. Reports the medians per operation.
     /// </summary>
-    public static Figure Run(string name, int rounds, Func<long> round)
+    public static Figure Run(string name, int rounds, Func<long> round) => Run(name, rounds, round, warmupSeconds: 0);
+
+    /// <summary>
+    /// As <see cref="Run(string, int, Func{long})"/>, but repeats the warm-up round until
+    /// <paramref name="warmupSeconds"/> have passed, so that the runtime has finished optimising the hot code
+    /// before the measured rounds (a short run would otherwise measure partly unoptimised code).
+    /// </summary>
+    public static Figure Run(string name, int rounds, Func<long> round, double warmupSeconds)
     {
-        round();
+        long warmupEnd = Stopwatch.GetTimestamp() + (long)(warmupSeconds * Stopwatch.Frequency);
+        do
+        {
+            round();
+        } while (Stopwatch.GetTimestamp() < warmupEnd);
         var nanos = new List<double>(rounds);
         var bytes = new List<double>(rounds);
         long lastOps = 0;
