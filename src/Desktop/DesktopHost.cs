@@ -27,8 +27,15 @@ public sealed unsafe class DesktopHost
     /// <summary>Opens the window, lets <paramref name="createApp"/> build the game on the desktop backends, runs it, and returns the exit code.</summary>
     public int Run(Func<DesktopBackends, IHostedApp> createApp)
     {
+        // Raylib's window layer on Linux talks to X11 and crashes the process when there is no display to talk to.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            _log("no display: DISPLAY is not set (run in a desktop session, or under xvfb-run for screenshots)");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: every edge comes anti-aliased from the textures, and under software GL 4x MSAA doubled the frame time.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         fixed (byte* title = NativeTitle())
             Raylib.InitWindow(_options.Width, _options.Height, (sbyte*)title);
         if (!Raylib.IsWindowReady())

@@ -17,6 +17,7 @@ public sealed class RaylibInput : IInputProvider
         into.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         into.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
         into.WheelDelta = Raylib.GetMouseWheelMove();
+        into.SecondaryPressed = Raylib.IsMouseButtonPressed(MouseButton.Right);
 
         FullscreenTogglePressed = false;
         // GetKeyPressed drains the queue of keys that went down this frame, in order.

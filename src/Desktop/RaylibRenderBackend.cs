@@ -5,9 +5,11 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// Textures and fonts for the engine. Every texture is stored with premultiplied alpha and mipmaps, so that
-/// scaled sprites keep clean edges (straight alpha would blend transparent black into the rims under bilinear
-/// filtering); <see cref="RaylibRenderer"/> draws with the matching blend mode.
+/// Textures and fonts for the engine. Every texture is stored with premultiplied alpha, so that scaled sprites keep
+/// clean edges (straight alpha would blend transparent black into the rims under bilinear filtering);
+/// <see cref="RaylibRenderer"/> draws with the matching blend mode. Sprite atlases are filtered bilinearly without
+/// mipmaps (they are drawn near their own size, and mipmapping cost a fifth of a software-rendered frame); font
+/// atlases get mipmaps, since glyphs rasterised at the base size are often drawn at a third of it.
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend
 {
@@ -68,7 +70,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             _log($"could not create a {image.Width}x{image.Height} texture (the GPU refused it); it will draw as nothing");
             return TextureId.None;
         }
-        Smooth(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return new TextureId(_resources.AddTexture(texture));
     }
 
@@ -147,14 +150,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Raylib.UnloadImage(image);
         if (copy.Id == 0) return source;
         if (unloadSource) Raylib.UnloadTexture(source);
-        Smooth(ref copy);
+        Raylib.GenTextureMipmaps(ref copy);
+        Raylib.SetTextureFilter(copy, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(copy, TextureWrap.Clamp);
         return copy;
-    }
-
-    private static void Smooth(ref Texture2D texture)
-    {
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
     }
 }

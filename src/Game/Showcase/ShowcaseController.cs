@@ -22,6 +22,8 @@ public sealed class ShowcaseController : Component
     public Text hoverLabel = null!;
     public Image hoverChip = null!;
     public ParticleSystem clickBurst = null!;
+    /// <summary>Bursts from the star at every tick of the routine.</summary>
+    public ParticleSystem tickBurst = null!;
     public AudioSource clickSound = null!;
 
     public int Clicks { get; private set; }
@@ -68,6 +70,7 @@ public sealed class ShowcaseController : Component
             yield return second;
             Seconds++;
             ShowSeconds();
+            tickBurst.Emit(18);
         }
     }
 

@@ -35,8 +35,9 @@ public static class ShowcaseScene
         var regular = app.Render.LoadFont(options.FontPath, 64);
         var bold = app.Render.LoadFont(options.BoldFontPath, 64);
 
-        BuildWorld(sprites);
+        var tickBurst = BuildWorld(sprites);
         var controller = BuildCanvas(sprites, regular, bold);
+        controller.tickBurst = tickBurst;
         controller.clickSound.clip = GameSounds.Synthesize(SoundNames.Click);
     }
 
@@ -51,7 +52,8 @@ public static class ShowcaseScene
         }
     }
 
-    private static void BuildWorld(SpriteRegistry sprites)
+    /// <summary>Builds the camera and the world objects; returns the star's burst effect for the routine to fire.</summary>
+    private static ParticleSystem BuildWorld(SpriteRegistry sprites)
     {
         var cameraObject = new SceneObject("Main Camera") { Position = new Vector3(0f, 0f, -10f) };
         var camera = cameraObject.AddComponent<Camera>();
@@ -108,6 +110,24 @@ public static class ShowcaseScene
         starRenderer.sortingOrder = 3;
         star.DORotate(-360f, 4f).SetEase(Ease.Linear).SetLoops(-1);
         starRenderer.DOColor(Color.FromHex("#FF8A5B"), 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+
+        var sparks = new SceneObject("Star Sparks") { Position = star.Position };
+        var burst = sparks.AddComponent<ParticleSystem>();
+        burst.sprite = sprites.Get(ShowcaseArt.Dot);
+        burst.playOnAwake = false;
+        burst.simulationSpace = ParticleSpace.World;
+        burst.maxParticles = 80;
+        burst.startLifetime = new FloatRange(0.6f, 1.1f);
+        burst.startSpeed = new FloatRange(1.2f, 2.6f);
+        burst.startSize = new FloatRange(0.1f, 0.22f);
+        burst.direction = 90f;
+        burst.spread = 150f;
+        burst.gravity = new Vector2(0f, -3f);
+        burst.endSizeMultiplier = 0.3f;
+        burst.palette.AddRange([Color.FromHex("#FFE08A"), Color.FromHex("#FF9F5B"), Color.white]);
+        burst.endColor = Color.white.WithAlpha(0f);
+        burst.sortingOrder = 4;
+        return burst;
     }
 
     private static ShowcaseController BuildCanvas(SpriteRegistry sprites, FontId regular, FontId bold)

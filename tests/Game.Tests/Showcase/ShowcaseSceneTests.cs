@@ -82,6 +82,7 @@ public sealed class ShowcaseSceneTests : IDisposable
     {
         _host.RunSeconds(3.05f);
         Assert.Equal(3, Controller.Seconds);
+        Assert.True(Controller.tickBurst.particleCount > 0, "each tick bursts sparks from the star");
         Assert.Equal("Routine: 3 s · Рутина: 3 с", Controller.routineLabel.text);
     }
 
