@@ -16,6 +16,7 @@ public sealed class ScriptedInput : IInputProvider
     private Vector2 _position;
     private bool _down;
     private bool _reportedDown;
+    private bool _secondaryClick;
 
     public Vector2 Position => _position;
     /// <summary>The pointer is down once all queued changes are reported.</summary>
@@ -40,6 +41,9 @@ public sealed class ScriptedInput : IInputProvider
         _edges.Enqueue(false);
     }
 
+    /// <summary>The secondary (right) mouse button goes down at the next frame and up after it.</summary>
+    public void ClickSecondary() => _secondaryClick = true;
+
     /// <summary>The key goes down at the next frame and up after it.</summary>
     public void Key(Key key) => _tappedKeys.Add(key);
 
@@ -60,6 +64,8 @@ public sealed class ScriptedInput : IInputProvider
             _reportedDown = down;
         }
         into.PointerHeld = _reportedDown;
+        into.SecondaryPressed = _secondaryClick;
+        _secondaryClick = false;
 
         foreach (var k in _reportedKeys) into.SetHeld(k, false);
         _reportedKeys.Clear();

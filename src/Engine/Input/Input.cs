@@ -13,6 +13,7 @@ public static class Input
     public static bool PointerPressed => M.PointerPressed;
     public static bool PointerHeld => M.PointerHeld;
     public static bool PointerReleased => M.PointerReleased;
+    public static bool SecondaryPressed => M.SecondaryPressed;
     public static bool PointerOverUi => M.PointerOverUi;
     public static Vector3 PointerWorldPosition => M.PointerWorldPosition;
     public static bool GetKeyDown(Key key) => M.GetKeyDown(key);

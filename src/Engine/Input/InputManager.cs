@@ -20,6 +20,8 @@ public sealed class InputManager
     public bool PointerPressed => Snapshot.PointerPressed;
     public bool PointerHeld => Snapshot.PointerHeld;
     public bool PointerReleased => Snapshot.PointerReleased;
+    /// <summary>The secondary (right) mouse button went down this frame.</summary>
+    public bool SecondaryPressed => Snapshot.SecondaryPressed;
 
     /// <summary>Set by the UI pass when this frame's pointer is over a raycast-blocking UI element.</summary>
     public bool PointerOverUi { get; set; }

@@ -19,6 +19,8 @@ public sealed class InputSnapshot
     public bool PointerReleased { get; set; }
     /// <summary>Mouse wheel movement this frame (positive = away from the user).</summary>
     public float WheelDelta { get; set; }
+    /// <summary>The secondary (right) mouse button went down this frame.</summary>
+    public bool SecondaryPressed { get; set; }
 
     /// <summary>Keys that went down this frame, in the order they did.</summary>
     public IReadOnlyList<Key> KeysPressed => _pressed;
@@ -44,6 +46,7 @@ public sealed class InputSnapshot
         PointerPressed = false;
         PointerReleased = false;
         WheelDelta = 0f;
+        SecondaryPressed = false;
         _pressed.Clear();
     }
 
@@ -54,6 +57,7 @@ public sealed class InputSnapshot
         PointerHeld = other.PointerHeld;
         PointerReleased = other.PointerReleased;
         WheelDelta = other.WheelDelta;
+        SecondaryPressed = other.SecondaryPressed;
         _pressed.Clear();
         foreach (var k in other._pressed) _pressed.Add(k);
         _held.Clear();
