@@ -1,0 +1,32 @@
+using Engine;
+using Engine.UI;
+
+namespace GameScenes.Boosters;
+
+/// <summary>What <see cref="PowerUpBarBuilder"/> made.</summary>
+public sealed class PowerUpBarParts
+{
+    public required ManagerBooster ManagerBooster { get; init; }
+    public required BoosterRestorer Restorer { get; init; }
+
+    /// <summary>The bar with the five power-up slots.</summary>
+    public required SceneObject Bar { get; init; }
+
+    /// <summary>The restorer bar's container (hidden once it has given its power-up).</summary>
+    public required SceneObject RestorerBar { get; init; }
+
+    /// <summary>Drag icons are made under this object, the last child of the canvas.</summary>
+    public required SceneObject DragLayer { get; init; }
+
+    /// <summary>The shop the open-shop buttons open.</summary>
+    public required IBoosterShop Shop { get; init; }
+
+    /// <summary>The built-in shop with no offers, when no other shop was given.</summary>
+    public NoOfferBoosterShop? NoOfferShop { get; init; }
+
+    /// <summary>Each power-up's slot (its button area) in shop order: change-position, hammer, bomb, search, cross.</summary>
+    public required IReadOnlyList<Button> Slots { get; init; }
+
+    /// <summary>Each power-up's open-shop button, in shop order.</summary>
+    public required IReadOnlyList<Button> ShopButtons { get; init; }
+}

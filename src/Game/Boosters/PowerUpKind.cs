@@ -1,0 +1,31 @@
+using Match;
+
+namespace GameScenes.Boosters;
+
+/// <summary>
+/// One of the five power-ups as the bar and the shop know it: its shop index (0 change-position, 1 hammer, 2 bomb,
+/// 3 search, 4 cross, the same order as the shop's pages), the index its drag button passes (none for
+/// change-position), the piece kind it applies, its reward tag and its pictures.
+/// </summary>
+public sealed record PowerUpKind(int ShopIndex, int DragIndex, GemType GemType, string Tag, string DisplayName, string Sprite)
+{
+    public static readonly PowerUpKind ChangePos = new(0, 0, GemType.Gem, "ChangePosGem", "Shuffle", "power_change_pos");
+    public static readonly PowerUpKind Hammer = new(1, 1, GemType.Hammer, "Hammer", "Hammer", "power_hammer");
+    public static readonly PowerUpKind Bomb = new(2, 2, GemType.Bomb, "Bomb", "Bomb", "power_bomb");
+    public static readonly PowerUpKind Search = new(3, 3, GemType.Search, "Search", "Colour search", "power_search");
+    public static readonly PowerUpKind Cross = new(4, 4, GemType.Cross, "Cross", "Cross", "power_cross");
+
+    /// <summary>In shop order.</summary>
+    public static readonly IReadOnlyList<PowerUpKind> All = [ChangePos, Hammer, Bomb, Search, Cross];
+
+    /// <summary>The kind with this reward tag ("ChangePosGem", "Hammer", ...), or null.</summary>
+    public static PowerUpKind? ByTag(string? tag)
+    {
+        foreach (var kind in All)
+        {
+            if (string.Equals(kind.Tag, tag, StringComparison.Ordinal))
+                return kind;
+        }
+        return null;
+    }
+}
