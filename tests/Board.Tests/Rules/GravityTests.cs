@@ -21,6 +21,8 @@ public class GravityTests
     [InlineData("GBRYP / BYR#R / YG.BY", "..... / ..L.. / .....", "GBRYP / B.R#R / YGYBY")]
     // A slide continues straight down in its new column.
     [InlineData(".R / .# / .G", "", ".. / .# / RG")]
+    // A piece that slid right slides again when its new column is visited.
+    [InlineData("R## / G.# / BY.", "", ".## / G.# / BYR")]
     // A piece stuck above a hole only slides into an empty diagonal cell, not onto a piece that just fell there.
     [InlineData("GR / G# / .G", "", ".R / G# / GG")]
     public void Gravity_step(string gems, string layer, string expected)
