@@ -20,6 +20,7 @@ internal sealed class NativeTextCache
     private readonly List<string> _expired = new();
     private readonly int _keepFrames;
     private int _frame;
+    private byte[] _scratch = new byte[256];
 
     public NativeTextCache(int keepFrames = 300) => _keepFrames = keepFrames;
 
@@ -48,6 +49,19 @@ internal sealed class NativeTextCache
             if (_frame - entry.LastUsedFrame > _keepFrames) _expired.Add(text);
         foreach (var text in _expired) _entries.Remove(text);
         _expired.Clear();
+    }
+
+    /// <summary>
+    /// The text as zero-terminated UTF-8 in a scratch buffer that the next call overwrites, for one-off uses
+    /// (measuring, file paths) that should not fill the cache.
+    /// </summary>
+    public byte[] Scratch(string text)
+    {
+        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_scratch.Length < needed) _scratch = new byte[Math.Max(needed, _scratch.Length * 2)];
+        int written = Encoding.UTF8.GetBytes(text, _scratch);
+        _scratch[written] = 0;
+        return _scratch;
     }
 
     public void Clear() => _entries.Clear();

@@ -90,7 +90,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Font font;
         fixed (int* codepoints = _codepoints)
         {
-            var path = _text.Get(key.Item1);
+            var path = _text.Scratch(key.Item1);
             fixed (byte* pathUtf8 = path)
                 font = Raylib.LoadFontEx((sbyte*)pathUtf8, baseSizePx, codepoints, _codepoints.Length);
         }
@@ -108,7 +108,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     public Vector2 MeasureText(FontId font, string text, float sizePx)
     {
         if (string.IsNullOrEmpty(text) || sizePx <= 0f) return new Vector2(0f, Math.Max(sizePx, 0f));
-        var utf8 = _text.Get(text);
+        // Layouts measure many passing pieces of text (words, candidate lines): encode them without caching.
+        var utf8 = _text.Scratch(text);
         fixed (byte* p = utf8)
             return Raylib.MeasureTextEx(Resolve(font), (sbyte*)p, sizePx, Spacing);
     }
