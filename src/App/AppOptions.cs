@@ -13,6 +13,8 @@ public sealed class AppOptions
     public int? Level { get; private set; }
     public int BenchFrames { get; private set; }
     public bool NoAudio { get; private set; }
+    public float? ForceWinAfter { get; private set; }
+    public float? ForceLoseAfter { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -26,6 +28,8 @@ public sealed class AppOptions
           --frames N           run N frames and exit (default 60 with --screenshot)
           --bench-frames N     run N frames as fast as possible and print median and 95th-percentile frame times
           --no-audio           do not open the audio device
+          --force-win-after S  debug: win each level S seconds after it starts (writes the save like a real win)
+          --force-lose-after S debug: lose each level S seconds after it starts
           --help               show this help
         """;
 
@@ -76,6 +80,14 @@ public sealed class AppOptions
                     if (!TryCount(Value(), out int level)) { error = "--level needs a level number of at least 1"; return null; }
                     options.Level = level;
                     break;
+                case "--force-win-after":
+                    if (!TrySeconds(Value(), out float win)) { error = "--force-win-after needs a number of seconds (0 to 3600)"; return null; }
+                    options.ForceWinAfter = win;
+                    break;
+                case "--force-lose-after":
+                    if (!TrySeconds(Value(), out float lose)) { error = "--force-lose-after needs a number of seconds (0 to 3600)"; return null; }
+                    options.ForceLoseAfter = lose;
+                    break;
                 case "--no-audio":
                     options.NoAudio = true;
                     break;
@@ -89,6 +101,9 @@ public sealed class AppOptions
 
     private static bool TryCount(string? text, out int value)
         => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;
+
+    private static bool TrySeconds(string? text, out float value)
+        => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value >= 0f && value <= 3600f;
 
     private static string Show(string? value) => value == null ? "nothing" : $"\"{value}\"";
 }

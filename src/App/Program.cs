@@ -17,7 +17,13 @@ if (options.Help)
 }
 
 string contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
-var gameOptions = new GameStartOptions { ContentFolder = contentFolder, LevelNumber = options.Level };
+var gameOptions = new GameStartOptions
+{
+    ContentFolder = contentFolder,
+    LevelNumber = options.Level,
+    ForceWinAfterSeconds = options.ForceWinAfter,
+    ForceLoseAfterSeconds = options.ForceLoseAfter,
+};
 
 SystemPlatform platform;
 try

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using GameScenes.Scenes;
 using GameScenes.Showcase;
 
 namespace GameScenes;
@@ -6,13 +7,26 @@ namespace GameScenes;
 /// <summary>The one place where the game's scenes are registered with the engine.</summary>
 public static class GameSceneCatalog
 {
-    /// <summary>The scene the app opens when no --scene is given.</summary>
-    public static string DefaultScene => ShowcaseScene.Name;
+    /// <summary>The scene the app opens when no --scene is given: the level to play, at the store's current index.</summary>
+    public static string DefaultScene => GameSceneBuilder.SceneName;
 
-    public static void RegisterAll(EngineApp app, GameStartOptions options)
+    /// <summary>Loads the game's content once and registers "Game", "Start" and the engine showcase.</summary>
+    public static GameContent RegisterAll(EngineApp app, GameStartOptions options)
     {
         ArgumentNullException.ThrowIfNull(app);
         ArgumentNullException.ThrowIfNull(options);
+        var content = GameContent.Load(app, options);
+        Register(app, content);
         app.SceneManager.Register(ShowcaseScene.Name, scene => ShowcaseScene.Build(scene, options));
+        return content;
+    }
+
+    /// <summary>Registers the game's scenes with already loaded content (tests pass their own levels).</summary>
+    public static void Register(EngineApp app, GameContent content)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        ArgumentNullException.ThrowIfNull(content);
+        app.SceneManager.Register(GameSceneBuilder.SceneName, scene => GameSceneBuilder.Build(scene, content));
+        app.SceneManager.Register(StartSceneBuilder.SceneName, scene => StartSceneBuilder.Build(scene, content));
     }
 }

@@ -12,6 +12,12 @@ public sealed class GameStartOptions
     /// <summary>The zero-based level index of <see cref="LevelNumber"/> (level_000.json is index 0); null when not given.</summary>
     public int? LevelIndex => LevelNumber is int n ? n - 1 : null;
 
+    /// <summary>Debug aid (--force-win-after): the level is won this many seconds after it starts.</summary>
+    public float? ForceWinAfterSeconds { get; init; }
+
+    /// <summary>Debug aid (--force-lose-after): the level is lost this many seconds after it starts.</summary>
+    public float? ForceLoseAfterSeconds { get; init; }
+
     /// <summary>The regular font (Latin and Cyrillic).</summary>
     public string FontPath => Path.Combine(ContentFolder, "fonts", "DejaVuSans.ttf");
 

@@ -1,0 +1,111 @@
+using Engine;
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.Rendering;
+using GameAudio;
+using Match;
+using Match.Content;
+using Visual.Art;
+
+namespace GameScenes.Scenes;
+
+/// <summary>
+/// What the game's scenes are built from, loaded once at start-up: the levels (content folder), the art (drawn
+/// atlases in the engine's sprite registry), the fonts, the synthesised sounds and the language table.
+/// </summary>
+public sealed class GameContent
+{
+    // Drawing the atlases and synthesising the sounds is pure work on plain data; one copy serves every engine.
+    private static readonly Lazy<IReadOnlyList<ArtAtlas>> s_atlases = new(() => GameArt.BuildAtlases(GemPixels));
+    private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> s_sounds = new(() => GameSounds.SynthesizeAll());
+
+    /// <summary>Pixels per board cell in the atlases (and so pixels per world unit of the board sprites).</summary>
+    public const int GemPixels = 128;
+
+    public required ListLevels Levels { get; init; }
+
+    /// <summary>Every problem the level loader found, one line each (also written to the log at start-up).</summary>
+    public IReadOnlyList<string> LevelProblems { get; init; } = [];
+
+    /// <summary>The game's sprites; null for rule-and-timing runs without pictures.</summary>
+    public SpriteRegistry? Sprites { get; init; }
+
+    public FontId Regular { get; init; } = FontId.Default;
+    public FontId Bold { get; init; } = FontId.Default;
+
+    /// <summary>Sound clips by name (see <see cref="SoundNames"/>); empty when loaded without sounds.</summary>
+    public IReadOnlyDictionary<string, AudioClip> Sounds { get; init; } = new Dictionary<string, AudioClip>();
+
+    public LanguageTable Language { get; init; } = new();
+
+    /// <summary>The level asked for on the command line (zero-based); the first "Game" scene plays it.</summary>
+    public int? StartLevelIndex { get; set; }
+
+    /// <summary>Debug aid: seconds after the level starts at which it is won, or lost; null for normal play.</summary>
+    public float? ForceWinAfterSeconds { get; init; }
+    public float? ForceLoseAfterSeconds { get; init; }
+
+    /// <summary>Seed of the board's random draws; a new one per level played unless set.</summary>
+    public ulong? BoardSeed { get; init; }
+
+    public Sprite? Sprite(string name) => Sprites?.Find(name);
+
+    public AudioClip? Sound(string name) => Sounds.TryGetValue(name, out var clip) ? clip : null;
+
+    /// <summary>Loads everything for the app: levels from the content folder, art, fonts, sounds and texts.</summary>
+    public static GameContent Load(EngineApp app, GameStartOptions options, bool withArt = true, bool withSounds = true)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        ArgumentNullException.ThrowIfNull(options);
+        string folder = ContentFolder.FindForApp() ?? options.ContentFolder;
+        var levels = LevelContentLoader.LoadFolder(folder);
+        var problems = levels.ProblemLines().ToList();
+        foreach (var line in problems)
+            app.Log.Warning(line);
+        app.Log.Info("Levels: " + levels.Levels.Levels.Length + " playable in " + folder);
+
+        var language = LanguageTable.Load(Path.Combine(folder, LanguageTable.FileName), app.Log.Warning);
+        Texts.Use(language, app.Platform.SystemLanguage);
+
+        SpriteRegistry? sprites = null;
+        if (withArt)
+        {
+            sprites = EngineGraphics.Of(app).Sprites;
+            RegisterArt(sprites);
+        }
+
+        return new GameContent
+        {
+            Levels = levels.Levels,
+            LevelProblems = problems,
+            Sprites = sprites,
+            Regular = LoadFont(app, Path.Combine(folder, "fonts", "DejaVuSans.ttf"), options.FontPath),
+            Bold = LoadFont(app, Path.Combine(folder, "fonts", "DejaVuSans-Bold.ttf"), options.BoldFontPath),
+            Sounds = withSounds ? s_sounds.Value : new Dictionary<string, AudioClip>(),
+            Language = language,
+            StartLevelIndex = options.LevelIndex,
+            ForceWinAfterSeconds = options.ForceWinAfterSeconds,
+            ForceLoseAfterSeconds = options.ForceLoseAfterSeconds,
+        };
+    }
+
+    /// <summary>Puts the game's drawn atlases into a sprite registry (once per registry).</summary>
+    public static void RegisterArt(SpriteRegistry sprites)
+    {
+        if (sprites.Contains(ArtNames.GemRedGem))
+            return;
+        foreach (var atlas in s_atlases.Value)
+            sprites.Register(atlas.Image, ArtRegistration.Slices(atlas, GemPixels));
+    }
+
+    private static FontId LoadFont(EngineApp app, string path, string fallback)
+    {
+        string chosen = File.Exists(path) ? path : fallback;
+        if (!File.Exists(chosen))
+        {
+            app.Log.Warning("Font " + chosen + " is missing; the default font is used");
+            return FontId.Default;
+        }
+        return app.Render.LoadFont(chosen, 64);
+    }
+}

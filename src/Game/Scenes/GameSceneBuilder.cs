@@ -1,0 +1,149 @@
+using System.Numerics;
+using Engine;
+using Engine.Platform;
+using Engine.UI;
+using GameScenes.Level;
+using GameScenes.Services;
+using Match;
+using Shop;
+using Visual;
+
+namespace GameScenes.Scenes;
+
+/// <summary>
+/// Builds the "Game" scene: the store, the board (model, camera, views) at the store's current level, the top
+/// bar with moves, level and goal counters, the level controller, the extra-moves offer, the win, lose and pause
+/// panels, and the scene cover that fades in and out. Start order: the store reads the save when created, the
+/// level picker hands its level index to the board, the board builds, then the goals and the level controller start.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public const string SceneName = "Game";
+
+    /// <summary>Canvas height kept free at the bottom for the power-up bar and the restorer bar.</summary>
+    public const float BottomBarHeight = 300f;
+
+    /// <summary>Builds a power-up bar into the scene once the board, goals and controller exist; null for none.</summary>
+    public static Func<GameSceneParts, GameContent, SceneObject?>? PowerUpBar { get; set; }
+
+    public static GameSceneParts Build(Scene scene, GameContent content)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(content);
+
+        var storeObject = scene.CreateObject("Game");
+        var store = storeObject.AddComponent<GameStore>();
+
+        var canvasObject = scene.CreateObject("Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+
+        var controllerObject = scene.CreateObject("GameManager");
+        var manager = controllerObject.AddComponent<GameManager>();
+
+        var topBar = TopBarBuilder.Build(canvasObject, content, () => PausePanelOf(controllerObject)?.Open());
+
+        var board = BoardViewBuilder.Build(scene, new BoardViewSettings
+        {
+            Levels = content.Levels,
+            LevelIndex = 0,
+            Sprites = content.Sprites,
+            Random = new SeededBoardRandom(content.BoardSeed ?? (ulong)scene.App.Random.Range(1, int.MaxValue)),
+            Canvas = canvas,
+            Gate = manager,
+            Font = content.Bold,
+            NoMoveText = Texts.Tr("No moves left!") + "\n" + Texts.Tr("Shuffling..."),
+            TopReserve = (TopBarBuilder.Height + 24f) / 1920f,
+            BottomReserve = (BottomBarHeight + 20f) / 1920f,
+        });
+
+        var picker = storeObject.AddComponent<LevelPicker>();
+        picker._match3 = board.Match3;
+        picker.TakeRequestedLevel = () =>
+        {
+            int? requested = content.StartLevelIndex;
+            content.StartLevelIndex = null;
+            return requested;
+        };
+
+        var goalObject = scene.CreateObject("GoalGame");
+        var goals = goalObject.AddComponent<GoalGame>();
+        goals._match3 = board.Match3;
+        TopBarBuilder.Wire(topBar, goals);
+        foreach (var (goal, (_, icon, _)) in topBar.Goals)
+            board.MoveGem.SetTarget(goal, icon);
+        board.Connect(manager, goals);
+
+        var shopObject = scene.CreateObject("ShopMove");
+        var shopMove = shopObject.AddComponent<ShopMove>();
+        shopMove._match = board.Match3;
+
+        var winPanel = WinPanelBuilder.Build(canvasObject, content,
+            onNext: () => { manager.MinusHeart(); manager.ReloadScene(); },
+            onHome: manager.OpenStartScene);
+        var losePanel = LosePanelBuilder.Build(canvasObject, content,
+            onRestart: () => { manager.MinusHeart(); manager.ReloadScene(); },
+            onAds: () => AdsManager.Instance.ShowRewardedAd("Heart"),
+            onHome: manager.OpenStartScene);
+        var pausePanel = PausePanelBuilder.Build(canvasObject, controllerObject, content);
+
+        var cover = BuildCover(canvasObject, content);
+
+        manager._finishPanel = winPanel.Animation;
+        manager._textCoin = winPanel.CoinText;
+        manager._losePanel = losePanel.Animation;
+        manager._moveText = topBar.MoveText;
+        manager._goalGame = goals;
+        manager._match3 = board.Match3;
+        manager._match3Visual = board.Visual;
+        manager._changeSceneEffect = cover;
+        manager._levelLabel = topBar.LevelLabel;
+        manager._scoreCount = winPanel.ScoreText;
+        manager._scoreCountLose = losePanel.ScoreText;
+        manager._shopMove = shopMove;
+
+        if (content.ForceWinAfterSeconds != null || content.ForceLoseAfterSeconds != null)
+        {
+            var debug = controllerObject.AddComponent<DebugLevelEnd>();
+            debug.WinAfterSeconds = content.ForceWinAfterSeconds;
+            debug.LoseAfterSeconds = content.ForceLoseAfterSeconds;
+            debug._goalGame = goals;
+        }
+
+        var parts = new GameSceneParts
+        {
+            Store = store,
+            Canvas = canvas,
+            Board = board,
+            GameManager = manager,
+            GoalGame = goals,
+            TopBar = topBar,
+            WinPanel = winPanel,
+            LosePanel = losePanel,
+            PausePanel = pausePanel,
+            ShopMove = shopMove,
+            SceneCover = cover,
+        };
+
+        if (PowerUpBar?.Invoke(parts, content) is { } bar)
+        {
+            parts.PowerUpBar = bar;
+            // The panels and the cover stay above the power-up bar.
+            foreach (var panel in new[] { winPanel.Animation.gameObject, losePanel.Animation.gameObject, pausePanel.Panel._panel!.gameObject, cover.gameObject })
+                panel.SetAsLastSibling();
+        }
+        return parts;
+    }
+
+    private static PausePanel? PausePanelOf(SceneObject controllerObject) => controllerObject.GetComponent<PausePanel>();
+
+    /// <summary>A full-screen cover for scene changes: opaque when the scene starts, then faded out by the level controller.</summary>
+    private static CanvasGroup BuildCover(SceneObject canvas, GameContent content)
+    {
+        var coverObject = Ui.Stretched(canvas, "SceneCover");
+        var group = coverObject.AddComponent<CanvasGroup>();
+        group.alpha = 1f;
+        var image = Ui.Picture(coverObject, content.Sprite("ui_white"), new Color(0.05f, 0.03f, 0.12f, 1f));
+        image.raycastTarget = true;
+        return group;
+    }
+}

@@ -1,0 +1,65 @@
+using Engine;
+using Engine.UI;
+using GameScenes.Level;
+using Match;
+using Shop;
+using Visual;
+
+namespace GameScenes.Scenes;
+
+/// <summary>What <see cref="GameSceneBuilder"/> made; tests and tools reach the scene's pieces through it.</summary>
+public sealed class GameSceneParts
+{
+    public required GameStore Store { get; init; }
+    public required Canvas Canvas { get; init; }
+    public required BoardViewParts Board { get; init; }
+    public required GameManager GameManager { get; init; }
+    public required GoalGame GoalGame { get; init; }
+    public required TopBarParts TopBar { get; init; }
+    public required WinPanelParts WinPanel { get; init; }
+    public required LosePanelParts LosePanel { get; init; }
+    public required PausePanelParts PausePanel { get; init; }
+    public required ShopMove ShopMove { get; init; }
+    public required CanvasGroup SceneCover { get; init; }
+
+    /// <summary>The power-up bar's root, when the power-up bar is part of the build.</summary>
+    public SceneObject? PowerUpBar { get; set; }
+
+    public Match3 Match3 => Board.Match3;
+    public Match3Visual Visual => Board.Visual;
+}
+
+public sealed class TopBarParts
+{
+    public required SceneObject Root { get; init; }
+    public required Text MoveText { get; init; }
+    public required Text LevelLabel { get; init; }
+    public required Button PauseButton { get; init; }
+    /// <summary>Each goal's counter container (shown only when the level has the goal) and its icon (the flights' target).</summary>
+    public required IReadOnlyDictionary<GoalType, (SceneObject container, SceneObject icon, Text label)> Goals { get; init; }
+}
+
+public sealed class WinPanelParts
+{
+    public required FinishAnimation Animation { get; init; }
+    public required Text CoinText { get; init; }
+    public required Text ScoreText { get; init; }
+    public required Button NextButton { get; init; }
+    public required Button HomeButton { get; init; }
+}
+
+public sealed class LosePanelParts
+{
+    public required LoseAnimation Animation { get; init; }
+    public required Text ScoreText { get; init; }
+    public required Button RestartButton { get; init; }
+    public required Button AdsButton { get; init; }
+    public required Button HomeButton { get; init; }
+}
+
+public sealed class PausePanelParts
+{
+    public required PausePanel Panel { get; init; }
+    public required Button ContinueButton { get; init; }
+    public required Button ExitButton { get; init; }
+}

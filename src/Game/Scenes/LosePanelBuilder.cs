@@ -1,0 +1,74 @@
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.Platform;
+using Engine.UI;
+using GameAudio;
+using GameScenes.Level;
+
+namespace GameScenes.Scenes;
+
+/// <summary>
+/// The lose panel: a dimmed shield over a box with the score and the heart the attempt cost (or, with no heart
+/// left, a line saying so), and the home, retry and advert buttons.
+/// </summary>
+public static class LosePanelBuilder
+{
+    public static LosePanelParts Build(SceneObject canvas, GameContent content, Action onRestart, Action onAds, Action onHome)
+    {
+        var root = Ui.Stretched(canvas, "LosePanel");
+        Ui.Dim(root, content.Sprite("ui_white"), 0.62f);
+        var sound = root.AddComponent<AudioSource>();
+        sound.clip = content.Sound(SoundNames.Lose);
+
+        var containerObject = Ui.Stretched(root, "Container");
+        var container = containerObject.AddComponent<CanvasGroup>();
+        container.alpha = 0f;
+        var box = Ui.Picture(containerObject, "Box", new Vector2(540f, 1040f), new Vector2(860f, 700f), content.Sprite("ui_panel"), null, preserveAspect: false);
+        var boxObject = box.gameObject;
+        Ui.Label(boxObject, "Title", new Vector2(430f, 120f), new Vector2(760f, 110f), Texts.Tr("Out of moves!"), content.Bold, 70f, Color.FromHex("#C2364B"), shadow: false);
+        Ui.Picture(boxObject, "ScoreIcon", new Vector2(300f, 255f), new Vector2(110f, 110f), content.Sprite("ui_star"));
+        var scoreText = Ui.Label(boxObject, "ScoreText", new Vector2(530f, 255f), new Vector2(320f, 110f), "0", content.Bold, 76f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
+
+        var heart = Ui.At(boxObject, "HeartIcon", new Vector2(430f, 410f), new Vector2(600f, 130f));
+        Ui.Picture(heart, "Heart", new Vector2(170f, 65f), new Vector2(120f, 120f), content.Sprite("ui_heart"));
+        Ui.Label(heart, "Minus", new Vector2(170f, 62f), new Vector2(110f, 80f), "-1", content.Bold, 46f, Color.white);
+        Ui.Label(heart, "Text", new Vector2(400f, 65f), new Vector2(320f, 110f), Texts.Tr("Life lost"), content.Regular, 46f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
+
+        var description = Ui.Label(boxObject, "Description", new Vector2(430f, 410f), new Vector2(760f, 150f),
+            Texts.Tr("No lives left. A new life comes back every 15 minutes."), content.Regular, 42f, Ui.Ink, shadow: false).gameObject;
+        description.SetActive(false);
+        containerObject.SetActive(false);
+
+        var shieldCentre = new Vector2(540f, 520f);
+        var shield = Ui.Picture(root, "Shield", shieldCentre, new Vector2(320f, 360f), content.Sprite("ui_shield"), new Color(0.6f, 0.62f, 0.74f, 1f)).gameObject;
+        Ui.Picture(shield, "BrokenHeart", new Vector2(160f, 165f), new Vector2(170f, 170f), content.Sprite("ui_heart"), new Color(0.55f, 0.5f, 0.62f, 1f));
+        Ui.Picture(shield, "Cross", new Vector2(160f, 165f), new Vector2(110f, 110f), content.Sprite("ui_close"));
+        shield.LocalScale = new Vector3(0f, 0f, 1f);
+
+        var buttons = Ui.At(root, "ButtonsExitAndAds", new Vector2(540f, 1275f), new Vector2(860f, 170f));
+        var home = Ui.Button(buttons, "HomeButton", new Vector2(230f, 85f), new Vector2(330f, 150f), content.Sprite("ui_button_blue"), onHome);
+        Ui.Picture(home.gameObject, "Icon", new Vector2(165f, 72f), new Vector2(92f, 92f), content.Sprite("ui_home"));
+        var restart = Ui.Button(buttons, "RestartButton", new Vector2(630f, 85f), new Vector2(330f, 150f), content.Sprite("ui_button_green"), onRestart);
+        Ui.Picture(restart.gameObject, "Icon", new Vector2(80f, 72f), new Vector2(80f, 80f), content.Sprite("ui_restart"));
+        Ui.Label(restart.gameObject, "Label", new Vector2(200f, 70f), new Vector2(200f, 100f), Texts.Tr("Retry"), content.Bold, 56f, Color.white);
+        var ads = Ui.Button(buttons, "AdsButton", new Vector2(630f, 85f), new Vector2(330f, 150f), content.Sprite("ui_button_yellow"), onAds);
+        Ui.Picture(ads.gameObject, "Heart", new Vector2(95f, 72f), new Vector2(90f, 90f), content.Sprite("ui_heart"));
+        Ui.Label(ads.gameObject, "Label", new Vector2(210f, 70f), new Vector2(180f, 100f), "+1", content.Bold, 60f, Color.white);
+        ads.gameObject.SetActive(false);
+        buttons.LocalScale = new Vector3(0f, 0f, 1f);
+
+        var animation = root.AddComponent<LoseAnimation>();
+        animation._shield = shield;
+        animation._buttonsExitAndAds = buttons;
+        animation._buttonRestart = restart.gameObject;
+        animation._buttonAds = ads.gameObject;
+        animation._container = container;
+        animation._sound = sound;
+        animation._iconHeeard = heart;
+        animation._textDescription = description;
+
+        root.SetActive(false);
+        return new LosePanelParts { Animation = animation, ScoreText = scoreText, RestartButton = restart, AdsButton = ads, HomeButton = home };
+    }
+}

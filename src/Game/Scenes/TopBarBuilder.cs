@@ -1,0 +1,94 @@
+using System.Numerics;
+using Engine;
+using Engine.Platform;
+using Engine.UI;
+using GameScenes.Level;
+using Match;
+
+namespace GameScenes.Scenes;
+
+/// <summary>
+/// The top bar of the game screen: moves left on the left, the level number and the goal counters in the middle,
+/// the pause button on the right. Every goal counter starts hidden; the goal counters show the level's own.
+/// </summary>
+public static class TopBarBuilder
+{
+    public const float Height = 236f;
+    public const float GoalSpacing = 150f;
+
+    /// <summary>The icon of each goal's counter.</summary>
+    public static readonly IReadOnlyList<(GoalType goal, string sprite)> GoalIcons =
+    [
+        (GoalType.Key, "gem_key"),
+        (GoalType.Stone, "gem_stone"),
+        (GoalType.Score, "ui_star"),
+        (GoalType.Bomb, "gem_bomb"),
+        (GoalType.Lightning, "gem_lightning_h"),
+        (GoalType.Search, "gem_search"),
+        (GoalType.Cross, "gem_cross"),
+        (GoalType.RedCrystal, "gem_red_crystal"),
+        (GoalType.PurpleRuby, "gem_purple_ruby"),
+        (GoalType.RedGem, "gem_red_gem"),
+        (GoalType.YellowCircle, "gem_yellow_circle"),
+        (GoalType.BlueCrystal, "gem_blue_crystal"),
+        (GoalType.GreenRuby, "gem_green_ruby"),
+        (GoalType.Rope, "block_rope"),
+        (GoalType.BackBoard, "block_back1"),
+        (GoalType.FrontBlock1, "block_lock"),
+        (GoalType.Frozen, "block_ice"),
+    ];
+
+    public static TopBarParts Build(SceneObject canvas, GameContent content, Action onPause)
+    {
+        var bar = Ui.Element(canvas, "TopBar", Ui.TopCentre, Vector2.Zero, new Vector2(1080f, Height));
+        var background = Ui.Picture(bar, content.Sprite("ui_topbar"), null, preserveAspect: false);
+        background.raycastTarget = true;
+
+        var light = Color.FromHex("#D9CCFF");
+        Ui.Label(bar, "MovesCaption", new Vector2(140f, 50f), new Vector2(230f, 44f), Texts.Tr("Moves"), content.Regular, 34f, light);
+        var movesPlate = Ui.Picture(bar, "MovesPlate", new Vector2(140f, 138f), new Vector2(190f, 124f), content.Sprite("ui_goal_slot"), null, preserveAspect: false);
+        var moveText = Ui.Label(movesPlate.gameObject, "0", content.Bold, 78f, Color.white);
+
+        // The caption ends and the number begins at the bar's centre line, so "Level 12" reads as one centred title.
+        Ui.Label(bar, "LevelCaption", new Vector2(430f, 40f), new Vector2(220f, 46f), Texts.Tr("Level"), content.Regular, 36f, light, TextAnchor.MiddleRight);
+        var levelLabel = Ui.Label(bar, "LevelLabel", new Vector2(662f, 40f), new Vector2(220f, 50f), "1", content.Bold, 42f, Ui.Gold, TextAnchor.MiddleLeft);
+
+        var row = Ui.At(bar, "Goals", new Vector2(540f, 132f), new Vector2(600f, 170f));
+        var layout = row.AddComponent<HorizontalRow>();
+        layout.Spacing = GoalSpacing;
+        layout.MaxWidth = 600f;
+
+        var goals = new Dictionary<GoalType, (SceneObject, SceneObject, Text)>();
+        foreach (var (goal, spriteName) in GoalIcons)
+        {
+            var container = Ui.At(row, "Goal" + goal, Vector2.Zero, new Vector2(136f, 170f));
+            container.GetComponent<RectTransform>()!.anchorMin = Ui.Centre;
+            container.GetComponent<RectTransform>()!.anchorMax = Ui.Centre;
+            container.GetComponent<RectTransform>()!.anchoredPosition = Vector2.Zero;
+            var slot = Ui.Picture(container, "Slot", new Vector2(68f, 58f), new Vector2(116f, 116f), content.Sprite("ui_goal_slot"), null, preserveAspect: false);
+            var icon = Ui.Picture(slot.gameObject, "Icon", new Vector2(58f, 58f), new Vector2(88f, 88f), content.Sprite(spriteName));
+            var label = Ui.Label(container, "Count", new Vector2(68f, 144f), new Vector2(136f, 48f), "0", content.Bold, 40f, Color.white);
+            container.SetActive(false);
+            goals[goal] = (container, icon.gameObject, label);
+        }
+
+        var pause = Ui.Button(bar, "PauseButton", new Vector2(975f, 120f), new Vector2(128f, 128f), content.Sprite("ui_round_button"), onPause);
+        Ui.Picture(pause.gameObject, "Icon", new Vector2(64f, 62f), new Vector2(64f, 64f), content.Sprite("ui_pause"));
+
+        return new TopBarParts
+        {
+            Root = bar,
+            MoveText = moveText,
+            LevelLabel = levelLabel,
+            PauseButton = pause,
+            Goals = goals,
+        };
+    }
+
+    /// <summary>Gives every goal counter its label.</summary>
+    public static void Wire(TopBarParts bar, GoalGame goals)
+    {
+        foreach (var (goal, (_, _, label)) in bar.Goals)
+            goals.SetLabel(goal, label);
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Engine;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace GameScenes.Scenes;
+
+/// <summary>Small helpers that build canvas elements in code (canvas units: 1080 x 1920, y down).</summary>
+public static class Ui
+{
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 TopCentre = new(0.5f, 0f);
+    public static readonly Vector2 BottomCentre = new(0.5f, 1f);
+
+    public static readonly Color Ink = Color.FromHex("#3B2A5C");
+    public static readonly Color Gold = Color.FromHex("#FFD45A");
+    public static readonly Color ShadowColour = new(0.08f, 0.04f, 0.18f, 0.55f);
+
+    /// <summary>An element anchored (and pivoted) at one point of its parent.</summary>
+    public static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var o = new SceneObject(name, parent);
+        o.AddComponent<RectTransform>().Place(anchor, offset, size);
+        return o;
+    }
+
+    /// <summary>An element centred on a point of its parent (the parent's top-left is (0, 0)).</summary>
+    public static SceneObject At(SceneObject parent, string name, Vector2 centre, Vector2 size)
+    {
+        var o = new SceneObject(name, parent);
+        var rect = o.AddComponent<RectTransform>();
+        rect.Place(Vector2.Zero, centre, size);
+        rect.pivot = Centre;
+        rect.anchoredPosition = centre;
+        return o;
+    }
+
+    public static SceneObject Stretched(SceneObject parent, string name, float inset = 0f)
+    {
+        var o = new SceneObject(name, parent);
+        o.AddComponent<RectTransform>().Stretch(inset);
+        return o;
+    }
+
+    public static Image Picture(SceneObject o, Sprite? sprite, Color? color = null, bool preserveAspect = false)
+    {
+        var image = o.AddComponent<Image>();
+        image.sprite = sprite;
+        image.color = color ?? Color.white;
+        image.raycastTarget = false;
+        image.preserveAspect = preserveAspect;
+        if (sprite is { HasBorder: true } && !preserveAspect)
+            image.type = ImageType.Sliced;
+        return image;
+    }
+
+    public static Image Picture(SceneObject parent, string name, Vector2 centre, Vector2 size, Sprite? sprite, Color? color = null, bool preserveAspect = true) =>
+        Picture(At(parent, name, centre, size), sprite, color, preserveAspect);
+
+    /// <summary>A text filling its element, with a soft drop shadow behind it that follows its text.</summary>
+    public static Text Label(SceneObject o, string text, FontId font, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool shadow = true)
+    {
+        Text? shadowText = null;
+        if (shadow)
+        {
+            var shadowObject = new SceneObject("Shadow", o);
+            shadowObject.AddComponent<RectTransform>().Stretch(0f);
+            shadowObject.LocalPosition = new Vector3(0f, size * 0.06f + 1f, 0f);
+            shadowText = shadowObject.AddComponent<Text>();
+            Configure(shadowText, text, font, size, ShadowColour, alignment);
+        }
+        var label = o.AddComponent<Text>();
+        Configure(label, text, font, size, color, alignment);
+        if (shadowText != null)
+        {
+            var follow = o.AddComponent<TextShadow>();
+            follow.Source = label;
+            follow.Shadow = shadowText;
+        }
+        return label;
+    }
+
+    public static Text Label(SceneObject parent, string name, Vector2 centre, Vector2 size, string text, FontId font, float fontSize, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool shadow = true) =>
+        Label(At(parent, name, centre, size), text, font, fontSize, color, alignment, shadow);
+
+    private static void Configure(Text label, string text, FontId font, float size, Color color, TextAnchor alignment)
+    {
+        label.text = text;
+        label.font = font;
+        label.fontSize = size;
+        label.color = color;
+        label.alignment = alignment;
+        label.bestFit = true;
+        label.minFontSize = size * 0.5f;
+    }
+
+    /// <summary>A button: a picture that catches the pointer, a press scale, and a click listener.</summary>
+    public static Button Button(SceneObject parent, string name, Vector2 centre, Vector2 size, Sprite? background, Action onClick)
+    {
+        var o = At(parent, name, centre, size);
+        var image = Picture(o, background, null, preserveAspect: false);
+        image.raycastTarget = true;
+        var button = o.AddComponent<Button>();
+        button.targetGraphic = image;
+        button.pressedScale = 0.93f;
+        button.onClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>A full-screen dim behind a panel; it also keeps the pointer from reaching what lies below.</summary>
+    public static Image Dim(SceneObject parent, Sprite? white, float alpha)
+    {
+        var dim = Stretched(parent, "Dim");
+        var image = Picture(dim, white, new Color(0.04f, 0.02f, 0.12f, alpha));
+        image.raycastTarget = true;
+        return image;
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.UI;
+using GameAudio;
+using GameScenes.Level;
+
+namespace GameScenes.Scenes;
+
+/// <summary>
+/// The win panel: a winged shield over a box with the coins won and the score, the home and next buttons, and
+/// confetti. Everything starts in the entrance's opening look (scales 0, wings folded up, the box transparent).
+/// </summary>
+public static class WinPanelBuilder
+{
+    public const float WingFoldDegrees = 50f;
+
+    public static WinPanelParts Build(SceneObject canvas, GameContent content, Action onNext, Action onHome)
+    {
+        var root = Ui.Stretched(canvas, "FinishPanel");
+        Ui.Dim(root, content.Sprite("ui_white"), 0.62f);
+        var sound = root.AddComponent<AudioSource>();
+        sound.clip = content.Sound(SoundNames.Win);
+
+        var containerObject = Ui.Stretched(root, "Container");
+        var container = containerObject.AddComponent<CanvasGroup>();
+        container.alpha = 0f;
+        var box = Ui.Picture(containerObject, "Box", new Vector2(540f, 1040f), new Vector2(860f, 700f), content.Sprite("ui_panel"), null, preserveAspect: false);
+        Ui.Label(box.gameObject, "Title", new Vector2(430f, 120f), new Vector2(760f, 110f), Texts.Tr("Level complete!"), content.Bold, 70f, Ui.Ink, shadow: false);
+        Ui.Picture(box.gameObject, "CoinIcon", new Vector2(300f, 270f), new Vector2(120f, 120f), content.Sprite("ui_coin"));
+        var coinText = Ui.Label(box.gameObject, "CoinText", new Vector2(530f, 270f), new Vector2(320f, 110f), "0", content.Bold, 84f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
+        Ui.Picture(box.gameObject, "ScoreIcon", new Vector2(300f, 410f), new Vector2(116f, 116f), content.Sprite("ui_star"));
+        var scoreText = Ui.Label(box.gameObject, "ScoreText", new Vector2(530f, 410f), new Vector2(320f, 110f), "0", content.Bold, 76f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
+        containerObject.SetActive(false);
+
+        // The wings are drawn first so the shield covers their roots; each turns about the end that touches the shield.
+        var shieldCentre = new Vector2(540f, 520f);
+        var wingLeft = Wing(root, "WingLeft", content.Sprite("ui_wing_left"), shieldCentre + new Vector2(-110f, -20f), new Vector2(1f, 0.5f), WingFoldDegrees);
+        var wingRight = Wing(root, "WingRight", content.Sprite("ui_wing_right"), shieldCentre + new Vector2(110f, -20f), new Vector2(0f, 0.5f), -WingFoldDegrees);
+        var shield = Ui.Picture(root, "Shield", shieldCentre, new Vector2(320f, 360f), content.Sprite("ui_shield")).gameObject;
+        Ui.Picture(shield, "Star", new Vector2(160f, 170f), new Vector2(180f, 180f), content.Sprite("ui_star"));
+        shield.LocalScale = new Vector3(0f, 0f, 1f);
+
+        var buttons = Ui.At(root, "Buttons", new Vector2(540f, 1275f), new Vector2(860f, 170f));
+        var home = Ui.Button(buttons, "HomeButton", new Vector2(230f, 85f), new Vector2(330f, 150f), content.Sprite("ui_button_blue"), onHome);
+        Ui.Picture(home.gameObject, "Icon", new Vector2(165f, 72f), new Vector2(92f, 92f), content.Sprite("ui_home"));
+        var next = Ui.Button(buttons, "NextButton", new Vector2(630f, 85f), new Vector2(330f, 150f), content.Sprite("ui_button_green"), onNext);
+        Ui.Label(next.gameObject, "Label", new Vector2(165f, 70f), new Vector2(300f, 110f), Texts.Tr("Next"), content.Bold, 64f, Color.white);
+        buttons.LocalScale = new Vector3(0f, 0f, 1f);
+
+        var confetti = Confetti(root, content);
+
+        var animation = root.AddComponent<FinishAnimation>();
+        animation._shield = shield;
+        animation._wing_Left = wingLeft;
+        animation._wing_Right = wingRight;
+        animation._buttons = buttons;
+        animation._container = container;
+        animation._sound = sound;
+        animation._confetti = confetti;
+
+        root.SetActive(false);
+        return new WinPanelParts { Animation = animation, CoinText = coinText, ScoreText = scoreText, NextButton = next, HomeButton = home };
+    }
+
+    private static SceneObject Wing(SceneObject parent, string name, Sprite? sprite, Vector2 root, Vector2 pivot, float foldDegrees)
+    {
+        var wing = Ui.At(parent, name, root, new Vector2(330f, 248f));
+        var rect = wing.GetComponent<RectTransform>()!;
+        rect.pivot = pivot;
+        rect.anchoredPosition = root;
+        Ui.Picture(wing, sprite, null, preserveAspect: true);
+        wing.LocalScale = new Vector3(0f, 0f, 1f);
+        wing.LocalRotation = foldDegrees;
+        return wing;
+    }
+
+    private static ParticleSystem Confetti(SceneObject parent, GameContent content)
+    {
+        var o = Ui.At(parent, "Confetti", new Vector2(540f, -30f), new Vector2(10f, 10f));
+        var confetti = o.AddComponent<ParticleSystem>();
+        confetti.sprite = content.Sprite("fx_confetti");
+        confetti.playOnAwake = false;
+        confetti.duration = 3.5f;
+        confetti.emissionRate = 70f;
+        confetti.maxParticles = 320;
+        confetti.shapeBox = new Vector2(1100f, 20f);
+        confetti.startLifetime = new FloatRange(3.2f, 4.6f);
+        confetti.startSpeed = new FloatRange(60f, 240f);
+        confetti.direction = -90f;
+        confetti.spread = 100f;
+        confetti.gravity = new Vector2(0f, 330f);
+        confetti.drag = 0.6f;
+        confetti.startSize = new FloatRange(18f, 30f);
+        confetti.sizeAspect = 0.55f;
+        confetti.startRotation = new FloatRange(0f, 360f);
+        confetti.angularVelocity = new FloatRange(-400f, 400f);
+        confetti.endSizeMultiplier = 0.9f;
+        foreach (var hex in new[] { "#FF5A7A", "#FFD45A", "#5AD1FF", "#7CE65A", "#B77CFF", "#FF9A3C" })
+            confetti.palette.Add(Color.FromHex(hex));
+        confetti.endColor = Color.white with { a = 0.25f };
+        return confetti;
+    }
+}
