@@ -41,6 +41,10 @@ public sealed class ShowcaseController : Component
         StartCoroutine(Tick());
     }
 
+    protected override void OnApplicationPause(bool paused) => App.Log.Info(paused ? "Showcase paused" : "Showcase resumed");
+
+    protected override void OnApplicationQuit() => App.Log.Info($"Showcase quit after {Clicks} clicks");
+
     public void OnButtonClicked()
     {
         Clicks++;

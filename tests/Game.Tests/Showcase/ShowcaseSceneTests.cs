@@ -16,8 +16,9 @@ public sealed class ShowcaseSceneTests : IDisposable
 
     public ShowcaseSceneTests()
     {
-        GameSceneCatalog.RegisterAll(_host.App, new GameStartOptions { ContentFolder = Path.Combine(AppContext.BaseDirectory, "content") });
-        _host.LoadScene(GameSceneCatalog.DefaultScene);
+        var options = new GameStartOptions { ContentFolder = Path.Combine(AppContext.BaseDirectory, "content") };
+        _host.App.SceneManager.Register(ShowcaseScene.Name, scene => ShowcaseScene.Build(scene, options));
+        _host.LoadScene(ShowcaseScene.Name);
     }
 
     public void Dispose() => _host.Dispose();
