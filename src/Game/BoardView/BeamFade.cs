@@ -4,19 +4,58 @@ using Engine.Rendering;
 
 namespace Visual;
 
-/// <summary>A special gem's beam: flashes at full width, then narrows and fades out.</summary>
+/// <summary>
+/// A special gem's beam: flashes at full width, then narrows and fades out. Fitted to the board, it covers the
+/// whole row or column of the gem and no more.
+/// </summary>
 public sealed class BeamFade : Component
 {
     public SpriteRenderer? Renderer;
+    /// <summary>The sparks along the beam, moved and stretched with it.</summary>
+    public ParticleSystem? Sparks;
     public float seconds = 0.45f;
 
+    /// <summary>How far the beam reaches past the board's edge, world units.</summary>
+    public const float Overhang = 0.35f;
+
     private float _elapsed;
+    private bool _sparksStarted;
     private float _startAlpha = 1f;
 
     protected override void Awake()
     {
         if (Renderer != null)
             _startAlpha = Renderer.color.a;
+    }
+
+    /// <summary>Centres the beam on the board along its own direction and makes it as long as the board there.</summary>
+    public void FitToBoard(float boardWidth, float boardHeight)
+    {
+        float angle = transform.Rotation;
+        var (sin, cos) = MathF.SinCos(angle * (MathF.PI / 180f));
+        var origin = transform.Parent?.Position ?? transform.Position;
+        bool alongRow = MathF.Abs(cos) >= MathF.Abs(sin);
+        float length = (alongRow ? boardWidth : boardHeight) + 2f * Overhang;
+        float offset = alongRow ? (boardWidth * 0.5f - origin.X) * cos : (boardHeight * 0.5f - origin.Y) * sin;
+        transform.LocalPosition = new Vector3(offset, 0f, 0f);
+        if (Renderer != null)
+            Renderer.size = new Vector2(length, Renderer.size?.Y ?? 0.9f);
+        if (Sparks != null)
+        {
+            Sparks.transform.LocalPosition = new Vector3(offset, 0f, 0f);
+            Sparks.shapeBox = new Vector2(length - 2f * Overhang, Sparks.shapeBox.Y);
+            StartSparks();
+        }
+    }
+
+    protected override void Start() => StartSparks();
+
+    private void StartSparks()
+    {
+        if (_sparksStarted || Sparks == null)
+            return;
+        _sparksStarted = true;
+        Sparks.Play();
     }
 
     protected override void Update()

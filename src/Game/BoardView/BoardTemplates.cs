@@ -331,10 +331,11 @@ public sealed class BoardTemplates
         renderer.sortingOrder = OrderBlast;
         renderer.size = new Vector2(30f, 0.9f);
         renderer.color = new Color(0.8f, 0.95f, 1f, 1f);
-        beam.AddComponent<BeamFade>().Renderer = renderer;
+        var fade = beam.AddComponent<BeamFade>();
+        fade.Renderer = renderer;
 
+        // The beam starts its sparks once it knows its length (see BeamFade).
         var sparks = AddParticles(arm, "Sparks", "fx_spark", OrderBlast, Vector3.Zero);
-        sparks.playOnAwake = true;
         sparks.bursts.Add(new ParticleBurst(0f, 40));
         sparks.duration = 0.1f;
         sparks.maxParticles = 40;
@@ -345,6 +346,7 @@ public sealed class BoardTemplates
         sparks.endSizeMultiplier = 0.2f;
         sparks.startColor = new Color(0.9f, 0.98f, 1f, 1f);
         sparks.endColor = new Color(0.4f, 0.8f, 1f, 0f);
+        fade.Sparks = sparks;
     }
 
     private void BuildExplosion(SceneObject o)

@@ -159,6 +159,12 @@ public sealed class GemGridVisual : Component
         var effect = template.Instantiate(EffectRoot);
         effect.Position = position;
         effect.Rotation = rotation;
+        if (Board == null)
+            return;
+        var beams = new List<BeamFade>(2);
+        effect.GetComponentsInChildren(beams, includeInactive: true);
+        foreach (var beam in beams)
+            beam.FitToBoard(Board.GetWidth(), Board.GetHeight());
     }
 
     private IEnumerator CheckPosition()
