@@ -46,9 +46,8 @@ public sealed class GemGridVisual : Component
     private SceneObject? _swapIcon;
     private EventHandler? _onPieceDestroyed;
 
-    public bool IsAlive => !gameObject.IsDestroyed && !IsDestroyed;
-
-    private bool IsDestroyed => gameObject.IsDestroyed;
+    /// <summary>The view's object still exists (it is removed 0.5 s after its piece is destroyed).</summary>
+    public bool IsAlive => !gameObject.IsDestroyed;
 
     protected override void Awake()
     {
