@@ -18,6 +18,7 @@ public static class GameSceneCatalog
         var content = GameContent.Load(app, options);
         Register(app, content);
         app.SceneManager.Register(ShowcaseScene.Name, scene => ShowcaseScene.Build(scene, options));
+        app.SceneManager.Register(Editor.LevelEditorScene.Name, scene => Editor.LevelEditorScene.Build(scene, options));
         return content;
     }
 
