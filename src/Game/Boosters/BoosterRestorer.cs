@@ -24,8 +24,9 @@ public sealed class BoosterRestorer : Component
     public SceneObject? _parent;
     public float _currentScore;
 
-    /// <summary>The store; the registered one (<see cref="Game.instance"/>) when unset.</summary>
+    /// <summary>The store, or where to find it once the scene has made it; the registered one (<see cref="Game.instance"/>) when neither is set.</summary>
     public Game? _store;
+    public Func<Game?>? _storeSource;
 
     /// <summary>The level's game state; the bar stops counting once the level is won or lost. Always Play when unset.</summary>
     public Func<GameState>? _gameState;
@@ -34,7 +35,7 @@ public sealed class BoosterRestorer : Component
     private Match3? _subscribedModel;
     private Tween? _fillTween;
 
-    private Game? Store => _store ?? Game.instance;
+    private Game? Store => _store ?? _storeSource?.Invoke() ?? Game.instance;
 
     private bool IsShown => _parent != null && _parent.activeSelf && !_parent.IsDestroyed;
 

@@ -66,8 +66,9 @@ public sealed class ManagerBooster : Component
     public GemType _boosterType = GemType.Gem;
     public SceneObject? _currentBooster;
 
-    /// <summary>The store; the registered one (<see cref="Game.instance"/>) when unset.</summary>
+    /// <summary>The store, or where to find it once the scene has made it; the registered one (<see cref="Game.instance"/>) when neither is set.</summary>
     public Game? _store;
+    public Func<Game?>? _storeSource;
 
     /// <summary>The level's game state; power-ups are taken only in Play. Always Play when unset.</summary>
     public Func<GameState>? _gameState;
@@ -84,7 +85,7 @@ public sealed class ManagerBooster : Component
 
     public GameState CurrentGameState => _gameState?.Invoke() ?? GameState.Play;
 
-    private Game? Store => _store ?? Game.instance;
+    private Game? Store => _store ?? _storeSource?.Invoke() ?? Game.instance;
 
     protected override void Start()
     {

@@ -41,7 +41,7 @@ public static class PowerUpBarBuilder
 
         var manager = bar.AddComponent<ManagerBooster>();
         manager._match3 = settings.Match3;
-        manager._store = settings.Store;
+        manager._storeSource = settings.Store;
         manager._gameState = settings.GameState;
         manager._boardCamera = settings.BoardCamera;
         manager._canvas = settings.Canvas;
@@ -204,7 +204,7 @@ public static class PowerUpBarBuilder
         restorer._iconBar = fill;
         restorer._boosterName = settings.RestorerBoosterName;
         restorer._parent = container;
-        restorer._store = settings.Store;
+        restorer._storeSource = settings.Store;
         restorer._gameState = settings.GameState;
         return restorer;
     }

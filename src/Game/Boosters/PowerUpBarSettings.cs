@@ -19,8 +19,8 @@ public sealed class PowerUpBarSettings
     /// <summary>The board camera (a drop's cell is the board cell under the pointer as this camera sees it).</summary>
     public required Camera BoardCamera { get; init; }
 
-    /// <summary>The scene's store; the registered one when unset.</summary>
-    public Game? Store { get; init; }
+    /// <summary>The scene's store (read from the components' start step on); the registered one when unset.</summary>
+    public Func<Game?>? Store { get; init; }
 
     /// <summary>The level's game state (power-ups only in Play, the restorer stops when won or lost); Play when unset.</summary>
     public Func<GameState>? GameState { get; init; }

@@ -1,0 +1,165 @@
+using GameScenes.Boosters;
+using GameScenes.Level;
+using Match;
+using static Game.Tests.BoardView.TestLevels;
+
+namespace Game.Tests.Boosters;
+
+public class RestorerAndPanelTests
+{
+    private static readonly string[] Plain =
+    [
+        "RGBYRG",
+        "BYRGBY",
+        "RGBYRG",
+        "BYRGBY",
+        "RGBYRG",
+        "BYRGBY",
+    ];
+
+    // Swapping (2, 0) with (3, 0) makes R R R on the bottom row.
+    private static readonly string[] OneLine =
+    [
+        "YBGRY",
+        "GYBGB",
+        "BGYBG",
+        "YBRGY",
+        "RRGRB",
+    ];
+
+    private static PowerUpScene Settled(Action<SaveSystem.BoosterData>? counts = null, string restorer = "Hammer", string[]? rows = null)
+    {
+        var scene = new PowerUpScene(Level(rows ?? Plain, moves: 20), counts, restorer);
+        scene.RunUntilSettled();
+        return scene;
+    }
+
+    [Fact]
+    public void The_restorer_grants_on_the_eighteenth_scoring_piece_and_then_stops()
+    {
+        using var scene = Settled();
+        var restorer = scene.Restorer;
+
+        for (int i = 0; i < 17; i++)
+            restorer.UpdateScore(20f);
+        Assert.Equal(340f, restorer._currentScore);
+        Assert.True(scene.Bar.RestorerBar.activeSelf);
+        Assert.Equal(0, scene.Store.BoosterData.HammerCount);
+        scene.Host.RunSeconds(0.6f);
+        Assert.Equal(340f / 355f, restorer._iconBar!.fillAmount, 0.001f);
+
+        restorer.UpdateScore(20f);
+
+        Assert.Equal(1, scene.Store.BoosterData.HammerCount);
+        Assert.False(scene.Bar.RestorerBar.activeSelf);
+        Assert.Equal(0f, restorer._currentScore);
+        // The power-up bar took the new count from the store's write.
+        Assert.Equal(1, scene.Manager._hammerCount);
+        Assert.Equal("1", scene.Manager._hammerTextCount!.text);
+        Assert.True(scene.Manager._hammerTextCount.gameObject.Parent!.activeSelf);
+        Assert.False(scene.Manager._btnOpenShopHammer!.gameObject.activeSelf);
+
+        // Hidden, the bar counts no more and gives nothing more this level.
+        scene.Host.RunSeconds(0.6f);
+        Assert.Equal(0f, restorer._iconBar.fillAmount);
+        for (int i = 0; i < 40; i++)
+            restorer.UpdateScore(20f);
+        Assert.Equal(0f, restorer._currentScore);
+        Assert.Equal(1, scene.Store.BoosterData.HammerCount);
+    }
+
+    [Fact]
+    public void A_full_restorer_gives_nothing_to_a_player_who_owns_its_power_up()
+    {
+        using var scene = Settled(b => b.BombCount = 2, restorer: "Bomb");
+        for (int i = 0; i < 18; i++)
+            scene.Restorer.UpdateScore(20f);
+
+        Assert.Equal(2, scene.Store.BoosterData.BombCount);
+        Assert.False(scene.Bar.RestorerBar.activeSelf);
+        Assert.Equal(0f, scene.Restorer._iconBar!.fillAmount);
+    }
+
+    [Theory]
+    [InlineData(GameState.Finish, false)]
+    [InlineData(GameState.Lose, false)]
+    [InlineData(GameState.Pause, true)]
+    public void The_restorer_stops_counting_once_the_level_is_over(GameState state, bool counts)
+    {
+        using var scene = Settled();
+        scene.State = state;
+        scene.Restorer.UpdateScore(20f);
+        Assert.Equal(counts ? 20f : 0f, scene.Restorer._currentScore);
+    }
+
+    [Fact]
+    public void The_restorer_is_charged_by_the_boards_cleared_pieces()
+    {
+        using var scene = Settled(rows: OneLine);
+        scene.Host.Drag(scene.ScreenOfCell(2, 0), scene.ScreenOfCell(3, 0), 6);
+        scene.Host.RunUntil(() => scene.Restorer._currentScore > 0f, 120, "a line cleared");
+        scene.RunUntilSettled();
+
+        // Three pieces of the line at least, 20 points each; refills may add more lines.
+        Assert.True(scene.Restorer._currentScore >= 60f);
+        Assert.Equal(0f, scene.Restorer._currentScore % 20f);
+    }
+
+    [Fact]
+    public void A_power_up_the_player_has_run_out_of_shows_its_shop_button_and_a_grey_icon()
+    {
+        using var scene = Settled(b =>
+        {
+            b.HammerCount = 0;
+            b.BombCount = 4;
+        });
+        var m = scene.Manager;
+
+        Assert.False(m._hammerTextCount!.gameObject.Parent!.activeSelf);
+        Assert.True(m._btnOpenShopHammer!.gameObject.activeSelf);
+        Assert.Equal(0.5f, m._hammerIcon!.color.r);
+        Assert.True(m._bombTextCount!.gameObject.Parent!.activeSelf);
+        Assert.False(m._btnOpenShopBomb!.gameObject.activeSelf);
+        Assert.Equal(1f, m._bombIcon!.color.r);
+        Assert.Equal("4", m._bombTextCount.text);
+
+        // A write by anyone (a shop, the gift) reaches the bar.
+        scene.Store.BoosterData.HammerCount = 5;
+        scene.Store.SaveData();
+        Assert.Equal("5", m._hammerTextCount.text);
+        Assert.True(m._hammerTextCount.gameObject.Parent!.activeSelf);
+        Assert.False(m._btnOpenShopHammer.gameObject.activeSelf);
+        Assert.Equal(1f, m._hammerIcon.color.r);
+    }
+
+    [Fact]
+    public void The_open_shop_button_opens_the_empty_shop_on_that_power_ups_page_and_it_closes_again()
+    {
+        bool opened = false, closed = false;
+        using var scene = Settled(b => b.SearchCount = 0);
+        var shop = scene.Bar.NoOfferShop!;
+        shop.OnOpened = () => opened = true;
+        shop.OnClosed = () => closed = true;
+        var openShop = scene.Bar.ShopButtons[PowerUpKind.Search.ShopIndex];
+
+        scene.Host.Click(scene.ScreenOf(openShop));
+        scene.Host.RunSeconds(1.1f);
+
+        Assert.True(opened);
+        Assert.True(shop.IsOpen);
+        Assert.Equal(PowerUpKind.Search.ShopIndex, shop.CurrentPage);
+        Assert.Equal(1f, shop._panelShop!.alpha);
+        Assert.Equal(1f, shop._container!.LocalScale.X, 0.001f);
+        Assert.Equal([false, false, false, true, false], shop._pages.Select(p => p.activeSelf).ToArray());
+
+        // Nothing is for sale: the only controls close the shop, and nothing in the store changes.
+        var counts = scene.StoreCounts();
+        scene.Host.Click(scene.ScreenOf(shop._container.FindChild("Ok")!.GetComponent<Engine.UI.Button>()!));
+        scene.Host.RunSeconds(1.1f);
+
+        Assert.True(closed);
+        Assert.False(shop.IsOpen);
+        Assert.False(shop._panelShop.gameObject.activeSelf);
+        Assert.Equal(counts, scene.StoreCounts());
+    }
+}
