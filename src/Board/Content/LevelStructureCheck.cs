@@ -6,8 +6,9 @@ namespace Match.Content;
 /// Finds the faults that would break play on a level, without ever failing on the level itself: a board size
 /// that is not positive, a cell without a record (set-up stops there), records outside the board or
 /// repeated for one cell, a cell that can never be filled (ice, a lock, a door or a rope on a cell that
-/// starts without a gem, or a free cell that obstacles wall off from the top row: it is never refilled, and
-/// the cascade would wait for it forever), a hole that holds a gem, and missing definitions (no colours to
+/// starts without a gem, or a cell that holes wall off from the top row: once opened and emptied it is never
+/// refilled, and the cascade would wait for it forever), a free cell that the starting obstacles wall off (it
+/// waits for one of them to go), a hole that holds a gem, and missing definitions (no colours to
 /// refill from, no special-gem or key/stone definition).
 /// </summary>
 public static class LevelStructureCheck
@@ -97,29 +98,51 @@ public static class LevelStructureCheck
     }
 
     /// <summary>
-    /// New pieces enter only at the top row, on cells without an obstacle, and move down by straight falls and by
-    /// diagonal slides, never into or out of an obstacle cell. A free cell is reached when one of the three cells
-    /// above it (left, straight, right) is a free cell that is reached. A free cell that is not reached is walled
-    /// off by the obstacles as the level starts: once its gem is cleared it stays empty and the cascade never ends.
-    /// Cells under an obstacle are left out: they keep their gem until the obstacle is gone.
+    /// New pieces enter only at the top row and move down by straight falls and by diagonal slides, never into or
+    /// out of an obstacle cell. A cell is reached when one of the three cells above it (left, straight, right) is
+    /// reached, starting from the top row. Two walls are tested. Holes stay for good, while locks, doors, ropes and
+    /// ice go during play: a cell (covered or not) that holes alone cut off from the top row is never refilled once
+    /// it is opened and emptied, and the cascade never ends. A free cell that the obstacles standing at the start cut
+    /// off is refilled only once one of them is gone; until then an emptied cell there keeps the cascade running.
+    /// Each cell is reported once, by the harder of the two faults.
     /// </summary>
     private static void CheckRefillReach(LevelGridPosition[,] cells, int width, int height, Action<int, int, string> report)
+    {
+        bool[,] reachedOnceOpen = Reach(cells, width, height, c => c.hasHole);
+        bool[,] reachedAtStart = Reach(cells, width, height, IsObstacle);
+        for (int y = height - 1; y >= 0; y--)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                LevelGridPosition cell = cells[x, y];
+                if (cell.hasHole)
+                    continue;
+                if (!reachedOnceOpen[x, y])
+                    report(x, y, "cannot be reached by pieces falling or sliding from the top row (holes above wall it off, even once every obstacle is gone): once emptied it is never refilled");
+                else if (!IsObstacle(cell) && !reachedAtStart[x, y])
+                    report(x, y, "cannot be reached by pieces falling or sliding from the top row (obstacles above wall it off): once emptied it is not refilled until one of them is gone");
+            }
+        }
+    }
+
+    /// <summary>Which cells pieces from the top row can reach when the cells <paramref name="isWall"/> picks stop them.</summary>
+    private static bool[,] Reach(LevelGridPosition[,] cells, int width, int height, Func<LevelGridPosition, bool> isWall)
     {
         var reached = new bool[width, height];
         for (int y = height - 1; y >= 0; y--)
         {
             for (int x = 0; x < width; x++)
             {
-                if (IsObstacle(cells[x, y]))
+                if (isWall(cells[x, y]))
                     continue;
                 reached[x, y] = y == height - 1
                     || reached[x, y + 1]
                     || (x > 0 && reached[x - 1, y + 1])
                     || (x + 1 < width && reached[x + 1, y + 1]);
-                if (!reached[x, y])
-                    report(x, y, "cannot be reached by pieces falling or sliding from the top row (obstacles above wall it off): once emptied it is never refilled");
             }
         }
+
+        return reached;
     }
 
     private static bool IsObstacle(LevelGridPosition cell) =>

@@ -96,6 +96,42 @@ public sealed class LevelStructureCheckTests
         Assert.Equal(open, problems.Count == 0);
     }
 
+    [Theory]
+    // Row 1 of a 5 x 3 board; the cell under test is (2, 0). Locks, doors, ropes and ice go during play, holes
+    // never do: only holes can cut a cell off for good, whether the cell itself is covered or not.
+    [InlineData(". # # # .", CellLayer.Lock, true)]
+    [InlineData(". # # # .", CellLayer.Door, true)]
+    [InlineData(". # # # .", CellLayer.Rope, true)]
+    [InlineData(". # # # .", CellLayer.Ice, true)]
+    [InlineData(". # # # .", CellLayer.BackBlock1, true)]
+    [InlineData(". # . # .", CellLayer.Lock, false)]
+    [InlineData(". # x # .", CellLayer.Lock, false)]
+    [InlineData(". x x x .", CellLayer.Lock, false)]
+    [InlineData(". . # # .", CellLayer.Ice, false)]
+    public void Only_holes_cut_a_cell_off_from_refills_for_good(string row, CellLayer layer, bool cutOff)
+    {
+        LevelSO level = ContentFixture.Level(ContentFixture.PlainLevelJson(5, 3), _catalog);
+        string marks = row.Replace(" ", "", StringComparison.Ordinal);
+        for (int x = 0; x < 5; x++)
+        {
+            LevelGridPosition cell = ContentFixture.Cell(level, x, 1);
+            cell.hasHole = marks[x] == '#';
+            cell.hasFrontLock = marks[x] == 'x';
+            if (cell.hasHole)
+                cell.gemSO = null;
+        }
+
+        ContentFixture.Cell(level, 2, 0).Set(layer, true);
+
+        List<LevelStructureProblem> problems = LevelStructureCheck.Check(level, "x");
+
+        Assert.Equal(cutOff, problems.Any(p => (p.X, p.Y) == (2, 0) && p.Message.Contains("holes above wall it off", StringComparison.Ordinal)));
+        // A covered cell reached once the obstacles go is sound; a free cell walled off only by obstacles is
+        // reported once, as waiting for them.
+        Assert.All(problems, p => Assert.Contains("cannot be reached", p.Message));
+        Assert.Equal(problems.Count, problems.Select(p => (p.X, p.Y)).Distinct().Count());
+    }
+
     [Fact]
     public void A_pocket_under_an_overhang_is_reached_by_a_diagonal_slide()
     {

@@ -29,7 +29,7 @@ public class RefillReachTests
         Assert.False(driver.IsSettled);
     }
 
-    [Fact(Skip = "known fault: the level structure check leaves cells under an obstacle out of its refill reach test (see KNOWN_FAULTS.md)")]
+    [Fact]
     public void The_structure_check_reports_a_covered_cell_that_refills_can_never_reach()
     {
         var board = TestBoard.Create(Gems, Layers, goals: new[] { new Goal(GoalType.Score, 10) });
