@@ -50,11 +50,14 @@ public sealed class GameManager : Component, IBoardInputGate
     public event Action<GameState>? GameStateChange;
 
     private bool _alive;
+    // A controller left behind by an engine that was thrown away without unloading its scene is not live.
+    private Engine.Hosting.EngineApp? _app;
     private bool _settled;
     private bool _leaving;
 
     /// <summary>The level controller of the current game scene; null when none is live.</summary>
-    public static GameManager? Instance => s_instance is { _alive: true } ? s_instance : null;
+    public static GameManager? Instance =>
+        s_instance is { _alive: true } live && ReferenceEquals(live._app, Engine.Hosting.EngineApp.CurrentOrNull) ? live : null;
 
     public GameState GameState { get; set; } = GameState.Play;
 
@@ -73,6 +76,7 @@ public sealed class GameManager : Component, IBoardInputGate
     protected override void Awake()
     {
         _alive = true;
+        _app = App;
         if (Instance == null)
             s_instance = this;
     }

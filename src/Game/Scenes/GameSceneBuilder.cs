@@ -2,8 +2,10 @@ using System.Numerics;
 using Engine;
 using Engine.Platform;
 using Engine.UI;
+using GameScenes.Boosters;
 using GameScenes.Level;
 using GameScenes.Services;
+using GameScenes.Sound;
 using Match;
 using Shop;
 using Visual;
@@ -21,10 +23,7 @@ public static class GameSceneBuilder
     public const string SceneName = "Game";
 
     /// <summary>Canvas height kept free at the bottom for the power-up bar and the restorer bar.</summary>
-    public const float BottomBarHeight = 300f;
-
-    /// <summary>Builds a power-up bar into the scene once the board, goals and controller exist; null for none.</summary>
-    public static Func<GameSceneParts, GameContent, SceneObject?>? PowerUpBar { get; set; }
+    public const float BottomBarHeight = 312f;
 
     public static GameSceneParts Build(Scene scene, GameContent content)
     {
@@ -33,6 +32,8 @@ public static class GameSceneBuilder
 
         var storeObject = scene.CreateObject("Game");
         var store = storeObject.AddComponent<GameStore>();
+
+        var sound = SoundManagerBuilder.Build(scene);
 
         var canvasObject = scene.CreateObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -50,10 +51,11 @@ public static class GameSceneBuilder
             Random = new SeededBoardRandom(content.BoardSeed ?? (ulong)scene.App.Random.Range(1, int.MaxValue)),
             Canvas = canvas,
             Gate = manager,
+            Sound = SoundManagerBoardSound.Instance,
             Font = content.Bold,
             NoMoveText = Texts.Tr("No moves left!") + "\n" + Texts.Tr("Shuffling..."),
             TopReserve = (TopBarBuilder.Height + 24f) / 1920f,
-            BottomReserve = (BottomBarHeight + 20f) / 1920f,
+            BottomReserve = (BottomBarHeight + 28f) / 1920f,
         });
 
         var picker = storeObject.AddComponent<LevelPicker>();
@@ -72,6 +74,20 @@ public static class GameSceneBuilder
         foreach (var (goal, (_, icon, _)) in topBar.Goals)
             board.MoveGem.SetTarget(goal, icon);
         board.Connect(manager, goals);
+
+        var powerUps = PowerUpBarBuilder.Build(scene, new PowerUpBarSettings
+        {
+            Canvas = canvas,
+            Match3 = board.Match3,
+            BoardCamera = board.Camera,
+            GameState = () => manager.GameState,
+            OnShopOpened = manager.GamePause,
+            OnShopClosed = manager.PlayGame,
+            Sprites = content.Sprites,
+            Font = content.Regular,
+            BoldFont = content.Bold,
+            Translate = Texts.Tr,
+        });
 
         var shopObject = scene.CreateObject("ShopMove");
         var shopMove = shopObject.AddComponent<ShopMove>();
@@ -122,15 +138,9 @@ public static class GameSceneBuilder
             PausePanel = pausePanel,
             ShopMove = shopMove,
             SceneCover = cover,
+            PowerUps = powerUps,
+            Sound = sound,
         };
-
-        if (PowerUpBar?.Invoke(parts, content) is { } bar)
-        {
-            parts.PowerUpBar = bar;
-            // The panels and the cover stay above the power-up bar.
-            foreach (var panel in new[] { winPanel.Animation.gameObject, losePanel.Animation.gameObject, pausePanel.Panel._panel!.gameObject, cover.gameObject })
-                panel.SetAsLastSibling();
-        }
         return parts;
     }
 

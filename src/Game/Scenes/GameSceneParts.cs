@@ -1,5 +1,7 @@
 using Engine;
 using Engine.UI;
+using GameScenes.Boosters;
+using GameScenes.Sound;
 using GameScenes.Level;
 using Match;
 using Shop;
@@ -22,8 +24,8 @@ public sealed class GameSceneParts
     public required ShopMove ShopMove { get; init; }
     public required CanvasGroup SceneCover { get; init; }
 
-    /// <summary>The power-up bar's root, when the power-up bar is part of the build.</summary>
-    public SceneObject? PowerUpBar { get; set; }
+    public required PowerUpBarParts PowerUps { get; init; }
+    public required SoundManager Sound { get; init; }
 
     public Match3 Match3 => Board.Match3;
     public Match3Visual Visual => Board.Visual;

@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+using Engine.Platform;
+using GameAudio;
+using GameScenes;
+using GameScenes.Level;
+using GameScenes.Scenes;
+using Match;
+using Visual;
+
+namespace Game.Tests.LevelFlow;
+
+/// <summary>
+/// A headless engine running the real "Game" scene (and "Start") with the given levels, a save file written
+/// beforehand into a fresh data folder, and helpers that swap on board cells and click canvas elements.
+/// </summary>
+internal sealed class GameSceneHost : IDisposable
+{
+    public GameSceneHost(LevelSO[] levels, SaveValues? save = null, ulong seed = 7)
+    {
+        SaveSystem.Game.ResetInstance();
+        Host = new HeadlessHost(new HeadlessOptions());
+        DataFolder = Host.Platform.DataFolder;
+        if (save != null)
+            WriteSave(save);
+
+        Content = new GameContent
+        {
+            Levels = new ListLevels(levels),
+            BoardSeed = seed,
+            Sounds = new Dictionary<string, AudioClip>
+            {
+                [SoundNames.Win] = GameSounds.Synthesize(SoundNames.Win),
+                [SoundNames.Lose] = GameSounds.Synthesize(SoundNames.Lose),
+            },
+        };
+        Host.App.SceneManager.Register(GameSceneBuilder.SceneName, scene => { Parts = GameSceneBuilder.Build(scene, Content); Loads++; });
+        Host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => StartSceneBuilder.Build(scene, Content));
+        Host.LoadScene(GameSceneBuilder.SceneName);
+    }
+
+    public HeadlessHost Host { get; }
+    public string DataFolder { get; }
+    public GameContent Content { get; }
+    public GameSceneParts Parts { get; private set; } = null!;
+
+    /// <summary>How many times the "Game" scene has been built.</summary>
+    public int Loads { get; private set; }
+
+    public SaveSystem.Game Store => SaveSystem.Game.instance ?? throw new InvalidOperationException("no store is registered");
+    public GameManager Manager => Parts.GameManager;
+    public GoalGame Goals => Parts.GoalGame;
+    public Match3 Model => Parts.Match3;
+    public Match3Visual Visual => Parts.Visual;
+
+    public string SavePath => Path.Combine(DataFolder, "saves", "DataGame.json");
+
+    public void RunUntilSettled(int maxFrames = 1200) =>
+        Host.RunUntil(() => Visual.IsSetup && Visual.GetState() == Match3Visual.State.WaitingForUser && Model.PendingRoutineCount == 0,
+            maxFrames, "board settled");
+
+    public Vector2 ScreenOf(int x, int y)
+    {
+        var s = Parts.Board.Camera.WorldToScreen(new Vector3(x + 0.5f, y + 0.5f, 0f));
+        return new Vector2(s.X, s.Y);
+    }
+
+    public void Swap((int x, int y) from, (int x, int y) to) => Host.Drag(ScreenOf(from.x, from.y), ScreenOf(to.x, to.y), 6);
+
+    /// <summary>Clicks a canvas element at its centre (its position is its pivot in canvas units).</summary>
+    public void Click(Engine.UI.Button button)
+    {
+        var p = button.gameObject.Position;
+        Host.ClickCanvas(new Vector2(p.X, p.Y));
+    }
+
+    public int Goal(GoalType type) => Goals.Goals.First(g => g.GoalType == type).Count;
+
+    public void WriteSave(SaveValues v)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(SavePath)!);
+        File.WriteAllText(SavePath, string.Create(CultureInfo.InvariantCulture, $$"""
+            {
+              "Gem": 0,
+              "Coin": {{v.Coin}},
+              "Level": {{v.OpenLevels}},
+              "CurrentIndex": {{v.CurrentIndex}},
+              "BoosterData": { "ChangePosGemCount": 0, "HammerCount": 0, "BombCount": 0, "SearchCount": 0, "CrossCount": 0 },
+              "IsPlaySound": true,
+              "IsPlayMusic": true,
+              "LastRegenTime": "",
+              "HeartCount": {{v.Hearts}},
+              "LastTimeGift": ""
+            }
+            """));
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        SaveSystem.Game.ResetInstance();
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
+
+internal sealed record SaveValues(float Coin = 0, int OpenLevels = 0, int CurrentIndex = 0, int Hearts = 5);
