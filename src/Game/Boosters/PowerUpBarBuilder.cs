@@ -12,17 +12,20 @@ namespace GameScenes.Boosters;
 /// no offers. Returns the components and objects the scene needs.
 /// </summary>
 /// <remarks>
-/// Layout, canvas units (1080 x 1920): the bar is 224 high, <see cref="PowerUpBarSettings.BottomMargin"/> above the
-/// bottom edge; the restorer bar is 52 high, 20 above the bar. Together they stay within the bottom 325 units the
-/// board leaves free.
+/// Layout, canvas units (1080 x 1920): the bar is 210 high, <see cref="PowerUpBarSettings.BottomMargin"/> above the
+/// bottom edge; the restorer bar is 48 high, 16 above the bar, its reward badge reaching 308 above the bottom edge.
+/// See <see cref="TotalHeight"/> for the room the board must leave free.
 /// </remarks>
 public static class PowerUpBarBuilder
 {
-    public const float BarHeight = 224f;
-    public const float SlotSize = 180f;
+    public const float BarHeight = 210f;
+    public const float SlotSize = 172f;
     public const float SlotSpacing = 204f;
-    public const float RestorerHeight = 52f;
-    public const float RestorerGap = 20f;
+    public const float RestorerHeight = 48f;
+    public const float RestorerGap = 16f;
+
+    /// <summary>Canvas height the bars take from the bottom edge, the restorer's badge included.</summary>
+    public static float TotalHeight(float bottomMargin = 16f) => bottomMargin + BarHeight + RestorerGap + RestorerHeight * 0.5f + 42f;
 
     private static readonly Color BarTint = new(0.2f, 0.13f, 0.4f, 0.78f);
     private static readonly Color PanelTitleColor = Color.FromHex("#3B2A7A");
@@ -189,12 +192,12 @@ public static class PowerUpBarBuilder
 
         // The picture of the power-up the bar gives sits on its left end.
         var badge = new SceneObject("Reward", container);
-        badge.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), new Vector2(-46f, 0f), new Vector2(92f, 92f));
+        badge.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), new Vector2(-42f, 0f), new Vector2(84f, 84f));
         ui.Picture(badge, "ui_round_button", Color.white, sliced: false, catchesPointer: false);
         if (PowerUpKind.ByTag(settings.RestorerBoosterName) is { } reward)
         {
             var icon = new SceneObject("Icon", badge);
-            icon.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70f, 70f));
+            icon.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
             ui.Picture(icon, reward.Sprite, Color.white, sliced: false, catchesPointer: false).preserveAspect = true;
         }
 

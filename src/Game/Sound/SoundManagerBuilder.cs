@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.Audio;
+using Engine.Platform;
 using GameAudio;
 
 namespace GameScenes.Sound;
@@ -12,33 +13,35 @@ public static class SoundManagerBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         settings ??= SoundManagerSettings.Default;
-        GameClips.Prepare(SoundManagerSettings.EffectClips);
+        if (settings.Clips == null)
+            GameClips.Prepare(SoundManagerSettings.EffectClips);
+        AudioClip Clip(string name) => settings.Clips?.Invoke(name) ?? GameClips.Get(name);
 
         var root = scene.CreateObject("SoundManager");
         var manager = root.AddComponent<SoundManager>();
-        manager._swipAudio = Source(root, "Swip", SoundNames.Swap, settings.SwipVolume);
-        manager._changePosGemSound = Source(root, "ChangePosGem", SoundNames.ChangePos, settings.ChangePosVolume);
-        manager._bombSound = Source(root, "Bomb", SoundNames.Bomb, settings.BombVolume);
-        manager._searchSound = Source(root, "Search", SoundNames.Search, settings.SearchVolume);
-        Pool(root, manager._fallgemAudios, "FallGem", SoundNames.Fall, settings.FallVolume, settings.FallPoolSize);
-        Pool(root, manager._crossSounds, "Cross", SoundNames.CrossBeam, settings.CrossVolume, settings.CrossPoolSize);
-        Pool(root, manager._matchDestroySounds, "MatchDestroy", SoundNames.Match, settings.MatchVolume, settings.MatchPoolSize);
-        Pool(root, manager._gemDestroySounds, "GemDestroy", SoundNames.Destroy, settings.GemDestroyVolume, settings.GemDestroyPoolSize);
-        manager._winSound = Source(root, "Win", SoundNames.Win, settings.WinVolume);
-        manager._loseSound = Source(root, "Lose", SoundNames.Lose, settings.LoseVolume);
+        manager._swipAudio = Source(root, Clip, "Swip", SoundNames.Swap, settings.SwipVolume);
+        manager._changePosGemSound = Source(root, Clip, "ChangePosGem", SoundNames.ChangePos, settings.ChangePosVolume);
+        manager._bombSound = Source(root, Clip, "Bomb", SoundNames.Bomb, settings.BombVolume);
+        manager._searchSound = Source(root, Clip, "Search", SoundNames.Search, settings.SearchVolume);
+        Pool(root, Clip, manager._fallgemAudios, "FallGem", SoundNames.Fall, settings.FallVolume, settings.FallPoolSize);
+        Pool(root, Clip, manager._crossSounds, "Cross", SoundNames.CrossBeam, settings.CrossVolume, settings.CrossPoolSize);
+        Pool(root, Clip, manager._matchDestroySounds, "MatchDestroy", SoundNames.Match, settings.MatchVolume, settings.MatchPoolSize);
+        Pool(root, Clip, manager._gemDestroySounds, "GemDestroy", SoundNames.Destroy, settings.GemDestroyVolume, settings.GemDestroyPoolSize);
+        manager._winSound = Source(root, Clip, "Win", SoundNames.Win, settings.WinVolume);
+        manager._loseSound = Source(root, Clip, "Lose", SoundNames.Lose, settings.LoseVolume);
         return manager;
     }
 
-    private static void Pool(SceneObject root, List<AudioSource> pool, string name, string clip, float volume, int count)
+    private static void Pool(SceneObject root, Func<string, AudioClip> clips, List<AudioSource> pool, string name, string clip, float volume, int count)
     {
         for (int i = 0; i < count; i++)
-            pool.Add(Source(root, name + (i + 1).ToString(CultureInfo.InvariantCulture), clip, volume));
+            pool.Add(Source(root, clips, name + (i + 1).ToString(CultureInfo.InvariantCulture), clip, volume));
     }
 
-    private static AudioSource Source(SceneObject root, string name, string clip, float volume)
+    private static AudioSource Source(SceneObject root, Func<string, AudioClip> clips, string name, string clip, float volume)
     {
         var source = new SceneObject(name, root).AddComponent<AudioSource>();
-        source.clip = GameClips.Get(clip);
+        source.clip = clips(clip);
         source.volume = volume;
         return source;
     }

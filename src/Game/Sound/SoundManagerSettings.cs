@@ -1,3 +1,4 @@
+using Engine.Platform;
 using GameAudio;
 
 namespace GameScenes.Sound;
@@ -6,6 +7,9 @@ namespace GameScenes.Sound;
 public sealed class SoundManagerSettings
 {
     public static readonly SoundManagerSettings Default = new();
+
+    /// <summary>Where the clips come from (the scene's loaded content); synthesised on first use when unset or missing.</summary>
+    public Func<string, AudioClip?>? Clips { get; init; }
 
     public int FallPoolSize { get; init; } = 3;
     public int CrossPoolSize { get; init; } = 3;
