@@ -43,8 +43,10 @@ public static class LevelEditorScene
 
     public const string HelpText =
         "Keys act on the cell under the pointer; every change is saved.\n"
-        + "1-5 colour  ·  6 no piece  ·  Q back board 1  ·  W back board 2  ·  E ice  ·  T lock  ·  Y door  ·  U rope\n"
-        + "R stone  ·  I key  ·  A bomb  ·  S lightning ─  ·  D lightning |  ·  F search  ·  G cross  ·  right click: hole";
+        + "1-5 colour  ·  6 no piece  ·  R stone  ·  I key\n"
+        + "A bomb  ·  S row lightning  ·  D column lightning  ·  F search  ·  G cross\n"
+        + "Q back board 1  ·  W back board 2  ·  E ice  ·  T lock  ·  Y door  ·  U rope\n"
+        + "Right mouse button: hole on / off";
 
     /// <summary>The set-up for the app: the level asked for with --level (the first when none is), in the repository's content folder when run from a build inside it.</summary>
     public static LevelEditorSetup SetupFor(GameStartOptions options)

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.Rendering;
+using GameScenes.Editor;
+using Match;
+using Match.Content;
+
+namespace Game.Tests.Editor;
+
+/// <summary>
+/// A throw-away content folder (the game's gems.json and one level file written by the test) and a headless engine
+/// running the "LevelEditor" scene on it, with helpers that point at a cell and press keys or the right button.
+/// </summary>
+internal sealed class EditorScene : IDisposable
+{
+    public const int LevelIndex = 3;
+
+    /// <summary>
+    /// 6 x 5, five colours. (0, 0) has both back boards and ice; (1, 1) a lock, (2, 1) a door, (3, 3) a rope;
+    /// (2, 2) is a hole; (4, 3) has back board 1; (5, 0) holds a key.
+    /// </summary>
+    public const string SampleLevel = """
+        {
+          "width": 6, "height": 5, "moves": 21,
+          "gems": ["red_gem", "green_ruby", "blue_crystal", "yellow_circle", "purple_ruby"],
+          "goals": [ { "type": "BackBoard", "count": 3 }, { "type": "Key", "count": 1 } ],
+          "pieces": [
+            "R G B Y P R",
+            "G B Y P R G",
+            "B Y # R G B",
+            "Y P R G B Y",
+            "P R G B Y K"
+          ],
+          "layers": {
+            "backBlock1": [ ". . . . . .", ". . . . x .", ". . . . . .", ". . . . . .", "x . . . . ." ],
+            "backBlock2": [ ". . . . . .", ". . . . . .", ". . . . . .", ". . . . . .", "x . . . . ." ],
+            "ice":        [ ". . . . . .", ". . . . . .", ". . . . . .", ". . . . . .", "x . . . . ." ],
+            "lock":       [ ". . . . . .", ". . . . . .", ". . . . . .", ". x . . . .", ". . . . . ." ],
+            "door":       [ ". . . . . .", ". . . . . .", ". . . . . .", ". . x . . .", ". . . . . ." ],
+            "rope":       [ ". . . . . .", ". . . x . .", ". . . . . .", ". . . . . .", ". . . . . ." ]
+          }
+        }
+        """;
+
+    public EditorScene(string levelText = SampleLevel, bool withArt = false, int seed = 12345)
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "match3-editor-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(Folder, "levels"));
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "content", "gems.json"), Path.Combine(Folder, "gems.json"));
+        if (levelText.Length > 0)
+            File.WriteAllText(LevelPath, levelText);
+
+        Host = new HeadlessHost(new HeadlessOptions { Seed = seed });
+        Host.App.SceneManager.Register(LevelEditorScene.Name, scene =>
+            Editor = LevelEditorScene.Build(scene, new LevelEditorSetup { ContentFolder = Folder, LevelIndex = LevelIndex, WithArt = withArt }));
+        Host.LoadScene(LevelEditorScene.Name);
+        Host.RunFrame();
+    }
+
+    public string Folder { get; }
+    public string LevelPath => Path.Combine(Folder, "levels", LevelFileFormat.LevelFileName(LevelIndex));
+    public HeadlessHost Host { get; }
+
+    /// <summary>The editor; null when the scene could not open the level.</summary>
+    public LevelEditor? Editor { get; private set; }
+
+    public LevelEditor Ed => Editor ?? throw new InvalidOperationException("the level did not open");
+    public LevelSO Level => Ed.levelSO!;
+    public Camera Camera => Ed.cameraTransform!.GetComponent<Camera>()!;
+    public LevelEditor.GridPosition Cell(int x, int y) => Ed.grid!.GetGridObject(x, y)!;
+    public LevelGridPosition Record(int x, int y) => Level.levelGridPositionList.First(r => r.x == x && r.y == y);
+
+    public GemSO Gem(string id) => Ed.levelFile!.Catalog.Find(id)!;
+
+    public void PointAt(int x, int y) => Host.MoveTo(ScreenOf(x + 0.5f, y + 0.5f));
+
+    public Vector2 ScreenOf(float worldX, float worldY)
+    {
+        var s = Camera.WorldToScreen(new Vector3(worldX, worldY, 0f));
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>Points at the cell and presses the keys in one frame.</summary>
+    public void Press(int x, int y, params Key[] keys)
+    {
+        PointAt(x, y);
+        foreach (var key in keys)
+            Host.Key(key);
+        Host.RunFrame();
+    }
+
+    public void RightClick(int x, int y)
+    {
+        PointAt(x, y);
+        Host.Input.ClickSecondary();
+        Host.RunFrame();
+    }
+
+    /// <summary>The level as the file on disk holds it now, read against the editor's own gem catalog.</summary>
+    public LevelSO ReadBack()
+    {
+        var errors = new List<ContentError>();
+        var level = LevelFileReader.Read(LevelPath, Ed.levelFile!.Catalog, errors);
+        Assert.True(level != null, string.Join("\n", errors));
+        return level!;
+    }
+
+    public static LevelGridPosition RecordOf(LevelSO level, int x, int y) => level.levelGridPositionList.First(r => r.x == x && r.y == y);
+
+    /// <summary>Every field of every cell, for comparing two levels cell by cell.</summary>
+    public static List<string> CellsOf(LevelSO level) =>
+        level.levelGridPositionList.OrderBy(r => r.x).ThenBy(r => r.y)
+            .Select(r => $"({r.x},{r.y}) {r.gemSO?.gemName ?? "-"} b1={r.hasBackBlock1} b2={r.hasBackBlock2} lock={r.hasFrontLock} "
+                + $"door={r.hasFrontDoor} rope={r.hasFrontRope} hole={r.hasHole} ice={r.hasFrozen}")
+            .ToList();
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
