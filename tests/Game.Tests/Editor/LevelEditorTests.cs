@@ -240,6 +240,11 @@ public sealed class LevelEditorTests
         Assert.Equal(scene.Level.gemList, reloaded.gemList);
         Assert.Equal(scene.Level.Goal.Select(g => (g.GoalType, g.Count)), reloaded.Goal.Select(g => (g.GoalType, g.Count)));
 
+        // The game's own loader reads it the same way, and finds nothing wrong with it.
+        var loaded = Match.Content.LevelContentLoader.LoadFolder(scene.Folder);
+        Assert.Equal(EditorScene.CellsOf(scene.Level), EditorScene.CellsOf(loaded.LevelsByIndex[EditorScene.LevelIndex]!));
+        Assert.Empty(loaded.StructureProblems);
+
         // And the editor opens the written file as it left it.
         string written = File.ReadAllText(scene.LevelPath);
         using var again = new EditorScene(written);
