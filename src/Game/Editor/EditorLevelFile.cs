@@ -104,8 +104,9 @@ public sealed class EditorLevelFile
         // Only the cell maps were at fault: read the rest, and let the editor make the board anew.
         var bareErrors = new List<ContentError>();
         level = LevelFileReader.ReadText(bare, file.FilePath, catalog, bareErrors);
+        // Other faults too: all of them are shown, the cell maps' among them, as the file stands.
         if (level is null)
-            return file.Failed(bareErrors);
+            return file.Failed(errors);
         level.levelGridPositionList = new List<LevelGridPosition>();
         file.Level = level;
         file.CellsMissing = true;

@@ -130,6 +130,15 @@ public sealed class LevelEditorFileTests
         Assert.Equal(broken, File.ReadAllText(scene.LevelPath));
         Assert.Contains("pieces[1]", ProblemText(scene.Host));
         Assert.Contains("'Q'", ProblemText(scene.Host));
+
+        // Cell maps that do not fit, beside another fault: nothing is made anew, and both faults are shown.
+        string twoFaults = broken.Replace("\"count\": 6", "\"count\": 0").Replace("\"G Q R G\", ", "");
+        using var both = new EditorScene(twoFaults);
+        Assert.Null(both.Editor);
+        Assert.Equal(twoFaults, File.ReadAllText(both.LevelPath));
+        Assert.Contains("goals[0].count", ProblemText(both.Host));
+        Assert.Contains("pieces", ProblemText(both.Host));
+        Assert.False(File.Exists(both.LevelPath + EditorLevelFile.BackupSuffix));
     }
 
     [Fact]
