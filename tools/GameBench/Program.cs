@@ -1,1 +1,61 @@
-System.Console.WriteLine("GameBench: not built yet");
+using System.Globalization;
+using GameBench;
+
+// The "Game" scene of a 9 x 9 level, run headless at full speed: frames per second and bytes allocated per frame
+// while the board waits for the player (the controller searches the board every idle frame) and during cascades
+// (moves played by drag, measured from each release until the board waits again). Then the same level in a real
+// window under xvfb-run, timed by the app's --bench-frames option.
+// Options: --quick (short run for CI; no desktop run unless --desktop), --desktop / --no-desktop.
+bool quick = args.Contains("--quick");
+bool desktop = args.Contains("--desktop") || (!quick && !args.Contains("--no-desktop"));
+int idleWarmup = quick ? 120 : 600;
+int idleFrames = quick ? 600 : 6_000;
+int moves = quick ? 6 : 40;
+int desktopFrames = quick ? 300 : 900;
+var inv = CultureInfo.InvariantCulture;
+
+Console.WriteLine("GameBench: the Game scene on a 9 x 9 level" + (quick ? " (quick)" : ""));
+
+int levelNumber;
+using (var run = new HeadlessRun(seed: 2024))
+{
+    Console.WriteLine("level: " + run.Level);
+    levelNumber = run.LevelNumber;
+    var idle = run.Idle(idleWarmup, idleFrames);
+    int draws = run.DrawCommands;
+    var cascade = run.Cascades(moves);
+    Console.WriteLine(string.Format(inv, "draw commands per frame:             {0}", draws));
+    Print("headless, waiting for the player", idle);
+    Print($"headless, cascades ({moves} moves)", cascade);
+    if (draws < 100)
+    {
+        Console.Error.WriteLine($"GameBench: only {draws} draw commands; the scene did not build as intended");
+        return 1;
+    }
+}
+
+if (!desktop)
+{
+    Console.WriteLine("desktop: skipped" + (quick ? " in quick mode (pass --desktop to run it)" : ""));
+    return 0;
+}
+string? xvfb = DesktopRun.FindOnPath("xvfb-run");
+string? repository = DesktopRun.FindRepository();
+if (xvfb == null || repository == null)
+{
+    Console.WriteLine("desktop: skipped (" + (xvfb == null ? "xvfb-run not found" : "the repository was not found above the tool") + ")");
+    return 0;
+}
+Console.WriteLine($"desktop: level {levelNumber} in a 540 x 960 window under xvfb-run, software GL, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "2"}, {desktopFrames} frames");
+var (ok, text) = DesktopRun.Run(xvfb, repository, levelNumber, desktopFrames, TimeSpan.FromMinutes(5));
+Console.WriteLine(text);
+return ok ? 0 : 1;
+
+void Print(string what, Figures f)
+{
+    Console.WriteLine(what + ":");
+    Console.WriteLine(string.Format(inv, "  frames measured:                   {0}", f.Frames));
+    Console.WriteLine(string.Format(inv, "  frames per second:                 {0:0}", f.FramesPerSecond));
+    Console.WriteLine(string.Format(inv, "  microseconds per frame:            {0:0.0}", f.MicrosecondsPerFrame));
+    Console.WriteLine(string.Format(inv, "  bytes allocated per frame:         {0:0.#}", f.BytesPerFrame));
+}
