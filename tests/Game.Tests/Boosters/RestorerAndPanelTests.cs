@@ -1,3 +1,4 @@
+using Game.Tests.LevelFlow;
 using GameScenes.Boosters;
 using GameScenes.Level;
 using Match;
@@ -5,6 +6,8 @@ using static Game.Tests.BoardView.TestLevels;
 
 namespace Game.Tests.Boosters;
 
+// The scenes hold save stores, whose file writes share one process-wide folder setting.
+[Collection(StoreCollection.Name)]
 public class RestorerAndPanelTests
 {
     private static readonly string[] Plain =

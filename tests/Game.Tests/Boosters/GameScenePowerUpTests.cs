@@ -1,0 +1,96 @@
+using System.Numerics;
+using Game.Tests.LevelFlow;
+using GameScenes.Boosters;
+using GameScenes.Level;
+using Match;
+
+namespace Game.Tests.Boosters;
+
+/// <summary>The power-up bar and the restorer in the real "Game" scene, wired by the scene builder.</summary>
+[Collection(StoreCollection.Name)]
+public sealed class GameScenePowerUpTests
+{
+    private static readonly string[] Board =
+    [
+        "GBYPK",
+        "BYPGB",
+        "RRBYG",
+        "YPRGP",
+        "RRPRB",
+    ];
+
+    private static GameSceneHost Settled()
+    {
+        var game = new GameSceneHost([LevelPictures.Level(Board, moves: 20, new Goal(GoalType.Score, 100000))]);
+        game.RunUntilSettled();
+        game.Store.BoosterData.HammerCount = 2;
+        game.Store.SaveData();
+        return game;
+    }
+
+    private static void DragHammer(GameSceneHost game, Vector2 to)
+    {
+        var slot = game.Parts.PowerUps.Slots[PowerUpKind.Hammer.ShopIndex].gameObject.Position;
+        game.Host.Drag(game.Parts.Canvas.CanvasToScreen(new Vector2(slot.X, slot.Y)), to, 6);
+    }
+
+    [Fact]
+    public void A_hammer_dropped_on_a_key_or_off_the_board_costs_nothing_and_on_a_gem_costs_one_hammer_and_one_move()
+    {
+        using var game = Settled();
+        var key = game.Model.Grid().GetGridObject(4, 4)!.GetGemGrid()!;
+        Assert.True(key.HasKey());
+
+        DragHammer(game, game.ScreenOf(4, 4));
+        DragHammer(game, game.ScreenOf(-2, 2));
+        game.Host.RunFrames(10);
+
+        Assert.False(key.IsDestroyed);
+        Assert.Equal(2, game.Store.BoosterData.HammerCount);
+        Assert.Equal(20, game.Model.GetMoveCount());
+        Assert.Equal("20", game.Parts.TopBar.MoveText.text);
+
+        var gem = game.Model.Grid().GetGridObject(0, 4)!.GetGemGrid()!;
+        DragHammer(game, game.ScreenOf(0, 4));
+
+        Assert.True(gem.IsDestroyed);
+        Assert.Equal(1, game.Store.BoosterData.HammerCount);
+        Assert.Equal("1", game.Parts.PowerUps.ManagerBooster._hammerTextCount!.text);
+        Assert.Equal(19, game.Model.GetMoveCount());
+        Assert.Equal("19", game.Parts.TopBar.MoveText.text);
+    }
+
+    [Fact]
+    public void The_restorer_of_the_game_scene_gives_a_hammer_on_the_eighteenth_scoring_piece()
+    {
+        using var game = Settled();
+        game.Store.BoosterData.HammerCount = 0;
+        game.Store.SaveData();
+        var restorer = game.Parts.PowerUps.Restorer;
+
+        for (int i = 0; i < 17; i++)
+            restorer.UpdateScore(20f);
+        Assert.Equal(0, game.Store.BoosterData.HammerCount);
+        restorer.UpdateScore(20f);
+
+        Assert.Equal(1, game.Store.BoosterData.HammerCount);
+        Assert.False(game.Parts.PowerUps.RestorerBar.activeSelf);
+        Assert.False(game.Parts.PowerUps.ManagerBooster._btnOpenShopHammer!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_shop_pauses_the_level_while_it_is_open()
+    {
+        using var game = Settled();
+        var shop = game.Parts.PowerUps.NoOfferShop!;
+
+        game.Click(game.Parts.PowerUps.ShopButtons[PowerUpKind.Bomb.ShopIndex]);
+        Assert.Equal(GameState.Pause, game.Manager.GameState);
+        game.Host.RunSeconds(1.1f);
+
+        shop.ClosePanel();
+        game.Host.RunSeconds(1.1f);
+        Assert.Equal(GameState.Play, game.Manager.GameState);
+        Assert.False(shop._panelShop!.gameObject.activeSelf);
+    }
+}
