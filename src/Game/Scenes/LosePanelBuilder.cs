@@ -30,10 +30,10 @@ public static class LosePanelBuilder
         Ui.Picture(boxObject, "ScoreIcon", new Vector2(300f, 255f), new Vector2(110f, 110f), content.Sprite("ui_star"));
         var scoreText = Ui.Label(boxObject, "ScoreText", new Vector2(530f, 255f), new Vector2(320f, 110f), "0", content.Bold, 76f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
 
-        var heart = Ui.At(boxObject, "HeartIcon", new Vector2(430f, 410f), new Vector2(600f, 130f));
+        var heart = Ui.At(boxObject, "HeartIcon", new Vector2(430f, 410f), new Vector2(700f, 130f));
         Ui.Picture(heart, "Heart", new Vector2(170f, 65f), new Vector2(120f, 120f), content.Sprite("ui_heart"));
         Ui.Label(heart, "Minus", new Vector2(170f, 62f), new Vector2(110f, 80f), "-1", content.Bold, 46f, Color.white);
-        Ui.Label(heart, "Text", new Vector2(400f, 65f), new Vector2(320f, 110f), Texts.Tr("Life lost"), content.Regular, 46f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
+        Ui.Label(heart, "Text", new Vector2(475f, 65f), new Vector2(450f, 110f), Texts.Tr("Life lost"), content.Regular, 46f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false).wordWrap = false;
 
         var description = Ui.Label(boxObject, "Description", new Vector2(430f, 410f), new Vector2(760f, 150f),
             Texts.Tr("No lives left. A new life comes back every 15 minutes."), content.Regular, 42f, Ui.Ink, shadow: false).gameObject;
@@ -50,8 +50,8 @@ public static class LosePanelBuilder
         var home = Ui.Button(buttons, "HomeButton", new Vector2(230f, 85f), new Vector2(330f, 150f), content.Sprite("ui_button_blue"), onHome);
         Ui.Picture(home.gameObject, "Icon", new Vector2(165f, 72f), new Vector2(92f, 92f), content.Sprite("ui_home"));
         var restart = Ui.Button(buttons, "RestartButton", new Vector2(630f, 85f), new Vector2(330f, 150f), content.Sprite("ui_button_green"), onRestart);
-        Ui.Picture(restart.gameObject, "Icon", new Vector2(80f, 72f), new Vector2(80f, 80f), content.Sprite("ui_restart"));
-        Ui.Label(restart.gameObject, "Label", new Vector2(200f, 70f), new Vector2(200f, 100f), Texts.Tr("Retry"), content.Bold, 56f, Color.white);
+        Ui.Picture(restart.gameObject, "Icon", new Vector2(72f, 72f), new Vector2(76f, 76f), content.Sprite("ui_restart"));
+        Ui.Label(restart.gameObject, "Label", new Vector2(212f, 70f), new Vector2(200f, 100f), Texts.Tr("Retry"), content.Bold, 54f, Color.white).wordWrap = false;
         var ads = Ui.Button(buttons, "AdsButton", new Vector2(630f, 85f), new Vector2(330f, 150f), content.Sprite("ui_button_yellow"), onAds);
         Ui.Picture(ads.gameObject, "Heart", new Vector2(95f, 72f), new Vector2(90f, 90f), content.Sprite("ui_heart"));
         Ui.Label(ads.gameObject, "Label", new Vector2(210f, 70f), new Vector2(180f, 100f), "+1", content.Bold, 60f, Color.white);

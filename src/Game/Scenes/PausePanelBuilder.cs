@@ -22,10 +22,10 @@ public static class PausePanelBuilder
         panel._container = box;
 
         var resume = Ui.Button(box, "ContinueButton", new Vector2(380f, 320f), new Vector2(500f, 150f), content.Sprite("ui_button_green"), panel.Close);
-        Ui.Label(resume.gameObject, "Label", new Vector2(250f, 70f), new Vector2(460f, 110f), Texts.Tr("Continue"), content.Bold, 60f, Color.white);
+        Ui.Label(resume.gameObject, "Label", new Vector2(250f, 70f), new Vector2(460f, 110f), Texts.Tr("Continue"), content.Bold, 60f, Color.white).wordWrap = false;
         var exit = Ui.Button(box, "ExitButton", new Vector2(380f, 490f), new Vector2(500f, 150f), content.Sprite("ui_button_blue"), panel.Exit);
         Ui.Picture(exit.gameObject, "Icon", new Vector2(110f, 72f), new Vector2(84f, 84f), content.Sprite("ui_home"));
-        Ui.Label(exit.gameObject, "Label", new Vector2(280f, 70f), new Vector2(300f, 110f), Texts.Tr("Exit"), content.Bold, 60f, Color.white);
+        Ui.Label(exit.gameObject, "Label", new Vector2(280f, 70f), new Vector2(300f, 110f), Texts.Tr("Exit"), content.Bold, 60f, Color.white).wordWrap = false;
 
         root.SetActive(false);
         return new PausePanelParts { Panel = panel, ContinueButton = resume, ExitButton = exit };

@@ -36,6 +36,10 @@ public static class StartSceneBuilder
         Ui.Label(canvasObject, "Title", new Vector2(540f, 560f), new Vector2(980f, 200f), Texts.Tr("Jewel Match"), content.Bold, 130f, Ui.Gold);
         Ui.Label(canvasObject, "Subtitle", new Vector2(540f, 700f), new Vector2(900f, 80f), Texts.Tr("Swap gems, make lines of three!"), content.Regular, 48f, Color.FromHex("#E6DCFF"));
 
+        string[] gems = ["gem_red_crystal", "gem_purple_ruby", "gem_red_gem", "gem_yellow_circle", "gem_blue_crystal", "gem_green_ruby"];
+        for (int i = 0; i < gems.Length; i++)
+            Ui.Picture(canvasObject, "Gem" + i, new Vector2(540f + (i - 2.5f) * 150f, 880f), new Vector2(128f, 128f), content.Sprite(gems[i]));
+
         var coins = Counter(canvasObject, content, "Coins", new Vector2(300f, 110f), "ui_coin");
         var hearts = Counter(canvasObject, content, "Hearts", new Vector2(780f, 110f), "ui_heart");
 

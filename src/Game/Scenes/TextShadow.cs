@@ -3,13 +3,18 @@ using Engine.UI;
 
 namespace GameScenes.Scenes;
 
-/// <summary>Keeps a label's drop shadow showing the label's text.</summary>
+/// <summary>Keeps a label's drop shadow (a sibling drawn just before the label) showing the label's text, and only while the label shows.</summary>
 public sealed class TextShadow : Component
 {
     public Text? Source;
     public Text? Shadow;
 
-    protected override void LateUpdate()
+    // Also when first shown, so a shadow never shows for one frame beside a hidden label.
+    protected override void Awake() => Follow();
+
+    protected override void LateUpdate() => Follow();
+
+    private void Follow()
     {
         if (Source == null || Shadow == null)
             return;
@@ -17,5 +22,9 @@ public sealed class TextShadow : Component
         if (!ReferenceEquals(Shadow.text, Source.text))
             Shadow.text = Source.text;
         Shadow.fontSize = Source.fontSize;
+        Shadow.wordWrap = Source.wordWrap;
+        bool shown = Source.enabled && Source.gameObject.activeSelf && !Source.gameObject.IsDestroyed;
+        if (Shadow.enabled != shown)
+            Shadow.enabled = shown;
     }
 }

@@ -15,7 +15,7 @@ public static class Ui
 
     public static readonly Color Ink = Color.FromHex("#3B2A5C");
     public static readonly Color Gold = Color.FromHex("#FFD45A");
-    public static readonly Color ShadowColour = new(0.08f, 0.04f, 0.18f, 0.55f);
+    public static readonly Color ShadowColour = new(0.06f, 0.03f, 0.14f, 0.5f);
 
     /// <summary>An element anchored (and pivoted) at one point of its parent.</summary>
     public static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
@@ -58,23 +58,27 @@ public static class Ui
     public static Image Picture(SceneObject parent, string name, Vector2 centre, Vector2 size, Sprite? sprite, Color? color = null, bool preserveAspect = true) =>
         Picture(At(parent, name, centre, size), sprite, color, preserveAspect);
 
-    /// <summary>A text filling its element, with a soft drop shadow behind it that follows its text.</summary>
+    /// <summary>
+    /// A text filling its element, with a soft drop shadow: a copy of the text in a sibling drawn just before it,
+    /// kept showing the same text (and shown only while the label is).
+    /// </summary>
     public static Text Label(SceneObject o, string text, FontId font, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool shadow = true)
     {
-        Text? shadowText = null;
-        if (shadow)
-        {
-            var shadowObject = new SceneObject("Shadow", o);
-            shadowObject.AddComponent<RectTransform>().Stretch(0f);
-            shadowObject.LocalPosition = new Vector3(0f, size * 0.06f + 1f, 0f);
-            shadowText = shadowObject.AddComponent<Text>();
-            Configure(shadowText, text, font, size, ShadowColour, alignment);
-        }
         var label = o.AddComponent<Text>();
         Configure(label, text, font, size, color, alignment);
-        if (shadowText != null)
+        if (shadow && o.Parent is { } parent)
         {
-            var follow = o.AddComponent<TextShadow>();
+            var source = o.GetComponent<RectTransform>()!;
+            var shadowObject = new SceneObject(o.Name + "Shadow", parent);
+            shadowObject.SetSiblingIndex(o.GetSiblingIndex());
+            var rect = shadowObject.AddComponent<RectTransform>();
+            rect.SetAnchors(source.anchorMin, source.anchorMax);
+            rect.pivot = source.pivot;
+            rect.sizeDelta = source.sizeDelta;
+            rect.anchoredPosition = source.anchoredPosition + new Vector2(size * 0.03f, size * 0.07f + 2f);
+            var shadowText = shadowObject.AddComponent<Text>();
+            Configure(shadowText, text, font, size, ShadowColour, alignment);
+            var follow = shadowObject.AddComponent<TextShadow>();
             follow.Source = label;
             follow.Shadow = shadowText;
         }
