@@ -30,10 +30,6 @@ public sealed class SoundManager : Component
     public List<AudioSource> _matchDestroySounds = new();
     public List<AudioSource> _gemDestroySounds = new();
 
-    /// <summary>The level's win and lose jingles (played by the level flow when its panels open).</summary>
-    public AudioSource? _winSound;
-    public AudioSource? _loseSound;
-
     /// <summary>The registered live manager, or null (no game scene, or its manager was destroyed).</summary>
     public static SoundManager? Instance
     {
@@ -96,10 +92,6 @@ public sealed class SoundManager : Component
     public void PlaySearchSound() => PlayIfIdle(_searchSound);
 
     public void PlayCrossSound() => PlayFirstIdle(_crossSounds);
-
-    public void PlayWinSound() => _winSound?.Play();
-
-    public void PlayLoseSound() => _loseSound?.Play();
 
     private static void PlayIfIdle(AudioSource? source)
     {

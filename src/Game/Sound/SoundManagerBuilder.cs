@@ -27,8 +27,6 @@ public static class SoundManagerBuilder
         Pool(root, Clip, manager._crossSounds, "Cross", SoundNames.CrossBeam, settings.CrossVolume, settings.CrossPoolSize);
         Pool(root, Clip, manager._matchDestroySounds, "MatchDestroy", SoundNames.Match, settings.MatchVolume, settings.MatchPoolSize);
         Pool(root, Clip, manager._gemDestroySounds, "GemDestroy", SoundNames.Destroy, settings.GemDestroyVolume, settings.GemDestroyPoolSize);
-        manager._winSound = Source(root, Clip, "Win", SoundNames.Win, settings.WinVolume);
-        manager._loseSound = Source(root, Clip, "Lose", SoundNames.Lose, settings.LoseVolume);
         return manager;
     }
 

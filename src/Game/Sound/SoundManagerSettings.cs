@@ -24,13 +24,11 @@ public sealed class SoundManagerSettings
     public float BombVolume { get; init; } = 0.8f;
     public float SearchVolume { get; init; } = 0.7f;
     public float CrossVolume { get; init; } = 0.55f;
-    public float WinVolume { get; init; } = 0.75f;
-    public float LoseVolume { get; init; } = 0.7f;
 
-    /// <summary>The clips the manager plays (the music loop is not one of them).</summary>
+    /// <summary>The clips the manager plays (the jingles and the music loop belong to the panels and the music holder).</summary>
     public static readonly IReadOnlyList<string> EffectClips =
     [
         SoundNames.Swap, SoundNames.Fall, SoundNames.Match, SoundNames.Destroy, SoundNames.ChangePos,
-        SoundNames.Bomb, SoundNames.Search, SoundNames.CrossBeam, SoundNames.Win, SoundNames.Lose,
+        SoundNames.Bomb, SoundNames.Search, SoundNames.CrossBeam,
     ];
 }
