@@ -94,14 +94,16 @@ public static class GameSceneBuilder
         shopMove._match = board.Match3;
 
         var winPanel = WinPanelBuilder.Build(canvasObject, content,
-            onNext: () => { manager.MinusHeart(); manager.ReloadScene(); },
+            onNext: () => PlayAgain(manager),
             onHome: manager.OpenStartScene);
         var losePanel = LosePanelBuilder.Build(canvasObject, content,
-            onRestart: () => { manager.MinusHeart(); manager.ReloadScene(); },
+            onRestart: () => PlayAgain(manager),
             onAds: () => AdsManager.Instance.ShowRewardedAd("Heart"),
             onHome: manager.OpenStartScene);
         var pausePanel = PausePanelBuilder.Build(canvasObject, controllerObject, content);
 
+        if (content.Levels.Levels.Length == 0)
+            ShowNoLevel(canvasObject, content);
         var cover = BuildCover(canvasObject, content);
 
         manager._finishPanel = winPanel.Animation;
@@ -144,7 +146,25 @@ public static class GameSceneBuilder
         return parts;
     }
 
+    /// <summary>The next level after a win, the same one after a loss: each level played costs a heart (once per tap, however many).</summary>
+    private static void PlayAgain(GameManager manager)
+    {
+        if (manager.IsLeaving)
+            return;
+        manager.MinusHeart();
+        manager.ReloadScene();
+    }
+
     private static PausePanel? PausePanelOf(SceneObject controllerObject) => controllerObject.GetComponent<PausePanel>();
+
+    /// <summary>Without a playable level the board stays empty; the screen says why (the log has every problem).</summary>
+    private static void ShowNoLevel(SceneObject canvas, GameContent content)
+    {
+        var box = Ui.Picture(canvas, "NoLevel", new Vector2(540f, 900f), new Vector2(900f, 560f), content.Sprite("ui_panel"), null, preserveAspect: false).gameObject;
+        Ui.Label(box, "Title", new Vector2(450f, 110f), new Vector2(800f, 100f), Texts.Tr("No level can be played"), content.Bold, 60f, Ui.Ink, shadow: false);
+        string reason = content.LevelProblems.Count > 0 ? content.LevelProblems[0] : Texts.Tr("The level list is empty.");
+        Ui.Label(box, "Reason", new Vector2(450f, 330f), new Vector2(800f, 320f), reason, content.Regular, 34f, Ui.Ink, shadow: false);
+    }
 
     /// <summary>A full-screen cover for scene changes: opaque when the scene starts, then faded out by the level controller.</summary>
     private static CanvasGroup BuildCover(SceneObject canvas, GameContent content)

@@ -83,4 +83,30 @@ public sealed class PauseAndPanelTests
         Assert.True(panel._container!.gameObject.activeSelf);
         Assert.Equal(1f, panel._container.alpha, 3);
     }
+
+    [Fact]
+    public void Without_a_playable_level_the_scene_says_so_and_runs_on()
+    {
+        using var game = new GameSceneHost([]);
+        game.Host.RunSeconds(4f);
+        var reason = Engine.SceneObject.Find("NoLevel");
+        Assert.NotNull(reason);
+        Assert.Equal(GameState.Play, game.Manager.GameState);
+        Assert.False(game.Parts.LosePanel.Animation.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Tapping_next_twice_spends_one_heart()
+    {
+        using var game = new GameSceneHost(Levels(moves: 10, redGoal: 3), new SaveValues(Hearts: 3));
+        game.RunUntilSettled();
+        game.Swap(LevelPictures.FirstTrio.from, LevelPictures.FirstTrio.to);
+        game.Host.RunUntil(() => game.Manager.GameState == GameState.Finish, 120, "level won");
+        game.Host.RunSeconds(5f);
+        var next = game.Parts.WinPanel.NextButton;
+        game.Click(next);
+        game.Click(next);
+        game.Host.RunUntil(() => game.Loads == 2, 90, "scene reloaded");
+        Assert.Equal(3, game.Store.HeartCount);
+    }
 }
