@@ -1,1 +1,134 @@
-System.Console.WriteLine("LevelChecker: not built yet");
+using LevelChecker;
+using LevelChecker.Forge;
+using LevelChecker.Play;
+using LevelChecker.Report;
+using LevelChecker.Run;
+using Match.Content;
+
+var options = CheckerOptions.Parse(args, Console.Error);
+if (options == null)
+    return 2;
+return LevelCheck.Run(options, Console.Out, Console.Error);
+
+namespace LevelChecker
+{
+    public static class LevelCheck
+    {
+        public static int Run(CheckerOptions options, TextWriter output, TextWriter error)
+        {
+            string? content = options.ContentFolder ?? ContentFolder.Find(Directory.GetCurrentDirectory()) ?? ContentFolder.FindForApp();
+            if (content == null || !Directory.Exists(content))
+            {
+                error.WriteLine("no content folder found (one named 'content' holding gems.json); give it with --content");
+                return 2;
+            }
+            content = Path.GetFullPath(content);
+
+            if (options.Generate || options.Tune)
+                return LevelForgeCommand.Run(content, options, output, error);
+
+            var loaded = LevelContentLoader.LoadFolder(content);
+            int fileCount = loaded.LevelsByIndex.Count;
+            int first = options.FirstLevel, last = Math.Min(options.LastLevel, fileCount - 1);
+            var indices = Enumerable.Range(first, Math.Max(0, last - first + 1)).ToList();
+
+            var playable = indices.Where(i => loaded.LevelsByIndex[i] != null && i < loaded.Levels.Levels.Length
+                && !loaded.StructureProblems.Any(p => IsAbout(p.Level, i))).ToList();
+            var plan = new AttemptPlan(playable, options.Attempts, options.Seed);
+
+            if (options.Trace && playable.Count > 0)
+            {
+                var r = ModelAttempt.Play(loaded.Levels, playable[0], 0, plan.SeedOf(playable[0], 0), new AttemptLimits(), output);
+                output.WriteLine(r.ToLine());
+                return 0;
+            }
+
+            if (options.Worker)
+            {
+                var player = Players.Create(options, content, loaded);
+                foreach (var (level, attempt) in plan.Slice(options.SliceIndex, options.SliceCount))
+                {
+                    output.WriteLine(SafePlay.Play(player, level, attempt, plan.SeedOf(level, attempt)).ToLine());
+                    output.Flush();
+                }
+                return 0;
+            }
+
+            if (indices.Count == 0)
+            {
+                error.WriteLine("no level to check in " + Path.Combine(content, "levels"));
+                foreach (string line in loaded.ProblemLines())
+                    error.WriteLine(line);
+                return 1;
+            }
+
+            int done = 0;
+            void Progress(AttemptResult r)
+            {
+                done++;
+                if (!options.Quiet && (done % Math.Max(1, plan.Count / 20) == 0 || done == plan.Count))
+                    error.WriteLine($"  {done}/{plan.Count} attempts played");
+            }
+
+            List<AttemptResult> results;
+            int jobs = Math.Min(options.Jobs, Math.Max(1, plan.Count));
+            if (jobs <= 1)
+            {
+                var player = Players.Create(options, content, loaded);
+                results = new List<AttemptResult>();
+                foreach (var (level, attempt) in plan.Slice(0, 1))
+                {
+                    var r = SafePlay.Play(player, level, attempt, plan.SeedOf(level, attempt));
+                    results.Add(r);
+                    Progress(r);
+                }
+            }
+            else
+            {
+                var shared = new List<string> { "--content", content, "--attempts", options.Attempts.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    "--seed", options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--levels", first + "-" + last };
+                if (options.ModelOnly)
+                    shared.Add("--model-only");
+                results = WorkerPool.Run(plan, jobs, shared, Progress, error);
+            }
+
+            var summaries = new List<LevelSummary>();
+            foreach (int i in indices)
+            {
+                var level = loaded.LevelsByIndex[i];
+                var summary = new LevelSummary
+                {
+                    Level = i,
+                    Description = level != null ? LevelDescriber.Describe(level) : "does not load",
+                    MoveBudget = level?.MoveAmount ?? 0,
+                };
+                summary.StructureProblems.AddRange(loaded.StructureProblems.Where(p => IsAbout(p.Level, i)).Select(p => p.ToString()));
+                summary.StructureProblems.AddRange(loaded.Errors.Where(e => IsAbout(e.File, i)).Select(e => e.ToString()));
+                if (level != null && i >= loaded.Levels.Levels.Length && summary.StructureProblems.Count == 0)
+                    summary.StructureProblems.Add("not playable: an earlier level file is missing or broken");
+                summary.Attempts.AddRange(results.Where(r => r.Level == i).OrderBy(r => r.Attempt));
+                summaries.Add(summary);
+            }
+
+            bool fullCheck = !options.LevelsGiven && !options.ModelOnly;
+            string folder = options.ReportFolder
+                ?? (fullCheck ? Path.Combine(content, "levels") : Path.Combine(Path.GetDirectoryName(content)!, "artifacts", "levelcheck"));
+            var inv = System.Globalization.CultureInfo.InvariantCulture;
+            string how = (options.ModelOnly ? "Played on the board model alone (fast mode)" : "Played in the headless \"Game\" scene with scripted drags")
+                + ", " + options.Attempts.ToString(inv) + " seeded attempts per level (base seed " + options.Seed.ToString(inv)
+                + "), by a bot that never buys extra moves. Command: `dotnet run -c Release --project tools/LevelChecker`.";
+            ReportWriter.Write(folder, summaries, how);
+
+            foreach (var s in summaries)
+                output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"level {s.Level + 1,3} ({s.MoveBudget,2} moves): won {s.WinRate * 100,3:0}%  left {s.MedianMovesLeftOnWin?.ToString("0.#") ?? "-",4}  lost-progress {(s.MedianProgressOnLoss is double p ? (p * 100).ToString("0") + "%" : "-"),4}{(s.Stalls > 0 ? "  stalls " + s.Stalls : "")}{(s.Fails ? "  FAILS" : "")}  {s.FirstNote ?? s.FirstLossNote ?? ""}"));
+            foreach (string line in ReportWriter.CurveChecks(summaries))
+                output.WriteLine(line);
+            output.WriteLine("report: " + Path.Combine(folder, ReportWriter.ReportFileName));
+            return summaries.Any(s => s.Fails) ? 1 : 0;
+        }
+
+        private static bool IsAbout(string file, int index) =>
+            string.Equals(Path.GetFileName(file), Match.Content.LevelFileFormat.LevelFileName(index), StringComparison.Ordinal);
+    }
+}

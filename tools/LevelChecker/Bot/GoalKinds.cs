@@ -1,0 +1,46 @@
+using Match;
+
+namespace LevelChecker.Bot;
+
+public static class GoalKinds
+{
+    public static GoalType? ColourGoal(string? gemName) => gemName switch
+    {
+        "RedCrystal" => GoalType.RedCrystal,
+        "PurpleRuby" => GoalType.PurpleRuby,
+        "RedGem" => GoalType.RedGem,
+        "YellowCircle" => GoalType.YellowCircle,
+        "BlueCrystal" => GoalType.BlueCrystal,
+        "GreenRuby" => GoalType.GreenRuby,
+        _ => null,
+    };
+
+    public static bool IsSpecialGoal(GoalType type) =>
+        type is GoalType.Bomb or GoalType.Lightning or GoalType.Search or GoalType.Cross;
+
+    /// <summary>What is left of the first goal of a type (0 when the level has none).</summary>
+    public static int Left(IReadOnlyList<Goal> remaining, GoalType type)
+    {
+        foreach (var goal in remaining)
+            if (goal.GoalType == type)
+                return Math.Max(0, goal.Count);
+        return 0;
+    }
+
+    public static string Describe(IReadOnlyList<Goal> remaining) =>
+        string.Join(", ", remaining.Select(g => g.GoalType + " " + g.Count.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
+    /// <summary>Mean over the level's goals of the part done, 0 to 1 (only the first goal of a type counts down).</summary>
+    public static double Progress(IReadOnlyList<Goal> level, IReadOnlyList<Goal> remaining)
+    {
+        if (level.Count == 0)
+            return 1;
+        double sum = 0;
+        for (int i = 0; i < level.Count && i < remaining.Count; i++)
+        {
+            int total = Math.Max(1, level[i].Count);
+            sum += Math.Clamp((total - Math.Max(0, remaining[i].Count)) / (double)total, 0, 1);
+        }
+        return sum / level.Count;
+    }
+}

@@ -1,0 +1,253 @@
+using Match;
+
+namespace LevelChecker.Bot;
+
+/// <summary>
+/// The bot's heuristic: among the swaps that make a line (<see cref="Match3.GetAllPossibleMoves"/>) and the swaps
+/// that set off a special gem already on the board, play the one with the most goal progress. A swap scores
+/// <list type="bullet">
+/// <item>1 for every cell it clears, 3 more when the cleared gem's colour is a goal still open;</item>
+/// <item>4 for every obstacle layer it removes towards an open goal (back block, rope, a neighbouring lock, door,
+/// ice or stone), 1 for such a layer when no goal asks for it (it still opens the board);</item>
+/// <item>4 for every key standing above a cleared cell in its column when keys are a goal (keys come down);</item>
+/// <item>5 when it makes a special gem (a line of four or more, or two lines crossing), 12 more while a
+/// special-gem goal is open;</item>
+/// <item>for setting off a special gem: 0.8 times what its blast clears, counted as for a line (a search gem: 5),
+/// 12 more when it counts for an open goal.</item>
+/// </list>
+/// Ties are broken at random with the attempt's own random numbers.
+/// </summary>
+public sealed class MovePicker
+{
+    private readonly Random _random;
+    private readonly List<BotMove> _moves = new();
+    private readonly HashSet<GemGridPosition> _cleared = new();
+
+    private readonly HashSet<(int, int, int, int)> _refused = new();
+
+    public MovePicker(int seed) => _random = new Random(seed);
+
+    /// <summary>The last picked move was undone without spending a move: do not pick it again until a move is spent.</summary>
+    public void Refused(BotMove move) => _refused.Add((move.StartX, move.StartY, move.EndX, move.EndY));
+
+    /// <summary>A move was spent: the board has changed, every swap may be tried again.</summary>
+    public void MoveSpent() => _refused.Clear();
+
+    private static bool MakesLineThroughSwap(Match3 board, PossibleMove move)
+    {
+        board.SwapGridPositions(move.startX, move.startY, move.endX, move.endY);
+        bool line = board.HasMatch3Link(move.startX, move.startY) || board.HasMatch3Link(move.endX, move.endY);
+        board.SwapGridPositions(move.startX, move.startY, move.endX, move.endY);
+        return line;
+    }
+
+    public IReadOnlyList<BotMove> LastCandidates => _moves;
+
+    /// <summary>The move to play, or null when the board offers none.</summary>
+    public BotMove? Pick(Match3 board, IReadOnlyList<Goal> remaining)
+    {
+        _moves.Clear();
+        foreach (var move in board.GetAllPossibleMoves())
+        {
+            // The list also holds swaps whose only line starts on a closed cell; the swap rule looks for a line
+            // through the two swapped cells and undoes those, so they are no moves.
+            if (!_refused.Contains((move.startX, move.startY, move.endX, move.endY)) && MakesLineThroughSwap(board, move))
+                _moves.Add(Score(board, move, remaining));
+        }
+        AddSpecialSwaps(board, remaining);
+        if (_moves.Count == 0)
+            return null;
+
+        double best = _moves.Max(m => m.Score);
+        var top = _moves.Where(m => m.Score >= best - 1e-9).ToList();
+        return top[_random.Next(top.Count)];
+    }
+
+    private BotMove Score(Match3 board, PossibleMove move, IReadOnlyList<Goal> remaining)
+    {
+        var grid = board.Grid();
+        var start = grid.GetGridObject(move.startX, move.startY)!;
+        var end = grid.GetGridObject(move.endX, move.endY)!;
+        var lines = move.allLinkedGemGridPositionList ?? new List<List<GemGridPosition>>();
+        _cleared.Clear();
+        int longest = 0;
+        bool crossing = false;
+        foreach (var line in lines)
+        {
+            longest = Math.Max(longest, line.Count);
+            foreach (var cell in line)
+                if (!_cleared.Add(cell))
+                    crossing = true;
+        }
+
+        double score = 0;
+        foreach (var cell in _cleared)
+        {
+            // The trial swap has been undone: the swapped cells hold each other's pieces after the real swap.
+            var piece = cell == start ? end.GetGemGrid() : cell == end ? start.GetGemGrid() : cell.GetGemGrid();
+            score += CellValue(board, cell, piece, remaining);
+        }
+
+        if (longest >= 4 || crossing)
+        {
+            score += 5;
+            if (remaining.Any(g => GoalKinds.IsSpecialGoal(g.GoalType) && g.Count > 0))
+                score += 12;
+        }
+        return new BotMove(move.startX, move.startY, move.endX, move.endY, score);
+    }
+
+    /// <summary>What clearing one cell is worth: the cell, its colour goal, its layers, its neighbours, the keys it lowers.</summary>
+    private static double CellValue(Match3 board, GemGridPosition cell, GemGrid? piece, IReadOnlyList<Goal> remaining)
+    {
+        double score = 1;
+        if (GoalKinds.ColourGoal(piece?.GetGem()?.gemName) is GoalType colour && GoalKinds.Left(remaining, colour) > 0)
+            score += 3;
+        if (cell.HasFrontRope())
+            score += Layer(remaining, GoalType.Rope);
+        if (!cell.HasClosed())
+        {
+            if (cell.HasBackBlock1() || cell.HasBackBlock2())
+                score += Layer(remaining, GoalType.BackBoard);
+            score += Neighbours(board, cell, remaining);
+        }
+        if (GoalKinds.Left(remaining, GoalType.Key) > 0)
+            score += 4 * KeysAbove(board, cell);
+        return score;
+    }
+
+    /// <summary>What a blast is worth: the cells it clears or hits, as for a line, without the neighbours.</summary>
+    private static double BlastValue(Match3 board, GemType type, int x, int y, IReadOnlyList<Goal> remaining)
+    {
+        var grid = board.Grid();
+        double score = 0;
+        int w = board.GetWidth(), h = board.GetHeight();
+        void Hit(int cx, int cy)
+        {
+            if (!board.IsValidPosition(cx, cy) || (cx == x && cy == y))
+                return;
+            var cell = grid.GetGridObject(cx, cy)!;
+            if (cell.HasHole())
+                return;
+            var piece = cell.GetGemGrid();
+            score += 1;
+            if (cell.HasClosed())
+                score += Layer(remaining, cell.HasFrozen() ? GoalType.Frozen : GoalType.FrontBlock1);
+            else
+            {
+                if (cell.HasFrontRope())
+                    score += Layer(remaining, GoalType.Rope);
+                else if (cell.HasBackBlock1() || cell.HasBackBlock2())
+                    score += Layer(remaining, GoalType.BackBoard);
+                if (piece?.HasStone() == true)
+                    score += Layer(remaining, GoalType.Stone);
+                if (GoalKinds.ColourGoal(piece?.GetGem()?.gemName) is GoalType colour && GoalKinds.Left(remaining, colour) > 0)
+                    score += 3;
+            }
+            if (GoalKinds.Left(remaining, GoalType.Key) > 0 && piece?.HasKey() != true)
+                score += 4 * KeysAbove(board, cell);
+        }
+        switch (type)
+        {
+            case GemType.Bomb:
+                for (int dx = -1; dx <= 1; dx++)
+                    for (int dy = -1; dy <= 1; dy++)
+                        Hit(x + dx, y + dy);
+                break;
+            case GemType.LightningHorizontal:
+                for (int cx = 0; cx < w; cx++) Hit(cx, y);
+                break;
+            case GemType.LightningVertical:
+                for (int cy = 0; cy < h; cy++) Hit(x, cy);
+                break;
+            case GemType.Cross:
+                for (int cx = 0; cx < w; cx++) Hit(cx, y);
+                for (int cy = 0; cy < h; cy++) Hit(x, cy);
+                break;
+            default:
+                score += 5;
+                break;
+        }
+        return score;
+    }
+
+    private static double Layer(IReadOnlyList<Goal> remaining, GoalType goal) => GoalKinds.Left(remaining, goal) > 0 ? 4 : 1;
+
+    private static double Neighbours(Match3 board, GemGridPosition cell, IReadOnlyList<Goal> remaining)
+    {
+        double score = 0;
+        var grid = board.Grid();
+        int x = cell.GetX(), y = cell.GetY();
+        Span<(int dx, int dy)> around = [(0, -1), (-1, 0), (1, 0), (0, 1)];
+        foreach (var (dx, dy) in around)
+        {
+            if (!board.IsValidPosition(x + dx, y + dy))
+                continue;
+            var n = grid.GetGridObject(x + dx, y + dy)!;
+            if (n.HasFrontBlock2() || n.HasFrontBlock1())
+                score += Layer(remaining, GoalType.FrontBlock1);
+            else if (n.HasFrozen())
+                score += Layer(remaining, GoalType.Frozen);
+            else if (n.GetGemGrid()?.HasStone() == true)
+                score += Layer(remaining, GoalType.Stone);
+        }
+        return score;
+    }
+
+    private static int KeysAbove(Match3 board, GemGridPosition cell)
+    {
+        int keys = 0;
+        var grid = board.Grid();
+        for (int y = cell.GetY() + 1; y < board.GetHeight(); y++)
+            if (grid.GetGridObject(cell.GetX(), y)!.GetGemGrid()?.HasKey() == true)
+                keys++;
+        return keys;
+    }
+
+    private void AddSpecialSwaps(Match3 board, IReadOnlyList<Goal> remaining)
+    {
+        var grid = board.Grid();
+        Span<(int dx, int dy)> around = [(1, 0), (-1, 0), (0, 1), (0, -1)];
+        for (int y = 0; y < board.GetHeight(); y++)
+        {
+            for (int x = 0; x < board.GetWidth(); x++)
+            {
+                var cell = grid.GetGridObject(x, y)!;
+                var piece = cell.GetGemGrid();
+                if (piece == null || piece.IsDestroyed || !piece.IsSpecial || cell.HasObstacle())
+                    continue;
+                var gem = piece.GetGem()!;
+                GoalType? goal = gem.GemType switch
+                {
+                    GemType.Bomb => GoalType.Bomb,
+                    GemType.LightningHorizontal or GemType.LightningVertical => GoalType.Lightning,
+                    GemType.Search => GoalType.Search,
+                    GemType.Cross => GoalType.Cross,
+                    _ => null,
+                };
+                double bonus = piece.IsCombinedBooster && goal is GoalType g && GoalKinds.Left(remaining, g) > 0 ? 12 : 0;
+                foreach (var (dx, dy) in around)
+                {
+                    int px = x + dx, py = y + dy;
+                    if (!IsPartner(board, px, py) || _refused.Contains((x, y, px, py)))
+                        continue;
+                    // A swapped special gem goes off where it was moved to.
+                    double score = 0.8 * BlastValue(board, gem.GemType, px, py, remaining) + bonus;
+                    _moves.RemoveAll(m => (m.StartX == x && m.StartY == y && m.EndX == px && m.EndY == py)
+                                       || (m.StartX == px && m.StartY == py && m.EndX == x && m.EndY == y));
+                    _moves.Add(new BotMove(x, y, px, py, score));
+                }
+            }
+        }
+    }
+
+    /// <summary>A neighbour to swap a special gem with: an open cell holding an ordinary gem.</summary>
+    private static bool IsPartner(Match3 board, int px, int py)
+    {
+        if (!board.IsValidPosition(px, py))
+            return false;
+        var n = board.Grid().GetGridObject(px, py)!;
+        var p = n.GetGemGrid();
+        return p != null && p.GetGem() != null && !n.HasObstacle() && !p.HasStone() && !p.HasKey() && !p.IsSpecial;
+    }
+}

@@ -1,0 +1,30 @@
+using System.Text;
+using Match;
+
+namespace LevelChecker.Play;
+
+/// <summary>The board as text, top row first, for traces: gem initial, K key, S stone, * special, # hole, . empty; [] closed, () roped.</summary>
+public static class BoardText
+{
+    public static string Of(Match3 board)
+    {
+        var sb = new StringBuilder();
+        var grid = board.Grid();
+        for (int y = board.GetHeight() - 1; y >= 0; y--)
+        {
+            for (int x = 0; x < board.GetWidth(); x++)
+            {
+                var cell = grid.GetGridObject(x, y)!;
+                var piece = cell.GetGemGrid();
+                var gem = piece?.GetGem();
+                char c = cell.HasHole() ? '#' : gem == null ? '.' : piece!.HasKey() ? 'K' : piece.HasStone() ? 'S'
+                    : gem.GemType.IsSpecial() ? '*' : gem.gemName[0];
+                string open = cell.HasClosed() ? "[" : cell.HasFrontRope() ? "(" : " ";
+                string close = cell.HasClosed() ? "]" : cell.HasFrontRope() ? ")" : " ";
+                sb.Append(open).Append(c).Append(close);
+            }
+            sb.AppendLine();
+        }
+        return sb.ToString();
+    }
+}

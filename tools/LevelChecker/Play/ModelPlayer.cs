@@ -1,0 +1,8 @@
+using Match;
+
+namespace LevelChecker.Play;
+
+public sealed class ModelPlayer(ListLevels levels, AttemptLimits limits) : IAttemptPlayer
+{
+    public AttemptResult Play(int level, int attempt, int seed) => ModelAttempt.Play(levels, level, attempt, seed, limits);
+}

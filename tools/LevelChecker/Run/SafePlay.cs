@@ -1,0 +1,19 @@
+using LevelChecker.Play;
+
+namespace LevelChecker.Run;
+
+public static class SafePlay
+{
+    /// <summary>Plays one attempt; a fault of the game is reported as a failed attempt, not a crash of the checker.</summary>
+    public static AttemptResult Play(IAttemptPlayer player, int level, int attempt, int seed)
+    {
+        try
+        {
+            return player.Play(level, attempt, seed);
+        }
+        catch (Exception e)
+        {
+            return new AttemptResult(level, attempt, AttemptOutcome.Failed, 0, 0, 0, e.GetType().Name + ": " + e.Message);
+        }
+    }
+}
