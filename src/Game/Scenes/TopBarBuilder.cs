@@ -48,6 +48,7 @@ public static class TopBarBuilder
         Ui.Label(bar, "MovesCaption", new Vector2(140f, 50f), new Vector2(230f, 44f), Texts.Tr("Moves"), content.Regular, 34f, light);
         var movesPlate = Ui.Picture(bar, "MovesPlate", new Vector2(140f, 138f), new Vector2(190f, 124f), content.Sprite("ui_goal_slot"), null, preserveAspect: false);
         var moveText = Ui.Label(movesPlate.gameObject, "0", content.Bold, 78f, Color.white);
+        bar.AddComponent<MovesWarning>().Moves = moveText;
 
         // The caption ends and the number begins at the bar's centre line, so "Level 12" reads as one centred title.
         Ui.Label(bar, "LevelCaption", new Vector2(430f, 40f), new Vector2(220f, 46f), Texts.Tr("Level"), content.Regular, 36f, light, TextAnchor.MiddleRight);
@@ -68,6 +69,11 @@ public static class TopBarBuilder
             var slot = Ui.Picture(container, "Slot", new Vector2(68f, 58f), new Vector2(116f, 116f), content.Sprite("ui_goal_slot"), null, preserveAspect: false);
             var icon = Ui.Picture(slot.gameObject, "Icon", new Vector2(58f, 58f), new Vector2(88f, 88f), content.Sprite(spriteName));
             var label = Ui.Label(container, "Count", new Vector2(68f, 144f), new Vector2(136f, 48f), "0", content.Bold, 40f, Color.white);
+            var tick = Ui.Picture(container, "Done", new Vector2(68f, 144f), new Vector2(52f, 52f), content.Sprite("ui_check"), Color.FromHex("#7CE65A")).gameObject;
+            tick.SetActive(false);
+            var mark = container.AddComponent<GoalDoneMark>();
+            mark.Count = label;
+            mark.Tick = tick;
             container.SetActive(false);
             goals[goal] = (container, icon.gameObject, label);
         }
