@@ -76,6 +76,7 @@ public sealed class Match3Visual : Component
     private Vector3 startDragMouseWorldPosition;
     private bool isSelectGem;
     private GemGrid? _currentSelectGem;
+    private bool _pressOnUi;
 
     private bool _noMoveRunning;
     private int _reshufflesInARow;
@@ -123,6 +124,9 @@ public sealed class Match3Visual : Component
 
     /// <summary>A piece is selected by a press and waits for the release or a second tap.</summary>
     public bool IsSelectGem => isSelectGem;
+
+    /// <summary>The pointer's current press landed on the UI; it and its release are not board input.</summary>
+    public bool IsPressOnUi => _pressOnUi;
 
     public float BusyTimer => busyTimer;
 
@@ -355,6 +359,24 @@ public sealed class Match3Visual : Component
 
     protected override void Update()
     {
+        // A press that lands on the UI (the power-up bar, the pause button, a panel) belongs to the UI up to its
+        // release: the board reads the pointer itself, so without this a power-up dragged from the bar would also
+        // end a selection and swap the selected gem into the drop cell. Only where the press lands decides; a press
+        // on the board that is released over the UI is still a board release. This is read before any other check,
+        // so a press that comes while the board is busy or not set up yet still owns its release.
+        bool boardPress = false;
+        bool boardRelease = false;
+        if (EngineInput.PointerPressed)
+        {
+            _pressOnUi = EngineInput.PointerOverUi;
+            boardPress = !_pressOnUi;
+        }
+        if (EngineInput.PointerReleased)
+        {
+            boardRelease = !_pressOnUi;
+            _pressOnUi = false;
+        }
+
         if (!isSetup || match3 == null || grid == null)
             return;
 
@@ -366,9 +388,9 @@ public sealed class Match3Visual : Component
             if (busyTimer <= 0f)
                 onBusyTimerElapsedAction?.Invoke();
 
-            if (EngineInput.PointerPressed && !OnPress())
+            if (boardPress && !OnPress())
                 return;
-            if (EngineInput.PointerReleased && !OnRelease())
+            if (boardRelease && !OnRelease())
                 return;
         }
 

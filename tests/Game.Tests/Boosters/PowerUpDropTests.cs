@@ -286,7 +286,7 @@ public class PowerUpDropTests
 
         scene.Host.Click(scene.ScreenOf(scene.Slot(PowerUpKind.ChangePos)));
 
-        Assert.NotEqual(before, scene.Pieces().Select(p => p!.GetGem()).ToArray());
+        Assert.NotEqual(before, scene.Pieces().Select(p => p?.GetGem()).ToArray());
         Assert.Equal(2, scene.Store.BoosterData.ChangePosGemCount);
         Assert.Equal(2, scene.Manager._changePosCount);
         Assert.Equal("2", scene.Manager._changePosTextCount!.text);
