@@ -22,6 +22,11 @@ public sealed class PauseAndPanelTests
         game.Host.RunSeconds(1f);
         Assert.Equal(GameState.Play, game.Manager.GameState);
         Assert.False(game.Parts.PausePanel.Panel.IsOpen);
+
+        // The taps on the buttons left no selection on the board: the next swap is taken.
+        game.Swap(LevelPictures.FirstTrio.from, LevelPictures.FirstTrio.to);
+        game.Host.RunSeconds(1f);
+        Assert.Equal(9, game.Model.GetMoveCount());
     }
 
     [Fact]
