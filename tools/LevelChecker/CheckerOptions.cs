@@ -6,7 +6,7 @@ namespace LevelChecker;
 public sealed class CheckerOptions
 {
     public string? ContentFolder { get; set; }
-    public int Attempts { get; set; } = 20;
+    public int Attempts { get; set; } = 40;
     public bool AttemptsGiven { get; set; }
     public int FirstLevel { get; set; }
     public int LastLevel { get; set; } = int.MaxValue;
@@ -28,13 +28,13 @@ public sealed class CheckerOptions
     /// <summary>Tuning mode: fit the move budgets of the range on the board model, write budgets.txt, regenerate.</summary>
     public bool Tune { get; set; }
 
-    /// <summary>Print the board before every move of the first attempt of the first level (board model).</summary>
+    /// <summary>Print the board before every move of the first attempt of the first level.</summary>
     public bool Trace { get; set; }
 
     public const string Usage = """
         LevelChecker: plays every level with a bot in the headless game scene and writes a report.
           --levels A-B     levels to check, zero-based file indices (default: all); also a single index
-          --attempts N     seeded attempts per level (default 20)
+          --attempts N     seeded attempts per level (default 40)
           --jobs N         worker processes (default: the number of processors)
           --seed N         base seed (default 1)
           --model-only     play on the board model alone (fast, for tuning; the committed report comes from the scene)
@@ -44,7 +44,7 @@ public sealed class CheckerOptions
           --generate       write the generated levels (--levels range, default 10-99) instead of checking
           --tune           fit the move budgets of the range (default all) on the board model to the target curve,
                            write tools/LevelChecker/Forge/budgets.txt and regenerate those levels (--attempts per try, default 40)
-          --trace          print the board before every move of one attempt of the first level of the range (board model)
+          --trace          print the board before every move of one attempt of the first level of the range
           --quiet          no progress lines
         Exit code: 0 when every level passes the structural check and is won at least once; 1 otherwise; 2 on bad options.
         """;

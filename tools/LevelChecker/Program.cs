@@ -38,7 +38,10 @@ namespace LevelChecker
 
             if (options.Trace && playable.Count > 0)
             {
-                var r = ModelAttempt.Play(loaded.Levels, playable[0], 0, plan.SeedOf(playable[0], 0), new AttemptLimits(), output);
+                int seed = plan.SeedOf(playable[0], 0);
+                var r = options.ModelOnly
+                    ? ModelAttempt.Play(loaded.Levels, playable[0], 0, seed, new AttemptLimits(), output)
+                    : new ScenePlayer(loaded.Levels, new AttemptLimits(), output).Play(playable[0], 0, seed);
                 output.WriteLine(r.ToLine());
                 return 0;
             }

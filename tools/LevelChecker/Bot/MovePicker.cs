@@ -12,8 +12,9 @@ namespace LevelChecker.Bot;
 /// <item>4 for every key standing above a cleared cell in its column when keys are a goal (keys come down);</item>
 /// <item>5 when it makes a special gem (a line of four or more, or two lines crossing), 12 more while a
 /// special-gem goal is open;</item>
-/// <item>for setting off a special gem: 0.8 times what its blast clears, counted as for a line (a search gem: 5),
-/// 12 more when it counts for an open goal.</item>
+/// <item>for setting off a special gem: what its blast clears, counted as for a line (a search gem: 5), times
+/// 2 / (2 + the special gems it sets off in a chain) since each of them spends a move; 12 more when it counts for
+/// an open goal.</item>
 /// </list>
 /// Ties are broken at random with the attempt's own random numbers.
 /// </summary>
@@ -35,6 +36,11 @@ public sealed class MovePicker
 
     private static bool MakesLineThroughSwap(Match3 board, PossibleMove move)
     {
+        // A swap with a stone is always undone and spends no move, whatever line it makes.
+        var grid = board.Grid();
+        if (grid.GetGridObject(move.startX, move.startY)!.GetGemGrid()?.HasStone() == true
+            || grid.GetGridObject(move.endX, move.endY)!.GetGemGrid()?.HasStone() == true)
+            return false;
         board.SwapGridPositions(move.startX, move.startY, move.endX, move.endY);
         bool line = board.HasMatch3Link(move.startX, move.startY) || board.HasMatch3Link(move.endX, move.endY);
         board.SwapGridPositions(move.startX, move.startY, move.endX, move.endY);
@@ -49,8 +55,8 @@ public sealed class MovePicker
         _moves.Clear();
         foreach (var move in board.GetAllPossibleMoves())
         {
-            // The list also holds swaps whose only line starts on a closed cell; the swap rule looks for a line
-            // through the two swapped cells and undoes those, so they are no moves.
+            // The list also holds swaps whose only line starts on a closed cell, and swaps with a stone; the swap
+            // rule undoes both, so they are no moves.
             if (!_refused.Contains((move.startX, move.startY, move.endX, move.endY)) && MakesLineThroughSwap(board, move))
                 _moves.Add(Score(board, move, remaining));
         }
@@ -116,11 +122,13 @@ public sealed class MovePicker
         return score;
     }
 
-    /// <summary>What a blast is worth: the cells it clears or hits, as for a line, without the neighbours.</summary>
-    private static double BlastValue(Match3 board, GemType type, int x, int y, IReadOnlyList<Goal> remaining)
+    /// <summary>What a blast is worth: the cells it clears or hits, as for a line, without the neighbours; and how
+    /// many other special gems it sets off (each spends one more move).</summary>
+    private static double BlastValue(Match3 board, GemType type, int x, int y, IReadOnlyList<Goal> remaining, out int chained)
     {
         var grid = board.Grid();
         double score = 0;
+        int chain = 0;
         int w = board.GetWidth(), h = board.GetHeight();
         void Hit(int cx, int cy)
         {
@@ -131,6 +139,8 @@ public sealed class MovePicker
                 return;
             var piece = cell.GetGemGrid();
             score += 1;
+            if (piece?.IsSpecial == true && !cell.HasObstacle())
+                chain++;
             if (cell.HasClosed())
                 score += Layer(remaining, cell.HasFrozen() ? GoalType.Frozen : GoalType.FrontBlock1);
             else
@@ -168,6 +178,7 @@ public sealed class MovePicker
                 score += 5;
                 break;
         }
+        chained = chain;
         return score;
     }
 
@@ -231,8 +242,10 @@ public sealed class MovePicker
                     int px = x + dx, py = y + dy;
                     if (!IsPartner(board, px, py) || _refused.Contains((x, y, px, py)))
                         continue;
-                    // A swapped special gem goes off where it was moved to.
-                    double score = 0.8 * BlastValue(board, gem.GemType, px, py, remaining) + bonus;
+                    // A swapped special gem goes off where it was moved to; it and every special gem it sets off
+                    // spend one more move each, so the blast is weighed per move spent.
+                    double blast = BlastValue(board, gem.GemType, px, py, remaining, out int chained);
+                    double score = 2 * blast / (2 + chained) + bonus;
                     _moves.RemoveAll(m => (m.StartX == x && m.StartY == y && m.EndX == px && m.EndY == py)
                                        || (m.StartX == px && m.StartY == py && m.EndX == x && m.EndY == y));
                     _moves.Add(new BotMove(x, y, px, py, score));

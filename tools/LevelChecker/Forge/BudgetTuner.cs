@@ -57,6 +57,9 @@ public static class BudgetTuner
             {
                 // In range, or the task cannot be sized any further: the budget alone decides, within wider bounds.
                 var (moves, rate) = direction == 0 ? Smallest(min + 1, max) : direction > 0 ? (recipe.Index < 10 ? (min, Rate(min)) : Smallest(FloorMoves, min)) : (max, Rate(max));
+                // The first levels teach: a little slack over what the bot needs.
+                if (recipe.Index < 10)
+                    moves += TeachingSlack;
                 return (moves, scale, rate);
             }
             // Overshooting back and forth: take smaller steps.
@@ -69,6 +72,7 @@ public static class BudgetTuner
 
     private const double MinScale = 0.15, MaxScale = 6;
     private const int FloorMoves = 12;
+    private const int TeachingSlack = 2;
 
     public static string ToLine(int index, int moves, double scale, double rate) =>
         string.Create(CultureInfo.InvariantCulture, $"BUDGET\t{index}\t{moves}\t{scale:0.####}\t{rate:0.###}");

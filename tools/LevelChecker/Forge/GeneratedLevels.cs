@@ -24,7 +24,7 @@ public static class GeneratedLevels
         yield return L(20, 8, 8, 5, 24, F(ice: 6), Of(GoalType.Frozen), Colour(0, 12));
         yield return L(21, 8, 8, 5, 24, F(crosses: 1), Of(GoalType.Cross), Colour(2, 18));
         yield return L(22, 8, 8, 5, 26, F(back: 18, locks: 4), Of(GoalType.BackBoard), Of(GoalType.FrontBlock1));
-        yield return L(23, 7, 8, 5, 22, F(Diamond, keys: 3), Of(GoalType.Key));
+        yield return L(23, 7, 8, 5, 22, F(Diamond, keys: 3), Of(GoalType.Key), Colour(2, 14));
         yield return L(24, 8, 8, 5, 24, F(searches: 1), Of(GoalType.Search), Score(2500));
         yield return L(25, 8, 9, 5, 24, F(ice: 8), Of(GoalType.Frozen), Colour(4, 15));
         yield return L(26, 9, 9, 5, 26, F(Corners, doors: 6), Of(GoalType.FrontBlock1));

@@ -117,7 +117,7 @@ public static class HandLevels
                 "........"] };
         // 12: locks and doors: clear next to them to open them.
         yield return new LevelRecipe { Index = 11, Width = 8, Height = 8, Colours = 5, Moves = 24, ColourOffset = 5,
-            Goals = [Of(GoalType.FrontBlock1)],
+            Goals = [Of(GoalType.FrontBlock1), Colour(1, 10)],
             Layout = [
                 "........",
                 "........",

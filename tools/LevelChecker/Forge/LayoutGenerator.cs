@@ -158,11 +158,16 @@ public static class LayoutGenerator
         }
     }
 
-    /// <summary>Keys go into the upper half, one per column, not in the edge columns.</summary>
+    /// <summary>
+    /// Keys go into the upper half, one per column, only in columns without a hole or an obstacle anywhere: a key
+    /// falls straight down to the bottom row, where it is collected, and one that lands on a hole or an obstacle
+    /// can only get past it by rare diagonal slides.
+    /// </summary>
     private static void PlaceKeys(char[,] cells, int count, Random random)
     {
         int w = cells.GetLength(0), h = cells.GetLength(1);
-        var columns = Enumerable.Range(1, Math.Max(1, w - 2)).ToList();
+        var columns = Enumerable.Range(1, Math.Max(1, w - 2))
+            .Where(x => Enumerable.Range(0, h).All(y => !CellCode.IsObstacle(cells[x, y]))).ToList();
         Shuffle(columns, random);
         foreach (int x in columns.Take(count))
         {

@@ -54,14 +54,14 @@ public static class LevelRecipes
     /// <summary>The move budgets a level may get: a budget outside them changes the size of the task instead.</summary>
     public static (int min, int max) MoveRange(int index) => index < 10 ? (15, 30) : (18, 40);
 
-    /// <summary>The win rate the bot should reach on a level: easy first ten, a slope down to about 45 %, every tenth level from 20 on harder.</summary>
+    /// <summary>The win rate the bot should reach on a level: easy first ten, a slope down to about 44 %, every tenth level from 20 on harder.</summary>
     public static double TargetWinRate(int index)
     {
         if (index < 10)
-            return 0.96;
-        double t = 0.88 - (0.88 - 0.46) * (index - 10) / 89.0;
+            return 0.99;
+        double t = 0.88 - (0.88 - 0.44) * (index - 10) / 89.0;
         if (index % 10 == 9)
-            t -= 0.2;
-        return Math.Max(0.28, t);
+            t = Math.Max(0.33, t - 0.25);
+        return t;
     }
 }

@@ -1,8 +1,160 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Hosting;
+using GameScenes.Level;
+using GameScenes.Scenes;
+using LevelChecker.Bot;
+using Match;
+using Visual;
+
 namespace LevelChecker.Play;
 
-/// <summary>Plays an attempt in the headless "Game" scene with scripted drags.</summary>
-public sealed class ScenePlayer(string contentFolder, AttemptLimits limits) : IAttemptPlayer
+/// <summary>
+/// Plays an attempt in the real "Game" scene on a <see cref="HeadlessHost"/> at full speed: the save file says the
+/// level is the current one with every level open (so no first-time explanation pauses the level), the board's
+/// random draws come from the attempt's seed, and every move is a scripted drag from the cell's centre to the
+/// neighbour's. The attempt ends when the level flow declares it won or lost; the extra-moves offer is declined.
+/// </summary>
+public sealed class ScenePlayer(ListLevels levels, AttemptLimits limits, TextWriter? trace = null) : IAttemptPlayer
 {
-    public AttemptResult Play(int level, int attempt, int seed) =>
-        throw new NotSupportedException("the \"Game\" scene is not registered yet; use --model-only (" + contentFolder + ", " + limits.BaseSeconds + ")");
+    private const int DragFrames = 6;
+
+    public AttemptResult Play(int level, int attempt, int seed)
+    {
+        SaveSystem.Game.ResetInstance();
+        var host = new HeadlessHost(new HeadlessOptions { Seed = seed });
+        string data = host.Platform.DataFolder;
+        try
+        {
+            return PlayIn(host, data, level, attempt, seed);
+        }
+        finally
+        {
+            host.Dispose();
+            SaveSystem.Game.ResetInstance();
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private AttemptResult PlayIn(HeadlessHost host, string data, int index, int attempt, int seed)
+    {
+        WriteSave(data, index);
+        var content = new GameContent { Levels = levels, BoardSeed = (ulong)seed * 2654435761UL + 17UL, StartLevelIndex = index };
+        GameSceneParts? parts = null;
+        int loads = 0;
+        host.App.SceneManager.Register(GameSceneBuilder.SceneName, scene => { parts = GameSceneBuilder.Build(scene, content); loads++; });
+        host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => StartSceneBuilder.Build(scene, content));
+        host.LoadScene(GameSceneBuilder.SceneName);
+
+        var p = parts ?? throw new InvalidOperationException("the \"Game\" scene did not build");
+        var manager = p.GameManager;
+        var goals = p.GoalGame;
+        var board = p.Match3;
+        var view = p.Visual;
+        var levelGoals = levels.Levels[index].Goal;
+        int movesAtWin = -1;
+        manager.GameStateChange += state =>
+        {
+            if (state == GameState.Finish && movesAtWin < 0)
+                movesAtWin = board.GetMoveCount();
+        };
+
+        int frameBudget = (int)(limits.AttemptSeconds(levels.Levels[index].MoveAmount) / host.FixedStep);
+        int settleFrames = (int)(limits.SettleSeconds / host.FixedStep);
+        var picker = new MovePicker(seed);
+        int swaps = 0;
+
+        bool Ended() => manager.GameState is GameState.Finish or GameState.Lose || loads > 1;
+        bool Settled() => view.IsSetup && view.GetState() == Match3Visual.State.WaitingForUser
+            && board.PendingRoutineCount == 0 && !view.IsNoMoveResponseRunning;
+        AttemptResult Result(AttemptOutcome outcome, string note) => new(index, attempt, outcome,
+            outcome == AttemptOutcome.Won ? Math.Max(0, movesAtWin) : Math.Max(0, board.GetMoveCount()),
+            outcome == AttemptOutcome.Won ? 1 : GoalKinds.Progress(levelGoals, goals.Goals), swaps, note);
+
+        while (true)
+        {
+            if (!RunUntil(host, () => Ended() || Settled(), settleFrames))
+                return Result(AttemptOutcome.Stalled, "the board did not settle within " + limits.SettleSeconds.ToString(CultureInfo.InvariantCulture)
+                    + " s after swap " + swaps + StallDetail.Of(board, null));
+            if (manager.GameState == GameState.Finish)
+                return Result(AttemptOutcome.Won, "");
+            if (manager.GameState == GameState.Lose)
+                return Result(AttemptOutcome.Lost, "left: " + GoalKinds.Describe(goals.Goals));
+            if (host.FrameCount > frameBudget)
+                return Result(AttemptOutcome.Stalled, "the attempt ran out of game time");
+
+            if (board.GetMoveCount() <= 0)
+            {
+                // Out of moves: the level flow opens the extra-moves offer 2 s later; it is declined.
+                if (!RunUntil(host, () => { Decline(p); return Ended(); }, settleFrames))
+                    return Result(AttemptOutcome.Stalled, "out of moves, but the level did not end");
+                continue;
+            }
+
+            var move = picker.Pick(board, goals.Goals);
+            if (move is not BotMove m)
+            {
+                // No move: the board view shuffles by itself after a while.
+                if (!RunUntil(host, () => Ended() || view.IsNoMoveResponseRunning || picker.Pick(board, goals.Goals) != null, settleFrames))
+                    return Result(AttemptOutcome.Stalled, "no move on the board and no shuffle");
+                RunUntil(host, () => Ended() || !view.IsNoMoveResponseRunning, settleFrames);
+                continue;
+            }
+
+            swaps++;
+            int before = board.GetMoveCount();
+            trace?.WriteLine($"moves left {board.GetMoveCount()}, goals {GoalKinds.Describe(goals.Goals)}\n{BoardText.Of(board)}swap ({m.StartX},{m.StartY}) -> ({m.EndX},{m.EndY}), score {m.Score}");
+            host.Drag(ScreenOf(p, m.StartX, m.StartY), ScreenOf(p, m.EndX, m.EndY), DragFrames);
+            // The swap is paced: a spent move shows within the swap's half second, a refused one never.
+            RunUntil(host, () => Ended() || board.GetMoveCount() != before || Settled(), settleFrames);
+            if (board.GetMoveCount() == before && !Ended())
+                picker.Refused(m);
+            else
+                picker.MoveSpent();
+        }
+    }
+
+    private static void Decline(GameSceneParts parts)
+    {
+        if (parts.ShopMove.gameObject.activeInHierarchy && parts.ShopMove._panel is { } panel && panel.gameObject.activeInHierarchy && !parts.ShopMove.IsDeclining)
+            parts.ShopMove.Exit();
+    }
+
+    private static bool RunUntil(HeadlessHost host, Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+                return true;
+            host.RunFrame();
+        }
+        return condition();
+    }
+
+    private static Vector2 ScreenOf(GameSceneParts parts, int x, int y)
+    {
+        var s = parts.Board.Camera.WorldToScreen(new Vector3(x + 0.5f, y + 0.5f, 0f));
+        return new Vector2(s.X, s.Y);
+    }
+
+    private static void WriteSave(string dataFolder, int index)
+    {
+        string path = Path.Combine(dataFolder, "saves", "DataGame.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        // Every level open: the first-time explanation panels open only on the highest open level.
+        File.WriteAllText(path, string.Create(CultureInfo.InvariantCulture, $$"""
+            {
+              "Gem": 0,
+              "Coin": 0,
+              "Level": 99,
+              "CurrentIndex": {{index}},
+              "BoosterData": { "ChangePosGemCount": 0, "HammerCount": 0, "BombCount": 0, "SearchCount": 0, "CrossCount": 0 },
+              "IsPlaySound": false,
+              "IsPlayMusic": false,
+              "LastRegenTime": "",
+              "HeartCount": 5,
+              "LastTimeGift": ""
+            }
+            """));
+    }
 }
