@@ -31,6 +31,9 @@ public sealed class CheckerOptions
     /// <summary>Print the board before every move of the first attempt of the first level.</summary>
     public bool Trace { get; set; }
 
+    /// <summary>The attempt number the trace plays (its seed is the one the check gives that attempt).</summary>
+    public int TraceAttempt { get; set; }
+
     public const string Usage = """
         LevelChecker: plays every level with a bot in the headless game scene and writes a report.
           --levels A-B     levels to check, zero-based file indices (default: all); also a single index
@@ -45,6 +48,7 @@ public sealed class CheckerOptions
           --tune           fit the move budgets of the range (default all) on the board model to the target curve,
                            write tools/LevelChecker/Forge/budgets.txt and regenerate those levels (--attempts per try, default 40)
           --trace          print the board before every move of one attempt of the first level of the range
+          --attempt N      the attempt --trace plays (default 0), with the seed the check gives it
           --quiet          no progress lines
         Exit code: 0 when every level passes the structural check and is won at least once; 1 otherwise; 2 on bad options.
         """;
@@ -93,6 +97,7 @@ public sealed class CheckerOptions
                 case "--generate": o.Generate = true; break;
                 case "--tune": o.Tune = true; break;
                 case "--trace": o.Trace = true; break;
+                case "--attempt": if (!Int(out int t, 0)) return null; o.TraceAttempt = t; break;
                 case "--quiet": o.Quiet = true; break;
                 case "--worker":
                     string? slice = Next();

@@ -38,10 +38,10 @@ namespace LevelChecker
 
             if (options.Trace && playable.Count > 0)
             {
-                int seed = plan.SeedOf(playable[0], 0);
+                int seed = plan.SeedOf(playable[0], options.TraceAttempt);
                 var r = options.ModelOnly
-                    ? ModelAttempt.Play(loaded.Levels, playable[0], 0, seed, new AttemptLimits(), output)
-                    : new ScenePlayer(loaded.Levels, new AttemptLimits(), output).Play(playable[0], 0, seed);
+                    ? ModelAttempt.Play(loaded.Levels, playable[0], options.TraceAttempt, seed, new AttemptLimits(), output)
+                    : new ScenePlayer(loaded.Levels, new AttemptLimits(), output).Play(playable[0], options.TraceAttempt, seed);
                 output.WriteLine(r.ToLine());
                 return 0;
             }

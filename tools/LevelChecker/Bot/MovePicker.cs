@@ -254,13 +254,16 @@ public sealed class MovePicker
         }
     }
 
-    /// <summary>A neighbour to swap a special gem with: an open cell holding an ordinary gem.</summary>
+    /// <summary>
+    /// A neighbour to swap a special gem with: any cell of the board but a stone's. An obstacle refuses the swap,
+    /// but the special gem still goes off where it stands; a second special gem goes off too.
+    /// </summary>
     private static bool IsPartner(Match3 board, int px, int py)
     {
         if (!board.IsValidPosition(px, py))
             return false;
         var n = board.Grid().GetGridObject(px, py)!;
         var p = n.GetGemGrid();
-        return p != null && p.GetGem() != null && !n.HasObstacle() && !p.HasStone() && !p.HasKey() && !p.IsSpecial;
+        return !n.HasHole() && p?.HasStone() != true;
     }
 }

@@ -39,10 +39,19 @@ public static class ModelAttempt
             {
                 if (++shuffles > limits.MaxShufflesInARow)
                     return Result(AttemptOutcome.Stalled, "no move after " + limits.MaxShufflesInARow + " shuffles");
-                driver.ChangePositionGem();
-                continue;
+                // As in the scene: while the board still shows a hint the view does not shuffle, and the bot
+                // follows the hint; without one the board is shuffled.
+                if (ScenePlayer.HintMove(board) is not BotMove hinted)
+                {
+                    driver.ChangePositionGem();
+                    continue;
+                }
+                m = hinted;
             }
-            shuffles = 0;
+            else
+            {
+                shuffles = 0;
+            }
             swaps++;
             if (trace != null)
                 trace.WriteLine($"moves left {board.GetMoveCount()}, goals {GoalKinds.Describe(tally.Remaining)}\n{BoardText.Of(board)}swap ({m.StartX},{m.StartY}) -> ({m.EndX},{m.EndY}), score {m.Score}");

@@ -18,6 +18,24 @@ namespace LevelChecker.Play;
 public sealed class ScenePlayer(ListLevels levels, AttemptLimits limits, TextWriter? trace = null) : IAttemptPlayer
 {
     private const int DragFrames = 6;
+    private const int HintWaitFrames = 5 * 60;
+
+    /// <summary>The board's own hint as a swap: the hinted piece moved one cell in the hinted direction.</summary>
+    public static BotMove? HintMove(Match3 board)
+    {
+        var (cell, direction) = board.GetPossibleMatches();
+        if (cell == null)
+            return null;
+        int x = cell.GetX(), y = cell.GetY();
+        var (dx, dy) = direction switch
+        {
+            AnimationState.Top => (0, 1),
+            AnimationState.Bottom => (0, -1),
+            AnimationState.Right => (1, 0),
+            _ => (-1, 0),
+        };
+        return board.IsValidPosition(x + dx, y + dy) ? new BotMove(x, y, x + dx, y + dy, 0) : null;
+    }
 
     public AttemptResult Play(int level, int attempt, int seed)
     {
@@ -62,7 +80,7 @@ public sealed class ScenePlayer(ListLevels levels, AttemptLimits limits, TextWri
         int frameBudget = (int)(limits.AttemptSeconds(levels.Levels[index].MoveAmount) / host.FixedStep);
         int settleFrames = (int)(limits.SettleSeconds / host.FixedStep);
         var picker = new MovePicker(seed);
-        int swaps = 0;
+        int swaps = 0, hintsInARow = 0;
 
         bool Ended() => manager.GameState is GameState.Finish or GameState.Lose || loads > 1;
         bool Settled() => view.IsSetup && view.GetState() == Match3Visual.State.WaitingForUser
@@ -92,14 +110,28 @@ public sealed class ScenePlayer(ListLevels levels, AttemptLimits limits, TextWri
             }
 
             var move = picker.Pick(board, goals.Goals);
-            if (move is not BotMove m)
+            BotMove m;
+            if (move == null)
             {
-                // No move: the board view shuffles by itself after a while.
-                if (!RunUntil(host, () => Ended() || view.IsNoMoveResponseRunning || picker.Pick(board, goals.Goals) != null, settleFrames))
+                // No move: the board view shuffles by itself after a while, unless it still shows a hint (it
+                // counts a swap with a stone as one); then the bot follows the hint, as a player would.
+                if (RunUntil(host, () => Ended() || view.IsNoMoveResponseRunning || picker.Pick(board, goals.Goals) != null, HintWaitFrames))
+                {
+                    RunUntil(host, () => Ended() || !view.IsNoMoveResponseRunning, settleFrames);
+                    continue;
+                }
+                if (HintMove(board) is not BotMove hinted || ++hintsInARow > limits.MaxShufflesInARow)
+                {
+                    trace?.WriteLine(BoardText.Of(board) + "no move and no shuffle");
                     return Result(AttemptOutcome.Stalled, "no move on the board and no shuffle");
-                RunUntil(host, () => Ended() || !view.IsNoMoveResponseRunning, settleFrames);
-                continue;
+                }
+                move = hinted;
             }
+            else
+            {
+                hintsInARow = 0;
+            }
+            m = move.Value;
 
             swaps++;
             int before = board.GetMoveCount();
