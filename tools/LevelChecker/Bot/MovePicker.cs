@@ -69,7 +69,8 @@ public sealed class MovePicker
         return top[_random.Next(top.Count)];
     }
 
-    private BotMove Score(Match3 board, PossibleMove move, IReadOnlyList<Goal> remaining)
+    /// <summary>The score of one line-making swap (see the class remarks).</summary>
+    public BotMove Score(Match3 board, PossibleMove move, IReadOnlyList<Goal> remaining)
     {
         var grid = board.Grid();
         var start = grid.GetGridObject(move.startX, move.startY)!;

@@ -66,7 +66,8 @@ public static class BudgetTuner
             if (lastDirection != 0 && direction != lastDirection)
                 step = Math.Sqrt(step);
             lastDirection = direction;
-            scale = Math.Clamp(direction > 0 ? scale * step : scale / step, MinScale, MaxScale);
+            // Rounded as budgets.txt keeps it, so the level tuned is the level written.
+            scale = Math.Round(Math.Clamp(direction > 0 ? scale * step : scale / step, MinScale, MaxScale), 3);
         }
     }
 

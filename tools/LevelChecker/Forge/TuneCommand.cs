@@ -72,6 +72,8 @@ public static class TuneCommand
         LevelRecipes.WriteBudgets(LevelForgeCommand.BudgetsPath, budgets.Select(b => (b.Key, b.Value.moves, b.Value.scale, b.Value.note)));
         output.WriteLine($"tuned {found.Count} levels; budgets in {LevelForgeCommand.BudgetsPath}");
 
+        // The levels are made from the budgets as written, so that --generate makes the very same files.
+        recipes = LevelRecipes.All(LevelForgeCommand.BudgetsPath);
         var errors = new List<ContentError>();
         foreach (int i in range)
             LevelFileWriter.WriteLevel(content, i, LevelForge.Build(recipes[i], catalog, out _), catalog, errors);

@@ -6,7 +6,7 @@ namespace LevelChecker.Report;
 /// </summary>
 public static class WinRateChart
 {
-    private const int Left = 40, Right = 12, Top = 14, Bottom = 26, PlotHeight = 300;
+    private const int Left = 52, Right = 12, Top = 14, Bottom = 26, PlotHeight = 300;
 
     public static byte[] Draw(IReadOnlyList<LevelSummary> levels)
     {
@@ -21,7 +21,7 @@ public static class WinRateChart
             int y = Top + PlotHeight - pct * PlotHeight / 100;
             var colour = pct is 0 or 100 ? (120, 120, 120) : pct == 15 ? (220, 120, 120) : (200, 200, 200);
             Fill(px, width, Left, y, width - Right, y + 1, colour);
-            PixelDigits.Draw(px, width, pct.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%", 4, y - 3, 1, (90, 90, 90));
+            PixelDigits.Draw(px, width, pct.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%", 4, y - 5, 2, (90, 90, 90));
         }
 
         for (int i = 0; i < levels.Count; i++)
