@@ -93,6 +93,12 @@ namespace LevelChecker
                 if (options.ModelOnly)
                     shared.Add("--model-only");
                 results = WorkerPool.Run(plan, jobs, shared, Progress, error);
+                // An attempt without a line from its worker (the worker crashed or was killed) is not silently dropped.
+                var seen = results.Select(r => (r.Level, r.Attempt)).ToHashSet();
+                for (int k = 0; k < jobs; k++)
+                    foreach (var (level, attempt) in plan.Slice(k, jobs))
+                        if (!seen.Contains((level, attempt)))
+                            results.Add(new AttemptResult(level, attempt, AttemptOutcome.Failed, 0, 0, 0, "no result: its worker process ended early"));
             }
 
             var summaries = new List<LevelSummary>();
@@ -119,7 +125,9 @@ namespace LevelChecker
             var inv = System.Globalization.CultureInfo.InvariantCulture;
             string how = (options.ModelOnly ? "Played on the board model alone (fast mode)" : "Played in the headless \"Game\" scene with scripted drags")
                 + ", " + options.Attempts.ToString(inv) + " seeded attempts per level (base seed " + options.Seed.ToString(inv)
-                + "), by a bot that never buys extra moves. Command: `dotnet run -c Release --project tools/LevelChecker`.";
+                + "). The bot takes the possible swap with the most goal progress (gems of goal colours, obstacle layers and stones"
+                + " towards open goals, keys brought down, special gems made or set off, blasts weighed per move spent), ties at random,"
+                + " and never buys extra moves. Command: `dotnet run -c Release --project tools/LevelChecker`.";
             ReportWriter.Write(folder, summaries, how);
 
             foreach (var s in summaries)
