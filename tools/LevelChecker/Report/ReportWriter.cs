@@ -58,7 +58,23 @@ public static class ReportWriter
             lines.Add(string.Create(inv, $"first ten levels won at least 90% of the time: {(firstTen.All(l => l.WinRate >= 0.9) ? "yes" : "no")} (lowest {firstTen.Min(l => l.WinRate) * 100:0}%)"));
         var lastTen = levels.Where(l => l.Level >= 90).ToList();
         if (lastTen.Count > 0)
-            lines.Add(string.Create(inv, $"levels 91-100 average {lastTen.Average(l => l.WinRate) * 100:0}% (target band 30-60%)"));
+            lines.Add(string.Create(inv, $"levels 91-100 average {lastTen.Average(l => l.WinRate) * 100:0}%, from {lastTen.Min(l => l.WinRate) * 100:0}% to {lastTen.Max(l => l.WinRate) * 100:0}% (target band 30-60%)"));
+        var byLevel = levels.ToDictionary(l => l.Level);
+        var hard = new List<string>();
+        int harder = 0;
+        for (int i = 19; i < 100; i += 10)
+        {
+            if (!byLevel.TryGetValue(i, out var l))
+                continue;
+            var around = Enumerable.Range(i - 3, 7).Where(j => j != i && byLevel.ContainsKey(j)).Select(j => byLevel[j].WinRate).ToList();
+            if (around.Count == 0)
+                continue;
+            bool isHarder = l.WinRate < around.Average();
+            harder += isHarder ? 1 : 0;
+            hard.Add(string.Create(inv, $"{i + 1}: {l.WinRate * 100:0}% vs {around.Average() * 100:0}%"));
+        }
+        if (hard.Count > 0)
+            lines.Add(string.Create(inv, $"every tenth level from 20 on against the three levels either side: {harder} of {hard.Count} harder ({string.Join(", ", hard)})"));
         if (levels.Count > 0)
         {
             var low = levels.Where(l => l.WinRate < 0.15).Select(l => (l.Level + 1).ToString(inv)).ToList();
