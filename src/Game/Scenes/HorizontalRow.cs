@@ -17,10 +17,12 @@ public sealed class HorizontalRow : Component
 
     public void Arrange()
     {
+        // Indexed loops: a foreach over the read-only list would allocate its enumerator every frame.
+        var children = gameObject.Children;
         int shown = 0;
-        foreach (var child in gameObject.Children)
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child.activeSelf)
+            if (children[i].activeSelf)
                 shown++;
         }
         if (shown == _lastShown)
@@ -29,8 +31,9 @@ public sealed class HorizontalRow : Component
         float spacing = shown > 0 ? MathF.Min(Spacing, MaxWidth / shown) : Spacing;
         float scale = spacing / Spacing;
         float x = -(shown - 1) * spacing * 0.5f;
-        foreach (var child in gameObject.Children)
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.activeSelf)
                 continue;
             child.LocalPosition = new Vector3(x, 0f, 0f);
