@@ -114,7 +114,7 @@ public sealed class BoardTemplates
 
         var select = AddSprite(o, "Select", "select_marker", OrderSelect, new Vector2(1.06f, 1.06f));
         select.gameObject.SetActive(false);
-        var swapIcon = AddSprite(o, "SwapIcon", "hint_arrow", OrderHintArrow, new Vector2(0.5f, 0.5f));
+        var swapIcon = AddSprite(o, "SwapIcon", "hint_arrow", OrderHintArrow, new Vector2(0.7f, 0.7f));
         swapIcon.gameObject.SetActive(false);
 
         var burst = AddParticles(o, "GemDestroy", "fx_spark", OrderGemSparks, Centre);
