@@ -14,7 +14,7 @@ public static class ModelAttempt
     {
         var level = levels.Levels[index];
         var clock = new ManualBoardScheduler();
-        var board = new Match3(levels, index, clock, new SeededBoardRandom((ulong)seed * 2654435761UL + 17UL));
+        var board = new Match3(levels, index, clock, new SeededBoardRandom(BoardSeeds.Of(seed)));
         var tally = new GoalTally(board, level.Goal);
         var picker = new MovePicker(seed);
         board.Start();
@@ -41,7 +41,7 @@ public static class ModelAttempt
                     return Result(AttemptOutcome.Stalled, "no move after " + limits.MaxShufflesInARow + " shuffles");
                 // As in the scene: while the board still shows a hint the view does not shuffle, and the bot
                 // follows the hint; without one the board is shuffled.
-                if (ScenePlayer.HintMove(board) is not BotMove hinted)
+                if (BoardHint.AsMove(board) is not BotMove hinted)
                 {
                     driver.ChangePositionGem();
                     continue;

@@ -20,23 +20,6 @@ public sealed class ScenePlayer(ListLevels levels, AttemptLimits limits, TextWri
     private const int DragFrames = 6;
     private const int HintWaitFrames = 5 * 60;
 
-    /// <summary>The board's own hint as a swap: the hinted piece moved one cell in the hinted direction.</summary>
-    public static BotMove? HintMove(Match3 board)
-    {
-        var (cell, direction) = board.GetPossibleMatches();
-        if (cell == null)
-            return null;
-        int x = cell.GetX(), y = cell.GetY();
-        var (dx, dy) = direction switch
-        {
-            AnimationState.Top => (0, 1),
-            AnimationState.Bottom => (0, -1),
-            AnimationState.Right => (1, 0),
-            _ => (-1, 0),
-        };
-        return board.IsValidPosition(x + dx, y + dy) ? new BotMove(x, y, x + dx, y + dy, 0) : null;
-    }
-
     public AttemptResult Play(int level, int attempt, int seed)
     {
         SaveSystem.Game.ResetInstance();
@@ -57,7 +40,7 @@ public sealed class ScenePlayer(ListLevels levels, AttemptLimits limits, TextWri
     private AttemptResult PlayIn(HeadlessHost host, string data, int index, int attempt, int seed)
     {
         WriteSave(data, index);
-        var content = new GameContent { Levels = levels, BoardSeed = (ulong)seed * 2654435761UL + 17UL, StartLevelIndex = index };
+        var content = new GameContent { Levels = levels, BoardSeed = BoardSeeds.Of(seed), StartLevelIndex = index };
         GameSceneParts? parts = null;
         int loads = 0;
         host.App.SceneManager.Register(GameSceneBuilder.SceneName, scene => { parts = GameSceneBuilder.Build(scene, content); loads++; });
@@ -120,7 +103,7 @@ public sealed class ScenePlayer(ListLevels levels, AttemptLimits limits, TextWri
                     RunUntil(host, () => Ended() || !view.IsNoMoveResponseRunning, settleFrames);
                     continue;
                 }
-                if (HintMove(board) is not BotMove hinted || ++hintsInARow > limits.MaxShufflesInARow)
+                if (BoardHint.AsMove(board) is not BotMove hinted || ++hintsInARow > limits.MaxShufflesInARow)
                 {
                     trace?.WriteLine(BoardText.Of(board) + "no move and no shuffle");
                     return Result(AttemptOutcome.Stalled, "no move on the board and no shuffle");
