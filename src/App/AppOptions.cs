@@ -15,6 +15,10 @@ public sealed class AppOptions
     public bool NoAudio { get; private set; }
     public float? ForceWinAfter { get; private set; }
     public float? ForceLoseAfter { get; private set; }
+    public int AutoplayMoves { get; private set; }
+    public bool ModelUi { get; private set; }
+    public int? WindowWidth { get; private set; }
+    public int? WindowHeight { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -30,6 +34,9 @@ public sealed class AppOptions
           --no-audio           do not open the audio device
           --force-win-after S  debug: win each level S seconds after it starts (writes the save like a real win)
           --force-lose-after S debug: lose each level S seconds after it starts
+          --autoplay-moves N   debug: a bot plays N moves with the pointer (each the board's hint) in place of the mouse
+          --model-ui           debug: show the board model's own text display (moves, score, back blocks) under the top bar
+          --window WxH         open the window at W x H pixels (default 540x960; at least 360x640)
           --help               show this help
         """;
 
@@ -88,6 +95,18 @@ public sealed class AppOptions
                     if (!TrySeconds(Value(), out float lose)) { error = "--force-lose-after needs a number of seconds (0 to 3600)"; return null; }
                     options.ForceLoseAfter = lose;
                     break;
+                case "--autoplay-moves":
+                    if (!TryCount(Value(), out int autoplay)) { error = "--autoplay-moves needs a whole number of at least 1"; return null; }
+                    options.AutoplayMoves = autoplay;
+                    break;
+                case "--model-ui":
+                    options.ModelUi = true;
+                    break;
+                case "--window":
+                    if (!TrySize(Value(), out int w, out int h)) { error = "--window needs a size WxH of at least 360x640 and at most 7680x7680, e.g. 720x1280"; return null; }
+                    options.WindowWidth = w;
+                    options.WindowHeight = h;
+                    break;
                 case "--no-audio":
                     options.NoAudio = true;
                     break;
@@ -104,6 +123,16 @@ public sealed class AppOptions
 
     private static bool TrySeconds(string? text, out float value)
         => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value >= 0f && value <= 3600f;
+
+    private static bool TrySize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x', 'X');
+        return parts is { Length: 2 }
+               && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+               && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+               && width is >= 360 and <= 7680 && height is >= 640 and <= 7680;
+    }
 
     private static string Show(string? value) => value == null ? "nothing" : $"\"{value}\"";
 }

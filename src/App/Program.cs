@@ -16,6 +16,9 @@ if (options.Help)
     return 0;
 }
 
+// With --autoplay-moves the pointer comes from a script the game's bot plays; keys still come from the keyboard.
+var autoplayPointer = options.AutoplayMoves > 0 ? new ScriptedInput() : null;
+
 string contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
 var gameOptions = new GameStartOptions
 {
@@ -23,6 +26,8 @@ var gameOptions = new GameStartOptions
     LevelNumber = options.Level,
     ForceWinAfterSeconds = options.ForceWinAfter,
     ForceLoseAfterSeconds = options.ForceLoseAfter,
+    Autoplay = autoplayPointer != null ? new GameScenes.Level.AutoplayScript(autoplayPointer, options.AutoplayMoves) : null,
+    ShowModelUi = options.ModelUi,
 };
 
 SystemPlatform platform;
@@ -61,6 +66,8 @@ var hostOptions = new DesktopHostOptions
     Frames = options.Frames ?? (options.ScreenshotPath != null ? 60 : 0),
     BenchFrames = options.BenchFrames,
     Audio = !options.NoAudio,
+    Width = options.WindowWidth ?? 540,
+    Height = options.WindowHeight ?? 960,
 };
 
 try
@@ -70,7 +77,7 @@ try
         engine = new EngineApp(new EngineServices
         {
             Render = backends.Render,
-            InputProvider = backends.Input,
+            InputProvider = autoplayPointer != null ? new ScriptedPointerInput(backends.Input, autoplayPointer) : backends.Input,
             AudioFactory = _ => backends.Audio,
             Platform = platform,
             LogFile = Path.Combine(platform.DataFolder, "engine.log"),

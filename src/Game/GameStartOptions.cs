@@ -18,6 +18,12 @@ public sealed class GameStartOptions
     /// <summary>Debug aid (--force-lose-after): the level is lost this many seconds after it starts.</summary>
     public float? ForceLoseAfterSeconds { get; init; }
 
+    /// <summary>Debug aid (--autoplay-moves): moves a bot plays through the scripted pointer that stands in for the mouse.</summary>
+    public Level.AutoplayScript? Autoplay { get; init; }
+
+    /// <summary>Debug aid (--model-ui): the board model's own plain text display is shown over the game screen.</summary>
+    public bool ShowModelUi { get; init; }
+
     /// <summary>The regular font (Latin and Cyrillic).</summary>
     public string FontPath => Path.Combine(ContentFolder, "fonts", "DejaVuSans.ttf");
 

@@ -45,6 +45,12 @@ public sealed class GameContent
     public float? ForceWinAfterSeconds { get; init; }
     public float? ForceLoseAfterSeconds { get; init; }
 
+    /// <summary>Debug aid: a bot plays this script's moves through its scripted pointer; null for normal play.</summary>
+    public Level.AutoplayScript? Autoplay { get; init; }
+
+    /// <summary>Debug aid: the board model's plain text display (<see cref="Level.Match3UI"/>) is placed in the game scene.</summary>
+    public bool ShowModelUi { get; init; }
+
     /// <summary>Seed of the board's random draws; a new one per level played unless set.</summary>
     public ulong? BoardSeed { get; init; }
 
@@ -86,6 +92,8 @@ public sealed class GameContent
             StartLevelIndex = options.LevelIndex,
             ForceWinAfterSeconds = options.ForceWinAfterSeconds,
             ForceLoseAfterSeconds = options.ForceLoseAfterSeconds,
+            Autoplay = options.Autoplay,
+            ShowModelUi = options.ShowModelUi,
         };
     }
 

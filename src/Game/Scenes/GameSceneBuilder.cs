@@ -102,6 +102,8 @@ public static class GameSceneBuilder
             onHome: manager.OpenStartScene);
         var pausePanel = PausePanelBuilder.Build(canvasObject, controllerObject, content);
 
+        if (content.ShowModelUi)
+            ModelUiBuilder.Build(canvasObject, content, board.Match3);
         if (content.Levels.Levels.Length == 0)
             ShowNoLevel(canvasObject, content);
         var cover = BuildCover(canvasObject, content);
@@ -125,6 +127,15 @@ public static class GameSceneBuilder
             debug.WinAfterSeconds = content.ForceWinAfterSeconds;
             debug.LoseAfterSeconds = content.ForceLoseAfterSeconds;
             debug._goalGame = goals;
+        }
+
+        if (content.Autoplay != null)
+        {
+            var bot = controllerObject.AddComponent<AutoplayBot>();
+            bot.Script = content.Autoplay;
+            bot._match3 = board.Match3;
+            bot._match3Visual = board.Visual;
+            bot._camera = board.Camera;
         }
 
         var parts = new GameSceneParts

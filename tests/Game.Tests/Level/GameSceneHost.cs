@@ -18,10 +18,13 @@ namespace Game.Tests.LevelFlow;
 /// </summary>
 internal sealed class GameSceneHost : IDisposable
 {
-    public GameSceneHost(LevelSO[] levels, SaveValues? save = null, ulong seed = 7)
+    /// <param name="autoplayMoves">Above 0: the scene's autoplay bot plays this many moves through the host's scripted pointer.</param>
+    /// <param name="screen">The window size in pixels; 1080 x 1920 when not given.</param>
+    public GameSceneHost(LevelSO[] levels, SaveValues? save = null, ulong seed = 7, int autoplayMoves = 0, (int width, int height)? screen = null)
     {
         SaveSystem.Game.ResetInstance();
-        Host = new HeadlessHost(new HeadlessOptions());
+        var size = screen ?? (1080, 1920);
+        Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = size.width, ScreenHeight = size.height });
         DataFolder = Host.Platform.DataFolder;
         if (save != null)
             WriteSave(save);
@@ -30,6 +33,7 @@ internal sealed class GameSceneHost : IDisposable
         {
             Levels = new ListLevels(levels),
             BoardSeed = seed,
+            Autoplay = autoplayMoves > 0 ? new AutoplayScript(Host.Input, autoplayMoves) : null,
             Sounds = new Dictionary<string, AudioClip>
             {
                 [SoundNames.Win] = GameSounds.Synthesize(SoundNames.Win),
