@@ -19,8 +19,10 @@ namespace Game.Tests.LevelFlow;
 internal sealed class GameSceneHost : IDisposable
 {
     /// <param name="autoplayMoves">Above 0: the scene's autoplay bot plays this many moves through the host's scripted pointer.</param>
+    /// <param name="modelUi">Places the board model's own text display in the scene (the app's --model-ui).</param>
     /// <param name="screen">The window size in pixels; 1080 x 1920 when not given.</param>
-    public GameSceneHost(LevelSO[] levels, SaveValues? save = null, ulong seed = 7, int autoplayMoves = 0, (int width, int height)? screen = null)
+    public GameSceneHost(LevelSO[] levels, SaveValues? save = null, ulong seed = 7, int autoplayMoves = 0, (int width, int height)? screen = null,
+        bool modelUi = false)
     {
         SaveSystem.Game.ResetInstance();
         var size = screen ?? (1080, 1920);
@@ -33,6 +35,7 @@ internal sealed class GameSceneHost : IDisposable
         {
             Levels = new ListLevels(levels),
             BoardSeed = seed,
+            ShowModelUi = modelUi,
             Autoplay = autoplayMoves > 0 ? new AutoplayScript(Host.Input, autoplayMoves) : null,
             Sounds = new Dictionary<string, AudioClip>
             {

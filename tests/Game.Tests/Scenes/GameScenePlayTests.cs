@@ -63,4 +63,23 @@ public sealed class GameScenePlayTests
         Assert.Equal((3, 0, 0), (game.Store.HeartCount, game.Store.OpenLevels, game.Store.CurrentIndex));
         Assert.False(game.Parts.WinPanel.Animation.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void The_model_s_own_display_follows_the_model_and_its_banner_stays_hidden_after_a_win()
+    {
+        var level = LevelPictures.Level(LevelPictures.TwoRedTrios, 10, new Goal(GoalType.RedGem, 3));
+        level.levelGridPositionList[0].hasBackBlock1 = true;
+        using var game = new GameSceneHost([level], modelUi: true);
+        game.RunUntilSettled();
+        var ui = Engine.SceneObject.Find("Match3UI")!.GetComponent<Match3UI>()!;
+        Assert.Equal(("10", "0", "1"), (ui.movesText!.text, ui.scoreText!.text, ui.glassText!.text));
+
+        game.Swap(LevelPictures.FirstTrio.from, LevelPictures.FirstTrio.to);
+        game.Host.RunUntil(() => game.Manager.GameState == GameState.Finish, 120, "level won");
+        game.RunUntilSettled();
+        Assert.Equal("9", ui.movesText.text);
+        Assert.Equal(game.Model.GetScore().ToString(System.Globalization.CultureInfo.InvariantCulture), ui.scoreText.text);
+        // The model never announces the end of a level itself; the level flow does.
+        Assert.False(ui.winLoseTransform!.activeSelf);
+    }
 }
