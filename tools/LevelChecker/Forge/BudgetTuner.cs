@@ -52,7 +52,7 @@ public static class BudgetTuner
             }
 
             int direction = Rate(min) >= target ? +1 : Rate(max) < target ? -1 : 0;
-            bool stuck = round >= 12 || (direction > 0 && scale >= MaxScale) || (direction < 0 && scale <= MinScale);
+            bool stuck = round >= 12 || (direction > 0 && scale >= recipe.MaxScale) || (direction < 0 && scale <= MinScale);
             if (direction == 0 || stuck)
             {
                 // In range, or the task cannot be sized any further: the budget alone decides, within wider bounds.
@@ -67,11 +67,11 @@ public static class BudgetTuner
                 step = Math.Sqrt(step);
             lastDirection = direction;
             // Rounded as budgets.txt keeps it, so the level tuned is the level written.
-            scale = Math.Round(Math.Clamp(direction > 0 ? scale * step : scale / step, MinScale, MaxScale), 3);
+            scale = Math.Round(Math.Clamp(direction > 0 ? scale * step : scale / step, MinScale, recipe.MaxScale), 3);
         }
     }
 
-    private const double MinScale = 0.15, MaxScale = 6;
+    private const double MinScale = 0.15;
     private const int FloorMoves = 12;
     private const int TeachingSlack = 2;
 

@@ -36,7 +36,7 @@ public static class GeneratedLevels
         yield return L(32, 8, 9, 5, 26, F(locks: 6, keys: 2), Of(GoalType.FrontBlock1), Of(GoalType.Key, extra: 1));
         yield return L(33, 9, 9, 5, 26, F(ice: 10), Of(GoalType.Frozen), Score(3000));
         yield return L(34, 8, 8, 5, 24, F(Waist), Score(4000));
-        yield return L(35, 8, 8, 5, 24, F(ropes: 8), Of(GoalType.Rope), Colour(0, 12));
+        yield return Intro(L(35, 8, 8, 5, 24, F(ropes: 8), Of(GoalType.Rope), Colour(0, 12)));
         yield return L(36, 8, 8, 5, 24, F(Corners, ropes: 10), Of(GoalType.Rope));
         yield return L(37, 9, 9, 5, 26, F(ropes: 8, back: 16), Of(GoalType.Rope), Of(GoalType.BackBoard));
         yield return L(38, 8, 8, 5, 26, F(crosses: 1, searches: 1), Of(GoalType.Cross), Of(GoalType.Search), Colour(3, 15));
@@ -51,7 +51,7 @@ public static class GeneratedLevels
         yield return L(47, 8, 8, 5, 26, F(keys: 3), Of(GoalType.Key, extra: 1));
         yield return L(48, 8, 8, 5, 26, F(crosses: 1), Of(GoalType.Lightning, 3), Of(GoalType.Cross));
         yield return L(49, 9, 9, 5, 28, F(ice: 10, locks: 6), Of(GoalType.Frozen), Of(GoalType.FrontBlock1));
-        yield return L(50, 8, 8, 5, 24, F(stones: 2), Of(GoalType.Stone, 4));
+        yield return Intro(L(50, 8, 8, 5, 24, F(stones: 2), Of(GoalType.Stone, 4), Colour(2, 15)));
         yield return L(51, 8, 8, 5, 24, F(stones: 2), Of(GoalType.Stone, 5), Colour(1, 15));
         yield return L(52, 9, 9, 5, 26, F(stones: 3, back: 16), Of(GoalType.Stone, 6), Of(GoalType.BackBoard));
         yield return L(53, 8, 9, 5, 26, F(ropes: 10, stones: 2), Of(GoalType.Rope), Of(GoalType.Stone, 3));
@@ -102,6 +102,13 @@ public static class GeneratedLevels
         yield return L(98, 9, 9, 5, 30, F(Corners, ice: 10, back: 24, dbl: 0.5), Of(GoalType.Frozen), Of(GoalType.BackBoard));
         yield return L(99, 9, 9, 5, 30, F(keys: 3, stones: 3, ropes: 8, doors: 4), Of(GoalType.Key, extra: 1), Of(GoalType.Stone, 6), Of(GoalType.Rope), Of(GoalType.FrontBlock1));
     }
+
+    /// <summary>A level that introduces a mechanic: its task stays near the recipe's size.</summary>
+    private static LevelRecipe Intro(LevelRecipe recipe) => new()
+    {
+        Index = recipe.Index, Width = recipe.Width, Height = recipe.Height, Colours = recipe.Colours, Moves = recipe.Moves,
+        Features = recipe.Features, Goals = recipe.Goals, MaxScale = 1.25,
+    };
 
     private static LevelRecipe L(int index, int width, int height, int colours, int moves, LayoutFeatures features, params GoalSpec[] goals) =>
         new() { Index = index, Width = width, Height = height, Colours = colours, Moves = moves, Features = features, Goals = goals };

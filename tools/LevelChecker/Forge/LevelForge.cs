@@ -28,13 +28,16 @@ public static class LevelForge
         return level;
     }
 
+    /// <summary>Stones placed at the start, at most; a larger stone goal is met by the stones that drop in.</summary>
+    public const int MaxPlacedStones = 5;
+
     /// <summary>The recipe's features with the counts multiplied by its scale.</summary>
     public static LayoutFeatures Scaled(LevelRecipe recipe)
     {
         var f = recipe.Features;
         int S(int n) => n <= 0 ? 0 : Math.Max(1, (int)Math.Round(n * recipe.Scale));
         return f with { BackBlocks = S(f.BackBlocks), Ice = S(f.Ice), Locks = S(f.Locks), Doors = S(f.Doors), Ropes = S(f.Ropes),
-            Keys = Math.Min(recipe.Width - 2, S(f.Keys)), Stones = S(f.Stones) };
+            Keys = Math.Min(recipe.Width - 2, S(f.Keys)), Stones = Math.Min(MaxPlacedStones, S(f.Stones)) };
     }
 
     public static int ScaledCount(LevelRecipe recipe, int count) => count <= 0 ? 0 : Math.Max(1, (int)Math.Round(count * recipe.Scale));

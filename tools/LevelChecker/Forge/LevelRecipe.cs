@@ -21,6 +21,9 @@ public sealed class LevelRecipe
     /// </summary>
     public double Scale { get; set; } = 1;
 
+    /// <summary>The largest scale the tuner may give: the levels that introduce a mechanic keep it small.</summary>
+    public double MaxScale { get; init; } = 6;
+
     /// <summary>First colour of the level in the palette order (rotates the colours between levels).</summary>
     public int ColourOffset { get; init; } = -1;
 }

@@ -14,7 +14,7 @@ public static class LevelRecipes
             if (recipes[i].Index != i)
                 throw new InvalidOperationException("the recipes skip or repeat level " + i);
         if (budgetsPath != null && File.Exists(budgetsPath))
-            foreach (var (index, moves, scale) in ReadBudgets(budgetsPath))
+            foreach (var (index, moves, scale, _) in ReadBudgets(budgetsPath))
                 if (index >= 0 && index < recipes.Count)
                 {
                     recipes[index].Moves = moves;
@@ -24,11 +24,13 @@ public static class LevelRecipes
     }
 
     /// <summary>Lines "index moves [scale]", '#' starts a comment.</summary>
-    public static IEnumerable<(int index, int moves, double scale)> ReadBudgets(string path)
+    public static IEnumerable<(int index, int moves, double scale, string note)> ReadBudgets(string path)
     {
         foreach (string raw in File.ReadAllLines(path))
         {
-            string line = raw.Split('#')[0].Trim();
+            int hash = raw.IndexOf('#');
+            string line = (hash >= 0 ? raw[..hash] : raw).Trim();
+            string note = hash >= 0 ? raw[(hash + 1)..].Trim() : "";
             if (line.Length == 0)
                 continue;
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -38,7 +40,7 @@ public static class LevelRecipes
                 double scale = 1;
                 if (parts.Length >= 3 && (!double.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out scale) || scale <= 0))
                     scale = 1;
-                yield return (index, moves, scale);
+                yield return (index, moves, scale, note);
             }
         }
     }

@@ -60,8 +60,8 @@ public static class TuneCommand
         }
 
         var budgets = new Dictionary<int, (int moves, double scale, string note)>();
-        foreach (var (index, moves, scale) in File.Exists(LevelForgeCommand.BudgetsPath) ? LevelRecipes.ReadBudgets(LevelForgeCommand.BudgetsPath) : [])
-            budgets[index] = (moves, scale, "");
+        foreach (var (index, moves, scale, note) in File.Exists(LevelForgeCommand.BudgetsPath) ? LevelRecipes.ReadBudgets(LevelForgeCommand.BudgetsPath) : [])
+            budgets[index] = (moves, scale, note);
         foreach (var (index, (moves, scale, rate)) in found)
         {
             string note = rate < 0 ? "did not reach the target" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"model {rate * 100:0}%");
