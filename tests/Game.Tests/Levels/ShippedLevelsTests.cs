@@ -68,6 +68,31 @@ public sealed class ShippedLevelsTests
     }
 
     [Fact]
+    public void Boards_keep_refills_flowing_and_keys_a_straight_way_down()
+    {
+        // Beyond the structural check: cells the board view could wall off during play (ice spreads) or that
+        // keep a key from the bottom row make levels a bot, and a player, cannot finish.
+        foreach (var (level, i) in Levels.Select((l, i) => (l, i)))
+        {
+            var cells = level.levelGridPositionList.ToDictionary(c => (c.x, c.y));
+            bool Stops(int x, int y) => cells[(x, y)] is var c && (c.hasFrontLock || c.hasFrontDoor || c.hasFrontRope || c.hasFrozen);
+            bool Blocks(int x, int y) => Stops(x, y) || cells[(x, y)].hasHole;
+            for (int y = 0; y < level.height; y++)
+            {
+                for (int x = 0; x < level.width; x++)
+                {
+                    Assert.False(y >= level.height - 2 && Stops(x, y), $"level_{i:000}: an obstacle in the top rows at ({x}, {y})");
+                    Assert.False(y > 0 && x + 2 < level.width && Blocks(x, y) && Blocks(x + 1, y) && Blocks(x + 2, y),
+                        $"level_{i:000}: three obstacles side by side from ({x}, {y})");
+                    Assert.False(y > 0 && cells[(x, y)].hasFrozen, $"level_{i:000}: ice above the bottom row at ({x}, {y})");
+                    if (cells[(x, y)].gemSO?.GemType == GemType.Key)
+                        Assert.False(Enumerable.Range(0, y).Any(below => Blocks(x, below)), $"level_{i:000}: the key at ({x}, {y}) cannot fall to the bottom row");
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void Every_goal_type_is_used_by_some_level()
     {
         var used = Levels.SelectMany(l => l.Goal).Select(g => g.GoalType).ToHashSet();
