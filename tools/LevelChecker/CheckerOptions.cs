@@ -44,7 +44,7 @@ public sealed class CheckerOptions
           --report DIR     where REPORT.md and report.png go (default: content/levels for a full scene check,
                            otherwise artifacts/levelcheck)
           --content DIR    the content folder (default: found from the working folder)
-          --generate       write the generated levels (--levels range, default 10-99) instead of checking
+          --generate       write the levels of the --levels range (default all) from their recipes instead of checking
           --tune           fit the move budgets of the range (default all) on the board model to the target curve,
                            write tools/LevelChecker/Forge/budgets.txt and regenerate those levels (--attempts per try, default 40)
           --trace          print the board before every move of one attempt of the first level of the range

@@ -5,6 +5,11 @@ using LevelChecker.Report;
 using LevelChecker.Run;
 using Match.Content;
 
+if (args.Any(a => a is "--help" or "-h"))
+{
+    Console.WriteLine(CheckerOptions.Usage);
+    return 0;
+}
 var options = CheckerOptions.Parse(args, Console.Error);
 if (options == null)
     return 2;
