@@ -56,6 +56,16 @@ public static class LosePanelBuilder
         Ui.Picture(ads.gameObject, "Heart", new Vector2(95f, 72f), new Vector2(90f, 90f), content.Sprite("ui_heart"));
         Ui.Label(ads.gameObject, "Label", new Vector2(210f, 70f), new Vector2(180f, 100f), "+1", content.Bold, 60f, Color.white);
         ads.gameObject.SetActive(false);
+        // The row centres the buttons that show: home beside retry (or the advert), or home alone in the middle
+        // when the player has no heart left and no advert is ready.
+        foreach (var button in new[] { home, restart, ads })
+        {
+            var rect = button.gameObject.GetComponent<RectTransform>()!;
+            rect.anchorMin = Ui.Centre;
+            rect.anchorMax = Ui.Centre;
+            rect.anchoredPosition = Vector2.Zero;
+        }
+        buttons.AddComponent<HorizontalRow>().Spacing = 400f;
         buttons.LocalScale = new Vector3(0f, 0f, 1f);
 
         var animation = root.AddComponent<LoseAnimation>();

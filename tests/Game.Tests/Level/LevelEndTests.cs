@@ -114,6 +114,12 @@ public sealed class LevelEndTests
         Assert.Equal(descriptionShown, panel.Animation._textDescription!.activeSelf);
         Assert.Equal(!descriptionShown, panel.Animation._iconHeeard!.activeSelf);
         Assert.True(panel.HomeButton.gameObject.activeInHierarchy);
+        // Home sits beside retry, or alone in the middle of the panel.
+        float homeX = panel.HomeButton.gameObject.Position.X;
+        if (restartShown)
+            Assert.Equal(540f, (homeX + panel.RestartButton.gameObject.Position.X) / 2f, 1f);
+        else
+            Assert.Equal(540f, homeX, 1f);
     }
 
     [Fact]
