@@ -32,6 +32,7 @@ public static class GameSceneBuilder
 
         var storeObject = scene.CreateObject("Game");
         var store = storeObject.AddComponent<GameStore>();
+        Ui.PaintBars(scene);
 
         var sound = SoundManagerBuilder.Build(scene);
 

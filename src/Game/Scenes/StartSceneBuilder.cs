@@ -27,7 +27,8 @@ public static class StartSceneBuilder
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Position = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.backgroundColor = new Color(0.1f, 0.07f, 0.2f, 1f);
+        camera.backgroundColor = Ui.Backdrop;
+        Ui.PaintBars(scene);
 
         var canvasObject = scene.CreateObject("Canvas");
         canvasObject.AddComponent<Canvas>();

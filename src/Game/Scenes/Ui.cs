@@ -17,6 +17,12 @@ public static class Ui
     public static readonly Color Gold = Color.FromHex("#FFD45A");
     public static readonly Color ShadowColour = new(0.06f, 0.03f, 0.14f, 0.5f);
 
+    /// <summary>The deep violet of the scenes' cameras, also shown in the bars beside a letterboxed picture.</summary>
+    public static readonly Color Backdrop = new(0.1f, 0.07f, 0.2f, 1f);
+
+    /// <summary>Paints the bars around the portrait picture (a window of another shape) in <see cref="Backdrop"/>.</summary>
+    public static void PaintBars(Scene scene) => EngineGraphics.Of(scene.App).Renderer.LetterboxColor = Backdrop.ToRgba();
+
     /// <summary>An element anchored (and pivoted) at one point of its parent.</summary>
     public static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
     {
