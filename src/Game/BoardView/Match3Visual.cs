@@ -71,6 +71,11 @@ public sealed class Match3Visual : Component
     private State state;
     private float busyTimer;
     private Action? onBusyTimerElapsedAction;
+    // Where the current countdown ends on the frame clock, and its place in the board scheduler's order: board work
+    // scheduled before the countdown began and due with it runs before the countdown's step.
+    private double _busyEndsAt;
+    private long _busyScheduledBefore;
+    private BoardSchedulerAdapter? _boardScheduler;
     private int startDragX;
     private int startDragY;
     private Vector3 startDragMouseWorldPosition;
@@ -163,6 +168,8 @@ public sealed class Match3Visual : Component
         SetState(State.Busy);
         this.busyTimer = busyTimer;
         this.onBusyTimerElapsedAction = onBusyTimerElapsedAction;
+        _busyEndsAt = App.Clock.TimeAsDouble + busyTimer;
+        _busyScheduledBefore = _boardScheduler?.NextSequence ?? 0;
     }
 
     private void Match3_OnLevelSet(object? sender, OnLevelSetEventArgs e)
@@ -180,6 +187,7 @@ public sealed class Match3Visual : Component
     {
         this.match3 = match3;
         this.grid = grid;
+        _boardScheduler = match3.Scheduler as BoardSchedulerAdapter;
         int width = grid.GetWidth();
         int height = grid.GetHeight();
         if (_camera != null)
@@ -386,7 +394,13 @@ public sealed class Match3Visual : Component
         {
             busyTimer -= Time.deltaTime;
             if (busyTimer <= 0f)
+            {
+                // The board's own timed work would otherwise run only after this step: a failed swap (a stone
+                // involved) that lined up three gems would be cleared before its undo, which falls due at the
+                // same instant as the swap's countdown but was scheduled first.
+                _boardScheduler?.RunDue(_busyEndsAt, _busyScheduledBefore);
                 onBusyTimerElapsedAction?.Invoke();
+            }
 
             if (boardPress && !OnPress())
                 return;

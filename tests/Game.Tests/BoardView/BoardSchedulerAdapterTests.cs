@@ -41,6 +41,30 @@ public class BoardSchedulerAdapterTests
     }
 
     [Fact]
+    public void Work_due_together_runs_in_scheduling_order_and_a_countdown_can_take_its_share_early()
+    {
+        var (host, scheduler) = Make();
+        using var _ = host;
+        var log = new List<string>();
+
+        scheduler.StartRoutine(Wait(log, "undo", 0.5f));
+        scheduler.Schedule(0.5f, () => log.Add("first action"));
+        long countdownStart = scheduler.NextSequence;
+        scheduler.Schedule(0.5f, () => log.Add("scheduled after the countdown"));
+        scheduler.Schedule(0.6f, () => log.Add("later"));
+
+        // The countdown's step is about to run: the work scheduled before it and due with it goes first, in order,
+        // whatever the frame clock says (the countdown counts down on its own and may get there a hair early).
+        double countdownEnds = host.App.Clock.TimeAsDouble + 0.5;
+        scheduler.RunDue(countdownEnds, countdownStart);
+        Assert.Equal(["undo", "first action"], log);
+        Assert.Equal(2, scheduler.PendingCount);
+
+        host.RunSeconds(1f);
+        Assert.Equal(["undo", "first action", "scheduled after the countdown", "later"], log);
+    }
+
+    [Fact]
     public void Work_still_pending_ends_with_the_scene()
     {
         var (host, scheduler) = Make();
@@ -52,6 +76,12 @@ public class BoardSchedulerAdapterTests
         host.App.SceneManager.LoadScene("Empty");
         host.RunSeconds(1f);
         Assert.False(ran);
+    }
+
+    private static IEnumerator<float> Wait(List<string> log, string text, float seconds)
+    {
+        yield return seconds;
+        log.Add(text);
     }
 
     private static IEnumerator<float> Routine(List<string> log, Func<double> now)
