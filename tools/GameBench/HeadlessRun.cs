@@ -49,10 +49,15 @@ internal sealed class HeadlessRun : IDisposable
 
     private bool Settled => Parts.Visual.IsSetup && Parts.Visual.GetState() == Match3Visual.State.WaitingForUser && Parts.Match3.PendingRoutineCount == 0;
 
-    /// <summary>Frames with nothing to do but the controller's search of the board on every idle frame.</summary>
-    public Figures Idle(int warmup, int frames)
+    /// <summary>
+    /// Frames with nothing to do but the controller's search of the board on every idle frame, measured after
+    /// <paramref name="warmupSeconds"/> of game time from the moment the board first waited for the player.
+    /// </summary>
+    public Figures Idle(float warmupSeconds, int frames)
     {
-        _host.RunFrames(warmup);
+        float until = _host.Time + warmupSeconds;
+        while (_host.Time < until)
+            _host.RunFrame();
         var figures = new Figures();
         for (int i = 0; i < frames; i++)
             figures.Measure(_host.RunFrame);

@@ -8,7 +8,9 @@ using GameBench;
 // Options: --quick (short run for CI; no desktop run unless --desktop), --desktop / --no-desktop.
 bool quick = args.Contains("--quick");
 bool desktop = args.Contains("--desktop") || (!quick && !args.Contains("--no-desktop"));
-int idleWarmup = quick ? 120 : 600;
+// The idle warm-up must pass the one-off events of a fresh board (the tile colour setter at 3 s, the hint
+// appearing after 5 s) so that the measured frames show the steady state; both modes start measuring past 6 s.
+float idleWarmupSeconds = quick ? 6.5f : 10f;
 int idleFrames = quick ? 600 : 6_000;
 int moves = quick ? 6 : 40;
 int desktopFrames = quick ? 300 : 900;
@@ -21,7 +23,7 @@ using (var run = new HeadlessRun(seed: 2024))
 {
     Console.WriteLine("level: " + run.Level);
     levelNumber = run.LevelNumber;
-    var idle = run.Idle(idleWarmup, idleFrames);
+    var idle = run.Idle(idleWarmupSeconds, idleFrames);
     int draws = run.DrawCommands;
     var cascade = run.Cascades(moves);
     Console.WriteLine(string.Format(inv, "draw commands per frame:             {0}", draws));
