@@ -19,7 +19,14 @@ public sealed class AppOptions
     public bool ModelUi { get; private set; }
     public int? WindowWidth { get; private set; }
     public int? WindowHeight { get; private set; }
+    public int? Seed { get; private set; }
     public bool Help { get; private set; }
+
+    /// <summary>
+    /// The seed of runs that must give the same picture or figures every time (--screenshot, --frames,
+    /// --bench-frames): the engine's own default, the seed those runs always had.
+    /// </summary>
+    public const int FixedSeed = 12345;
 
     public const string Usage = """
         usage: Match3 [options]
@@ -37,6 +44,9 @@ public sealed class AppOptions
           --autoplay-moves N   debug: a bot plays N moves with the pointer (each the board's hint) in place of the mouse
           --model-ui           debug: show the board model's own text display (moves, score, back blocks) under the top bar
           --window WxH         open the window at W x H pixels (default 540x960; at least 360x640)
+          --seed N             replay the random draws of a run whose log says "random seed N" (0 to 2147483647);
+                               by default each run picks a new seed, runs with --screenshot, --frames or
+                               --bench-frames use 12345
           --help               show this help
         """;
 
@@ -110,12 +120,29 @@ public sealed class AppOptions
                 case "--no-audio":
                     options.NoAudio = true;
                     break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int seed))
+                    { error = "--seed needs a whole number from 0 to 2147483647"; return null; }
+                    options.Seed = seed;
+                    break;
                 default:
                     error = $"unknown option {Show(arg)}";
                     return null;
             }
         }
         return options;
+    }
+
+    /// <summary>
+    /// The seed of this run's random numbers: the one given with --seed; else the fixed one when the run is
+    /// photographed, frame-counted or benchmarked, so it repeats; else a fresh one from <paramref name="fresh"/>.
+    /// </summary>
+    public int ChooseSeed(Func<int> fresh)
+    {
+        ArgumentNullException.ThrowIfNull(fresh);
+        if (Seed is int asked)
+            return asked;
+        return ScreenshotPath != null || Frames != null || BenchFrames > 0 ? FixedSeed : fresh();
     }
 
     private static bool TryCount(string? text, out int value)

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using App;
 using Desktop;
 using Engine.Hosting;
@@ -15,6 +16,10 @@ if (options.Help)
     Console.WriteLine(AppOptions.Usage);
     return 0;
 }
+
+// One seed per run feeds the engine's random numbers; every level start (a retry too) draws its board's seed from
+// them, so boards differ from run to run and from start to start, and the logged seed replays a run.
+int seed = options.ChooseSeed(() => RandomNumberGenerator.GetInt32(1, int.MaxValue));
 
 // With --autoplay-moves the pointer comes from a script the game's bot plays; keys still come from the keyboard.
 var autoplayPointer = options.AutoplayMoves > 0 ? new ScriptedInput() : null;
@@ -80,9 +85,11 @@ try
             InputProvider = autoplayPointer != null ? new ScriptedPointerInput(backends.Input, autoplayPointer) : backends.Input,
             AudioFactory = _ => backends.Audio,
             Platform = platform,
+            Random = new SeededRandom(seed),
             LogFile = Path.Combine(platform.DataFolder, "engine.log"),
         });
         FlushEarlyMessages();
+        engine.Log.Info("random seed " + seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         GameSceneCatalog.RegisterAll(engine, gameOptions);
         string scene = options.Scene ?? GameSceneCatalog.DefaultScene;
         if (!engine.SceneManager.IsRegistered(scene))
