@@ -3,9 +3,9 @@ using Match;
 namespace LevelChecker.Bot;
 
 /// <summary>
-/// The board's own hint (<see cref="Match3.GetPossibleMatches"/>) as a swap. The board view shuffles only when
-/// there is no hint, and the hint also counts a swap with a stone, which the rules undo; a bot left without a real
-/// move follows the hint as a player would.
+/// The board's own hint (<see cref="Match3.GetPossibleMatches"/>) as a swap. The hint also counts a swap with a
+/// stone, which the rules undo (the board view does not count it when it decides to reshuffle); a bot left without
+/// a real move follows the hint as a player would.
 /// </summary>
 public static class BoardHint
 {
