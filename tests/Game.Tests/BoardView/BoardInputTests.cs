@@ -5,19 +5,9 @@ namespace Game.Tests.BoardView;
 
 public class BoardInputTests
 {
-    // Swapping (2, 0) with (3, 0) makes R R R on the bottom row; nothing else lines up.
-    private static readonly string[] SwapBoard =
-    [
-        "YBGRY",
-        "GYBGB",
-        "BGYBG",
-        "YBRGY",
-        "RRGRB",
-    ];
-
     private static BoardScene Settled(int moves = 20)
     {
-        var scene = new BoardScene(Level(SwapBoard, moves));
+        var scene = new BoardScene(Level(OneRedLine, moves));
         scene.RunUntilSettled();
         return scene;
     }

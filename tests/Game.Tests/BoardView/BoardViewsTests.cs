@@ -8,16 +8,6 @@ namespace Game.Tests.BoardView;
 
 public class BoardViewsTests
 {
-    // Swapping (2, 0) with (3, 0) makes R R R on the bottom row.
-    private static readonly string[] SwapBoard =
-    [
-        "YBGRY",
-        "GYBGB",
-        "BGYBG",
-        "YBRGY",
-        "RRGRB",
-    ];
-
     private static List<T> ViewsOf<T>(BoardScene scene) where T : Component
     {
         var found = new List<T>();
@@ -31,7 +21,7 @@ public class BoardViewsTests
     [Fact]
     public void Piece_views_glide_from_above_the_board_a_sixth_of_the_way_per_frame()
     {
-        using var scene = new BoardScene(Level(SwapBoard));
+        using var scene = new BoardScene(Level(OneRedLine));
         scene.Host.RunUntil(() => scene.Visual.IsSetup, 60, "views built");
         var view = scene.ViewAt(1, 2);
         Assert.Equal(Match3Visual.SpawnHeight, view.CurrentPos().Y);
@@ -50,7 +40,7 @@ public class BoardViewsTests
     [Fact]
     public void A_new_special_gem_appears_in_its_cell_and_a_refilled_piece_one_cell_above_it()
     {
-        using var scene = new BoardScene(Level(SwapBoard));
+        using var scene = new BoardScene(Level(OneRedLine));
         scene.RunUntilSettled();
         var model = scene.Model;
         var grid = model.Grid();
@@ -69,7 +59,7 @@ public class BoardViewsTests
     [Fact]
     public void Removing_the_upper_back_block_plays_only_that_layer_s_view_and_counts_its_goal()
     {
-        var level = Level(SwapBoard);
+        var level = Level(OneRedLine);
         var record = level.levelGridPositionList.First(r => r.x == 2 && r.y == 0);
         record.hasBackBlock1 = true;
         record.hasBackBlock2 = true;
@@ -96,7 +86,7 @@ public class BoardViewsTests
     [InlineData('|', 90f)]
     public void A_double_tap_fires_a_lightning_which_stops_its_mark_and_leaves_one_beam(char lightning, float rotation)
     {
-        var rows = (string[])SwapBoard.Clone();
+        var rows = OneRedLine;
         rows[2] = "BG" + lightning + "BG";
         using var scene = new BoardScene(Level(rows));
         scene.RunUntilSettled();
@@ -120,7 +110,7 @@ public class BoardViewsTests
     [Fact]
     public void Collected_gems_fly_to_their_counter_and_a_reached_goal_takes_no_more()
     {
-        using var scene = new BoardScene(Level(SwapBoard, goals: [new Goal(GoalType.RedGem, 2)]), withCanvas: true);
+        using var scene = new BoardScene(Level(OneRedLine, goals: [new Goal(GoalType.RedGem, 2)]), withCanvas: true);
         var target = new SceneObject("RedCounter", scene.Canvas!.gameObject) { Position = new Vector3(900f, 100f, 0f) };
         scene.Parts.MoveGem.SetTarget(GoalType.RedGem, target);
         scene.Controller.Remaining[GoalType.RedGem] = 2;
@@ -140,7 +130,7 @@ public class BoardViewsTests
     [Fact]
     public void The_search_effect_is_drawn_over_its_timings()
     {
-        var rows = (string[])SwapBoard.Clone();
+        var rows = OneRedLine;
         rows[2] = "BG@BG";
         using var scene = new BoardScene(Level(rows));
         scene.RunUntilSettled();

@@ -11,14 +11,7 @@ public class CascadePacingTests
     [Fact]
     public void A_swap_then_one_cascade_pass_is_paced_half_a_second_then_a_tenth_a_tenth_and_a_fifth()
     {
-        using var scene = new BoardScene(Level(
-        [
-            "YBGRY",
-            "GYBGB",
-            "BGYBG",
-            "YBRGY",
-            "RRGRB",
-        ]));
+        using var scene = new BoardScene(Level(OneRedLine));
         scene.RunUntilSettled();
 
         var clock = scene.Host.App.Clock;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Tests.LevelFlow;
-using GameScenes.Boosters;
 using GameScenes.Level;
 using Match;
 using Visual;
@@ -12,23 +11,7 @@ namespace Game.Tests.BoardView;
 public sealed class GameSceneUiPressTests
 {
     // Bottom row R R P R B: (4, 0) and (3, 0) swapped make no line; hammering (3, 0) lets G Y R fall into column 3.
-    private static readonly string[] Board =
-    [
-        "GBYPG",
-        "BYPGB",
-        "RRBYG",
-        "YPRGP",
-        "RRPRB",
-    ];
-
-    private static GameSceneHost Settled()
-    {
-        var game = new GameSceneHost([LevelPictures.Level(Board, moves: 20, new Goal(GoalType.Score, 100000))]);
-        game.RunUntilSettled();
-        game.Store.BoosterData.HammerCount = 2;
-        game.Store.SaveData();
-        return game;
-    }
+    private static readonly string[] Board = LevelPictures.TwoRedTrios;
 
     private static Vector2 ScreenOf(GameSceneHost game, Engine.UI.Button button)
     {
@@ -51,14 +34,13 @@ public sealed class GameSceneUiPressTests
     [Fact]
     public void A_hammer_dragged_onto_the_neighbour_of_a_selected_gem_hits_the_neighbour_and_swaps_nothing()
     {
-        using var game = Settled();
+        using var game = GameSceneHost.SettledWithHammers(Board);
         var selected = game.Model.Grid().GetGridObject(4, 0)!.GetGemGrid()!;
         var neighbour = game.Model.Grid().GetGridObject(3, 0)!.GetGemGrid()!;
         Tap(game, game.ScreenOf(4, 0));
         Assert.True(game.Visual.IsSelectGem);
 
-        var slot = game.Parts.PowerUps.Slots[PowerUpKind.Hammer.ShopIndex].gameObject.Position;
-        game.Host.Drag(game.Parts.Canvas.CanvasToScreen(new Vector2(slot.X, slot.Y)), game.ScreenOf(3, 0), 6);
+        game.DragHammer(game.ScreenOf(3, 0));
 
         Assert.True(neighbour.IsDestroyed);
         Assert.False(selected.IsDestroyed);
@@ -76,7 +58,7 @@ public sealed class GameSceneUiPressTests
     [Fact]
     public void A_press_on_the_pause_button_selects_nothing_and_the_first_tap_after_continue_selects_its_gem()
     {
-        using var game = Settled();
+        using var game = GameSceneHost.SettledWithHammers(Board);
         game.Host.MoveTo(ScreenOf(game, game.Parts.TopBar.PauseButton));
         game.Host.Press();
         game.Host.RunFrames(3);

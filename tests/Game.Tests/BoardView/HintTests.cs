@@ -9,14 +9,7 @@ public class HintTests
     [Fact]
     public void A_hint_shows_five_seconds_after_the_board_settles_and_goes_at_the_next_selecting_press()
     {
-        using var scene = new BoardScene(Level(
-        [
-            "YBGRY",
-            "GYBGB",
-            "BGYBG",
-            "YBRGY",
-            "RRGRB",
-        ]));
+        using var scene = new BoardScene(Level(OneRedLine));
         scene.RunUntilSettled();
         var clock = scene.Host.App.Clock;
         double settled = clock.TimeAsDouble;

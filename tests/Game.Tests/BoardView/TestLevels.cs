@@ -22,6 +22,19 @@ internal static class TestLevels
     public static readonly GemSO Key = new("Key", "gem_key", GemType.Key);
     public static readonly GemSO Stone = new("Stone", "gem_stone", GemType.Stone);
 
+    /// <summary>
+    /// Swapping (2, 0) with (3, 0) makes R R R on the bottom row; nothing else lines up. A fresh copy each
+    /// time, so a test may change a row.
+    /// </summary>
+    public static string[] OneRedLine =>
+    [
+        "YBGRY",
+        "GYBGB",
+        "BGYBG",
+        "YBRGY",
+        "RRGRB",
+    ];
+
     public static GemSO? Gem(char c) => c switch
     {
         'R' => Red, 'G' => Green, 'B' => Blue, 'Y' => Yellow, 'P' => Purple, 'O' => Orange,

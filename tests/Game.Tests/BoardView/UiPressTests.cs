@@ -10,16 +10,6 @@ namespace Game.Tests.BoardView;
 /// <summary>Presses that land on a canvas element lying over the board belong to the UI, up to their release.</summary>
 public class UiPressTests
 {
-    // Swapping (2, 0) with (3, 0) makes R R R on the bottom row; nothing else lines up.
-    private static readonly string[] SwapBoard =
-    [
-        "YBGRY",
-        "GYBGB",
-        "BGYBG",
-        "YBRGY",
-        "RRGRB",
-    ];
-
     private sealed class Overlay
     {
         public required Button Button { get; init; }
@@ -28,7 +18,7 @@ public class UiPressTests
 
     private static BoardScene Settled()
     {
-        var scene = new BoardScene(Level(SwapBoard, moves: 20), withCanvas: true);
+        var scene = new BoardScene(Level(OneRedLine, moves: 20), withCanvas: true);
         scene.RunUntilSettled();
         return scene;
     }

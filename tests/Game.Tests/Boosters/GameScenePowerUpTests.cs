@@ -1,4 +1,3 @@
-using System.Numerics;
 using Game.Tests.LevelFlow;
 using GameScenes.Boosters;
 using GameScenes.Level;
@@ -19,30 +18,15 @@ public sealed class GameScenePowerUpTests
         "RRPRB",
     ];
 
-    private static GameSceneHost Settled()
-    {
-        var game = new GameSceneHost([LevelPictures.Level(Board, moves: 20, new Goal(GoalType.Score, 100000))]);
-        game.RunUntilSettled();
-        game.Store.BoosterData.HammerCount = 2;
-        game.Store.SaveData();
-        return game;
-    }
-
-    private static void DragHammer(GameSceneHost game, Vector2 to)
-    {
-        var slot = game.Parts.PowerUps.Slots[PowerUpKind.Hammer.ShopIndex].gameObject.Position;
-        game.Host.Drag(game.Parts.Canvas.CanvasToScreen(new Vector2(slot.X, slot.Y)), to, 6);
-    }
-
     [Fact]
     public void A_hammer_dropped_on_a_key_or_off_the_board_costs_nothing_and_on_a_gem_costs_one_hammer_and_one_move()
     {
-        using var game = Settled();
+        using var game = GameSceneHost.SettledWithHammers(Board);
         var key = game.Model.Grid().GetGridObject(4, 4)!.GetGemGrid()!;
         Assert.True(key.HasKey());
 
-        DragHammer(game, game.ScreenOf(4, 4));
-        DragHammer(game, game.ScreenOf(-2, 2));
+        game.DragHammer(game.ScreenOf(4, 4));
+        game.DragHammer(game.ScreenOf(-2, 2));
         game.Host.RunFrames(10);
 
         Assert.False(key.IsDestroyed);
@@ -51,7 +35,7 @@ public sealed class GameScenePowerUpTests
         Assert.Equal("20", game.Parts.TopBar.MoveText.text);
 
         var gem = game.Model.Grid().GetGridObject(0, 4)!.GetGemGrid()!;
-        DragHammer(game, game.ScreenOf(0, 4));
+        game.DragHammer(game.ScreenOf(0, 4));
 
         Assert.True(gem.IsDestroyed);
         Assert.Equal(1, game.Store.BoosterData.HammerCount);
@@ -63,7 +47,7 @@ public sealed class GameScenePowerUpTests
     [Fact]
     public void The_restorer_of_the_game_scene_gives_a_hammer_on_the_eighteenth_scoring_piece()
     {
-        using var game = Settled();
+        using var game = GameSceneHost.SettledWithHammers(Board);
         game.Store.BoosterData.HammerCount = 0;
         game.Store.SaveData();
         var restorer = game.Parts.PowerUps.Restorer;
@@ -81,7 +65,7 @@ public sealed class GameScenePowerUpTests
     [Fact]
     public void The_shop_pauses_the_level_while_it_is_open()
     {
-        using var game = Settled();
+        using var game = GameSceneHost.SettledWithHammers(Board);
         var shop = game.Parts.PowerUps.NoOfferShop!;
 
         game.Click(game.Parts.PowerUps.ShopButtons[PowerUpKind.Bomb.ShopIndex]);

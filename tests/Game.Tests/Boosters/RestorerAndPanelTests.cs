@@ -20,16 +20,6 @@ public class RestorerAndPanelTests
         "BYRGBY",
     ];
 
-    // Swapping (2, 0) with (3, 0) makes R R R on the bottom row.
-    private static readonly string[] OneLine =
-    [
-        "YBGRY",
-        "GYBGB",
-        "BGYBG",
-        "YBRGY",
-        "RRGRB",
-    ];
-
     private static PowerUpScene Settled(Action<SaveSystem.BoosterData>? counts = null, string restorer = "Hammer", string[]? rows = null)
     {
         var scene = new PowerUpScene(Level(rows ?? Plain, moves: 20), counts, restorer);
@@ -98,7 +88,7 @@ public class RestorerAndPanelTests
     [Fact]
     public void The_restorer_is_charged_by_the_boards_cleared_pieces()
     {
-        using var scene = Settled(rows: OneLine);
+        using var scene = Settled(rows: OneRedLine);
         scene.Host.Drag(scene.ScreenOfCell(2, 0), scene.ScreenOfCell(3, 0), 6);
         scene.Host.RunUntil(() => scene.Restorer._currentScore > 0f, 120, "a line cleared");
         scene.RunUntilSettled();

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.Platform;
 using GameAudio;
+using GameScenes.Boosters;
 using GameScenes;
 using GameScenes.Level;
 using GameScenes.Scenes;
@@ -48,6 +49,19 @@ internal sealed class GameSceneHost : IDisposable
         Host.LoadScene(GameSceneBuilder.SceneName);
     }
 
+    /// <summary>
+    /// One level of <paramref name="board"/> with 20 moves and a score goal no test reaches, settled, and
+    /// <paramref name="hammers"/> hammers saved in the store.
+    /// </summary>
+    public static GameSceneHost SettledWithHammers(string[] board, int hammers = 2)
+    {
+        var game = new GameSceneHost([LevelPictures.Level(board, moves: 20, new Goal(GoalType.Score, 100000))]);
+        game.RunUntilSettled();
+        game.Store.BoosterData.HammerCount = hammers;
+        game.Store.SaveData();
+        return game;
+    }
+
     public HeadlessHost Host { get; }
     public string DataFolder { get; }
     public GameContent Content { get; }
@@ -75,6 +89,13 @@ internal sealed class GameSceneHost : IDisposable
     }
 
     public void Swap((int x, int y) from, (int x, int y) to) => Host.Drag(ScreenOf(from.x, from.y), ScreenOf(to.x, to.y), 6);
+
+    /// <summary>Drags the hammer from its power-up slot to a screen point.</summary>
+    public void DragHammer(Vector2 to)
+    {
+        var slot = Parts.PowerUps.Slots[PowerUpKind.Hammer.ShopIndex].gameObject.Position;
+        Host.Drag(Parts.Canvas.CanvasToScreen(new Vector2(slot.X, slot.Y)), to, 6);
+    }
 
     /// <summary>Clicks a canvas element at its centre (its position is its pivot in canvas units).</summary>
     public void Click(Engine.UI.Button button)
