@@ -64,6 +64,7 @@ public sealed unsafe class DesktopHost
         finally
         {
             if (app != null) app.Quit();
+            renderer.Release();
             resources.Release();
             audio.Close();
             Raylib.CloseWindow();

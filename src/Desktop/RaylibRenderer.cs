@@ -7,22 +7,57 @@ namespace Desktop;
 
 /// <summary>
 /// Draws a frame's <see cref="DrawList"/> exactly in its order. The list is built by the engine; nothing here
-/// sorts or culls. Colours are premultiplied on the way out to match the premultiplied textures.
+/// sorts or culls. Colours are premultiplied on the way out to match the premultiplied textures. The leading
+/// commands that did not change since the last frame come from a cached picture (see <see cref="StaticPrefix"/>).
 /// </summary>
 public sealed unsafe class RaylibRenderer
 {
     private readonly RaylibRenderBackend _backend;
     private readonly Stack<RectF> _clips = new();
+    private readonly StaticPrefix _prefix = new();
+    private RenderTexture2D _cache;
+    private bool _cacheReady;
 
     public RaylibRenderer(RaylibRenderBackend backend) => _backend = backend;
 
     /// <summary>Draws the list. Call between BeginDrawing and EndDrawing.</summary>
     public void Draw(DrawList list, int screenWidth, int screenHeight)
     {
-        Raylib.ClearBackground(ToRaylib(list.ClearColor with { A = 255 }));
+        var commands = list.Commands;
+        var clear = ToRaylib(list.ClearColor with { A = 255 });
+        bool sizeChanged = !_cacheReady || _cache.Texture.Width != screenWidth || _cache.Texture.Height != screenHeight;
+        int cached = _prefix.Plan(commands, list.ClearColor, sizeChanged, out bool bake);
+        if (bake && !Bake(commands[..cached], clear, screenWidth, screenHeight))
+        {
+            _prefix.Forget();
+            cached = 0;
+        }
+
+        Raylib.ClearBackground(clear);
+        if (cached > 0) CopyCache(screenWidth, screenHeight);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         _clips.Clear();
-        foreach (ref readonly var command in list.Commands)
+        DrawCommands(commands[cached..], screenWidth, screenHeight);
+        if (_clips.Count > 0)
+        {
+            _clips.Clear();
+            Raylib.EndScissorMode();
+        }
+        Raylib.EndBlendMode();
+        _backend.TextCache.EndFrame();
+    }
+
+    /// <summary>Frees the cached picture. Call before the window closes.</summary>
+    public void Release()
+    {
+        if (_cacheReady) Raylib.UnloadRenderTexture(_cache);
+        _cacheReady = false;
+        _prefix.Forget();
+    }
+
+    private void DrawCommands(ReadOnlySpan<DrawCommand> commands, int screenWidth, int screenHeight)
+    {
+        foreach (ref readonly var command in commands)
         {
             switch (command.Kind)
             {
@@ -40,13 +75,40 @@ public sealed unsafe class RaylibRenderer
                     break;
             }
         }
-        if (_clips.Count > 0)
+    }
+
+    /// <summary>
+    /// Draws the unchanging leading commands into the off-screen picture, exactly as they would reach the window
+    /// (same clear colour, same blending), so copying it back gives the same pixels.
+    /// </summary>
+    private bool Bake(ReadOnlySpan<DrawCommand> commands, RlColor clear, int screenWidth, int screenHeight)
+    {
+        if (!_cacheReady || _cache.Texture.Width != screenWidth || _cache.Texture.Height != screenHeight)
         {
-            _clips.Clear();
-            Raylib.EndScissorMode();
+            if (_cacheReady) Raylib.UnloadRenderTexture(_cache);
+            _cache = Raylib.LoadRenderTexture(screenWidth, screenHeight);
+            _cacheReady = _cache.Id != 0;
+            if (!_cacheReady) return false;
+            Raylib.SetTextureFilter(_cache.Texture, TextureFilter.Point);
         }
+        Raylib.BeginTextureMode(_cache);
+        Raylib.ClearBackground(clear);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        DrawCommands(commands, screenWidth, screenHeight);
         Raylib.EndBlendMode();
-        _backend.TextCache.EndFrame();
+        Raylib.EndTextureMode();
+        return true;
+    }
+
+    /// <summary>Copies the cached picture pixel for pixel; it is opaque, so it is drawn without blending.</summary>
+    private void CopyCache(int screenWidth, int screenHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Render textures are stored bottom-up: a negative source height turns the picture the right way round.
+        Raylib.DrawTextureRec(_cache.Texture, new Rectangle(0, 0, screenWidth, -screenHeight), Vector2.Zero, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawQuad(in DrawCommand command)
