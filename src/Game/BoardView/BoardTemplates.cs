@@ -93,6 +93,18 @@ public sealed class BoardTemplates
         return renderer;
     }
 
+    /// <summary>A particle system that emits <paramref name="count"/> particles at once, each time it plays.</summary>
+    private ParticleSystem AddBurst(SceneObject parent, string childName, string spriteName, int order, Vector3 localPosition,
+        int count, int capacity, bool playOnAwake = false)
+    {
+        var particles = AddParticles(parent, childName, spriteName, order, localPosition);
+        particles.playOnAwake = playOnAwake;
+        particles.bursts.Add(new ParticleBurst(0f, count));
+        particles.duration = 0.1f;
+        particles.maxParticles = capacity;
+        return particles;
+    }
+
     private ParticleSystem AddParticles(SceneObject parent, string childName, string spriteName, int order, Vector3 localPosition)
     {
         var child = new SceneObject(childName, parent);
@@ -117,10 +129,7 @@ public sealed class BoardTemplates
         var swapIcon = AddSprite(o, "SwapIcon", "hint_arrow", OrderHintArrow, new Vector2(0.7f, 0.7f));
         swapIcon.gameObject.SetActive(false);
 
-        var burst = AddParticles(o, "GemDestroy", "fx_spark", OrderGemSparks, Centre);
-        burst.bursts.Add(new ParticleBurst(0f, 12));
-        burst.duration = 0.1f;
-        burst.maxParticles = 16;
+        var burst = AddBurst(o, "GemDestroy", "fx_spark", OrderGemSparks, Centre, count: 12, capacity: 16);
         burst.startLifetime = new FloatRange(0.3f, 0.55f);
         burst.startSpeed = new FloatRange(1.5f, 3.2f);
         burst.startSize = new FloatRange(0.12f, 0.24f);
@@ -228,10 +237,7 @@ public sealed class BoardTemplates
 
     private ParticleSystem Puff(SceneObject o, string name, string spriteName, Color color)
     {
-        var puff = AddParticles(o, name, spriteName, OrderLayerBurst, Centre);
-        puff.bursts.Add(new ParticleBurst(0f, 8));
-        puff.duration = 0.1f;
-        puff.maxParticles = 10;
+        var puff = AddBurst(o, name, spriteName, OrderLayerBurst, Centre, count: 8, capacity: 10);
         puff.shapeRadius = 0.3f;
         puff.startLifetime = new FloatRange(0.3f, 0.5f);
         puff.startSpeed = new FloatRange(0.6f, 1.6f);
@@ -269,11 +275,7 @@ public sealed class BoardTemplates
 
     private void BuildBombBlast(SceneObject o)
     {
-        var ring = AddParticles(o, "Ring", "fx_ring", OrderBlast, Vector3.Zero);
-        ring.playOnAwake = true;
-        ring.bursts.Add(new ParticleBurst(0f, 1));
-        ring.duration = 0.1f;
-        ring.maxParticles = 1;
+        var ring = AddBurst(o, "Ring", "fx_ring", OrderBlast, Vector3.Zero, count: 1, capacity: 1, playOnAwake: true);
         ring.startSpeed = 0f;
         ring.startLifetime = 0.45f;
         ring.startSize = 0.6f;
@@ -281,11 +283,7 @@ public sealed class BoardTemplates
         ring.startColor = new Color(1f, 0.85f, 0.45f, 1f);
         ring.endColor = new Color(1f, 0.5f, 0.2f, 0f);
 
-        var sparks = AddParticles(o, "Sparks", "fx_spark", OrderBlast, Vector3.Zero);
-        sparks.playOnAwake = true;
-        sparks.bursts.Add(new ParticleBurst(0f, 26));
-        sparks.duration = 0.1f;
-        sparks.maxParticles = 30;
+        var sparks = AddBurst(o, "Sparks", "fx_spark", OrderBlast, Vector3.Zero, count: 26, capacity: 30, playOnAwake: true);
         sparks.startLifetime = new FloatRange(0.35f, 0.7f);
         sparks.startSpeed = new FloatRange(2.5f, 6f);
         sparks.startSize = new FloatRange(0.14f, 0.3f);
@@ -297,11 +295,7 @@ public sealed class BoardTemplates
         sparks.palette.Add(new Color(1f, 0.6f, 0.25f, 1f));
         sparks.endColor = Color.white with { a = 0f };
 
-        var smoke = AddParticles(o, "Smoke", "fx_smoke", OrderBlast - 1, Vector3.Zero);
-        smoke.playOnAwake = true;
-        smoke.bursts.Add(new ParticleBurst(0f, 8));
-        smoke.duration = 0.1f;
-        smoke.maxParticles = 8;
+        var smoke = AddBurst(o, "Smoke", "fx_smoke", OrderBlast - 1, Vector3.Zero, count: 8, capacity: 8, playOnAwake: true);
         smoke.shapeRadius = 0.6f;
         smoke.startLifetime = new FloatRange(0.5f, 0.9f);
         smoke.startSpeed = new FloatRange(0.3f, 0.9f);
@@ -335,10 +329,7 @@ public sealed class BoardTemplates
         fade.Renderer = renderer;
 
         // The beam starts its sparks once it knows its length (see BeamFade).
-        var sparks = AddParticles(arm, "Sparks", "fx_spark", OrderBlast, Vector3.Zero);
-        sparks.bursts.Add(new ParticleBurst(0f, 40));
-        sparks.duration = 0.1f;
-        sparks.maxParticles = 40;
+        var sparks = AddBurst(arm, "Sparks", "fx_spark", OrderBlast, Vector3.Zero, count: 40, capacity: 40);
         sparks.shapeBox = new Vector2(18f, 0.25f);
         sparks.startLifetime = new FloatRange(0.3f, 0.6f);
         sparks.startSpeed = new FloatRange(0.4f, 1.6f);
@@ -357,10 +348,7 @@ public sealed class BoardTemplates
         sprite.transform.LocalScale = new Vector3(GemGridVisual.RestingScale, GemGridVisual.RestingScale, 1f);
         explosion.SpriteRenderer = sprite;
 
-        var glow = AddParticles(o, "Glow", "fx_glow", OrderExplosion, Centre);
-        glow.bursts.Add(new ParticleBurst(0f, 1));
-        glow.duration = 0.1f;
-        glow.maxParticles = 1;
+        var glow = AddBurst(o, "Glow", "fx_glow", OrderExplosion, Centre, count: 1, capacity: 1);
         glow.startSpeed = 0f;
         glow.startLifetime = 0.5f;
         glow.startSize = 0.7f;
@@ -369,10 +357,7 @@ public sealed class BoardTemplates
         glow.endColor = new Color(1f, 0.6f, 1f, 0f);
         explosion._glow = glow;
 
-        var stars = AddParticles(glow.gameObject, "Stars", "fx_star", OrderExplosion, Vector3.Zero);
-        stars.bursts.Add(new ParticleBurst(0f, 8));
-        stars.duration = 0.1f;
-        stars.maxParticles = 8;
+        var stars = AddBurst(glow.gameObject, "Stars", "fx_star", OrderExplosion, Vector3.Zero, count: 8, capacity: 8);
         stars.startLifetime = new FloatRange(0.35f, 0.6f);
         stars.startSpeed = new FloatRange(1.2f, 2.6f);
         stars.startSize = new FloatRange(0.15f, 0.25f);
