@@ -4,7 +4,7 @@ namespace BoardBench;
 
 /// <summary>
 /// The benchmark board: 9 x 9, five colours, no obstacles, every cell filled from a seeded draw, paced by the
-/// resolution driver on a manual clock that jumps straight to the next due step.
+/// board's pacer frame by frame at 60 frames per second, as in the game.
 /// </summary>
 public sealed class BenchBoard
 {
@@ -81,11 +81,8 @@ public sealed class BenchBoard
 
     private void Settle()
     {
-        while (!Driver.IsSettled)
-        {
-            if (!Clock.AdvanceToNext())
-                throw new InvalidOperationException("the board stopped with nothing pending before it settled");
-        }
+        if (!Driver.RunUntilSettled())
+            throw new InvalidOperationException("the board did not settle within two minutes of board time");
     }
 
     private static LevelSO BuildLevel(SeededBoardRandom random)

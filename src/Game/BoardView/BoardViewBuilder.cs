@@ -8,7 +8,7 @@ using Match;
 namespace Visual;
 
 /// <summary>
-/// Builds a level's board into a scene: the board model with its frame-loop scheduler, the board camera with its
+/// Builds a level's board into a scene: the board model with its pacer and clock, the board camera with its
 /// screen fit and backdrop, the board view controller with all its view templates, the goal pickup flight, the
 /// search effect's drawing, the board colours and the no-move panel.
 /// </summary>
@@ -25,10 +25,11 @@ public static class BoardViewBuilder
 
         var root = scene.CreateObject("Board");
 
-        var schedulerObject = new SceneObject("BoardScheduler", root);
-        var scheduler = schedulerObject.AddComponent<BoardSchedulerAdapter>();
-        var model = new Match3(settings.Levels, settings.LevelIndex, scheduler,
+        // The board's clock belongs to its pacer, which the board view controller steps once per frame.
+        var clock = new ManualBoardScheduler();
+        var model = new Match3(settings.Levels, settings.LevelIndex, clock,
             settings.Random ?? new SeededBoardRandom(DefaultSeed), settings.Sound, settings.Log ?? EngineBoardLog.Instance);
+        var driver = new ResolutionDriver(model, clock);
 
         var modelObject = new SceneObject("Match3", root);
         var starter = modelObject.AddComponent<BoardModelStarter>();
@@ -86,6 +87,7 @@ public static class BoardViewBuilder
         visual.pfBackgroundGridVisual = templates.BackgroundTile;
         visual._pfFrozenGridVisual = templates.Frozen;
         visual.match3 = model;
+        visual.driver = driver;
         visual._goalGame = settings.Goals;
         visual._gameState = settings.Gate;
         visual._viewRoot = viewRoot;
@@ -117,7 +119,7 @@ public static class BoardViewBuilder
             Root = root,
             Match3 = model,
             Starter = starter,
-            Scheduler = scheduler,
+            Driver = driver,
             Visual = visual,
             MoveGem = moveGem,
             SearchEffect = search,

@@ -11,7 +11,8 @@ public sealed class BoardViewParts
     public required SceneObject Root { get; init; }
     public required Match3 Match3 { get; init; }
     public required BoardModelStarter Starter { get; init; }
-    public required BoardSchedulerAdapter Scheduler { get; init; }
+    /// <summary>The board's pacer and the owner of its clock (<see cref="ResolutionDriver.Clock"/>).</summary>
+    public required ResolutionDriver Driver { get; init; }
     public required Match3Visual Visual { get; init; }
     public required MoveGem MoveGem { get; init; }
     public required SearchEffectView SearchEffect { get; init; }

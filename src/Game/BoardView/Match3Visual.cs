@@ -11,9 +11,10 @@ namespace Visual;
 
 /// <summary>
 /// Puts the board model on screen and drives its resolution cycle: it creates a view for every piece, layer, ice
-/// cover and background tile, moves the piece views every frame, turns presses and releases into swaps, paces the
-/// cascade (clear, 0.1 s, fall, 0.1 s, refill, 0.2 s, clear again) with a busy countdown, shows the idle hint and
-/// reshuffles a board on which no move is left.
+/// cover and background tile, moves the piece views every frame, turns presses and releases into swaps, steps the
+/// board's pacer (<see cref="ResolutionDriver"/>: clear, 0.1 s, fall, 0.1 s, refill, 0.2 s, clear again) once per
+/// frame, shows the idle hint and reshuffles a board on which no move is left. Its state, busy countdown and state
+/// event are the pacer's, seen through this component.
 /// </summary>
 public sealed class Match3Visual : Component
 {
@@ -29,11 +30,6 @@ public sealed class Match3Visual : Component
     }
 
     public const float SetupDelaySeconds = 0.1f;
-    public const float SwapSeconds = 0.5f;
-    public const float FirstSearchSeconds = 0.5f;
-    public const float FallSeconds = 0.1f;
-    public const float RefillSeconds = 0.1f;
-    public const float AfterRefillSeconds = 0.2f;
     public const float HintSeconds = 5f;
     public const float SpawnHeight = 12f;
 
@@ -54,6 +50,8 @@ public sealed class Match3Visual : Component
     public Prefab? pfBackgroundGridVisual;
     public Prefab? _pfFrozenGridVisual;
     public Match3? match3;
+    /// <summary>The board's pacer; it owns the board's clock and is stepped by this component's per-frame step.</summary>
+    public ResolutionDriver? driver;
     public IGoalCounters? _goalGame;
     /// <summary>The level controller's game state, read before every press and release.</summary>
     public IBoardInputGate? _gameState;
@@ -68,14 +66,6 @@ public sealed class Match3Visual : Component
     public SceneObject? _viewRoot;
 
     private bool isSetup;
-    private State state;
-    private float busyTimer;
-    private Action? onBusyTimerElapsedAction;
-    // Where the current countdown ends on the frame clock, and its place in the board scheduler's order: board work
-    // scheduled before the countdown began and due with it runs before the countdown's step.
-    private double _busyEndsAt;
-    private long _busyScheduledBefore;
-    private BoardSchedulerAdapter? _boardScheduler;
     private int startDragX;
     private int startDragY;
     private Vector3 startDragMouseWorldPosition;
@@ -86,28 +76,15 @@ public sealed class Match3Visual : Component
     private bool _noMoveRunning;
     private int _reshufflesInARow;
 
-    private readonly Action _setTryFindMatches;
-    private readonly Action _stepFall;
-    private readonly Action _stepRefill;
-    private readonly Action _stepSearchAgain;
     private readonly Action<GemGridVisual, GemGrid> _removeGemGrid;
     private readonly Action<GoalType> _getGridGoalResult;
     private readonly EventHandler _createFrozenCell;
+    private readonly EventHandler _forwardStateChanged;
+    private ResolutionDriver? _subscribedDriver;
 
     public Match3Visual()
     {
-        _setTryFindMatches = () => SetState(State.TryFindMatches);
-        _stepFall = () =>
-        {
-            match3!.FallGemsIntoEmptyPositions();
-            SetBusyState(RefillSeconds, _stepRefill!);
-        };
-        _stepRefill = () =>
-        {
-            match3!.SpawnNewMissingGridPositions();
-            SetBusyState(AfterRefillSeconds, _stepSearchAgain!);
-        };
-        _stepSearchAgain = () => SetState(State.TryFindMatches);
+        _forwardStateChanged = (_, e) => OnStateChanged?.Invoke(this, e);
         _removeGemGrid = RemoveGemGrid;
         _getGridGoalResult = GetGridGoalResult;
         _createFrozenCell = CreateFrozenCell;
@@ -121,6 +98,9 @@ public sealed class Match3Visual : Component
 
     public bool IsSetup => isSetup;
 
+    /// <summary>The views exist and the board waits for the player with nothing pending (the pacer's answer).</summary>
+    public bool IsSettled => isSetup && driver != null && driver.IsSettled;
+
     /// <summary>The no-move response (panel, reshuffle) is running.</summary>
     public bool IsNoMoveResponseRunning => _noMoveRunning;
 
@@ -133,10 +113,19 @@ public sealed class Match3Visual : Component
     /// <summary>The pointer's current press landed on the UI; it and its release are not board input.</summary>
     public bool IsPressOnUi => _pressOnUi;
 
-    public float BusyTimer => busyTimer;
+    /// <summary>Seconds left of the current busy countdown (the pacer's).</summary>
+    public float BusyTimer => driver?.BusyTimer ?? 0f;
+
+    /// <summary>The board's clock time, seconds (the sum of the frame times the pacer was stepped with).</summary>
+    public double BoardTime => driver?.Clock.Now ?? 0.0;
 
     protected override void Awake()
     {
+        if (driver != null && _subscribedDriver == null)
+        {
+            _subscribedDriver = driver;
+            driver.OnStateChanged += _forwardStateChanged;
+        }
         SetState(State.Busy);
         isSetup = false;
         isSelectGem = false;
@@ -146,6 +135,13 @@ public sealed class Match3Visual : Component
 
     protected override void OnDestroy()
     {
+        // The board's timed work ends with the scene.
+        if (_subscribedDriver != null)
+        {
+            _subscribedDriver.OnStateChanged -= _forwardStateChanged;
+            _subscribedDriver.Stop();
+            _subscribedDriver = null;
+        }
         if (match3 == null)
             return;
         match3.OnLevelSet -= Match3_OnLevelSet;
@@ -153,24 +149,14 @@ public sealed class Match3Visual : Component
         match3.OnNewGemGridSpawned -= Match3_OnNewGemGridSpawned;
     }
 
-    public State GetState() => state;
+    public State GetState() => driver == null ? State.Busy : (State)driver.State;
 
-    public void SetState(State value)
-    {
-        state = value;
-        OnStateChanged?.Invoke(this, EventArgs.Empty);
-    }
+    public void SetState(State value) => driver?.SetState((DriverState)value);
 
     public void TrySetStateWaitingForUser() => SetState(State.WaitingForUser);
 
-    public void SetBusyState(float busyTimer, Action onBusyTimerElapsedAction)
-    {
-        SetState(State.Busy);
-        this.busyTimer = busyTimer;
-        this.onBusyTimerElapsedAction = onBusyTimerElapsedAction;
-        _busyEndsAt = App.Clock.TimeAsDouble + busyTimer;
-        _busyScheduledBefore = _boardScheduler?.NextSequence ?? 0;
-    }
+    public void SetBusyState(float busyTimer, Action onBusyTimerElapsedAction) =>
+        driver?.SetBusyState(busyTimer, onBusyTimerElapsedAction);
 
     private void Match3_OnLevelSet(object? sender, OnLevelSetEventArgs e)
     {
@@ -187,7 +173,6 @@ public sealed class Match3Visual : Component
     {
         this.match3 = match3;
         this.grid = grid;
-        _boardScheduler = match3.Scheduler as BoardSchedulerAdapter;
         int width = grid.GetWidth();
         int height = grid.GetHeight();
         if (_camera != null)
@@ -239,7 +224,7 @@ public sealed class Match3Visual : Component
             }
         }
 
-        SetBusyState(FirstSearchSeconds, _setTryFindMatches);
+        driver?.StartLevel();
         isSetup = true;
         OnHelper();
     }
@@ -317,9 +302,11 @@ public sealed class Match3Visual : Component
 
     public void SwapGridPositions(int startX, int startY, int endX, int endY)
     {
-        match3?.SwapGem(startX, startY, endX, endY);
         _reshufflesInARow = 0;
-        SetBusyState(SwapSeconds, _setTryFindMatches);
+        if (driver != null)
+            driver.SwapGem(startX, startY, endX, endY);
+        else
+            match3?.SwapGem(startX, startY, endX, endY);
     }
 
     public void OnHelper() => StartCoroutine(HelperRoutine());
@@ -385,41 +372,38 @@ public sealed class Match3Visual : Component
             _pressOnUi = false;
         }
 
-        if (!isSetup || match3 == null || grid == null)
+        if (driver == null)
             return;
+        if (!isSetup || match3 == null || grid == null)
+        {
+            // The board's clock runs from the first frame: timed work started before the views exist still falls due.
+            driver.BeginFrame(Time.deltaTime);
+            return;
+        }
 
         UpdateVisual();
 
-        if (state == State.Busy || state == State.WaitingForUser)
-        {
-            busyTimer -= Time.deltaTime;
-            if (busyTimer <= 0f)
-            {
-                // The board's own timed work would otherwise run only after this step: a failed swap (a stone
-                // involved) that lined up three gems would be cleared before its undo, which falls due at the
-                // same instant as the swap's countdown but was scheduled first.
-                _boardScheduler?.RunDue(_busyEndsAt, _busyScheduledBefore);
-                onBusyTimerElapsedAction?.Invoke();
-            }
+        // The pacer's countdown (and the board's timed work due with it, in the order it was scheduled); while the
+        // board waits, a clearing step becomes due every frame.
+        var frameState = GetState();
+        driver.BeginFrame(Time.deltaTime);
 
+        if (frameState == State.Busy || frameState == State.WaitingForUser)
+        {
             if (boardPress && !OnPress())
                 return;
             if (boardRelease && !OnRelease())
                 return;
         }
 
-        if (state == State.TryFindMatches)
+        switch (driver.EndFrame())
         {
-            if (match3.TryFindMatchesAndDestroyThemAndEmpty())
-            {
+            case ClearingOutcome.Cascade:
                 _reshufflesInARow = 0;
-                SetBusyState(FallSeconds, _stepFall);
-            }
-            else
-            {
-                SetState(State.WaitingForUser);
+                break;
+            case ClearingOutcome.Stable:
                 CheckPossibleMatches();
-            }
+                break;
         }
     }
 
@@ -495,7 +479,7 @@ public sealed class Match3Visual : Component
         while (true)
         {
             yield return WaitForEndOfFrame.Instance;
-            if (state == State.WaitingForUser)
+            if (GetState() == State.WaitingForUser)
                 break;
         }
         yield return new WaitForSeconds(HintSeconds);
@@ -504,7 +488,7 @@ public sealed class Match3Visual : Component
         var (cell, direction) = match3.GetPossibleMatches();
         if (cell == null)
             yield break;
-        if (state == State.WaitingForUser && cell.GetGemGrid() is { } piece
+        if (GetState() == State.WaitingForUser && cell.GetGemGrid() is { } piece
             && gemGridDictionary.TryGetValue(piece, out var view))
             view.EnableHelp(direction);
     }
@@ -518,7 +502,7 @@ public sealed class Match3Visual : Component
     /// </summary>
     public void CheckPossibleMatches()
     {
-        if (_noMoveRunning || state != State.WaitingForUser || match3 == null)
+        if (_noMoveRunning || GetState() != State.WaitingForUser || match3 == null)
             return;
         if (_reshufflesInARow >= MaxReshufflesInARow)
             return;

@@ -155,7 +155,7 @@ public sealed class GameManager : Component, IBoardInputGate
 
     private bool BoardIsSettled() =>
         _match3Visual == null
-        || (_match3Visual.GetState() == Match3Visual.State.WaitingForUser && (_match3 == null || _match3.PendingRoutineCount == 0))
+        || _match3Visual.IsSettled
         || GameState == GameState.Finish;
 
     /// <summary>The win: settles the reward and progress once, then opens the win panel 2 s later.</summary>

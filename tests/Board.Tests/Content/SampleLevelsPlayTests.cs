@@ -26,7 +26,7 @@ public sealed class SampleLevelsPlayTests
         var driver = new ResolutionDriver(match3, scheduler);
         match3.Start();
         driver.StartLevel();
-        Settle(scheduler, driver, index, "set-up");
+        Settle(driver, index, "set-up");
 
         var pick = new SeededBoardRandom(99);
         for (int move = 0; move < 15; move++)
@@ -36,7 +36,7 @@ public sealed class SampleLevelsPlayTests
                 break;
             PossibleMove chosen = moves[pick.Range(0, moves.Count)];
             driver.SwapGem(chosen.startX, chosen.startY, chosen.endX, chosen.endY);
-            Settle(scheduler, driver, index, "move " + move);
+            Settle(driver, index, "move " + move);
         }
 
         Grid<GemGridPosition> grid = match3.Grid();
@@ -47,10 +47,6 @@ public sealed class SampleLevelsPlayTests
         }
     }
 
-    private static void Settle(ManualBoardScheduler scheduler, ResolutionDriver driver, int index, string when)
-    {
-        for (int frame = 0; frame < 60 * 60 && !driver.IsSettled; frame++)
-            scheduler.Advance(ResolutionDriver.DefaultFrameSeconds);
-        Assert.True(driver.IsSettled, $"level {index}: the board did not settle within a minute after {when}");
-    }
+    private static void Settle(ResolutionDriver driver, int index, string when) =>
+        Assert.True(driver.RunUntilSettled(60), $"level {index}: the board did not settle within a minute after {when}");
 }

@@ -43,9 +43,15 @@ internal sealed class ModelBoard
 
     public static string Normalise(string picture) => BoardText.Normalise(picture);
 
-    /// <summary>Runs the clock until nothing is pending (the driver settled and every routine ended).</summary>
+    /// <summary>Runs the clock until nothing is pending (every timed routine ended); for boards stepped by hand.</summary>
     public void Settle(double maxSeconds = 120)
     {
         Assert.True(Clock.RunUntilIdle(maxSeconds), "the board did not settle");
+    }
+
+    /// <summary>Runs the driver frame by frame until the board waits for the player with nothing pending.</summary>
+    public void Play(double maxSeconds = 120)
+    {
+        Assert.True(Driver.RunUntilSettled(maxSeconds), "the board did not settle");
     }
 }

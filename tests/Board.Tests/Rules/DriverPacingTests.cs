@@ -4,8 +4,8 @@ using Match;
 namespace Board.Tests.Rules;
 
 /// <summary>
-/// The resolution cycle paced on the manual clock: swap, 0.5 s, clear; then while work remains
-/// 0.1 s fall, 0.1 s refill, 0.2 s, clear again.
+/// The resolution cycle paced frame by frame at 60 frames per second: swap, 0.5 s, clear; then while work remains
+/// 0.1 s fall, 0.1 s refill, 0.2 s, clear again (each pause ends on the first frame that reaches it).
 /// </summary>
 public class DriverPacingTests
 {
@@ -18,9 +18,9 @@ public class DriverPacingTests
         var waitingAt = WaitingTimes(board, driver);
 
         driver.StartLevel();
-        board.Clock.Advance(0.49);
+        driver.RunFor(0.49);
         Assert.Equal(0, driver.ClearingSteps);
-        board.Settle();
+        Assert.True(driver.RunUntilSettled());
 
         Assert.Equal(new[] { 0.7 }, times);
         Assert.Equal(new[] { 0.9 }, waitingAt);
@@ -41,7 +41,7 @@ public class DriverPacingTests
         driver.OnSettled += (_, _) => settled++;
 
         driver.SwapGem(0, 2, 0, 3);
-        board.Settle();
+        Assert.True(driver.RunUntilSettled());
 
         Assert.Equal(new[] { 0.7, 1.1, 1.5 }, times);
         Assert.Equal(new[] { 1.7 }, waitingAt);
@@ -61,7 +61,7 @@ public class DriverPacingTests
         var waitingAt = WaitingTimes(board, driver);
 
         driver.SwapGem(0, 0, 1, 0);
-        board.Settle();
+        Assert.True(driver.RunUntilSettled());
 
         board.AssertPicture("RGB / GBR / BRG");
         Assert.Equal(new[] { 0.5 }, waitingAt);
@@ -75,13 +75,14 @@ public class DriverPacingTests
         var driver = board.Driver();
 
         driver.SwapGem(0, 1, 1, 1);
-        board.Clock.Advance(0.55);
+        driver.RunFor(0.55);
         Assert.Equal(DriverState.Busy, driver.State);
-        // A second swap at 0.55 s: the fall due at 0.6 s is dropped, the next clearing step comes at 1.05 s.
+        // A second swap at 0.55 s: the fall due at 0.6 s is dropped, the next clearing step comes 30 frames later.
         driver.SwapGem(2, 0, 2, 1);
-        board.Clock.Advance(0.49);
+        for (int frame = 0; frame < 29; frame++)
+            driver.Frame();
         Assert.Equal(1, driver.ClearingSteps);
-        board.Clock.Advance(0.01);
+        driver.Frame();
         Assert.Equal(2, driver.ClearingSteps);
     }
 
@@ -91,14 +92,14 @@ public class DriverPacingTests
         var board = TestBoard.Create("RGBY / GBYR / B*RG / YRGB", seed: 3);
         var driver = board.Driver();
         driver.StartLevel();
-        board.Settle();
+        Assert.True(driver.RunUntilSettled());
         Assert.Equal(DriverState.WaitingForUser, driver.State);
 
         driver.ActionBooster(1, 1);
         Assert.Equal(DriverState.WaitingForUser, driver.State);
-        board.Clock.Advance(ResolutionDriver.DefaultFrameSeconds);
+        Assert.Equal(ClearingOutcome.Cascade, driver.Frame());
         Assert.Equal(DriverState.Busy, driver.State);
-        board.Settle();
+        Assert.True(driver.RunUntilSettled());
 
         Assert.True(driver.IsSettled);
         Assert.DoesNotContain('.', board.Picture);
@@ -112,7 +113,7 @@ public class DriverPacingTests
         var driver = board.Driver();
 
         driver.SwapGem(2, 0, 2, 1);
-        board.Settle();
+        Assert.True(driver.RunUntilSettled());
 
         Assert.True(driver.IsSettled);
         Assert.False(board.Match3.isStopMove);
@@ -124,7 +125,7 @@ public class DriverPacingTests
     private static List<double> SpawnTimes(TestBoard board)
     {
         var times = new List<double>();
-        board.Match3.OnNewGemGridSpawned += (_, _) => times.Add(Math.Round(board.Clock.Now, 6));
+        board.Match3.OnNewGemGridSpawned += (_, _) => times.Add(Math.Round(board.Clock.Now, 2));
         return times;
     }
 
@@ -134,7 +135,7 @@ public class DriverPacingTests
         driver.OnStateChanged += (_, _) =>
         {
             if (driver.State == DriverState.WaitingForUser)
-                times.Add(Math.Round(board.Clock.Now, 6));
+                times.Add(Math.Round(board.Clock.Now, 2));
         };
         return times;
     }

@@ -69,9 +69,9 @@ public class IceSpreadTests
         var driver = board.Driver();
 
         driver.SwapGem(2, 0, 2, 1);
-        board.Clock.Advance(0.5);
+        driver.RunFor(0.5);
         Assert.True(board.Match3.IsDestroyFrozen);
-        board.Clock.Advance(1);
+        driver.RunFor(1);
 
         Assert.Equal("...\n...\n...", board.Front);
         Assert.Equal(19, board.Match3.GetMoveCount());

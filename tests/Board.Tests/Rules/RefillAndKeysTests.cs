@@ -170,4 +170,37 @@ public class RefillAndKeysTests
 
         Assert.False(board.Piece(0, 0)!.IsDestroyed);
     }
+
+    [Fact]
+    public void A_key_that_reaches_the_bottom_row_in_the_last_fall_is_collected_without_another_move()
+    {
+        // The line in row 0 clears, the key falls from (2,1) to (2,0) in the cascade's only fall, the refill makes
+        // no line and the board settles with the key on the bottom row. The gravity step looked for keys before
+        // that fall only; the settling step collects it, and the emptied cell is refilled by the same cascade.
+        var board = TestBoard.Create("GBYP / BGKY / RRBR", goals: new[] { new Goal(GoalType.Key, 1) }).QueueRefill("PYGR");
+        var driver = board.Driver();
+
+        driver.SwapGem(2, 0, 3, 0);
+        Assert.True(driver.RunUntilSettled());
+
+        Assert.Equal(19, board.Match3.GetMoveCount());
+        Assert.Contains(board.DestroyedCells, cell => cell.GetX() == 2 && cell.GetY() == 0);
+        Assert.DoesNotContain(board.Cells(), cell => cell.GetGemGrid()?.HasKey() == true);
+        board.AssertPicture("PYRP / GBGY / BGYB");
+    }
+
+    [Fact]
+    public void The_settling_step_starts_one_collection_per_resting_key_however_many_idle_frames_pass()
+    {
+        var board = TestBoard.Create("GB / KY", goals: new[] { new Goal(GoalType.Key, 1) }).QueueRefill("RR");
+        var driver = board.Driver();
+        driver.StartLevel();
+        driver.RunFor(0.5);                                  // the first clearing step finds the board stable
+
+        Assert.Equal(1, board.Match3.PendingRoutineCount);
+        driver.RunFor(0.3);                                  // eighteen idle frames, each with a clearing step
+        Assert.Equal(1, board.Match3.PendingRoutineCount);
+        Assert.True(driver.RunUntilSettled());
+        Assert.DoesNotContain(board.Cells(), cell => cell.GetGemGrid()?.HasKey() == true);
+    }
 }

@@ -18,12 +18,11 @@ public class RefillReachTests
         var board = TestBoard.Create(Gems, Layers);
         var driver = board.Driver();
         driver.StartLevel();
-        board.Settle();
+        Assert.True(driver.RunUntilSettled());
 
         board.Cell(2, 1).DestroyFrontBlock1();
         board.Match3.TryDestroyGemGridPosition(board.Cell(2, 1), false);
-        driver.Poke();
-        board.Clock.Advance(60);
+        driver.RunFor(60);
 
         Assert.True(board.Cell(2, 1).IsEmpty());
         Assert.False(driver.IsSettled);

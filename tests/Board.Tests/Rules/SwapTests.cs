@@ -64,7 +64,7 @@ public class SwapTests
 
         driver.SwapGem(2, 0, 3, 0);
         Assert.Equal("RRRS", board.Picture.Split('\n')[2]);
-        board.Settle();
+        Assert.True(driver.RunUntilSettled());
 
         board.AssertPicture("GBPY / BPYG / RRSR");
         Assert.Equal(20, board.Match3.GetMoveCount());

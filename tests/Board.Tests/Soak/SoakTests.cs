@@ -7,7 +7,7 @@ namespace Board.Tests.Soak;
 
 /// <summary>
 /// Thousands of random swaps and taps on seeded random boards, paced the way the driver contract says, with the
-/// board's invariants checked after every step the clock runs.
+/// board's invariants checked after every frame.
 /// </summary>
 public class SoakTests
 {
@@ -27,7 +27,7 @@ public class SoakTests
             PlayOneBoard(1000 + (ulong)b, totals);
 
         _output.WriteLine($"{totals.Boards} boards, {totals.Swaps} swaps ({totals.Moves} counted as moves), {totals.Taps} taps, " +
-            $"{totals.Shuffles} shuffles, {totals.Steps} clock steps, {totals.Passes} cascade passes, " +
+            $"{totals.Shuffles} shuffles, {totals.Steps} frames, {totals.Passes} cascade passes, " +
             $"{totals.SpecialsCreated} special gems created, {totals.KeysCollected} keys collected, " +
             $"{totals.Retired} boards walled off by spreading ice ({totals.Actions} actions in all)");
         Assert.True(totals.Swaps >= Boards * ActionsPerBoard / 2, "too few swaps were played");
@@ -112,15 +112,14 @@ public class SoakTests
         return $"swap ({sx}, {sy}) -> ({ex}, {ey})";
     }
 
-    /// <summary>Runs the clock step by step until the board settles; false when it did not within the limit.</summary>
+    /// <summary>Runs the driver frame by frame until the board settles; false when it did not within the limit.</summary>
     private static bool Run(ManualBoardScheduler clock, ResolutionDriver driver, BoardWatch watch, string what)
     {
         double limit = clock.Now + SettleLimitSeconds;
         watch.Check(what);
-        while (!driver.IsSettled)
+        while (!driver.IsSettled && clock.Now <= limit)
         {
-            if (clock.Now > limit || !clock.AdvanceToNext())
-                break;
+            driver.Frame();
             watch.Check(what);
         }
         if (!driver.IsSettled)

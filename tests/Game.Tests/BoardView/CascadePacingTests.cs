@@ -31,7 +31,7 @@ public class CascadePacingTests
         scene.Drag((2, 0), (3, 0));
         double swap = clock.TimeAsDouble;
         Assert.Equal(Match3Visual.State.Busy, scene.State);
-        Assert.Equal(Match3Visual.SwapSeconds, scene.Visual.BusyTimer, 3);
+        Assert.Equal(ResolutionDriver.SwapSeconds, scene.Visual.BusyTimer, 3);
         Assert.Contains(swap, changed);
 
         scene.Host.RunSeconds(1.2f);

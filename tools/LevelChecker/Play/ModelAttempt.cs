@@ -4,8 +4,8 @@ using Match;
 namespace LevelChecker.Play;
 
 /// <summary>
-/// One attempt on the board model alone, paced by <see cref="ResolutionDriver"/> on a manual clock: fast, for
-/// tuning. The game's own rules for the end of a level are followed: won as soon as every goal stands at 0,
+/// One attempt on the board model alone, paced by the board's pacer (<see cref="ResolutionDriver"/>) frame by
+/// frame at 60 frames per second, as the game paces it: fast, for tuning. The game's own rules for the end of a level are followed: won as soon as every goal stands at 0,
 /// lost when the moves are spent and the board has settled without that.
 /// </summary>
 public static class ModelAttempt
@@ -25,7 +25,7 @@ public static class ModelAttempt
         int swaps = 0, shuffles = 0;
         while (true)
         {
-            if (!Settle(clock, driver, tally, limits.SettleSeconds))
+            if (!driver.RunUntilSettled(limits.SettleSeconds))
                 return Result(AttemptOutcome.Stalled, "the board did not settle within " + limits.SettleSeconds + " s after swap " + swaps + StallDetail.Of(board, driver));
             if (tally.IsDone)
                 return new AttemptResult(index, attempt, AttemptOutcome.Won, Math.Max(0, tally.MovesLeftAtWin), 1, swaps, "");
@@ -57,7 +57,7 @@ public static class ModelAttempt
                 trace.WriteLine($"moves left {board.GetMoveCount()}, goals {GoalKinds.Describe(tally.Remaining)}\n{BoardText.Of(board)}swap ({m.StartX},{m.StartY}) -> ({m.EndX},{m.EndY}), score {m.Score}");
             int before = board.GetMoveCount();
             driver.SwapGem(m.StartX, m.StartY, m.EndX, m.EndY);
-            if (!Settle(clock, driver, tally, limits.SettleSeconds))
+            if (!driver.RunUntilSettled(limits.SettleSeconds))
                 return Result(AttemptOutcome.Stalled, "the board did not settle within " + limits.SettleSeconds + " s after swap " + swaps + StallDetail.Of(board, driver));
             if (board.GetMoveCount() == before)
                 picker.Refused(m);
@@ -67,17 +67,5 @@ public static class ModelAttempt
 
         AttemptResult Result(AttemptOutcome outcome, string note) =>
             new(index, attempt, outcome, Math.Max(0, board.GetMoveCount()), tally.Progress(), swaps, note);
-    }
-
-    /// <summary>Runs the clock until the board waits for the player with nothing pending; false when it does not within the bound.</summary>
-    private static bool Settle(ManualBoardScheduler clock, ResolutionDriver driver, GoalTally tally, double seconds)
-    {
-        double until = clock.Now + seconds;
-        while (!driver.IsSettled)
-        {
-            if (clock.Now > until || !clock.AdvanceToNext())
-                return driver.IsSettled;
-        }
-        return true;
     }
 }

@@ -66,8 +66,7 @@ public sealed class ScenePlayer(ListLevels levels, AttemptLimits limits, TextWri
         int swaps = 0, hintsInARow = 0;
 
         bool Ended() => manager.GameState is GameState.Finish or GameState.Lose || loads > 1;
-        bool Settled() => view.IsSetup && view.GetState() == Match3Visual.State.WaitingForUser
-            && board.PendingRoutineCount == 0 && !view.IsNoMoveResponseRunning;
+        bool Settled() => view.IsSettled && !view.IsNoMoveResponseRunning;
         AttemptResult Result(AttemptOutcome outcome, string note) => new(index, attempt, outcome,
             outcome == AttemptOutcome.Won ? Math.Max(0, movesAtWin) : Math.Max(0, board.GetMoveCount()),
             outcome == AttemptOutcome.Won ? 1 : GoalKinds.Progress(levelGoals, goals.Goals), swaps, note);

@@ -250,7 +250,6 @@ public sealed class Booster
                     targetIndex = i, targetCount = targets.Count, target = target, isEnd = isEnd,
                 });
                 action(target.x, target.y, isEnd);
-                _match3.RaiseTimedStep();
             }
 
             OnSearchEffectEnded?.Invoke(this, new SearchEffectEventArgs

@@ -130,7 +130,63 @@ public sealed partial class Match3
 
         bool result = anyLine || AnyEmptyCell();
         isStopMove = false;
+        if (!result)
+            CollectKeysAtRest();
         return result;
+    }
+
+    /// <summary>
+    /// Whether a clearing step would find work now: a line, an empty cell, a key at rest on the bottom row that is
+    /// still to be collected, or a gravity step in progress. Changes nothing.
+    /// </summary>
+    public bool NeedsClearingStep()
+    {
+        if (isStopDestroy)
+            return true;
+        for (int x = 0; x < _gridWidth; x++)
+        {
+            for (int y = 0; y < _gridHeight; y++)
+            {
+                if (HasMatch3Link(x, y))
+                    return true;
+            }
+        }
+        return AnyEmptyCell() || HasKeyAtRest();
+    }
+
+    private bool HasKeyAtRest()
+    {
+        if (!_hasKeyGoal)
+            return false;
+        for (int x = 0; x < _gridWidth; x++)
+        {
+            if (IsKeyAtRest(x))
+                return true;
+        }
+        return false;
+    }
+
+    private bool IsKeyAtRest(int x)
+    {
+        var cell = Cell(x, 0);
+        return !cell.IsEmpty() && !cell.HasObstacle() && cell.GetGemGrid()!.HasKey() && _keyCollections[x * _gridHeight] == 0;
+    }
+
+    /// <summary>
+    /// The settling step's key lookup: a key that came to rest on the bottom row in the last fall of a cascade was
+    /// looked for before that fall only, and a settled board never falls again, so it would wait there for the
+    /// player's next move. Each such key gets one collection; its removal empties the cell, and the next clearing
+    /// step resumes the cascade.
+    /// </summary>
+    private void CollectKeysAtRest()
+    {
+        if (!_hasKeyGoal)
+            return;
+        for (int x = 0; x < _gridWidth; x++)
+        {
+            if (IsKeyAtRest(x))
+                TryDestroyStarGridPosition(Cell(x, 0));
+        }
     }
 
     private bool AnyEmptyCell()
@@ -403,11 +459,15 @@ public sealed partial class Match3
     /// <summary>Removes the key on the cell 0.5 s later, if it is still there. No score, no sound.</summary>
     public void TryDestroyStarGridPosition(GemGridPosition gemGridPosition)
     {
+        if (IsValidPosition(gemGridPosition.GetX(), gemGridPosition.GetY()))
+            _keyCollections[gemGridPosition.GetX() * _gridHeight + gemGridPosition.GetY()]++;
         ScheduleTimedStep(KeyCollectSeconds, TimedStepKind.CollectKey, 0, 0, 0, 0, gemGridPosition);
     }
 
     private void CollectKey(GemGridPosition cell)
     {
+        if (IsValidPosition(cell.GetX(), cell.GetY()) && _keyCollections[cell.GetX() * _gridHeight + cell.GetY()] > 0)
+            _keyCollections[cell.GetX() * _gridHeight + cell.GetY()]--;
         var piece = cell.GetGemGrid();
         if (piece == null || !piece.HasKey())
             return;

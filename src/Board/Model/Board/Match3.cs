@@ -38,12 +38,6 @@ public sealed partial class Match3
     public event EventHandler? OnWin;
 #pragma warning restore CS0067
 
-    /// <summary>
-    /// Raised after any timed routine of the board has acted (a swap undone, a delayed special gem, a key
-    /// collected, the ice spread step, a search hit). Drivers use it to look at the board again while idle.
-    /// </summary>
-    public event Action? OnTimedStep;
-
     private readonly ListLevels _listLevels;
     private LevelSO _levelSO = new();
     private readonly Booster _booster;
@@ -176,6 +170,7 @@ public sealed partial class Match3
             (g, x, y) => new GemGridPosition(g, x, y, _sound));
         _booster.SetGrid(_grid, _gridWidth, _gridHeight);
         _cells = new GemGridPosition[Math.Max(0, _gridWidth) * Math.Max(0, _gridHeight)];
+        _keyCollections = new int[_cells.Length];
         for (int x = 0; x < _gridWidth; x++)
         {
             for (int y = 0; y < _gridHeight; y++)
@@ -353,6 +348,9 @@ public sealed partial class Match3
 
     private GemGridPosition[] _cells = Array.Empty<GemGridPosition>();
 
+    // Key collections started and not run yet, by cell.
+    private int[] _keyCollections = Array.Empty<int>();
+
     private void RaiseNewGemGridSpawned(GemGrid piece, GemGridPosition cell)
     {
         var handler = OnNewGemGridSpawned;
@@ -365,15 +363,12 @@ public sealed partial class Match3
 
     private void RoutineStarted() => _pendingRoutines++;
 
-    /// <summary>Marks the end of one timed routine and tells the driver that the board may have changed.</summary>
+    /// <summary>Marks the end of one timed routine.</summary>
     private void RoutineEnded()
     {
         if (_pendingRoutines > 0)
             _pendingRoutines--;
-        OnTimedStep?.Invoke();
     }
-
-    internal void RaiseTimedStep() => OnTimedStep?.Invoke();
 
     internal void SearchRoutineStarted() => RoutineStarted();
 

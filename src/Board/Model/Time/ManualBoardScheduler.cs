@@ -49,6 +49,15 @@ public sealed class ManualBoardScheduler : IBoardScheduler
         return new ScheduledTask(id);
     }
 
+    /// <summary>Runs <paramref name="action"/> once at the clock time <paramref name="time"/> (seconds; a time already past is due at once).</summary>
+    public ScheduledTask ScheduleAt(double time, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        long id = _nextId++;
+        Add(new Entry { Id = id, Due = Math.Max(_now, ToTicks(time)), Action = action });
+        return new ScheduledTask(id);
+    }
+
     public ScheduledTask StartRoutine(IEnumerator<float> routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
@@ -102,6 +111,9 @@ public sealed class ManualBoardScheduler : IBoardScheduler
         }
         _now = Math.Max(_now, target);
     }
+
+    /// <summary>Moves time forward to the clock time <paramref name="time"/> (seconds), running what falls due on the way.</summary>
+    public void AdvanceTo(double time) => Advance((ToTicks(time) - _now) / TicksPerSecond);
 
     /// <summary>Jumps to the next pending work and runs everything due at that instant. False when nothing is pending.</summary>
     public bool AdvanceToNext()
