@@ -1,6 +1,6 @@
 using Match;
 
-namespace Board.Tests.Fixtures;
+namespace Board.Tests.Pictures;
 
 public class BoardPictureTests
 {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Match;
+using Fixtures = Match.Testing;
 
 namespace Board.Tests.Model;
 

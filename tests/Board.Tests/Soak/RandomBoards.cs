@@ -1,7 +1,6 @@
-using Board.Tests.Fixtures;
 using Match;
 using Match.Content;
-using CellLayers = Board.Tests.Fixtures.CellLayers;
+using CellLayers = Match.Testing.CellLayers;
 
 namespace Board.Tests.Soak;
 

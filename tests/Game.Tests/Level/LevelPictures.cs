@@ -4,14 +4,14 @@ using Match;
 namespace Game.Tests.LevelFlow;
 
 /// <summary>
-/// Levels drawn as text with the <see cref="TestLevels"/> gems and cells. Refills use only
+/// Levels drawn as board pictures with the <see cref="TestLevels"/> gems. Refills use only
 /// <see cref="Refill"/> (no red), so red gems on a board are exactly the ones drawn.
 /// </summary>
 internal static class LevelPictures
 {
     public static GemSO Red => TestLevels.Red;
 
-    public static readonly GemSO[] Refill = [TestLevels.Green, TestLevels.Blue, TestLevels.Yellow, TestLevels.Purple];
+    public static readonly GemSO[] Refill = [.. TestLevels.Gems.Colours("GBYP")];
 
     /// <summary>
     /// Two red trios: swapping (2,2) with (2,1) lines up three reds in row 2; then swapping (2,0) with (3,0)

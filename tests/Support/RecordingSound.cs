@@ -1,6 +1,4 @@
-using Match;
-
-namespace Board.Tests.Fixtures;
+namespace Match.Testing;
 
 /// <summary>Keeps the names of the sounds the board asked for, in order ("booster:Bomb" for a booster sound).</summary>
 public sealed class RecordingSound : IBoardSound

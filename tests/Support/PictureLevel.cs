@@ -1,6 +1,4 @@
-using Match;
-
-namespace Board.Tests.Fixtures;
+namespace Match.Testing;
 
 /// <summary>Turns a board picture into a level definition whose gems come from one <see cref="GemSet"/>.</summary>
 public static class PictureLevel

@@ -1,4 +1,4 @@
-namespace Board.Tests.Fixtures;
+namespace Match.Testing;
 
 // Board pictures: one character per cell, written the way the board looks on screen.
 // The first line is the top row (y = height - 1), the last line is row 0; x runs left to right.
@@ -14,12 +14,30 @@ namespace Board.Tests.Fixtures;
 //
 // Layer maps (optional, as many as needed, same size as the gem picture; their layers add up,
 // so a locked door is one map with L and another with D on the same cell):
-//   .  nothing     b  lower back block     B  both back blocks
+//   .  nothing     b  lower back block     B  both back blocks     u  the upper back block alone
 //   L  lock        D  door                 R  rope                 I  ice
+//
+// BoardText draws a board back in this syntax (BoardText.Draw), so a board printed by a trace pastes into a test.
 public sealed class BoardPicture
 {
-    public const string GemLegend = "RGBYPOKS*-|+@.#";
-    public const string LayerLegend = ".bBLDRI";
+    /// <summary>Every letter of a gem picture: the gems of <see cref="GemSet"/>, then '.' and '#'.</summary>
+    public static readonly string GemLegend = GemSet.Letters + ".#";
+
+    // The one table of layer-map letters: the parser reads it one way, BoardText draws it the other.
+    private static readonly (char Letter, CellLayers Layers)[] LayerLetters =
+    [
+        ('.', CellLayers.None),
+        ('b', CellLayers.BackBlock1),
+        ('B', CellLayers.BackBlock1 | CellLayers.BackBlock2),
+        ('u', CellLayers.BackBlock2),
+        ('L', CellLayers.Lock),
+        ('D', CellLayers.Door),
+        ('R', CellLayers.Rope),
+        ('I', CellLayers.Ice),
+    ];
+
+    /// <summary>Every letter of a layer map.</summary>
+    public static readonly string LayerLegend = string.Concat(LayerLetters.Select(l => l.Letter));
 
     private readonly char[,] _gems;
     private readonly CellLayers[,] _layers;
@@ -78,17 +96,22 @@ public sealed class BoardPicture
         return new BoardPicture(gemCells, layers);
     }
 
-    private static CellLayers LayerOf(char c) => c switch
+    /// <summary>The layer-map letter of a set of layers, or null when no one letter draws them (a lock with a door).</summary>
+    public static char? LetterOf(CellLayers layers)
     {
-        '.' => CellLayers.None,
-        'b' => CellLayers.BackBlock1,
-        'B' => CellLayers.BackBlock1 | CellLayers.BackBlock2,
-        'L' => CellLayers.Lock,
-        'D' => CellLayers.Door,
-        'R' => CellLayers.Rope,
-        'I' => CellLayers.Ice,
-        _ => throw new ArgumentException($"layer map: unknown layer '{c}' (legend: {LayerLegend})"),
-    };
+        foreach (var (letter, value) in LayerLetters)
+            if (value == layers)
+                return letter;
+        return null;
+    }
+
+    private static CellLayers LayerOf(char c)
+    {
+        foreach (var (letter, value) in LayerLetters)
+            if (letter == c)
+                return value;
+        throw new ArgumentException($"layer map: unknown layer '{c}' (legend: {LayerLegend})");
+    }
 
     private static List<string> SplitRows(string picture, string what)
     {

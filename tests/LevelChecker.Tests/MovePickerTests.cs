@@ -2,7 +2,7 @@ using LevelChecker.Bot;
 using Match;
 using Match.Content;
 
-namespace Game.Tests.Levels;
+namespace LevelChecker.Tests;
 
 /// <summary>The checker's bot: it prefers goal progress and never plays a swap the rules undo.</summary>
 public sealed class MovePickerTests

@@ -1,10 +1,9 @@
-using Game.Tests.LevelFlow;
 using LevelChecker;
 using LevelChecker.Play;
 using LevelChecker.Report;
 using Match.Content;
 
-namespace Game.Tests.Levels;
+namespace LevelChecker.Tests;
 
 /// <summary>
 /// The checker end to end, in-process with one job: it plays shipped levels in the headless "Game" scene, writes

@@ -1,6 +1,4 @@
-using Match;
-
-namespace Board.Tests.Fixtures;
+namespace Match.Testing;
 
 /// <summary>
 /// A board built from a picture and ready for a test: the level, the started model, a manual clock, a scripted
@@ -97,7 +95,11 @@ public sealed class TestBoard
     /// <summary>The board drawn as a gem picture (top row first, rows joined by '\n').</summary>
     public string Picture => BoardText.Gems(Grid, Gems);
 
-    public void AssertPicture(string expected) => Assert.Equal(BoardText.Normalise(expected), Picture);
+    /// <summary>Fails with both pictures and the first cell that differs when the board does not look like <paramref name="expected"/>.</summary>
+    public void AssertPicture(string expected) => PictureMismatchException.ThrowIfDifferent(expected, Picture);
+
+    /// <summary>The whole board (gems and the layer maps that are not empty), as a fixture that builds it again.</summary>
+    public BoardDrawing Drawing => BoardText.Draw(Grid, Gems);
 
     /// <summary>Front layers (lock, door, rope, ice) as a layer map; see <see cref="BoardText.Front"/>.</summary>
     public string Front => BoardText.Front(Grid);

@@ -1,4 +1,4 @@
-namespace Board.Tests.Fixtures;
+namespace Match.Testing;
 
 /// <summary>
 /// Writes board pictures from coordinates: a field of one filler letter with a few cells set, for rules where

@@ -1,6 +1,4 @@
-using Match;
-
-namespace Board.Tests.Fixtures;
+namespace Match.Testing;
 
 /// <summary>
 /// Hands out queued values first (each must lie in the asked range), then falls back to a seeded generator,
