@@ -12,7 +12,7 @@ public class KeyAtRestTests
         // The line in row 0 clears and the key falls from (2,1) to (2,0) in the cascade's only fall; the refills
         // make no line. The key is collected where it rests and counted, and the cascade refills its cell.
         var level = Level(["GBYP", "BGKY", "RRBR"], moves: 5, goals: [new Goal(GoalType.Key, 1)], Purple, Yellow, Green, Red);
-        using var scene = new BoardScene(level, new QueuedRandom(0, 1, 2, 3));
+        using var scene = new BoardScene(level, new ScriptedRandom().Enqueue(0, 1, 2, 3));
         scene.RunUntilSettled();
         var key = scene.Model.Grid().GetGridObject(2, 1)!.GetGemGrid()!;
         Assert.True(key.HasKey());
@@ -25,14 +25,5 @@ public class KeyAtRestTests
         Assert.Contains(GoalType.Key, scene.Controller.Steps);
         Assert.False(scene.Model.Grid().GetGridObject(2, 0)!.IsEmpty());
         Assert.DoesNotContain(key, scene.Visual.GemGridDictionary.Keys);
-    }
-
-    /// <summary>Refill draws from a fixed list (indices into the level's colours), then the first colour.</summary>
-    private sealed class QueuedRandom(params int[] draws) : IBoardRandom
-    {
-        private int _next;
-
-        public int Range(int minInclusive, int maxExclusive) =>
-            _next < draws.Length ? draws[_next++] : minInclusive;
     }
 }
