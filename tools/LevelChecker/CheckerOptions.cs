@@ -6,13 +6,15 @@ namespace LevelChecker;
 public sealed class CheckerOptions
 {
     public string? ContentFolder { get; set; }
-    public int Attempts { get; set; } = 40;
+    public const int DefaultAttempts = 40, DefaultSeed = 1;
+
+    public int Attempts { get; set; } = DefaultAttempts;
     public bool AttemptsGiven { get; set; }
     public int FirstLevel { get; set; }
     public int LastLevel { get; set; } = int.MaxValue;
     public bool LevelsGiven { get; set; }
     public int Jobs { get; set; } = Math.Max(1, Environment.ProcessorCount);
-    public int Seed { get; set; } = 1;
+    public int Seed { get; set; } = DefaultSeed;
     public bool ModelOnly { get; set; }
     public string? ReportFolder { get; set; }
     public bool Quiet { get; set; }
@@ -41,15 +43,15 @@ public sealed class CheckerOptions
           --jobs N         worker processes (default: the number of processors)
           --seed N         base seed (default 1)
           --model-only     play on the board model alone (fast, for tuning; the committed report comes from the scene)
-          --report DIR     where REPORT.md and report.png go (default: content/levels for a full scene check,
-                           otherwise artifacts/levelcheck)
+          --report DIR     where REPORT.md and report.png go (default: content/levels for the full check of every
+                           level in the scene with the default attempts and seed, otherwise artifacts/levelcheck)
           --content DIR    the content folder (default: found from the working folder)
           --generate       write the levels of the --levels range (default all) from their recipes instead of checking
           --tune           fit the move budgets of the range (default all) on the board model to the target curve,
                            write tools/LevelChecker/Forge/budgets.txt and regenerate those levels (--attempts per try, default 40)
           --trace          print the board before every move of one attempt of the first level of the range
           --attempt N      the attempt --trace plays (default 0), with the seed the check gives it
-          --quiet          no progress lines
+          --quiet          no progress display (on a terminal a live bar, otherwise a line at every tenth)
         Exit code: 0 when every level passes the structural check and is won at least once; 1 otherwise; 2 on bad options.
         """;
 

@@ -70,34 +70,29 @@ namespace LevelChecker
                 return 1;
             }
 
-            int done = 0;
-            void Progress(AttemptResult r)
-            {
-                done++;
-                if (!options.Quiet && (done % Math.Max(1, plan.Count / 20) == 0 || done == plan.Count))
-                    error.WriteLine($"  {done}/{plan.Count} attempts played");
-            }
-
-            List<AttemptResult> results;
             int jobs = Math.Min(options.Jobs, Math.Max(1, plan.Count));
-            if (jobs <= 1)
+            var results = CheckProgress.Run(plan.Count, CheckProgress.StyleFor(error, options.Quiet), error, progress =>
             {
-                var player = Players.Create(options, content, loaded);
-                results = new List<AttemptResult>();
-                foreach (var (level, attempt) in plan.Slice(0, 1))
+                if (jobs <= 1)
                 {
-                    var r = SafePlay.Play(player, level, attempt, plan.SeedOf(level, attempt));
-                    results.Add(r);
-                    Progress(r);
+                    var player = Players.Create(options, content, loaded);
+                    var played = new List<AttemptResult>();
+                    foreach (var (level, attempt) in plan.Slice(0, 1))
+                    {
+                        var r = SafePlay.Play(player, level, attempt, plan.SeedOf(level, attempt));
+                        played.Add(r);
+                        progress.Done(r);
+                    }
+                    return played;
                 }
-            }
-            else
-            {
                 var shared = new List<string> { "--content", content, "--attempts", options.Attempts.ToString(System.Globalization.CultureInfo.InvariantCulture),
                     "--seed", options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--levels", first + "-" + last };
                 if (options.ModelOnly)
                     shared.Add("--model-only");
-                results = WorkerPool.Run(plan, jobs, shared, Progress, error);
+                return WorkerPool.Run(plan, jobs, shared, progress.Done, progress.Log);
+            });
+            if (jobs > 1)
+            {
                 // An attempt without a line from its worker (the worker crashed or was killed) is not silently dropped.
                 var seen = results.Select(r => (r.Level, r.Attempt)).ToHashSet();
                 for (int k = 0; k < jobs; k++)
@@ -124,7 +119,10 @@ namespace LevelChecker
                 summaries.Add(summary);
             }
 
-            bool fullCheck = !options.LevelsGiven && !options.ModelOnly;
+            // Only the default check (every level, in the scene, default attempts and seed) writes the report beside the
+            // levels; any other run would overwrite it with figures of another kind.
+            bool fullCheck = !options.LevelsGiven && !options.ModelOnly
+                && options.Attempts == CheckerOptions.DefaultAttempts && options.Seed == CheckerOptions.DefaultSeed;
             string folder = options.ReportFolder
                 ?? (fullCheck ? Path.Combine(content, "levels") : Path.Combine(Path.GetDirectoryName(content)!, "artifacts", "levelcheck"));
             var inv = System.Globalization.CultureInfo.InvariantCulture;

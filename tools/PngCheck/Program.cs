@@ -1,4 +1,4 @@
-using PngCheck;
+using StbImageSharp;
 
 // Checks that a screenshot shows something: enough distinct colours, and no single colour covering nearly all of it.
 // Exit codes: 0 looks drawn, 1 looks blank, 2 bad arguments or unreadable file.
@@ -18,20 +18,40 @@ if (args.Length > 1)
     }
 }
 
-PngImage image;
+ReadOnlySpan<byte> signature = [137, 80, 78, 71, 13, 10, 26, 10];
+ImageResult image;
 try
 {
-    image = PngImage.Decode(File.ReadAllBytes(path));
+    byte[] file = File.ReadAllBytes(path);
+    if (!file.AsSpan().StartsWith(signature))
+    {
+        Console.Error.WriteLine($"PngCheck: {path}: not a PNG file (bad signature)");
+        return 2;
+    }
+    image = ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha);
 }
-catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or OverflowException)
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
     Console.Error.WriteLine($"PngCheck: {path}: {e.Message}");
     return 2;
 }
+catch (Exception e) when (e is not OutOfMemoryException)
+{
+    // The decoder reports a broken file with a plain exception; its message (sometimes only NUL characters) says what
+    // it could not read.
+    string why = e.Message.Trim('\0', ' ');
+    Console.Error.WriteLine($"PngCheck: {path}: cannot decode the PNG: {(why.Length > 0 ? why : "the file is damaged or cut short")}");
+    return 2;
+}
+if (image.Width <= 0 || image.Height <= 0 || image.Data.Length < image.Width * image.Height * 4)
+{
+    Console.Error.WriteLine($"PngCheck: {path}: image size {image.Width}x{image.Height} is empty");
+    return 2;
+}
 
 var counts = new Dictionary<int, int>();
-var px = image.Rgba;
-for (int i = 0; i < px.Length; i += 4)
+var px = image.Data;
+for (int i = 0; i < image.Width * image.Height * 4; i += 4)
 {
     int key = px[i] << 24 | px[i + 1] << 16 | px[i + 2] << 8 | px[i + 3];
     counts[key] = counts.GetValueOrDefault(key) + 1;

@@ -38,6 +38,7 @@ public sealed class HeadlessHost : IDisposable
         ScreenWidth = Options.ScreenWidth;
         ScreenHeight = Options.ScreenHeight;
         Graphics = EngineGraphics.Install(App);
+        if (!Options.BuildDrawLists) App.Drawer = new LayoutOnlyStage(Graphics);
         CanvasToScreen = static (app, p) => EngineGraphics.Of(app).CanvasToScreen(p);
     }
 
@@ -191,5 +192,21 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         App.Dispose();
+    }
+
+    /// <summary>
+    /// The frame's last step without a picture: the draw list stays empty, but every canvas is still brought in line with
+    /// its anchors, as drawing does (an element moved there, such as one under a mask the pointer is outside, would
+    /// otherwise keep its old place).
+    /// </summary>
+    private sealed class LayoutOnlyStage(EngineGraphics graphics) : IDrawStage
+    {
+        public void Build(EngineApp app, DrawList list)
+        {
+            var screen = graphics.ScreenSize;
+            var canvases = graphics.Canvases;
+            for (var i = 0; i < canvases.Count; i++)
+                if (canvases[i].isActiveAndEnabled) canvases[i].LayoutTree(screen);
+        }
     }
 }

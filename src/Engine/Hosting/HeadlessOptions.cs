@@ -20,4 +20,9 @@ public sealed class HeadlessOptions
     public bool LogToFile { get; init; }
     public ErrorMode ErrorMode { get; init; } = ErrorMode.Throw;
     public IEngineRandom? Random { get; init; }
+    /// <summary>
+    /// Build each frame's draw list (the default). Off, for a host whose frames nobody looks at (bots, the level checker):
+    /// the list stays empty and only the UI layout that drawing keeps in line runs, so the scene plays the same.
+    /// </summary>
+    public bool BuildDrawLists { get; init; } = true;
 }
