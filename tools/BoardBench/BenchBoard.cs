@@ -3,79 +3,79 @@ using Match;
 namespace BoardBench;
 
 /// <summary>
-/// The benchmark board: 9 x 9, five colours, no obstacles, every cell filled from a seeded draw, paced by the
-/// board's pacer frame by frame at 60 frames per second, as in the game.
+/// A benchmark board: square, ordinary colours only, every cell filled from a seeded draw, paced by the board's
+/// pacer frame by frame at 60 frames per second as in the game. Moves are picked at random among the legal ones.
 /// </summary>
 public sealed class BenchBoard
 {
-    public const int Size = 9;
-
-    private static readonly string[] ColourNames = { "RedGem", "GreenRuby", "BlueCrystal", "YellowCircle", "PurpleRuby" };
+    private static readonly string[] ColourNames = { "RedGem", "GreenRuby", "BlueCrystal", "YellowCircle", "PurpleRuby", "RedCrystal" };
 
     private readonly SeededBoardRandom _pick;
+    private readonly SwapMove[] _moves;
 
-    public BenchBoard(ulong seed)
+    public BenchBoard(int size, int colours, ulong seed)
     {
-        Level = BuildLevel(new SeededBoardRandom(seed));
+        Size = size;
+        Level = BuildLevel(size, Math.Clamp(colours, 3, ColourNames.Length), new SeededBoardRandom(seed));
         Clock = new ManualBoardScheduler();
         Match3 = new Match3(new ListLevels(new[] { Level }), 0, Clock, new SeededBoardRandom(seed + 1));
+        Match3.OnNewGemGridSpawned += (_, _) => SpawnedPieces++;
         Match3.Start();
         Driver = new ResolutionDriver(Match3, Clock);
         _pick = new SeededBoardRandom(seed + 2);
+        _moves = new SwapMove[Match3.MaxPossibleMoves(size, size)];
         Driver.StartLevel();
         Settle();
+        SpawnedPieces = 0;
     }
 
+    public int Size { get; }
     public LevelSO Level { get; }
     public ManualBoardScheduler Clock { get; }
     public Match3 Match3 { get; }
     public ResolutionDriver Driver { get; }
 
-    /// <summary>Moves that found no legal swap and shuffled the board instead.</summary>
+    /// <summary>Moves played (a shuffle of a board without a legal move counts as one).</summary>
+    public long Moves { get; private set; }
+
+    /// <summary>Boards that had no legal move and were shuffled instead.</summary>
     public long Shuffles { get; private set; }
 
-    /// <summary>
-    /// One move: the swap the hint names (a legal move), then the cascade until the board is stable.
-    /// A board without a legal move is shuffled instead.
-    /// </summary>
-    public void MoveByHint()
+    /// <summary>New pieces dropped in by refills since the board first settled.</summary>
+    public long SpawnedPieces { get; private set; }
+
+    /// <summary>One move: a legal swap picked at random from the allocation-free move list, then its whole cascade.</summary>
+    public void RandomLegalMove()
     {
-        var (cell, direction) = Match3.GetPossibleMatches();
-        if (cell == null)
-        {
-            Shuffle();
-            return;
-        }
-        int x = cell.GetX(), y = cell.GetY();
-        var (dx, dy) = direction switch
-        {
-            AnimationState.Top => (0, 1),
-            AnimationState.Bottom => (0, -1),
-            AnimationState.Right => (1, 0),
-            _ => (-1, 0),
-        };
-        Driver.SwapGem(x, y, x + dx, y + dy);
-        Settle();
+        int count = Math.Min(Match3.ListPossibleMoves(_moves), _moves.Length);
+        Play(count == 0 ? null : _moves[_pick.Range(0, count)]);
     }
 
-    /// <summary>One move chosen from the full list of possible moves, then the cascade until stable.</summary>
-    public void MoveFromAllPossibleMoves()
+    /// <summary>The same with the move list made by trial swaps (the board's own full move query).</summary>
+    public void RandomLegalMoveByTrialSwaps()
     {
         var moves = Match3.GetAllPossibleMoves();
         if (moves.Count == 0)
         {
-            Shuffle();
+            Play(null);
             return;
         }
-        var move = moves[_pick.Range(0, moves.Count)];
-        Driver.SwapGem(move.startX, move.startY, move.endX, move.endY);
-        Settle();
+        var m = moves[_pick.Range(0, moves.Count)];
+        Play(new SwapMove(m.startX, m.startY, m.endX, m.endY));
     }
 
-    private void Shuffle()
+    private void Play(SwapMove? move)
     {
-        Shuffles++;
-        Driver.ChangePositionGem();
+        Moves++;
+        if (move is not SwapMove m)
+        {
+            Shuffles++;
+            Driver.ChangePositionGem();
+        }
+        else
+        {
+            Driver.SwapGem(m.StartX, m.StartY, m.EndX, m.EndY);
+        }
         Settle();
     }
 
@@ -85,9 +85,20 @@ public sealed class BenchBoard
             throw new InvalidOperationException("the board did not settle within two minutes of board time");
     }
 
-    private static LevelSO BuildLevel(SeededBoardRandom random)
+    /// <summary>Every cell holds a piece (a sanity check of the figures).</summary>
+    public bool IsFull()
     {
-        var colours = ColourNames.Select(n => new GemSO(n, "gem_" + n, GemType.Gem)).ToList();
+        var grid = Match3.Grid();
+        for (int x = 0; x < Size; x++)
+            for (int y = 0; y < Size; y++)
+                if (grid.GetGridObject(x, y)!.IsEmpty())
+                    return false;
+        return true;
+    }
+
+    private static LevelSO BuildLevel(int size, int colourCount, SeededBoardRandom random)
+    {
+        var colours = ColourNames.Take(colourCount).Select(n => new GemSO(n, "gem_" + n, GemType.Gem)).ToList();
         var level = new LevelSO
         {
             gemList = colours,
@@ -98,28 +109,16 @@ public sealed class BenchBoard
             BLightningVertical = new GemSO("LightningVertical", "gem_lightning_v", GemType.LightningVertical),
             BMagnet = new GemSO("Search", "gem_search", GemType.Search),
             BCross = new GemSO("Cross", "gem_cross", GemType.Cross),
-            width = Size,
-            height = Size,
+            width = size,
+            height = size,
             MoveAmount = int.MaxValue / 2,
             Goal = new List<Goal> { new(GoalType.Score, int.MaxValue) },
         };
-        for (int x = 0; x < Size; x++)
+        for (int x = 0; x < size; x++)
         {
-            for (int y = 0; y < Size; y++)
+            for (int y = 0; y < size; y++)
                 level.levelGridPositionList.Add(new LevelGridPosition(colours[random.Range(0, colours.Count)], x, y));
         }
         return level;
-    }
-
-    /// <summary>The board's cells with a piece, for a quick sanity check of the figures.</summary>
-    public int FilledCells()
-    {
-        int n = 0;
-        var grid = Match3.Grid();
-        for (int x = 0; x < Size; x++)
-            for (int y = 0; y < Size; y++)
-                if (!grid.GetGridObject(x, y)!.IsEmpty())
-                    n++;
-        return n;
     }
 }

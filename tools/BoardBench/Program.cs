@@ -1,137 +1,125 @@
 using System.Globalization;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Diagnosers;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using BoardBench;
-using SaveSystem;
+using Perfolizer.Horology;
 
-// Board model figures on a 9 x 9 board with five colours and no obstacles, seeded, the clock jumping straight to
-// each next step: moves per second and bytes per move (swap plus the whole cascade), the same with the full move
-// list first, the cost of the hint and line queries on a stable board, and one write of the save store.
-// Full run by default; --quick runs a short version for CI.
+// Board model figures with BenchmarkDotNet, in-process: a random legal move plus its whole cascade on 9 x 9 with 5
+// and 6 colours (moves/s, bytes/move), the same as boards grow (6 to 16 cells a side), the read-only queries on a
+// stable board (the allocation-free move list against the list made by trial swaps) and one save-store write.
+// The pacer steps the cascade at 60 frames per second of board time, as in the game.
+// --quick: short iterations for CI.
 bool quick = args.Contains("--quick");
-int rounds = quick ? 3 : 9;
-int movesPerRound = quick ? 200 : 2_000;
-int listMovesPerRound = quick ? 50 : 500;
-int queriesPerRound = quick ? 20_000 : 200_000;
-int writesPerRound = quick ? 20 : 200;
-double warmup = quick ? 0.5 : 1.0;
 var inv = CultureInfo.InvariantCulture;
 
-Console.WriteLine("BoardBench: 9 x 9 board, 5 colours, no obstacles, seeded, time advanced instantly" + (quick ? " (quick)" : ""));
+var job = (quick
+        ? Job.ShortRun.WithWarmupCount(2).WithIterationCount(3).WithIterationTime(TimeInterval.FromMilliseconds(120))
+        : Job.Default)
+    .WithToolchain(InProcessEmitToolchain.Instance);
+var config = DefaultConfig.Instance
+    .AddJob(job.AsDefault())
+    .AddDiagnoser(MemoryDiagnoser.Default)
+    .WithArtifactsPath(ArtifactsFolder())
+    .WithOptions(ConfigOptions.DisableLogFile);
 
-var hintBoard = new BenchBoard(seed: 11);
-var byHint = Measure.Run("move (hint swap + cascade until stable)", rounds, () =>
-{
-    for (int i = 0; i < movesPerRound; i++)
-        hintBoard.MoveByHint();
-    return movesPerRound;
-}, warmup);
+var summaries = BenchmarkRunner.Run(
+    [typeof(MoveBenchmarks), typeof(SizeBenchmarks), typeof(QueryBenchmarks), typeof(StoreBenchmarks)], config);
 
-var listBoard = new BenchBoard(seed: 12);
-var fromList = Measure.Run("move (GetAllPossibleMoves + swap + cascade)", rounds, () =>
+Console.WriteLine();
+Console.WriteLine("BoardBench" + (quick ? " (quick)" : "") + ": figures");
+bool ok = true;
+foreach (var summary in summaries)
 {
-    for (int i = 0; i < listMovesPerRound; i++)
-        listBoard.MoveFromAllPossibleMoves();
-    return listMovesPerRound;
-}, warmup);
-
-var stable = new BenchBoard(seed: 13);
-var match3 = stable.Match3;
-int sink = 0;
-var hints = Measure.Run("GetPossibleMatches on a stable board", rounds, () =>
-{
-    for (int i = 0; i < queriesPerRound; i++)
-        sink += match3.GetPossibleMatches().gemGridPosition != null ? 1 : 0;
-    return queriesPerRound;
-}, warmup);
-var links = Measure.Run("GetAllMatch3Links() on a stable board", rounds, () =>
-{
-    for (int i = 0; i < queriesPerRound; i++)
-        sink += match3.GetAllMatch3Links().Count;
-    return queriesPerRound;
-}, warmup);
-var buffer = new List<List<Match.GemGridPosition>>();
-var linksInto = Measure.Run("GetAllMatch3Links(buffer) on a stable board", rounds, () =>
-{
-    for (int i = 0; i < queriesPerRound; i++)
+    if (summary.HasCriticalValidationErrors || summary.Reports.Any(r => !r.Success))
     {
-        match3.GetAllMatch3Links(buffer);
-        sink += buffer.Count;
+        Console.Error.WriteLine("BoardBench: " + summary.Title + " did not run");
+        ok = false;
     }
-    return queriesPerRound;
-}, warmup);
-var allMoves = Measure.Run("GetAllPossibleMoves on a stable board", rounds, () =>
-{
-    int calls = queriesPerRound / 100;
-    for (int i = 0; i < calls; i++)
-        sink += match3.GetAllPossibleMoves().Count;
-    return calls;
-}, warmup);
-var clearing = Measure.Run("clearing step on a stable board", rounds, () =>
-{
-    for (int i = 0; i < queriesPerRound; i++)
-        sink += match3.TryFindMatchesAndDestroyThemAndEmpty() ? 1 : 0;
-    return queriesPerRound;
-}, warmup);
+}
 
-string folder = Path.Combine(Path.GetTempPath(), "boardbench-" + Environment.ProcessId.ToString(inv));
-Figure write;
-try
+double bytesPerPiece = NewPieceBytes();
+foreach (var report in Reports(summaries, nameof(MoveBenchmarks)))
 {
-    var store = new Game(new SaveStoreSettings(new QuietLog(), new FixedClock(), folder));
-    store.Awake();
-    float coin = 0;
-    write = Measure.Run("store write (one changed value, whole file replaced)", rounds, () =>
+    int colours = (int)report.BenchmarkCase.Parameters["Colours"];
+    var board = BenchRegistry.All.Last(b => b.Size == 9 && b.Level.gemList.Count == colours);
+    double ns = report.ResultStatistics!.Mean;
+    double bytes = BytesPerOp(report);
+    string what = report.BenchmarkCase.Descriptor.WorkloadMethod.Name == nameof(MoveBenchmarks.RandomLegalMove)
+        ? "listed without trial swaps" : "listed by trial swaps    ";
+    double pieces = board.Moves == 0 ? 0 : board.SpawnedPieces / (double)board.Moves;
+    Console.WriteLine(string.Format(inv,
+        "9 x 9, {0} colours, {1}: {2,8:0} moves/s  {3,6:0.0} us/move  {4,7:0.0} B/move  ({5:0.0} new pieces/move x {6:0} B = {7:0.0} B; {8:0.0} B besides)",
+        colours, what, 1e9 / ns, ns / 1000, bytes, pieces, bytesPerPiece, pieces * bytesPerPiece, bytes - pieces * bytesPerPiece));
+}
+
+var sizes = Reports(summaries, nameof(SizeBenchmarks))
+    .Select(r => (Size: (int)r.BenchmarkCase.Parameters["Size"], Ns: r.ResultStatistics!.Mean, Bytes: BytesPerOp(r)))
+    .OrderBy(s => s.Size).ToList();
+var nine = sizes.FirstOrDefault(s => s.Size == 9);
+foreach (var s in sizes)
+{
+    double cellRatio = s.Size * s.Size / 81.0;
+    double costRatio = nine.Ns > 0 ? s.Ns / nine.Ns : double.NaN;
+    Console.WriteLine(string.Format(inv,
+        "{0,2} x {0,-2}: {1,6:0.0} us/move, {2,6:0.0} ns per cell; against 9 x 9: cells x{3:0.00}, cost x{4:0.00} (cost per cell x{5:0.00})",
+        s.Size, s.Ns / 1000, s.Ns / (s.Size * s.Size), cellRatio, costRatio, costRatio / cellRatio));
+}
+
+var queries = Reports(summaries, nameof(QueryBenchmarks)).ToList();
+var listing = queries.FirstOrDefault(r => r.BenchmarkCase.Descriptor.WorkloadMethod.Name == nameof(QueryBenchmarks.ListPossibleMoves));
+var trial = queries.FirstOrDefault(r => r.BenchmarkCase.Descriptor.WorkloadMethod.Name == nameof(QueryBenchmarks.GetAllPossibleMoves));
+if (listing?.ResultStatistics != null && trial?.ResultStatistics != null)
+{
+    Console.WriteLine(string.Format(inv,
+        "move list on a stable 9 x 9: {0:0.00} us and {1:0} B without trial swaps, {2:0.00} us and {3:0} B by trial swaps ({4:0.0}x faster)",
+        listing.ResultStatistics.Mean / 1000, BytesPerOp(listing), trial.ResultStatistics.Mean / 1000, BytesPerOp(trial),
+        trial.ResultStatistics.Mean / listing.ResultStatistics.Mean));
+}
+
+foreach (var board in BenchRegistry.All)
+{
+    if (!board.IsFull())
     {
-        for (int i = 0; i < writesPerRound; i++)
-            store.Coin = ++coin;
-        return writesPerRound;
-    });
-    store.OnDestroy();
+        Console.Error.WriteLine($"BoardBench: a {board.Size} x {board.Size} board was not full after its last move; the figures are not trustworthy");
+        ok = false;
+    }
 }
-finally
-{
-    Game.ResetInstance();
-    if (Directory.Exists(folder))
-        Directory.Delete(folder, recursive: true);
-}
+return ok ? 0 : 1;
 
-Console.WriteLine();
-Print(byHint, perSecond: true);
-Print(fromList, perSecond: true);
-Print(hints, perSecond: false);
-Print(links, perSecond: false);
-Print(linksInto, perSecond: false);
-Print(allMoves, perSecond: false);
-Print(clearing, perSecond: false);
-Print(write, perSecond: false);
-Console.WriteLine();
-Console.WriteLine(string.Format(inv, "hint run: {0} clearing steps, {1} of them cascade passes; {2} shuffles (no legal move)",
-    hintBoard.Driver.ClearingSteps, hintBoard.Driver.CascadePasses, hintBoard.Shuffles));
-var stableMoves = match3.GetAllPossibleMoves();
-Console.WriteLine(string.Format(inv, "the stable board has {0} possible moves holding {1} lines in all",
-    stableMoves.Count, stableMoves.Sum(m => m.allLinkedGemGridPositionList?.Count ?? 0)));
-Console.WriteLine(string.Format(inv, "score after the hint run: {0}; moves made: {1}", hintBoard.Match3.GetScore(), hintBoard.Match3.GetUsedMoveCount()));
+static IEnumerable<BenchmarkReport> Reports(IEnumerable<Summary> summaries, string type) =>
+    summaries.SelectMany(s => s.Reports).Where(r => r.BenchmarkCase.Descriptor.Type.Name == type && r.ResultStatistics != null);
 
-if (sink == int.MinValue || hintBoard.FilledCells() != BenchBoard.Size * BenchBoard.Size || stable.FilledCells() != BenchBoard.Size * BenchBoard.Size)
-{
-    Console.Error.WriteLine("BoardBench: a board was not full after settling; the figures are not trustworthy");
-    return 1;
-}
-return 0;
+static double BytesPerOp(BenchmarkReport report) =>
+    report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? double.NaN;
 
-void Print(Figure f, bool perSecond)
+// What one refilled cell allocates in the board model: the new piece and the arguments of its spawn event.
+static double NewPieceBytes()
 {
-    string speed = perSecond
-        ? string.Format(inv, "{0,10:0} moves/s  {1,9:0.0} us/move", f.OpsPerSecond, f.NanosecondsPerOp / 1000)
-        : string.Format(inv, "{0,10:0.0} ns/call {1,9:0.00} us/call", f.NanosecondsPerOp, f.NanosecondsPerOp / 1000);
-    Console.WriteLine(string.Format(inv, "{0,-56} {1}  {2,10:0.0} bytes/op", f.Name, speed, f.BytesPerOp));
+    var gem = new Match.GemSO("Bench", "gem_bench", Match.GemType.Gem);
+    const int count = 10_000;
+    var keep = new object[count * 2];
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    for (int i = 0; i < count; i++)
+    {
+        var piece = new Match.GemGrid(gem, 0, 0);
+        keep[2 * i] = piece;
+        keep[2 * i + 1] = new Match.OnNewGemGridSpawnedEventArgs(piece, null!);
+    }
+    long after = GC.GetAllocatedBytesForCurrentThread();
+    GC.KeepAlive(keep);
+    return (after - before) / (double)count;
 }
 
-sealed class QuietLog : IStoreLog
+static string ArtifactsFolder()
 {
-    public void Log(string message) { }
-}
-
-sealed class FixedClock : IStoreClock
-{
-    public DateTime Now => new(2025, 1, 1, 12, 0, 0, DateTimeKind.Local);
+    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+    {
+        if (File.Exists(Path.Combine(dir.FullName, "Match3.slnx")))
+            return Path.Combine(dir.FullName, "artifacts", "BoardBench");
+    }
+    return Path.Combine(Path.GetTempPath(), "BoardBench");
 }
