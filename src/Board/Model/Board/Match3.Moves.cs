@@ -44,9 +44,9 @@ public sealed partial class Match3
     }
 
     /// <summary>
-    /// Whether the player has a move the rules accept and that goes off at once: a special gem on a cell without
-    /// obstacle (a tap or any swap sets it off), or a swap of two neighbours, neither cell an obstacle and neither
-    /// piece a stone, that leaves a line through one of the two cells. False means the board needs a reshuffle.
+    /// Whether the player has a move the rules accept: a special gem on a cell without obstacle (a tap or any swap
+    /// sets it off), or a swap of two neighbours, neither cell an obstacle and neither piece a stone, that leaves a
+    /// line through one of the two cells. False means the board needs a reshuffle.
     /// </summary>
     public bool HasMoveThatCounts()
     {
