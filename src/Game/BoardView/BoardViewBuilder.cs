@@ -150,21 +150,7 @@ public static class BoardViewBuilder
     }
 
     /// <summary>The picture of each collectable goal's flying icon.</summary>
-    public static readonly IReadOnlyList<(GoalType goal, string sprite)> FlightIcons =
-    [
-        (GoalType.Key, "gem_key"),
-        (GoalType.Stone, "gem_stone"),
-        (GoalType.Bomb, "gem_bomb"),
-        (GoalType.Lightning, "gem_lightning_h"),
-        (GoalType.Search, "gem_search"),
-        (GoalType.Cross, "gem_cross"),
-        (GoalType.RedCrystal, "gem_red_crystal"),
-        (GoalType.PurpleRuby, "gem_purple_ruby"),
-        (GoalType.RedGem, "gem_red_gem"),
-        (GoalType.YellowCircle, "gem_yellow_circle"),
-        (GoalType.BlueCrystal, "gem_blue_crystal"),
-        (GoalType.GreenRuby, "gem_green_ruby"),
-    ];
+    public static readonly IReadOnlyList<(GoalType goal, string sprite)> FlightIcons = Art.GoalIconTable.Collectable;
 
     /// <summary>A flying goal icon: the goal's picture, starting a little larger than the counter's icon.</summary>
     public static Prefab IconTemplate(GoalType goal, Sprite? sprite) => new("Fly" + goal, o =>

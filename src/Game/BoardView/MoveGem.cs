@@ -107,40 +107,19 @@ public sealed class MoveGem : Component
             return;
         var point = gemGridVisual.CurrentPos() + new Vector3(0.5f, 0.5f, 0f);
         var goals = _match3.GetLevelSO().Goal;
-        var gem = gemGrid.GetGem();
-        var gemType = gem?.GemType;
-        string? gemName = gem?.gemName;
-
-        bool combined = gemGrid.IsCombinedBooster;
-        TryFly(goals, point, GoalType.Key, gemType == GemType.Key);
-        TryFly(goals, point, GoalType.Stone, gemType == GemType.Stone);
-        TryFly(goals, point, GoalType.Bomb, combined && gemType == GemType.Bomb);
-        TryFly(goals, point, GoalType.Lightning,
-            combined && (gemType == GemType.LightningHorizontal || gemType == GemType.LightningVertical));
-        TryFly(goals, point, GoalType.Search, combined && gemType == GemType.Search);
-        TryFly(goals, point, GoalType.Cross, combined && gemType == GemType.Cross);
-        if (gemName != null && ColourGoal(gemName) is { } colourGoal)
-            TryFly(goals, point, colourGoal, true);
+        if (GemGoals.KindGoalOf(gemGrid) is { } kindGoal)
+            TryFly(goals, point, kindGoal);
+        if (GemGoals.ColourGoal(gemGrid.GetGem()?.gemName) is { } colourGoal)
+            TryFly(goals, point, colourGoal);
     }
 
-    private void TryFly(List<Goal> goals, Vector3 point, GoalType goalType, bool condition)
+    private void TryFly(List<Goal> goals, Vector3 point, GoalType goalType)
     {
-        if (!condition || !HasGoal(goals, goalType))
+        if (!HasGoal(goals, goalType))
             return;
         var (template, target) = FlightOf(goalType);
         FlyGemToCounter(point, template, target, goalType);
     }
-
-    private static GoalType? ColourGoal(string gemName) => gemName switch
-    {
-        "RedCrystal" => GoalType.RedCrystal,
-        "PurpleRuby" => GoalType.PurpleRuby,
-        "RedGem" => GoalType.RedGem,
-        "YellowCircle" => GoalType.YellowCircle,
-        "BlueCrystal" => GoalType.BlueCrystal,
-        "GreenRuby" => GoalType.GreenRuby,
-        _ => null,
-    };
 
     private static bool HasGoal(List<Goal> goals, GoalType goalType)
     {

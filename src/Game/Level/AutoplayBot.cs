@@ -88,20 +88,9 @@ public sealed class AutoplayBot : Component
     /// <summary>The board's hint as a swap: the hinted piece moved one cell in the hinted direction.</summary>
     private ((int x, int y) from, (int x, int y) to)? NextMove()
     {
-        var (cell, direction) = _match3!.GetPossibleMatches();
-        if (cell == null)
+        if (!_match3!.TryGetHintSwap(out var move))
             return null;
-        int x = cell.GetX(), y = cell.GetY();
-        var (dx, dy) = direction switch
-        {
-            AnimationState.Top => (0, 1),
-            AnimationState.Bottom => (0, -1),
-            AnimationState.Right => (1, 0),
-            _ => (-1, 0),
-        };
-        if (!_match3.IsValidPosition(x + dx, y + dy))
-            return null;
-        return ((x, y), (x + dx, y + dy));
+        return ((move.StartX, move.StartY), (move.EndX, move.EndY));
     }
 
     private Vector2 ScreenOf((int x, int y) cell)

@@ -17,26 +17,7 @@ public static class TopBarBuilder
     public const float GoalSpacing = 150f;
 
     /// <summary>The icon of each goal's counter.</summary>
-    public static readonly IReadOnlyList<(GoalType goal, string sprite)> GoalIcons =
-    [
-        (GoalType.Key, "gem_key"),
-        (GoalType.Stone, "gem_stone"),
-        (GoalType.Score, "ui_star"),
-        (GoalType.Bomb, "gem_bomb"),
-        (GoalType.Lightning, "gem_lightning_h"),
-        (GoalType.Search, "gem_search"),
-        (GoalType.Cross, "gem_cross"),
-        (GoalType.RedCrystal, "gem_red_crystal"),
-        (GoalType.PurpleRuby, "gem_purple_ruby"),
-        (GoalType.RedGem, "gem_red_gem"),
-        (GoalType.YellowCircle, "gem_yellow_circle"),
-        (GoalType.BlueCrystal, "gem_blue_crystal"),
-        (GoalType.GreenRuby, "gem_green_ruby"),
-        (GoalType.Rope, "block_rope"),
-        (GoalType.BackBoard, "block_back1"),
-        (GoalType.FrontBlock1, "block_lock"),
-        (GoalType.Frozen, "block_ice"),
-    ];
+    public static readonly IReadOnlyList<(GoalType goal, string sprite)> GoalIcons = Visual.Art.GoalIconTable.All;
 
     public static TopBarParts Build(SceneObject canvas, GameContent content, Action onPause)
     {

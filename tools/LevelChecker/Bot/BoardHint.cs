@@ -10,19 +10,6 @@ namespace LevelChecker.Bot;
 public static class BoardHint
 {
     /// <summary>The board's own hint as a swap: the hinted piece moved one cell in the hinted direction.</summary>
-    public static BotMove? AsMove(Match3 board)
-    {
-        var (cell, direction) = board.GetPossibleMatches();
-        if (cell == null)
-            return null;
-        int x = cell.GetX(), y = cell.GetY();
-        var (dx, dy) = direction switch
-        {
-            AnimationState.Top => (0, 1),
-            AnimationState.Bottom => (0, -1),
-            AnimationState.Right => (1, 0),
-            _ => (-1, 0),
-        };
-        return board.IsValidPosition(x + dx, y + dy) ? new BotMove(x, y, x + dx, y + dy, 0) : null;
-    }
+    public static BotMove? AsMove(Match3 board) =>
+        board.TryGetHintSwap(out var move) ? new BotMove(move.StartX, move.StartY, move.EndX, move.EndY, 0) : null;
 }

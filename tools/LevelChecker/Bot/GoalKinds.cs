@@ -4,19 +4,8 @@ namespace LevelChecker.Bot;
 
 public static class GoalKinds
 {
-    public static GoalType? ColourGoal(string? gemName) => gemName switch
-    {
-        "RedCrystal" => GoalType.RedCrystal,
-        "PurpleRuby" => GoalType.PurpleRuby,
-        "RedGem" => GoalType.RedGem,
-        "YellowCircle" => GoalType.YellowCircle,
-        "BlueCrystal" => GoalType.BlueCrystal,
-        "GreenRuby" => GoalType.GreenRuby,
-        _ => null,
-    };
-
-    public static bool IsSpecialGoal(GoalType type) =>
-        type is GoalType.Bomb or GoalType.Lightning or GoalType.Search or GoalType.Cross;
+    /// <summary>The colour goal of a gem name (the board library's table).</summary>
+    public static GoalType? ColourGoal(string? gemName) => GemGoals.ColourGoal(gemName);
 
     /// <summary>What is left of the first goal of a type (0 when the level has none).</summary>
     public static int Left(IReadOnlyList<Goal> remaining, GoalType type)

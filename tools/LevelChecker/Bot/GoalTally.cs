@@ -43,22 +43,10 @@ public sealed class GoalTally
 
     private void PieceDestroyed(GemGrid piece)
     {
-        var gem = piece.GetGem();
-        bool combined = piece.IsCombinedBooster;
-        if (gem != null)
-        {
-            switch (gem.GemType)
-            {
-                case GemType.Key: Step(GoalType.Key); break;
-                case GemType.Stone: Step(GoalType.Stone); break;
-                case GemType.Bomb when combined: Step(GoalType.Bomb); break;
-                case GemType.LightningHorizontal or GemType.LightningVertical when combined: Step(GoalType.Lightning); break;
-                case GemType.Search when combined: Step(GoalType.Search); break;
-                case GemType.Cross when combined: Step(GoalType.Cross); break;
-            }
-            if (GoalKinds.ColourGoal(gem.gemName) is GoalType colour)
-                Step(colour);
-        }
+        if (GemGoals.KindGoalOf(piece) is GoalType kind)
+            Step(kind);
+        if (GemGoals.ColourGoal(piece.GetGem()?.gemName) is GoalType colour)
+            Step(colour);
         Step(GoalType.Score, _match3.ScoreGem);
     }
 

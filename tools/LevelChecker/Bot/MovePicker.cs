@@ -3,7 +3,7 @@ using Match;
 namespace LevelChecker.Bot;
 
 /// <summary>
-/// The bot's heuristic: among the swaps that make a line (<see cref="Match3.GetAllPossibleMoves"/>) and the swaps
+/// The bot's heuristic: among the swaps that make a line (<see cref="Match3.ListPossibleMoves"/>) and the swaps
 /// that set off a special gem already on the board, play the one with the most goal progress. A swap scores
 /// <list type="bullet">
 /// <item>1 for every cell it clears, 3 more when the cleared gem's colour is a goal still open;</item>
@@ -23,6 +23,8 @@ public sealed class MovePicker
     private readonly Random _random;
     private readonly List<BotMove> _moves = new();
     private readonly HashSet<GemGridPosition> _cleared = new();
+    private readonly List<MatchLine> _lines = new();
+    private SwapMove[] _listing = [];
 
     private readonly HashSet<(int, int, int, int)> _refused = new();
 
@@ -34,18 +36,14 @@ public sealed class MovePicker
     /// <summary>A move was spent: the board has changed, every swap may be tried again.</summary>
     public void MoveSpent() => _refused.Clear();
 
-    private static bool MakesLineThroughSwap(Match3 board, PossibleMove move)
-    {
-        // A swap with a stone is always undone and spends no move, whatever line it makes.
-        var grid = board.Grid();
-        if (grid.GetGridObject(move.startX, move.startY)!.GetGemGrid()?.HasStone() == true
-            || grid.GetGridObject(move.endX, move.endY)!.GetGemGrid()?.HasStone() == true)
-            return false;
-        board.SwapGridPositions(move.startX, move.startY, move.endX, move.endY);
-        bool line = board.HasMatch3Link(move.startX, move.startY) || board.HasMatch3Link(move.endX, move.endY);
-        board.SwapGridPositions(move.startX, move.startY, move.endX, move.endY);
-        return line;
-    }
+    /// <summary>
+    /// A listed swap that the rules play for its line: no stone, and a line through one of the two cells. The
+    /// listing also holds swaps whose only line starts on a closed cell, and swaps with a stone; the swap rule
+    /// undoes both, so they are no moves.
+    /// </summary>
+    private static bool PlaysForItsLine(Match3 board, SwapMove move) =>
+        board.SwapCountsAsMove(move.StartX, move.StartY, move.EndX, move.EndY)
+        && board.SwapMakesLine(move.StartX, move.StartY, move.EndX, move.EndY);
 
     public IReadOnlyList<BotMove> LastCandidates => _moves;
 
@@ -53,11 +51,14 @@ public sealed class MovePicker
     public BotMove? Pick(Match3 board, IReadOnlyList<Goal> remaining)
     {
         _moves.Clear();
-        foreach (var move in board.GetAllPossibleMoves())
+        int size = Match3.MaxPossibleMoves(board.GetWidth(), board.GetHeight());
+        if (_listing.Length < size)
+            _listing = new SwapMove[size];
+        int count = board.ListPossibleMoves(_listing);
+        for (int i = 0; i < count; i++)
         {
-            // The list also holds swaps whose only line starts on a closed cell, and swaps with a stone; the swap
-            // rule undoes both, so they are no moves.
-            if (!_refused.Contains((move.startX, move.startY, move.endX, move.endY)) && MakesLineThroughSwap(board, move))
+            var move = _listing[i];
+            if (!_refused.Contains((move.StartX, move.StartY, move.EndX, move.EndY)) && PlaysForItsLine(board, move))
                 _moves.Add(Score(board, move, remaining));
         }
         AddSpecialSwaps(board, remaining);
@@ -69,28 +70,32 @@ public sealed class MovePicker
         return top[_random.Next(top.Count)];
     }
 
-    /// <summary>The score of one line-making swap (see the class remarks).</summary>
-    public BotMove Score(Match3 board, PossibleMove move, IReadOnlyList<Goal> remaining)
+    /// <summary>The score of one line-making swap of the move list (see the class remarks).</summary>
+    public BotMove Score(Match3 board, PossibleMove move, IReadOnlyList<Goal> remaining) =>
+        Score(board, new SwapMove(move.startX, move.startY, move.endX, move.endY), remaining);
+
+    /// <summary>The score of one line-making swap (see the class remarks), from the lines on the board after it.</summary>
+    public BotMove Score(Match3 board, SwapMove move, IReadOnlyList<Goal> remaining)
     {
         var grid = board.Grid();
-        var start = grid.GetGridObject(move.startX, move.startY)!;
-        var end = grid.GetGridObject(move.endX, move.endY)!;
-        var lines = move.allLinkedGemGridPositionList ?? new List<List<GemGridPosition>>();
+        var start = grid.GetGridObject(move.StartX, move.StartY)!;
+        var end = grid.GetGridObject(move.EndX, move.EndY)!;
+        board.GetAllMatch3LinksAfterSwap(move.StartX, move.StartY, move.EndX, move.EndY, _lines);
         _cleared.Clear();
         int longest = 0;
         bool crossing = false;
-        foreach (var line in lines)
+        foreach (var line in _lines)
         {
-            longest = Math.Max(longest, line.Count);
-            foreach (var cell in line)
-                if (!_cleared.Add(cell))
+            longest = Math.Max(longest, line.Length);
+            for (int i = 0; i < line.Length; i++)
+                if (!_cleared.Add(grid.GetGridObject(line.CellX(i), line.CellY(i))!))
                     crossing = true;
         }
 
         double score = 0;
         foreach (var cell in _cleared)
         {
-            // The trial swap has been undone: the swapped cells hold each other's pieces after the real swap.
+            // The swap has not been made: the swapped cells hold each other's pieces after the real swap.
             var piece = cell == start ? end.GetGemGrid() : cell == end ? start.GetGemGrid() : cell.GetGemGrid();
             score += CellValue(board, cell, piece, remaining);
         }
@@ -98,17 +103,17 @@ public sealed class MovePicker
         if (longest >= 4 || crossing)
         {
             score += 5;
-            if (remaining.Any(g => GoalKinds.IsSpecialGoal(g.GoalType) && g.Count > 0))
+            if (remaining.Any(g => GemGoals.IsSpecialGoal(g.GoalType) && g.Count > 0))
                 score += 12;
         }
-        return new BotMove(move.startX, move.startY, move.endX, move.endY, score);
+        return new BotMove(move.StartX, move.StartY, move.EndX, move.EndY, score);
     }
 
     /// <summary>What clearing one cell is worth: the cell, its colour goal, its layers, its neighbours, the keys it lowers.</summary>
     private static double CellValue(Match3 board, GemGridPosition cell, GemGrid? piece, IReadOnlyList<Goal> remaining)
     {
         double score = 1;
-        if (GoalKinds.ColourGoal(piece?.GetGem()?.gemName) is GoalType colour && GoalKinds.Left(remaining, colour) > 0)
+        if (GemGoals.ColourGoal(piece?.GetGem()?.gemName) is GoalType colour && GoalKinds.Left(remaining, colour) > 0)
             score += 3;
         if (cell.HasFrontRope())
             score += Layer(remaining, GoalType.Rope);
@@ -152,7 +157,7 @@ public sealed class MovePicker
                     score += Layer(remaining, GoalType.BackBoard);
                 if (piece?.HasStone() == true)
                     score += Layer(remaining, GoalType.Stone);
-                if (GoalKinds.ColourGoal(piece?.GetGem()?.gemName) is GoalType colour && GoalKinds.Left(remaining, colour) > 0)
+                if (GemGoals.ColourGoal(piece?.GetGem()?.gemName) is GoalType colour && GoalKinds.Left(remaining, colour) > 0)
                     score += 3;
             }
             if (GoalKinds.Left(remaining, GoalType.Key) > 0 && piece?.HasKey() != true)
@@ -190,9 +195,10 @@ public sealed class MovePicker
         double score = 0;
         var grid = board.Grid();
         int x = cell.GetX(), y = cell.GetY();
-        Span<(int dx, int dy)> around = [(0, -1), (-1, 0), (1, 0), (0, 1)];
-        foreach (var (dx, dy) in around)
+        ReadOnlySpan<AnimationState> around = [AnimationState.Bottom, AnimationState.Left, AnimationState.Right, AnimationState.Top];
+        foreach (var direction in around)
         {
+            var (dx, dy) = direction.Offset();
             if (!board.IsValidPosition(x + dx, y + dy))
                 continue;
             var n = grid.GetGridObject(x + dx, y + dy)!;
@@ -219,7 +225,7 @@ public sealed class MovePicker
     private void AddSpecialSwaps(Match3 board, IReadOnlyList<Goal> remaining)
     {
         var grid = board.Grid();
-        Span<(int dx, int dy)> around = [(1, 0), (-1, 0), (0, 1), (0, -1)];
+        ReadOnlySpan<AnimationState> around = [AnimationState.Right, AnimationState.Left, AnimationState.Top, AnimationState.Bottom];
         for (int y = 0; y < board.GetHeight(); y++)
         {
             for (int x = 0; x < board.GetWidth(); x++)
@@ -229,17 +235,11 @@ public sealed class MovePicker
                 if (piece == null || piece.IsDestroyed || !piece.IsSpecial || cell.HasObstacle())
                     continue;
                 var gem = piece.GetGem()!;
-                GoalType? goal = gem.GemType switch
-                {
-                    GemType.Bomb => GoalType.Bomb,
-                    GemType.LightningHorizontal or GemType.LightningVertical => GoalType.Lightning,
-                    GemType.Search => GoalType.Search,
-                    GemType.Cross => GoalType.Cross,
-                    _ => null,
-                };
+                GoalType? goal = GemGoals.SpecialGoal(gem.GemType);
                 double bonus = piece.IsCombinedBooster && goal is GoalType g && GoalKinds.Left(remaining, g) > 0 ? 12 : 0;
-                foreach (var (dx, dy) in around)
+                foreach (var direction in around)
                 {
+                    var (dx, dy) = direction.Offset();
                     int px = x + dx, py = y + dy;
                     if (!IsPartner(board, px, py) || _refused.Contains((x, y, px, py)))
                         continue;

@@ -173,75 +173,15 @@ public sealed partial class Match3
     /// <summary>The line through (x, y) as a span; horizontal runs are tried first.</summary>
     private bool TryGetLine(int x, int y, out LineSpan line)
     {
-        line = default;
-        if (!IsValidPosition(x, y))
-            return false;
-        var gem = Cell(x, y).GetGemGrid()?.GetGem();
-        if (gem == null)
-            return false;
-
-        int right = CountLinkable(x, y, 1, 0, gem);
-        int left = CountLinkable(x, y, -1, 0, gem);
-        if (1 + left + right >= 3)
-        {
-            line = new LineSpan(x - left, y, true, 1 + left + right);
-            return true;
-        }
-
-        int up = CountLinkable(x, y, 0, 1, gem);
-        int down = CountLinkable(x, y, 0, -1, gem);
-        if (1 + up + down >= 3)
-        {
-            line = new LineSpan(x, y - down, false, 1 + up + down);
-            return true;
-        }
-        return false;
-    }
-
-    private int CountLinkable(int x, int y, int dx, int dy, GemSO gem)
-    {
-        int count = 0;
-        int cx = x + dx;
-        int cy = y + dy;
-        while (IsLinkable(cx, cy, gem))
-        {
-            count++;
-            cx += dx;
-            cy += dy;
-        }
-        return count;
-    }
-
-    /// <summary>Whether a scanned cell continues a run of <paramref name="gem"/> (ropes do not stop a run).</summary>
-    private bool IsLinkable(int x, int y, GemSO gem)
-    {
-        if (!IsValidPosition(x, y))
-            return false;
-        var cell = Cell(x, y);
-        if (cell.HasClosed())
-            return false;
-        var piece = cell.GetGemGrid();
-        if (piece == null || piece.HasKey() || piece.HasStone())
-            return false;
-        if (cell.HasBooster())
-            return false;
-        return ReferenceEquals(piece.GetGem(), gem);
+        var cells = Live();
+        return LineRule.TryLine<LiveCells, LiveGem>(ref cells, x, y, out line);
     }
 
     /// <summary>Every line on the board, each once, in scan order (x outer, y inner).</summary>
     private void CollectLines(List<LineSpan> spans)
     {
-        spans.Clear();
-        for (int x = 0; x < _gridWidth; x++)
-        {
-            for (int y = 0; y < _gridHeight; y++)
-            {
-                if (!TryGetLine(x, y, out var line))
-                    continue;
-                if (!spans.Contains(line))
-                    spans.Add(line);
-            }
-        }
+        var cells = Live();
+        LineRule.CollectLines<LiveCells, LiveGem>(ref cells, spans);
     }
 
     // When the board holds no line before a trial swap, every line after it runs through one of the two swapped
@@ -251,20 +191,8 @@ public sealed partial class Match3
 
     private void CollectLinesThrough(List<LineSpan> spans, int ax, int ay, int bx, int by)
     {
-        spans.Clear();
-        for (int x = 0; x < _gridWidth; x++)
-        {
-            bool wholeColumn = x == ax || x == bx;
-            for (int y = 0; y < _gridHeight; y++)
-            {
-                if (!wholeColumn && y != ay && y != by)
-                    continue;
-                if (!TryGetLine(x, y, out var line))
-                    continue;
-                if (!spans.Contains(line))
-                    spans.Add(line);
-            }
-        }
+        var cells = Live();
+        LineRule.CollectLinesThrough<LiveCells, LiveGem>(ref cells, spans, ax, ay, bx, by);
     }
 
     private List<GemGridPosition> ToCells(LineSpan line)
