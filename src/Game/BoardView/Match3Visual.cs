@@ -495,8 +495,8 @@ public sealed class Match3Visual : Component
 
     /// <summary>
     /// The no-move response: when the board has just settled (the search found nothing to clear), nothing else is
-    /// pending on the board and the player has no move the rules accept (<see cref="HasMoveThatCounts"/>; a swap
-    /// with a stone is undone, so it is none), show the no-move panel and reshuffle once. It does not
+    /// pending on the board and the player has no move the rules accept (<see cref="Match3.HasMoveThatCounts"/>: a
+    /// swap with a stone is undone, so it is none), show the no-move panel and reshuffle once. It does not
     /// start again while it runs, and after <see cref="MaxReshufflesInARow"/> fruitless reshuffles it waits until
     /// the board changes some other way.
     /// </summary>
@@ -513,100 +513,8 @@ public sealed class Match3Visual : Component
         StartCoroutine(HidePanelChangePosGem());
     }
 
-    /// <summary>
-    /// Whether the player has a move the rules accept: a swap without a stone that makes a line, or a special gem
-    /// to set off. The hint answers quickly when its swap has no stone in it. It also offers a swap with a stone,
-    /// which the rules undo without spending a move, and it misses lines through a roped gem, so otherwise the
-    /// whole board is searched.
-    /// </summary>
-    public bool HasMoveThatCounts()
-    {
-        if (match3 == null || grid == null)
-            return false;
-        var (cell, direction) = match3.GetPossibleMatches();
-        if (cell != null)
-        {
-            var (dx, dy) = Offset(direction);
-            if (!IsStoneSwap(cell.GetX(), cell.GetY(), cell.GetX() + dx, cell.GetY() + dy))
-                return true;
-        }
-
-        int width = grid.GetWidth();
-        int height = grid.GetHeight();
-        for (int x = 0; x < width; x++)
-        {
-            for (int y = 0; y < height; y++)
-            {
-                var here = grid.GetGridObject(x, y);
-                if (here == null)
-                    continue;
-                // A special gem goes off by a tap, wherever its neighbours are.
-                if (here.HasBooster() && !here.HasObstacle())
-                    return true;
-                if (SwapMakesLine(x, y, x + 1, y) || SwapMakesLine(x, y, x, y + 1))
-                    return true;
-            }
-        }
-        return false;
-    }
-
-    private static (int dx, int dy) Offset(AnimationState direction) => direction switch
-    {
-        AnimationState.Top => (0, 1),
-        AnimationState.Bottom => (0, -1),
-        AnimationState.Right => (1, 0),
-        _ => (-1, 0),
-    };
-
-    private bool IsStoneSwap(int ax, int ay, int bx, int by) =>
-        grid!.GetGridObject(ax, ay)?.GetGemGrid()?.HasStone() == true
-        || grid.GetGridObject(bx, by)?.GetGemGrid()?.HasStone() == true;
-
-    /// <summary>A swap of two neighbours that the rules would carry out (no obstacle, no stone) and that leaves a line.</summary>
-    private bool SwapMakesLine(int ax, int ay, int bx, int by)
-    {
-        var a = grid!.GetGridObject(ax, ay);
-        var b = grid.GetGridObject(bx, by);
-        var pieceA = a?.GetGemGrid();
-        var pieceB = b?.GetGemGrid();
-        if (a == null || b == null || pieceA == null || pieceB == null || a.HasObstacle() || b.HasObstacle())
-            return false;
-        if (pieceA.HasStone() || pieceB.HasStone())
-            return false;
-        return StandsInLine(pieceB.GetGem(), ax, ay, bx, by) || StandsInLine(pieceA.GetGem(), bx, by, ax, ay);
-    }
-
-    /// <summary>Whether <paramref name="gem"/>, moved into (x, y) from the neighbouring (fromX, fromY), stands in a line of three or more.</summary>
-    private bool StandsInLine(GemSO? gem, int x, int y, int fromX, int fromY)
-    {
-        if (gem == null)
-            return false;
-        if (1 + Run(gem, x, y, 1, 0, fromX, fromY) + Run(gem, x, y, -1, 0, fromX, fromY) >= 3)
-            return true;
-        return 1 + Run(gem, x, y, 0, 1, fromX, fromY) + Run(gem, x, y, 0, -1, fromX, fromY) >= 3;
-    }
-
-    /// <summary>
-    /// Cells in one direction from (x, y) that continue a run of <paramref name="gem"/> (the board's own run rule:
-    /// no ice, lock or door, a piece that is neither a key, a stone nor a special gem, the same gem). The swap's
-    /// other cell ends the run: it then holds the piece that left (x, y), and a swap of two equal gems makes nothing new.
-    /// </summary>
-    private int Run(GemSO gem, int x, int y, int dx, int dy, int fromX, int fromY)
-    {
-        int count = 0;
-        for (int cx = x + dx, cy = y + dy; ; cx += dx, cy += dy)
-        {
-            if (cx == fromX && cy == fromY)
-                return count;
-            var cell = grid!.GetGridObject(cx, cy);
-            if (cell == null || cell.HasClosed())
-                return count;
-            var piece = cell.GetGemGrid();
-            if (piece == null || piece.HasKey() || piece.HasStone() || piece.IsSpecial || !ReferenceEquals(piece.GetGem(), gem))
-                return count;
-            count++;
-        }
-    }
+    /// <summary>Whether the player has a move the rules accept (the board library's answer).</summary>
+    public bool HasMoveThatCounts() => match3 != null && match3.HasMoveThatCounts();
 
     private static Tween Fade(CanvasGroup group, float alpha, float seconds) =>
         Tween.To(() => group.alpha, value => group.alpha = value, alpha, seconds).SetTarget(group.gameObject);

@@ -1,5 +1,4 @@
 using System.Text;
-using Board.Tests.Fixtures;
 using CsCheck;
 
 namespace Board.Tests.Moves;

@@ -1,4 +1,3 @@
-using Board.Tests.Fixtures;
 using Match;
 
 namespace Board.Tests.Moves;

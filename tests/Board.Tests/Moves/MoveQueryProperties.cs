@@ -1,4 +1,3 @@
-using Board.Tests.Fixtures;
 using CsCheck;
 using Match;
 

@@ -58,18 +58,12 @@ public sealed partial class Match3
     /// </summary>
     public void SwapGridPositions(int startX, int startY, int endX, int endY)
     {
-        if (!IsValidPosition(startX, startY) || !IsValidPosition(endX, endY))
-            return;
-        if (startX == endX && startY == endY)
+        if (!SwapAccepted(startX, startY, endX, endY))
             return;
         var start = Cell(startX, startY);
         var end = Cell(endX, endY);
-        var startPiece = start.GetGemGrid();
-        var endPiece = end.GetGemGrid();
-        if (startPiece == null || endPiece == null)
-            return;
-        if (start.HasObstacle() || end.HasObstacle())
-            return;
+        var startPiece = start.GetGemGrid()!;
+        var endPiece = end.GetGemGrid()!;
 
         _sound.PlaySwipSound();
         startPiece.SetGemXY(endX, endY);
