@@ -30,6 +30,9 @@ public sealed class BenchBoard
     }
 
     public int Size { get; }
+
+    /// <summary>The benchmark class that made the board.</summary>
+    public string Benchmark { get; set; } = "";
     public LevelSO Level { get; }
     public ManualBoardScheduler Clock { get; }
     public Match3 Match3 { get; }

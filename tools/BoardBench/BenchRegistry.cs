@@ -8,8 +8,9 @@ public static class BenchRegistry
 {
     private static readonly List<BenchBoard> Boards = new();
 
-    public static BenchBoard Track(BenchBoard board)
+    public static BenchBoard Track(BenchBoard board, string benchmark)
     {
+        board.Benchmark = benchmark;
         lock (Boards)
             Boards.Add(board);
         return board;

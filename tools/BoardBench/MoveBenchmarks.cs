@@ -12,7 +12,7 @@ public class MoveBenchmarks
     public int Colours { get; set; }
 
     [GlobalSetup]
-    public void Setup() => _board = BenchRegistry.Track(new BenchBoard(9, Colours, seed: 11));
+    public void Setup() => _board = BenchRegistry.Track(new BenchBoard(9, Colours, seed: 11), nameof(MoveBenchmarks));
 
     [Benchmark(Description = "random legal move + cascade")]
     public void RandomLegalMove() => _board.RandomLegalMove();

@@ -45,12 +45,13 @@ double bytesPerPiece = NewPieceBytes();
 foreach (var report in Reports(summaries, nameof(MoveBenchmarks)))
 {
     int colours = (int)report.BenchmarkCase.Parameters["Colours"];
-    var board = BenchRegistry.All.Last(b => b.Size == 9 && b.Level.gemList.Count == colours);
+    var boards = BenchRegistry.All.Where(b => b.Benchmark == nameof(MoveBenchmarks) && b.Level.gemList.Count == colours).ToList();
     double ns = report.ResultStatistics!.Mean;
     double bytes = BytesPerOp(report);
     string what = report.BenchmarkCase.Descriptor.WorkloadMethod.Name == nameof(MoveBenchmarks.RandomLegalMove)
         ? "listed without trial swaps" : "listed by trial swaps    ";
-    double pieces = board.Moves == 0 ? 0 : board.SpawnedPieces / (double)board.Moves;
+    long moves = boards.Sum(b => b.Moves);
+    double pieces = moves == 0 ? 0 : boards.Sum(b => b.SpawnedPieces) / (double)moves;
     Console.WriteLine(string.Format(inv,
         "9 x 9, {0} colours, {1}: {2,8:0} moves/s  {3,6:0.0} us/move  {4,7:0.0} B/move  ({5:0.0} new pieces/move x {6:0} B = {7:0.0} B; {8:0.0} B besides)",
         colours, what, 1e9 / ns, ns / 1000, bytes, pieces, bytesPerPiece, pieces * bytesPerPiece, bytes - pieces * bytesPerPiece));

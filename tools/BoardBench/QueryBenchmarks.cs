@@ -12,7 +12,7 @@ public class QueryBenchmarks
     private readonly List<List<GemGridPosition>> _lines = new();
 
     [GlobalSetup]
-    public void Setup() => _match3 = BenchRegistry.Track(new BenchBoard(9, 5, seed: 13)).Match3;
+    public void Setup() => _match3 = BenchRegistry.Track(new BenchBoard(9, 5, seed: 13), nameof(QueryBenchmarks)).Match3;
 
     [Benchmark(Description = "ListPossibleMoves(span)")]
     public int ListPossibleMoves() => _match3.ListPossibleMoves(_moves);

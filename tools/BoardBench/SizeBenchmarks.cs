@@ -12,7 +12,7 @@ public class SizeBenchmarks
     public int Size { get; set; }
 
     [GlobalSetup]
-    public void Setup() => _board = BenchRegistry.Track(new BenchBoard(Size, 5, seed: 21));
+    public void Setup() => _board = BenchRegistry.Track(new BenchBoard(Size, 5, seed: 21), nameof(SizeBenchmarks));
 
     [Benchmark(Description = "random legal move + cascade")]
     public void RandomLegalMove() => _board.RandomLegalMove();

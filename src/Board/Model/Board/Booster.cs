@@ -130,17 +130,31 @@ public sealed class Booster
     }
 
     /// <summary>The eight neighbours, bottom row first; positions off the board stay in the list.</summary>
-    public List<Vector2Int> DestroyBomb(int x, int y) => new(8)
+    public List<Vector2Int> DestroyBomb(int x, int y) => DestroyBomb(x, y, new List<Vector2Int>(8));
+
+    /// <summary>As <see cref="DestroyBomb(int, int)"/>, into a caller's list (cleared first).</summary>
+    public List<Vector2Int> DestroyBomb(int x, int y, List<Vector2Int> list)
     {
-        new(x - 1, y - 1), new(x, y - 1), new(x + 1, y - 1),
-        new(x - 1, y), new(x + 1, y),
-        new(x - 1, y + 1), new(x, y + 1), new(x + 1, y + 1),
-    };
+        list.Clear();
+        for (int dy = -1; dy <= 1; dy++)
+        {
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                if (dx != 0 || dy != 0)
+                    list.Add(new Vector2Int(x + dx, y + dy));
+            }
+        }
+        return list;
+    }
 
     /// <summary>Row y: the right part outward, then the left part outward.</summary>
-    public List<Vector2Int> DestroyLightningHorizontal(int x, int y)
+    public List<Vector2Int> DestroyLightningHorizontal(int x, int y) =>
+        DestroyLightningHorizontal(x, y, new List<Vector2Int>(Math.Max(0, _gridWidth - 1)));
+
+    /// <summary>As <see cref="DestroyLightningHorizontal(int, int)"/>, into a caller's list (cleared first).</summary>
+    public List<Vector2Int> DestroyLightningHorizontal(int x, int y, List<Vector2Int> list)
     {
-        var list = new List<Vector2Int>(Math.Max(0, _gridWidth - 1));
+        list.Clear();
         for (int cx = x + 1; cx < _gridWidth; cx++)
             list.Add(new Vector2Int(cx, y));
         for (int cx = x - 1; cx >= 0; cx--)
@@ -149,9 +163,13 @@ public sealed class Booster
     }
 
     /// <summary>Column x: the upper part outward, then the lower part outward.</summary>
-    public List<Vector2Int> DestroyLightningVertical(int x, int y)
+    public List<Vector2Int> DestroyLightningVertical(int x, int y) =>
+        DestroyLightningVertical(x, y, new List<Vector2Int>(Math.Max(0, _gridHeight - 1)));
+
+    /// <summary>As <see cref="DestroyLightningVertical(int, int)"/>, into a caller's list (cleared first).</summary>
+    public List<Vector2Int> DestroyLightningVertical(int x, int y, List<Vector2Int> list)
     {
-        var list = new List<Vector2Int>(Math.Max(0, _gridHeight - 1));
+        list.Clear();
         for (int cy = y + 1; cy < _gridHeight; cy++)
             list.Add(new Vector2Int(x, cy));
         for (int cy = y - 1; cy >= 0; cy--)
@@ -160,9 +178,13 @@ public sealed class Booster
     }
 
     /// <summary>The whole row from the left, then the whole column from the bottom, without (x, y).</summary>
-    public List<Vector2Int> DestroyCross(int x, int y)
+    public List<Vector2Int> DestroyCross(int x, int y) =>
+        DestroyCross(x, y, new List<Vector2Int>(Math.Max(0, _gridWidth + _gridHeight - 2)));
+
+    /// <summary>As <see cref="DestroyCross(int, int)"/>, into a caller's list (cleared first).</summary>
+    public List<Vector2Int> DestroyCross(int x, int y, List<Vector2Int> list)
     {
-        var list = new List<Vector2Int>(Math.Max(0, _gridWidth + _gridHeight - 2));
+        list.Clear();
         for (int cx = 0; cx < _gridWidth; cx++)
         {
             if (cx != x)

@@ -100,41 +100,52 @@ public sealed partial class Match3
             return;
         }
 
-        List<Vector2Int> hits;
-        switch (gemType)
+        if (gemType is not (GemType.Bomb or GemType.LightningHorizontal or GemType.LightningVertical or GemType.Cross))
+            return;
+        // A blast sets off the special gems it hits at once, so blasts nest: each level gets its own list.
+        var hits = _blastAreas.Count > 0 ? _blastAreas.Pop() : new List<Vector2Int>(_gridWidth + _gridHeight);
+        try
         {
-            case GemType.Bomb:
-                hits = _booster.DestroyBomb(x, y);
-                break;
-            case GemType.LightningHorizontal:
-                hits = _booster.DestroyLightningHorizontal(x, y);
-                break;
-            case GemType.LightningVertical:
-                hits = _booster.DestroyLightningVertical(x, y);
-                break;
-            case GemType.Cross:
-                hits = _booster.DestroyCross(x, y);
-                break;
-            default:
-                return;
+            switch (gemType)
+            {
+                case GemType.Bomb:
+                    _booster.DestroyBomb(x, y, hits);
+                    break;
+                case GemType.LightningHorizontal:
+                    _booster.DestroyLightningHorizontal(x, y, hits);
+                    break;
+                case GemType.LightningVertical:
+                    _booster.DestroyLightningVertical(x, y, hits);
+                    break;
+                default:
+                    _booster.DestroyCross(x, y, hits);
+                    break;
+            }
+
+            var own = _grid.GetGridObject(x, y);
+            if (own != null && own.HasGemGrid())
+                TryDestroyGemGridPosition(own, false);
+            UseMove();
+
+            foreach (var hit in hits)
+            {
+                if (!IsValidPosition(hit.x, hit.y))
+                    continue;
+                var cell = Cell(hit.x, hit.y);
+                if (cell.GetGemGrid()?.GetGem() != null && !cell.HasClosed() && !cell.HasFrontRope())
+                    cell.ActionBooster();
+                if (cell.HasGemGrid())
+                    TryDestroyGemGridPosition(cell, true);
+            }
         }
-
-        var own = _grid.GetGridObject(x, y);
-        if (own != null && own.HasGemGrid())
-            TryDestroyGemGridPosition(own, false);
-        UseMove();
-
-        foreach (var hit in hits)
+        finally
         {
-            if (!IsValidPosition(hit.x, hit.y))
-                continue;
-            var cell = Cell(hit.x, hit.y);
-            if (cell.GetGemGrid()?.GetGem() != null && !cell.HasClosed() && !cell.HasFrontRope())
-                cell.ActionBooster();
-            if (cell.HasGemGrid())
-                TryDestroyGemGridPosition(cell, true);
+            hits.Clear();
+            _blastAreas.Push(hits);
         }
     }
+
+    private readonly Stack<List<Vector2Int>> _blastAreas = new();
 
     /// <summary>A hit of the search effect. The last hit ends the effect: falling resumes, the colour is forgotten.</summary>
     public void ExploasionGem(int x, int y, bool isEnd)

@@ -206,7 +206,8 @@ public sealed class GemGridPosition
         var current = _onGemDestroyedForSpawnBooster;
         if (current == null)
             return false;
-        foreach (var d in current.GetInvocationList())
+        // Walks the list without copying it (GetInvocationList would allocate an array on every special gem).
+        foreach (var d in Delegate.EnumerateInvocationList(current))
         {
             if (d.Equals(listener))
                 return true;
