@@ -31,7 +31,7 @@ public sealed class LevelEditorSetup
 /// <summary>
 /// The "LevelEditor" scene (--scene LevelEditor --level N): the level's cells with the game's own piece and layer
 /// views under a camera centred on the board, the level's name, where it is written, the save notice, what the
-/// level check finds, and the key bindings.
+/// level check finds, the key bindings, and the menu button that (like Esc) returns to the "Start" scene.
 /// </summary>
 public static class LevelEditorScene
 {
