@@ -106,7 +106,7 @@ public static class LevelEditorScene
         var check = Ui.Label(root, "Check", new Vector2(540f, 1575f), new Vector2(1040f, 100f), "", regular, 28f, Warn, shadow: false);
         Ui.Label(root, "Help", new Vector2(540f, 1770f), new Vector2(1040f, 220f), HelpText, regular, 28f, Pale, shadow: false);
 
-        // Built before the level is opened, so that a level that cannot be edited can still be left.
+        // Built whether or not the level opened, so that one that cannot be edited can still be left.
         var exit = root.AddComponent<EditorExit>();
         var menu = Ui.Button(root, "MenuButton", MenuButtonCentre, MenuButtonSize, sprites(Visual.Art.ArtNames.UiButtonBlue), exit.Leave);
         Ui.Label(menu.gameObject, "Label", MenuButtonSize * 0.5f, MenuButtonSize - new Vector2(28f, 16f), MenuButtonText, bold, 34f, Color.white);
