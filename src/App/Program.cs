@@ -38,7 +38,7 @@ var gameOptions = new GameStartOptions
 SystemPlatform platform;
 try
 {
-    platform = new SystemPlatform(options.DataDir, options.Language);
+    platform = new SystemPlatform(options.DataDir, options.Language, allowedUrlHosts: GameLinks.Default.AllowedUrlHosts);
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
 {

@@ -11,7 +11,10 @@ public static class Application
     public static string identifier => EngineApp.Current.Platform.PackageIdentifier;
     public static bool isPaused => EngineApp.Current.IsPaused;
 
-    /// <summary>Opens an http/https address with the system's handler; anything else is refused and logged.</summary>
+    /// <summary>
+    /// Opens an https address on one of the hosts the platform allows (the app names them at start-up) with the system's
+    /// handler; anything else is refused and logged.
+    /// </summary>
     public static bool OpenURL(string url) => EngineApp.Current.Platform.OpenUrl(url);
 
     /// <summary>Asks the host to close the application; the quit step runs as it does.</summary>

@@ -5,6 +5,7 @@ namespace Engine.Platform;
 /// <summary>
 /// The desktop platform: a per-user data folder, the OS language, the package identifier, and opening web addresses with
 /// the system's handler (xdg-open, open, or the Windows URL handler), the address passed as a single argument with no shell.
+/// Only addresses on the hosts the app names when it makes the platform are opened (<see cref="UrlPolicy"/>).
 /// </summary>
 public sealed class SystemPlatform : IPlatform
 {
@@ -12,13 +13,18 @@ public sealed class SystemPlatform : IPlatform
     public const string AppFolderName = "Match3";
 
     private readonly Action<string> _log;
+    private readonly UrlPolicy _urls;
 
     /// <param name="dataFolder">Overrides the default data folder (--data-dir).</param>
     /// <param name="language">Overrides the system language (--lang).</param>
     /// <param name="log">Where refusals and failures are reported (the engine log).</param>
-    public SystemPlatform(string? dataFolder = null, string? language = null, string? packageIdentifier = null, Action<string>? log = null)
+    /// <param name="allowedUrlHosts">The hosts <see cref="OpenUrl"/> may open; none: every address is refused.</param>
+    /// <exception cref="ArgumentException">An allowed host is not a plain host name.</exception>
+    public SystemPlatform(string? dataFolder = null, string? language = null, string? packageIdentifier = null, Action<string>? log = null,
+        IEnumerable<string>? allowedUrlHosts = null)
     {
         _log = log ?? (m => Console.Error.WriteLine("[Warning] " + m));
+        _urls = new UrlPolicy(allowedUrlHosts);
         DataFolder = PrepareFolder(dataFolder ?? DefaultDataFolder(Environment.GetEnvironmentVariable));
         SystemLanguage = LanguageDetector.Detect(language);
         PackageIdentifier = string.IsNullOrWhiteSpace(packageIdentifier) ? DefaultPackageIdentifier : packageIdentifier;
@@ -27,6 +33,7 @@ public sealed class SystemPlatform : IPlatform
     public string DataFolder { get; }
     public string SystemLanguage { get; }
     public string PackageIdentifier { get; }
+    public IReadOnlyList<string> AllowedUrlHosts => _urls.AllowedHosts;
 
     /// <summary>Replaces the reporter (the engine log exists only after the platform).</summary>
     public Action<string>? Reporter { get; set; }
@@ -45,9 +52,9 @@ public sealed class SystemPlatform : IPlatform
 
     public bool OpenUrl(string url)
     {
-        if (!UrlPolicy.TryAccept(url, out var address, out var reason))
+        if (!_urls.TryAccept(url, out var address, out var reason))
         {
-            Report($"OpenUrl refused \"{Shorten(url)}\": {reason}");
+            Report(UrlPolicy.RefusalMessage(url, reason));
             return false;
         }
         var psi = HandlerFor(address);
@@ -110,6 +117,4 @@ public sealed class SystemPlatform : IPlatform
     }
 
     private void Report(string message) => (Reporter ?? _log)(message);
-
-    internal static string Shorten(string? s) => s is null ? "" : s.Length <= 200 ? s : s[..200] + "...";
 }

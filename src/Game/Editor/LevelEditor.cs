@@ -94,6 +94,8 @@ public sealed partial class LevelEditor : Component
     /// <summary>Why the last write failed, or null when it succeeded (or none was made).</summary>
     public string? LastSaveError { get; private set; }
 
+    private bool _leaveWriteDone;
+
     protected override void Start()
     {
         if (levelSO is null)
@@ -225,6 +227,9 @@ public sealed partial class LevelEditor : Component
     {
         if (grid == null || levelSO == null)
             return;
+        // The pointer is on the window's menu button (or another control), not on the board: nothing under it is edited.
+        if (EngineInput.PointerOverUi)
+            return;
         grid.GetXY(EngineInput.PointerWorldPosition, out int x, out int y);
         var cell = grid.GetGridObject(x, y);
         if (cell == null)
@@ -309,6 +314,33 @@ public sealed partial class LevelEditor : Component
 
         ShowCheck();
     }
+
+    /// <summary>
+    /// Run as the editor goes (its scene is left, or the app quits). Every edit has been written when it was made, unless
+    /// the last write failed: then the edits are in memory only, so this tries once more, and logs when the file is still
+    /// without them (the failure itself is in the log already).
+    /// </summary>
+    public void WriteOnLeaving()
+    {
+        if (_leaveWriteDone || levelFile == null || LastSaveError == null)
+            return;
+        _leaveWriteDone = true;
+        if (levelFile.Save(out string? error))
+        {
+            SaveCount++;
+            LastSaveError = null;
+            Log.Info("Level editor: wrote " + levelFile.FileName + " on leaving");
+        }
+        else
+        {
+            LastSaveError = error;
+            Log.Warning("Level editor: left " + levelFile.FileName + " without its latest changes: " + error);
+        }
+    }
+
+    protected override void OnDestroy() => WriteOnLeaving();
+
+    protected override void OnApplicationQuit() => WriteOnLeaving();
 
     private void ShowCheck()
     {

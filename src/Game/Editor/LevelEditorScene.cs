@@ -31,7 +31,7 @@ public sealed class LevelEditorSetup
 /// <summary>
 /// The "LevelEditor" scene (--scene LevelEditor --level N): the level's cells with the game's own piece and layer
 /// views under a camera centred on the board, the level's name, where it is written, the save notice, what the
-/// level check finds, and the key bindings.
+/// level check finds, the key bindings, and the menu button that (like Esc) returns to the "Start" scene.
 /// </summary>
 public static class LevelEditorScene
 {
@@ -46,7 +46,14 @@ public static class LevelEditorScene
         + "1-5 colour  ·  6 no piece  ·  R stone  ·  I key\n"
         + "A bomb  ·  S row lightning  ·  D column lightning  ·  F search  ·  G cross\n"
         + "Q back board 1  ·  W back board 2  ·  E ice  ·  T lock  ·  Y door  ·  U rope\n"
-        + "Right mouse button: hole on / off";
+        + "Right mouse button: hole on / off  ·  Esc: back to the menu";
+
+    /// <summary>The menu button's label; it and Esc load the "Start" scene.</summary>
+    public const string MenuButtonText = "Menu  (Esc)";
+
+    /// <summary>The menu button's place on the canvas (1080 x 1920, y down): the top-left corner, above the board's reserve.</summary>
+    public static readonly Vector2 MenuButtonCentre = new(130f, 66f);
+    public static readonly Vector2 MenuButtonSize = new(220f, 88f);
 
     /// <summary>The set-up for the app: the level asked for with --level (the first when none is), in the repository's content folder when run from a build inside it.</summary>
     public static LevelEditorSetup SetupFor(GameStartOptions options)
@@ -98,6 +105,11 @@ public static class LevelEditorScene
         notice.label = noticeText;
         var check = Ui.Label(root, "Check", new Vector2(540f, 1575f), new Vector2(1040f, 100f), "", regular, 28f, Warn, shadow: false);
         Ui.Label(root, "Help", new Vector2(540f, 1770f), new Vector2(1040f, 220f), HelpText, regular, 28f, Pale, shadow: false);
+
+        // Built whether or not the level opened, so that one that cannot be edited can still be left.
+        var exit = root.AddComponent<EditorExit>();
+        var menu = Ui.Button(root, "MenuButton", MenuButtonCentre, MenuButtonSize, sprites(Visual.Art.ArtNames.UiButtonBlue), exit.Leave);
+        Ui.Label(menu.gameObject, "Label", MenuButtonSize * 0.5f, MenuButtonSize - new Vector2(28f, 16f), MenuButtonText, bold, 34f, Color.white);
 
         if (file.Level is null)
         {

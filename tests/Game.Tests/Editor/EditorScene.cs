@@ -2,7 +2,9 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.UI;
 using GameScenes.Editor;
+using GameScenes.Scenes;
 using Match;
 using Match.Content;
 
@@ -54,6 +56,8 @@ internal sealed class EditorScene : IDisposable
         Host = new HeadlessHost(new HeadlessOptions { Seed = seed });
         Host.App.SceneManager.Register(LevelEditorScene.Name, scene =>
             Editor = LevelEditorScene.Build(scene, new LevelEditorSetup { ContentFolder = Folder, LevelIndex = LevelIndex, WithArt = withArt }));
+        // A stand-in for the menu the editor leaves for.
+        Host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => scene.CreateObject("StartStandIn"));
         Host.LoadScene(LevelEditorScene.Name);
         Host.RunFrame();
     }
@@ -72,6 +76,14 @@ internal sealed class EditorScene : IDisposable
     public LevelGridPosition Record(int x, int y) => Level.levelGridPositionList.First(r => r.x == x && r.y == y);
 
     public GemSO Gem(string id) => Ed.levelFile!.Catalog.Find(id)!;
+
+    public string ActiveScene => Host.App.SceneManager.ActiveScene.Name;
+
+    /// <summary>The window's menu button (found in the editor scene while it is loaded).</summary>
+    public RectTransform MenuButton => Host.App.Find("MenuButton")?.GetComponent<RectTransform>() ?? throw new InvalidOperationException("no menu button");
+
+    /// <summary>The menu button's centre on the screen.</summary>
+    public Vector2 MenuButtonOnScreen => EngineGraphics.Of(Host.App).CanvasToScreen(MenuButton.anchoredPosition);
 
     public void PointAt(int x, int y) => Host.MoveTo(ScreenOf(x + 0.5f, y + 0.5f));
 
