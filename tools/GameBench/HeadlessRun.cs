@@ -12,11 +12,14 @@ namespace GameBench;
 internal sealed class HeadlessRun : IDisposable
 {
     private readonly HeadlessHost _host;
+    private readonly Action _runFrame;
     private GameSceneParts? _parts;
+    private int _turn;
 
     public HeadlessRun(ulong seed)
     {
         _host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
+        _runFrame = _host.RunFrame;
         var content = GameContent.Load(_host.App, new GameStartOptions { ContentFolder = Path.Combine(AppContext.BaseDirectory, "content") });
         (int index, string description) = BenchLevel.Prepare(content);
         Level = description;
@@ -60,17 +63,20 @@ internal sealed class HeadlessRun : IDisposable
             _host.RunFrame();
         var figures = new Figures();
         for (int i = 0; i < frames; i++)
-            figures.Measure(_host.RunFrame);
+            figures.Measure(_runFrame);
         return figures;
     }
 
-    /// <summary>Plays moves by drag; measures the frames from each release until the board waits again.</summary>
-    public Figures Cascades(int moves)
+    /// <summary>
+    /// Plays moves by drag. The frames from each release until the board waits again go to <paramref name="cascade"/>,
+    /// the three frames of the drag itself (press, move, release: the swap) to <paramref name="input"/>; the bench's
+    /// own choice of move between frames is not measured. Either may be null (played, not measured).
+    /// </summary>
+    public void Cascades(int moves, Figures? cascade, Figures? input)
     {
-        var figures = new Figures();
         for (int i = 0; i < moves; i++)
         {
-            var move = PickMove(i);
+            var move = PickMove(_turn++);
             if (move == null)
             {
                 // No move on the board: let the controller's reshuffle run, then go on.
@@ -81,19 +87,33 @@ internal sealed class HeadlessRun : IDisposable
             var (from, to) = move.Value;
             _host.MoveTo(ScreenOf(from));
             _host.Press();
-            _host.RunFrame();
+            Frame(input);
             _host.MoveTo(ScreenOf(to));
-            _host.RunFrame();
+            Frame(input);
             _host.Release();
-            _host.RunFrame();
+            Frame(input);
             int guard = 0;
             do
             {
-                figures.Measure(_host.RunFrame);
+                Frame(cascade);
             }
             while (!Settled && ++guard < 3000);
         }
-        return figures;
+    }
+
+    /// <summary>Game-object counts of the scene: objects under the board's view root, and all started components.</summary>
+    public (int views, int steppedComponents) Population()
+    {
+        var views = Parts.Board.Root.FindChild("BoardViews");
+        return (views?.childCount ?? 0, _host.App.StartedComponentCount);
+    }
+
+    private void Frame(Figures? figures)
+    {
+        if (figures == null)
+            _host.RunFrame();
+        else
+            figures.Measure(_runFrame);
     }
 
     private ((int x, int y) from, (int x, int y) to)? PickMove(int turn)
@@ -116,8 +136,8 @@ internal sealed class HeadlessRun : IDisposable
     public void Dispose() => _host.Dispose();
 }
 
-/// <summary>Time and bytes allocated over measured frames.</summary>
-internal sealed class Figures
+/// <summary>Time and bytes allocated over measured frames; with a sampler, the frames are its windows.</summary>
+internal sealed class Figures(AllocationSampler? sampler = null)
 {
     private long _ticks;
     private long _bytes;
@@ -130,13 +150,23 @@ internal sealed class Figures
 
     public double BytesPerFrame => Frames == 0 ? 0 : _bytes / (double)Frames;
 
+    /// <summary>Frames that allocated anything.</summary>
+    public int AllocatingFrames { get; private set; }
+
+    public long Bytes => _bytes;
+
     public void Measure(Action frame)
     {
+        sampler?.Begin();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         frame();
         _ticks += Stopwatch.GetTimestamp() - start;
-        _bytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        sampler?.End();
+        _bytes += allocated;
+        if (allocated > 0)
+            AllocatingFrames++;
         Frames++;
     }
 }
