@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using Engine.Hosting;
+using Engine.Tweening;
+using Engine.UI;
 using GameScenes;
 using GameScenes.Scenes;
 using Match;
@@ -15,14 +17,19 @@ internal sealed class HeadlessRun : IDisposable
     private readonly Action _runFrame;
     private GameSceneParts? _parts;
     private int _turn;
+    private readonly List<Text> _labels = new();
+    private LabelWatch? _watch;
+    private int _piecesMade;
+    private int _barFills;
 
     public HeadlessRun(ulong seed)
     {
         _host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
         _runFrame = _host.RunFrame;
-        var content = GameContent.Load(_host.App, new GameStartOptions { ContentFolder = Path.Combine(AppContext.BaseDirectory, "content") });
+        var content = Content = GameContent.Load(_host.App, new GameStartOptions { ContentFolder = Path.Combine(AppContext.BaseDirectory, "content") });
         (int index, string description) = BenchLevel.Prepare(content);
         Level = description;
+        Seed = seed;
         LevelNumber = index + 1;
         var bench = new GameContent
         {
@@ -39,9 +46,27 @@ internal sealed class HeadlessRun : IDisposable
         _host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => StartSceneBuilder.Build(scene, bench));
         _host.LoadScene(GameSceneBuilder.SceneName);
         RunUntilSettled(3000);
+        // What the frames may allocate by design: the board model's new pieces and the labels' new texts.
+        Parts.Match3.OnNewGemGridSpawned += (_, _) => _piecesMade++;
+        // The score-charged restorer bar starts a fill tween for each scoring piece while it is shown.
+        var restorerBar = Parts.PowerUps.RestorerBar;
+        Parts.Match3.OnScoreChanged += _ =>
+        {
+            if (restorerBar.activeInHierarchy)
+                _barFills++;
+        };
+        FillTweenBytes = MeasureFillTween();
+        _host.App.FindObjectsOfType(_labels, includeInactive: true);
+        _watch = new LabelWatch(Parts.GoalGame, _labels);
+        Parts.Board.Connect(null, _watch);
     }
 
     public string Level { get; }
+
+    public ulong Seed { get; }
+
+    /// <summary>The content with the benchmark's level in it (see <see cref="BenchLevel"/>).</summary>
+    public GameContent Content { get; }
 
     /// <summary>The level as the player numbers it (the app's --level).</summary>
     public int LevelNumber { get; }
@@ -108,12 +133,65 @@ internal sealed class HeadlessRun : IDisposable
         return (views?.childCount ?? 0, _host.App.StartedComponentCount);
     }
 
+    /// <summary>The board's pools: template, objects made, most in use at once, and waiting now.</summary>
+    public IEnumerable<(string template, int made, int peak, int waiting)> Pools() =>
+        Parts.Board.Pools.Pools.Select(p => (p.Template.Name, p.Made, p.PeakActive, p.CountInactive));
+
     private void Frame(Figures? figures)
     {
+        _piecesMade = 0;
+        _barFills = 0;
+        if (_watch != null)
+        {
+            _watch.Look();
+            _watch.Reset();
+            _watch.Counting = figures != null;
+        }
         if (figures == null)
+        {
             _host.RunFrame();
-        else
-            figures.Measure(_runFrame);
+            return;
+        }
+        int playedCapacity = _host.Audio.Played.Capacity;
+        figures.Measure(_runFrame);
+        figures.PiecesMade += _piecesMade;
+        figures.BarFills += _barFills;
+        // The headless audio backend keeps the name of every clip it played (for tests): its list grows now and then.
+        if (_host.Audio.Played.Capacity != playedCapacity)
+            figures.AudioLogBytes += 24 + 8L * _host.Audio.Played.Capacity;
+        if (_watch != null)
+        {
+            _watch.Look();
+            _watch.Counting = false;
+            figures.LabelTexts += _watch.Texts;
+            figures.LabelTextBytes += _watch.Bytes;
+        }
+    }
+
+    /// <summary>Bytes of one fill tween of an image (as the restorer bar starts them).</summary>
+    public long FillTweenBytes { get; }
+
+    private long MeasureFillTween()
+    {
+        var probe = new Engine.SceneObject(_host.App, "FillProbe").AddComponent<Image>();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var tween = probe.DOFillAmount(1f, 0.3f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        tween.Kill();
+        probe.gameObject.Destroy();
+        _host.RunFrame();
+        return bytes;
+    }
+
+    /// <summary>Bytes of one new piece of the board model as the refill makes it: the piece and its spawn event's arguments.</summary>
+    public static long PieceBytes()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var piece = new GemGrid(null, 0, 0);
+        var args = new OnNewGemGridSpawnedEventArgs(piece, null!);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        GC.KeepAlive(args);
+        return bytes;
     }
 
     private ((int x, int y) from, (int x, int y) to)? PickMove(int turn)
@@ -152,6 +230,19 @@ internal sealed class Figures(AllocationSampler? sampler = null)
 
     /// <summary>Frames that allocated anything.</summary>
     public int AllocatingFrames { get; private set; }
+
+    /// <summary>Pieces the board model made in the measured frames (refills, special gems).</summary>
+    public int PiecesMade { get; set; }
+
+    /// <summary>Growth of the headless audio backend's list of played clips (a test record; the desktop keeps none).</summary>
+    public long AudioLogBytes { get; set; }
+
+    /// <summary>Fill tweens the restorer bar started in the measured frames (scoring pieces while it was shown).</summary>
+    public int BarFills { get; set; }
+
+    /// <summary>Label texts that changed in the measured frames, and their size.</summary>
+    public int LabelTexts { get; set; }
+    public long LabelTextBytes { get; set; }
 
     public long Bytes => _bytes;
 

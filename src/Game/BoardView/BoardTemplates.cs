@@ -92,7 +92,7 @@ public sealed class BoardTemplates
     public void WarmPools(PrefabPools pools, int cells, int iceCells)
     {
         pools.Warm(GemView, BoardPoolSizes.PieceViews(cells));
-        pools.Warm(Frozen, BoardPoolSizes.IceViews(iceCells));
+        pools.Warm(Frozen, BoardPoolSizes.IceViews(iceCells, cells));
         pools.Warm(Bomb, BoardPoolSizes.Blasts);
         pools.Warm(PowerBeam, BoardPoolSizes.Beams);
         pools.Warm(PowerBeamCross, BoardPoolSizes.CrossBeams);

@@ -36,6 +36,10 @@ public sealed class Match3Visual : Component
     /// <summary>Times the no-move response runs in a row without the board changing otherwise.</summary>
     public const int MaxReshufflesInARow = 3;
 
+    // Waits hold no state: one of each serves every routine (the hint's wait comes at the end of every cascade).
+    private static readonly WaitForSeconds HintWait = new(HintSeconds);
+    private static readonly WaitForSeconds OneSecond = new(1f);
+
     public event EventHandler? OnStateChanged;
 
     /// <summary>The board camera; moved over the board in <see cref="Setup"/>.</summary>
@@ -556,7 +560,7 @@ public sealed class Match3Visual : Component
             if (GetState() == State.WaitingForUser)
                 break;
         }
-        yield return new WaitForSeconds(HintSeconds);
+        yield return HintWait;
         if (match3 == null)
             yield break;
         var (cell, direction) = match3.GetPossibleMatches();
@@ -697,12 +701,12 @@ public sealed class Match3Visual : Component
                 _noMovePanel.alpha = 0f;
                 Fade(_noMovePanel, 1f, 1f);
             }
-            yield return new WaitForSeconds(1f);
+            yield return OneSecond;
             match3?.ChangePositionGem();
             ReshuffleCount++;
             if (_reshufflesInARow >= MaxReshufflesInARow && !HasMoveThatCounts())
                 Log.Warning($"No possible move after {MaxReshufflesInARow} reshuffles in a row; waiting for the board to change");
-            yield return new WaitForSeconds(1f);
+            yield return OneSecond;
             if (_noMovePanel != null)
             {
                 yield return Fade(_noMovePanel, 0f, 1f);
