@@ -74,7 +74,6 @@ public static class BoardViewBuilder
         moveGem._goalGame = settings.Goals;
         moveGem._canvas = settings.Canvas;
         moveGem._camera = camera;
-        moveGem.Pools = pools;
         foreach (var (goal, spriteName) in FlightIcons)
             moveGem.SetFlight(goal, IconTemplate(goal, sprites(spriteName)), null);
 
@@ -97,6 +96,7 @@ public static class BoardViewBuilder
         visual._viewRoot = viewRoot;
         visual._pools = pools;
         visual._templates = templates;
+        moveGem.Pools = pools;
 
         var searchObject = new SceneObject("SearchEffect", root);
         var search = searchObject.AddComponent<SearchEffectView>();

@@ -18,11 +18,6 @@ public sealed class MoveGem : Component
 {
     public const float FlightSeconds = 1f;
 
-    /// <summary>The pools the flying icons come from; without them each icon is made new and destroyed when it lands.</summary>
-    public PrefabPools? Pools;
-
-    private readonly List<Flight> _flights = new();
-
     public Match3? _match3;
     public IGoalCounters? _goalGame;
 
@@ -54,6 +49,11 @@ public sealed class MoveGem : Component
 
     public Canvas? _canvas;
     public Camera? _camera;
+
+    /// <summary>The pools the flying icons come from; without them each icon is made new and destroyed when it lands.</summary>
+    public PrefabPools? Pools;
+
+    private readonly List<Flight> _flights = new();
 
     /// <summary>Icons in the air.</summary>
     public int FlightsInAir { get; private set; }
