@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using Engine.Hosting;
+using Engine.Tweening;
+using Engine.UI;
 using GameScenes;
 using GameScenes.Scenes;
 using Match;
@@ -12,14 +14,22 @@ namespace GameBench;
 internal sealed class HeadlessRun : IDisposable
 {
     private readonly HeadlessHost _host;
+    private readonly Action _runFrame;
     private GameSceneParts? _parts;
+    private int _turn;
+    private readonly List<Text> _labels = new();
+    private LabelWatch? _watch;
+    private int _piecesMade;
+    private int _barFills;
 
     public HeadlessRun(ulong seed)
     {
         _host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
-        var content = GameContent.Load(_host.App, new GameStartOptions { ContentFolder = Path.Combine(AppContext.BaseDirectory, "content") });
+        _runFrame = _host.RunFrame;
+        var content = Content = GameContent.Load(_host.App, new GameStartOptions { ContentFolder = Path.Combine(AppContext.BaseDirectory, "content") });
         (int index, string description) = BenchLevel.Prepare(content);
         Level = description;
+        Seed = seed;
         LevelNumber = index + 1;
         var bench = new GameContent
         {
@@ -36,9 +46,27 @@ internal sealed class HeadlessRun : IDisposable
         _host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => StartSceneBuilder.Build(scene, bench));
         _host.LoadScene(GameSceneBuilder.SceneName);
         RunUntilSettled(3000);
+        // What the frames may allocate by design: the board model's new pieces and the labels' new texts.
+        Parts.Match3.OnNewGemGridSpawned += (_, _) => _piecesMade++;
+        // The score-charged restorer bar starts a fill tween for each scoring piece while it is shown.
+        var restorerBar = Parts.PowerUps.RestorerBar;
+        Parts.Match3.OnScoreChanged += _ =>
+        {
+            if (restorerBar.activeInHierarchy)
+                _barFills++;
+        };
+        FillTweenBytes = MeasureFillTween();
+        _host.App.FindObjectsOfType(_labels, includeInactive: true);
+        _watch = new LabelWatch(Parts.GoalGame, _labels);
+        Parts.Board.Connect(null, _watch);
     }
 
     public string Level { get; }
+
+    public ulong Seed { get; }
+
+    /// <summary>The content with the benchmark's level in it (see <see cref="BenchLevel"/>).</summary>
+    public GameContent Content { get; }
 
     /// <summary>The level as the player numbers it (the app's --level).</summary>
     public int LevelNumber { get; }
@@ -60,17 +88,20 @@ internal sealed class HeadlessRun : IDisposable
             _host.RunFrame();
         var figures = new Figures();
         for (int i = 0; i < frames; i++)
-            figures.Measure(_host.RunFrame);
+            figures.Measure(_runFrame);
         return figures;
     }
 
-    /// <summary>Plays moves by drag; measures the frames from each release until the board waits again.</summary>
-    public Figures Cascades(int moves)
+    /// <summary>
+    /// Plays moves by drag. The frames from each release until the board waits again go to <paramref name="cascade"/>,
+    /// the three frames of the drag itself (press, move, release: the swap) to <paramref name="input"/>; the bench's
+    /// own choice of move between frames is not measured. Either may be null (played, not measured).
+    /// </summary>
+    public void Cascades(int moves, Figures? cascade, Figures? input)
     {
-        var figures = new Figures();
         for (int i = 0; i < moves; i++)
         {
-            var move = PickMove(i);
+            var move = PickMove(_turn++);
             if (move == null)
             {
                 // No move on the board: let the controller's reshuffle run, then go on.
@@ -81,19 +112,86 @@ internal sealed class HeadlessRun : IDisposable
             var (from, to) = move.Value;
             _host.MoveTo(ScreenOf(from));
             _host.Press();
-            _host.RunFrame();
+            Frame(input);
             _host.MoveTo(ScreenOf(to));
-            _host.RunFrame();
+            Frame(input);
             _host.Release();
-            _host.RunFrame();
+            Frame(input);
             int guard = 0;
             do
             {
-                figures.Measure(_host.RunFrame);
+                Frame(cascade);
             }
             while (!Settled && ++guard < 3000);
         }
-        return figures;
+    }
+
+    /// <summary>Game-object counts of the scene: objects under the board's view root, and all started components.</summary>
+    public (int views, int steppedComponents) Population()
+    {
+        var views = Parts.Board.Root.FindChild("BoardViews");
+        return (views?.childCount ?? 0, _host.App.StartedComponentCount);
+    }
+
+    /// <summary>The board's pools: template, objects made, most in use at once, and waiting now.</summary>
+    public IEnumerable<(string template, int made, int peak, int waiting)> Pools() =>
+        Parts.Board.Pools.Pools.Select(p => (p.Template.Name, p.Made, p.PeakActive, p.CountInactive));
+
+    private void Frame(Figures? figures)
+    {
+        _piecesMade = 0;
+        _barFills = 0;
+        if (_watch != null)
+        {
+            _watch.Look();
+            _watch.Reset();
+            _watch.Counting = figures != null;
+        }
+        if (figures == null)
+        {
+            _host.RunFrame();
+            return;
+        }
+        int playedCapacity = _host.Audio.Played.Capacity;
+        figures.Measure(_runFrame);
+        figures.PiecesMade += _piecesMade;
+        figures.BarFills += _barFills;
+        // The headless audio backend keeps the name of every clip it played (for tests): its list grows now and then.
+        if (_host.Audio.Played.Capacity != playedCapacity)
+            figures.AudioLogBytes += 24 + 8L * _host.Audio.Played.Capacity;
+        if (_watch != null)
+        {
+            _watch.Look();
+            _watch.Counting = false;
+            figures.LabelTexts += _watch.Texts;
+            figures.LabelTextBytes += _watch.Bytes;
+        }
+    }
+
+    /// <summary>Bytes of one fill tween of an image (as the restorer bar starts them).</summary>
+    public long FillTweenBytes { get; }
+
+    private long MeasureFillTween()
+    {
+        var probe = new Engine.SceneObject(_host.App, "FillProbe").AddComponent<Image>();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var tween = probe.DOFillAmount(1f, 0.3f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        tween.Kill();
+        probe.gameObject.Destroy();
+        _host.RunFrame();
+        return bytes;
+    }
+
+    /// <summary>Bytes of one new piece of the board model as the refill makes it: the piece and its spawn event's arguments.</summary>
+    public static long PieceBytes()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var piece = new GemGrid(null, 0, 0);
+        var args = new OnNewGemGridSpawnedEventArgs(piece, null!);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        GC.KeepAlive(args);
+        return bytes;
     }
 
     private ((int x, int y) from, (int x, int y) to)? PickMove(int turn)
@@ -116,8 +214,8 @@ internal sealed class HeadlessRun : IDisposable
     public void Dispose() => _host.Dispose();
 }
 
-/// <summary>Time and bytes allocated over measured frames.</summary>
-internal sealed class Figures
+/// <summary>Time and bytes allocated over measured frames; with a sampler, the frames are its windows.</summary>
+internal sealed class Figures(AllocationSampler? sampler = null)
 {
     private long _ticks;
     private long _bytes;
@@ -130,13 +228,36 @@ internal sealed class Figures
 
     public double BytesPerFrame => Frames == 0 ? 0 : _bytes / (double)Frames;
 
+    /// <summary>Frames that allocated anything.</summary>
+    public int AllocatingFrames { get; private set; }
+
+    /// <summary>Pieces the board model made in the measured frames (refills, special gems).</summary>
+    public int PiecesMade { get; set; }
+
+    /// <summary>Growth of the headless audio backend's list of played clips (a test record; the desktop keeps none).</summary>
+    public long AudioLogBytes { get; set; }
+
+    /// <summary>Fill tweens the restorer bar started in the measured frames (scoring pieces while it was shown).</summary>
+    public int BarFills { get; set; }
+
+    /// <summary>Label texts that changed in the measured frames, and their size.</summary>
+    public int LabelTexts { get; set; }
+    public long LabelTextBytes { get; set; }
+
+    public long Bytes => _bytes;
+
     public void Measure(Action frame)
     {
+        sampler?.Begin();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         frame();
         _ticks += Stopwatch.GetTimestamp() - start;
-        _bytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        sampler?.End();
+        _bytes += allocated;
+        if (allocated > 0)
+            AllocatingFrames++;
         Frames++;
     }
 }

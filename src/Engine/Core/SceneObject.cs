@@ -24,6 +24,8 @@ public sealed partial class SceneObject
     internal int Seq;
     internal bool ActiveInHierarchyCache;
     internal bool DestroyDone;
+    /// <summary>Set on the root of an object made by a <see cref="PrefabPool"/>.</summary>
+    internal PooledObject? Pooling;
 
     /// <summary>Creates an object at the root of the scene being built (or the active scene) of the current engine.</summary>
     public SceneObject(string name = "Object") : this(EngineApp.Current, name) { }
@@ -47,6 +49,9 @@ public sealed partial class SceneObject
     public string Tag { get; set; } = "Untagged";
     /// <summary>The scene that owns this object (the persistent scene once kept with DontDestroyOnLoad).</summary>
     public Scene Scene { get; internal set; }
+
+    /// <summary>The pool this object was made by and goes back to, or null (see <see cref="PrefabPool.ReturnOrDestroy"/>).</summary>
+    public PrefabPool? Pool => Pooling?.Pool;
 
     /// <summary>True once destroyed (also during the rest of the frame of the call).</summary>
     public bool IsDestroyed { get; internal set; }

@@ -8,7 +8,7 @@ namespace Visual;
 /// A special gem's beam: flashes at full width, then narrows and fades out. Fitted to the board, it covers the
 /// whole row or column of the gem and no more.
 /// </summary>
-public sealed class BeamFade : Component
+public sealed class BeamFade : Component, IPooledComponent
 {
     public SpriteRenderer? Renderer;
     /// <summary>The sparks along the beam, moved and stretched with it.</summary>
@@ -21,11 +21,19 @@ public sealed class BeamFade : Component
     private float _elapsed;
     private bool _sparksStarted;
     private float _startAlpha = 1f;
+    private Vector2? _startSize;
+    private Vector2 _startSparksBox;
+    private int _takenFrame = -1;
 
     protected override void Awake()
     {
         if (Renderer != null)
+        {
             _startAlpha = Renderer.color.a;
+            _startSize = Renderer.size;
+        }
+        if (Sparks != null)
+            _startSparksBox = Sparks.shapeBox;
     }
 
     /// <summary>Centres the beam on the board along its own direction and makes it as long as the board there.</summary>
@@ -60,6 +68,10 @@ public sealed class BeamFade : Component
 
     protected override void Update()
     {
+        if (_takenFrame == Time.frameCount)
+            return;
+        // A reused beam that was not fitted starts its sparks where a new one's Start would: on its first step.
+        StartSparks();
         if (Renderer == null)
             return;
         _elapsed += Time.deltaTime;
@@ -67,5 +79,21 @@ public sealed class BeamFade : Component
         float width = 1f - t * t;
         transform.LocalScale = new Vector3(1f, Math.Max(0.02f, width), 1f);
         Renderer.color = Renderer.color with { a = _startAlpha * (1f - t) };
+    }
+
+    // A reused beam is stepped from the frame after it was taken, as a new one is.
+    void IPooledComponent.OnTakenFromPool() => _takenFrame = Time.frameCount;
+
+    void IPooledComponent.OnReturnedToPool()
+    {
+        _elapsed = 0f;
+        _sparksStarted = false;
+        if (Renderer != null)
+        {
+            Renderer.color = Renderer.color with { a = _startAlpha };
+            Renderer.size = _startSize;
+        }
+        if (Sparks != null)
+            Sparks.shapeBox = _startSparksBox;
     }
 }

@@ -81,6 +81,26 @@ public sealed class BoardTemplates
 
     public Sprite? Find(string name) => _sprites(name);
 
+    /// <summary>The pools the piece views take their blasts and beams from (none: every effect is made new).</summary>
+    public PrefabPools? Pools { get; set; }
+
+    /// <summary>
+    /// Warms the pools of everything made while the board plays: piece views, ice covers, the special gems' effects
+    /// and the search effect's sprite, explosions and comets, sized for a board of <paramref name="cells"/> cells
+    /// (<see cref="BoardPoolSizes"/>).
+    /// </summary>
+    public void WarmPools(PrefabPools pools, int cells, int iceCells)
+    {
+        pools.Warm(GemView, BoardPoolSizes.PieceViews(cells));
+        pools.Warm(Frozen, BoardPoolSizes.IceViews(iceCells, cells));
+        pools.Warm(Bomb, BoardPoolSizes.Blasts);
+        pools.Warm(PowerBeam, BoardPoolSizes.Beams);
+        pools.Warm(PowerBeamCross, BoardPoolSizes.CrossBeams);
+        pools.Warm(SearchSprite, BoardPoolSizes.SearchSprites);
+        pools.Warm(Explosion, BoardPoolSizes.Explosions(cells));
+        pools.Warm(Comet, BoardPoolSizes.Comets);
+    }
+
     private SpriteRenderer AddSprite(SceneObject parent, string childName, string spriteName, int order, Vector2 size, Color? color = null)
     {
         var child = new SceneObject(childName, parent);
@@ -146,6 +166,7 @@ public sealed class BoardTemplates
         view._powerBeam = PowerBeam;
         view._powerBeamCross = PowerBeamCross;
         view.EffectRoot = EffectRoot;
+        view.Pools = Pools;
         view.SpriteLookup = _sprites;
 
         var animation = o.AddComponent<ViewAnimation>();
@@ -261,7 +282,7 @@ public sealed class BoardTemplates
             float scale = 1f + 0.25f * t;
             spriteObject.LocalScale = new Vector3(scale, scale, 1f);
             sprite.color = baseColor with { a = baseColor.a * (1f - t) };
-        }, onEnd: end);
+        }, onEnd: end, reset: () => sprite.color = baseColor);
     }
 
     private void BuildBackgroundTile(SceneObject o)

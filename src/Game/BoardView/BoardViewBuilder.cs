@@ -58,9 +58,12 @@ public static class BoardViewBuilder
         }
 
         var viewRoot = new SceneObject("BoardViews", root);
+        // The views and effects made during play come from pools (warmed when the board is built) and go back to them.
+        var pools = new PrefabPools(root);
         var templates = new BoardTemplates(sprites)
         {
             EffectRoot = viewRoot,
+            Pools = pools,
             TileFrameColor = settings.ColorBg,
             TileCellColor = settings.ColorCell,
         };
@@ -91,6 +94,9 @@ public static class BoardViewBuilder
         visual._goalGame = settings.Goals;
         visual._gameState = settings.Gate;
         visual._viewRoot = viewRoot;
+        visual._pools = pools;
+        visual._templates = templates;
+        moveGem.Pools = pools;
 
         var searchObject = new SceneObject("SearchEffect", root);
         var search = searchObject.AddComponent<SearchEffectView>();
@@ -100,6 +106,7 @@ public static class BoardViewBuilder
         search._comet = templates.Comet;
         search.SpriteLookup = sprites;
         search.EffectRoot = viewRoot;
+        search.Pools = pools;
 
         var colorObject = new SceneObject("SetColor", root);
         var setColor = colorObject.AddComponent<SetColor>();
@@ -127,6 +134,7 @@ public static class BoardViewBuilder
             Camera = camera,
             CameraFit = fit,
             Templates = templates,
+            Pools = pools,
             NoMovePanel = noMovePanel,
         };
     }

@@ -20,6 +20,8 @@ public sealed class BoardViewParts
     public required Camera Camera { get; init; }
     public required ResponsiveOrthographicCamera CameraFit { get; init; }
     public required BoardTemplates Templates { get; init; }
+    /// <summary>The pools of the views and effects made during play (under <see cref="Root"/>; gone with the scene).</summary>
+    public required PrefabPools Pools { get; init; }
     public CanvasGroup? NoMovePanel { get; init; }
 
     public Booster Booster => Match3.Booster;

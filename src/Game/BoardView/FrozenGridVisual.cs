@@ -4,18 +4,26 @@ using Match;
 namespace Visual;
 
 /// <summary>The ice cover of a cell. It plays its melting animation when the cell's ice breaks; the animation ends by hiding it.</summary>
-public sealed class FrozenGridVisual : Component
+/// <remarks>Made by a pool, a melted cover goes back to its pool (which hides it) and covers the next cell that freezes.</remarks>
+public sealed class FrozenGridVisual : Component, IPooledComponent
 {
     public GemGridPosition? gemGridPosition;
     public ViewAnimation? _animEffect;
 
-    private EventHandler? _listener;
+    private readonly EventHandler _listener;
+    private GemGridPosition? _subscribed;
+
+    public FrozenGridVisual()
+    {
+        _listener = GemGridPosition_OnFrozenDestroyed;
+    }
 
     public void Init(GemGridPosition gemGridPosition)
     {
         this.gemGridPosition = gemGridPosition;
-        _listener = GemGridPosition_OnFrozenDestroyed;
+        Unsubscribe();
         gemGridPosition.OnFrozenDestroyed += _listener;
+        _subscribed = gemGridPosition;
     }
 
     public void GemGridPosition_OnFrozenDestroyed(object? sender, EventArgs e)
@@ -24,11 +32,30 @@ public sealed class FrozenGridVisual : Component
             SelfDisable();
     }
 
-    public void SelfDisable() => gameObject.SetActive(false);
-
-    protected override void OnDestroy()
+    public void SelfDisable()
     {
-        if (gemGridPosition != null && _listener != null)
-            gemGridPosition.OnFrozenDestroyed -= _listener;
+        if (gameObject.Pool is { IsAlive: true } pool)
+            pool.Return(gameObject);
+        else
+            gameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy() => Unsubscribe();
+
+    private void Unsubscribe()
+    {
+        if (_subscribed != null)
+            _subscribed.OnFrozenDestroyed -= _listener;
+        _subscribed = null;
+    }
+
+    void IPooledComponent.OnTakenFromPool()
+    {
+    }
+
+    void IPooledComponent.OnReturnedToPool()
+    {
+        Unsubscribe();
+        gemGridPosition = null;
     }
 }

@@ -1,6 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Platform;
 using Engine.Rendering;
 using Match;
 
@@ -11,7 +11,13 @@ namespace Visual;
 /// hint clips, and plays the destruction (with the special gems' blasts) when the model destroys the piece.
 /// The object's position is the cell's lower-left corner; the picture sits at the cell's centre.
 /// </summary>
-public sealed class GemGridVisual : Component
+/// <remarks>
+/// Made by a pool (<see cref="Pools"/>), a view is reused: 0.5 s after its piece's destruction it goes back to its
+/// pool instead of being destroyed, and its effects come from the pools too. Everything a use changes is put back
+/// when it goes back (<see cref="IPooledComponent.OnReturnedToPool"/>), and the position check and the removal are
+/// per-view state stepped in the view's own late step, so a use allocates nothing.
+/// </remarks>
+public sealed class GemGridVisual : Component, IPooledComponent
 {
     public const float FollowRate = 10f;
     public const float RestingScale = 0.8f;
@@ -42,17 +48,33 @@ public sealed class GemGridVisual : Component
     /// <summary>Resolves sprite names of the piece definitions.</summary>
     public Func<string, Sprite?>? SpriteLookup;
 
+    /// <summary>The pools the blasts and beams come from; without them every effect is made new.</summary>
+    public PrefabPools? Pools;
+
+    private readonly EventHandler _onPieceDestroyed;
+    private readonly List<BeamFade> _beams = new(2);
     private SceneObject? _select;
     private SceneObject? _swapIcon;
-    private EventHandler? _onPieceDestroyed;
+    private Color _spriteColor = Color.white;
+    private GemGrid? _subscribed;
+    private bool _checkPending;
+    private double _checkAt;
+    private bool _returned;
 
-    /// <summary>The view's object still exists (it is removed 0.5 s after its piece is destroyed).</summary>
-    public bool IsAlive => !gameObject.IsDestroyed;
+    public GemGridVisual()
+    {
+        _onPieceDestroyed = GemGrid_OnDestroyed;
+    }
+
+    /// <summary>The view is still in use: its object exists and, for a pooled view, it has not gone back (0.5 s after its piece is destroyed).</summary>
+    public bool IsAlive => !gameObject.IsDestroyed && !_returned;
 
     protected override void Awake()
     {
         _select = gameObject.FindChild("Select");
         _swapIcon = gameObject.FindChild("SwapIcon");
+        if (Sprite != null)
+            _spriteColor = Sprite.color;
     }
 
     public void Init(GemGrid gemGrid)
@@ -60,10 +82,13 @@ public sealed class GemGridVisual : Component
         var gem = gemGrid.GetGem();
         if (gem == null)
             return;
-        StartCoroutine(CheckPosition());
+        // The position check: 0.3 s from now (see LateUpdate).
+        _checkPending = true;
+        _checkAt = App.Clock.TimeAsDouble + PositionCheckSeconds;
         this.gemGrid = gemGrid;
-        _onPieceDestroyed = GemGrid_OnDestroyed;
+        Unsubscribe();
         gemGrid.OnDestroyed += _onPieceDestroyed;
+        _subscribed = gemGrid;
         if (gem.GemType == GemType.LightningHorizontal)
             _lightningHorizontal?.Play();
         if (gem.GemType == GemType.LightningVertical)
@@ -146,34 +171,75 @@ public sealed class GemGridVisual : Component
 
         isEnd = true;
         _animation?.Play();
-        piece.OnDestroyed -= _onPieceDestroyed;
+        Unsubscribe();
         OnDestroyed?.Invoke(this, piece);
-        SceneObject.Destroy(gameObject, RemoveAfterSeconds);
+        // Back to its pool (or destroyed, for a view made without one) 0.5 s from now, even while hidden.
+        PrefabPool.ReturnOrDestroy(gameObject, RemoveAfterSeconds);
     }
 
     private void CreateEffect(Prefab? template, Vector3 position, float rotation)
     {
         if (template == null)
             return;
-        var effect = template.Instantiate(EffectRoot);
-        effect.Position = position;
+        var effect = Pools != null ? Pools.Take(template, position, EffectRoot) : template.Instantiate(position, EffectRoot);
         effect.Rotation = rotation;
         if (Board == null)
             return;
-        var beams = new List<BeamFade>(2);
-        effect.GetComponentsInChildren(beams, includeInactive: true);
-        foreach (var beam in beams)
+        _beams.Clear();
+        effect.GetComponentsInChildren(_beams, includeInactive: true);
+        foreach (var beam in _beams)
             beam.FitToBoard(Board.GetWidth(), Board.GetHeight());
+        _beams.Clear();
     }
 
-    private IEnumerator CheckPosition()
+    /// <summary>
+    /// The position check, 0.3 s after <see cref="Init"/>: a view whose piece is not on the cell the piece names is
+    /// hidden. It runs after the frame's other steps, where the check routine it replaces ran, and like it stops
+    /// while the view is hidden.
+    /// </summary>
+    protected override void LateUpdate()
     {
-        yield return new WaitForSeconds(PositionCheckSeconds);
+        if (!_checkPending || App.Clock.TimeAsDouble < _checkAt - 1e-6)
+            return;
+        _checkPending = false;
         var piece = gemGrid;
         if (piece == null || Board == null)
-            yield break;
+            return;
         var cell = Board.Grid().GetGridObject(piece.X, piece.Y);
         if (cell == null || cell.GetGemGrid() != piece)
             gameObject.SetActive(false);
+    }
+
+    protected override void OnDisable()
+    {
+        // Hiding ended the check routine of old; a view shown again does not check again.
+        _checkPending = false;
+    }
+
+    private void Unsubscribe()
+    {
+        if (_subscribed != null)
+            _subscribed.OnDestroyed -= _onPieceDestroyed;
+        _subscribed = null;
+    }
+
+    void IPooledComponent.OnTakenFromPool() => _returned = false;
+
+    void IPooledComponent.OnReturnedToPool()
+    {
+        // The pool put back the transforms and hid "Select" and "SwapIcon"; hiding stopped the clips and the marks.
+        _returned = true;
+        Unsubscribe();
+        gemGrid = null;
+        isEnd = false;
+        _checkPending = false;
+        if (Sprite != null)
+        {
+            Sprite.sprite = null;
+            Sprite.color = _spriteColor;
+        }
+        _lightningHorizontal?.Stop(clear: true);
+        _lightningVertical?.Stop(clear: true);
+        _gemDestroy?.Stop(clear: true);
     }
 }

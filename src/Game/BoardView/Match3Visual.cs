@@ -36,6 +36,10 @@ public sealed class Match3Visual : Component
     /// <summary>Times the no-move response runs in a row without the board changing otherwise.</summary>
     public const int MaxReshufflesInARow = 3;
 
+    // Waits hold no state: one of each serves every routine (the hint's wait comes at the end of every cascade).
+    private static readonly WaitForSeconds HintWait = new(HintSeconds);
+    private static readonly WaitForSeconds OneSecond = new(1f);
+
     public event EventHandler? OnStateChanged;
 
     /// <summary>The board camera; moved over the board in <see cref="Setup"/>.</summary>
@@ -65,6 +69,15 @@ public sealed class Match3Visual : Component
     /// <summary>Parent of every view this controller creates (the scene root when unset).</summary>
     public SceneObject? _viewRoot;
 
+    /// <summary>
+    /// The pools the piece and ice views (and, through the views, the effects) come from, warmed when the board is
+    /// built; without them every view is made new and destroyed at its end.
+    /// </summary>
+    public PrefabPools? _pools;
+
+    /// <summary>The templates of the views and effects, whose pools are warmed when the board is built.</summary>
+    public BoardTemplates? _templates;
+
     private bool isSetup;
     private int startDragX;
     private int startDragY;
@@ -80,6 +93,8 @@ public sealed class Match3Visual : Component
     private readonly Action<GoalType> _getGridGoalResult;
     private readonly EventHandler _createFrozenCell;
     private readonly EventHandler _forwardStateChanged;
+    private readonly Action<SceneObject> _pieceViewCreated;
+    private Action<GemGridVisual, GemGrid>? _starMoveUIPos;
     private ResolutionDriver? _subscribedDriver;
 
     public Match3Visual()
@@ -88,6 +103,7 @@ public sealed class Match3Visual : Component
         _removeGemGrid = RemoveGemGrid;
         _getGridGoalResult = GetGridGoalResult;
         _createFrozenCell = CreateFrozenCell;
+        _pieceViewCreated = PieceViewCreated;
     }
 
     /// <summary>Live piece views by piece.</summary>
@@ -131,6 +147,11 @@ public sealed class Match3Visual : Component
         isSelectGem = false;
         if (match3 != null)
             match3.OnLevelSet += Match3_OnLevelSet;
+        if (_moveGem != null)
+            _starMoveUIPos = _moveGem.StarMoveUIPos;
+        // A pooled piece view gets its fixed listeners once, when its pool makes it.
+        if (_pools != null && _gemGridVisual != null)
+            _pools.For(_gemGridVisual).Created += _pieceViewCreated;
     }
 
     protected override void OnDestroy()
@@ -186,6 +207,7 @@ public sealed class Match3Visual : Component
         match3.OnNewGemGridSpawned += Match3_OnNewGemGridSpawned;
         gemGridDictionary = new Dictionary<GemGrid, GemGridVisual>();
         frozenGridDictionary = new Dictionary<GemGridPosition, FrozenGridVisual>();
+        WarmPools(grid);
 
         for (int x = 0; x < width; x++)
         {
@@ -229,20 +251,58 @@ public sealed class Match3Visual : Component
         OnHelper();
     }
 
+    /// <summary>Makes the pools ready for this board: see <see cref="BoardPoolSizes"/> for the sizes and why.</summary>
+    private void WarmPools(Grid<GemGridPosition> board)
+    {
+        if (_pools == null)
+            return;
+        int cells = 0;
+        int iceCells = 0;
+        for (int x = 0; x < board.GetWidth(); x++)
+        {
+            for (int y = 0; y < board.GetHeight(); y++)
+            {
+                var cell = board.GetGridObject(x, y);
+                if (cell == null)
+                    continue;
+                if (!cell.HasHole())
+                    cells++;
+                if (cell.HasFrozen())
+                    iceCells++;
+            }
+        }
+        _templates?.WarmPools(_pools, cells, iceCells);
+        _moveGem?.WarmFlights(BoardPoolSizes.FlyingIcons(cells));
+    }
+
+    private void PieceViewCreated(SceneObject viewObject)
+    {
+        var view = viewObject.GetComponent<GemGridVisual>();
+        if (view == null)
+            return;
+        if (_starMoveUIPos != null)
+            view.OnDestroyed += _starMoveUIPos;
+        view.OnDestroyed += _removeGemGrid;
+    }
+
     private GemGridVisual? CreatePieceView(GemGrid? piece, Vector3 position)
     {
         if (_gemGridVisual == null || piece == null)
             return null;
-        var view = _gemGridVisual.Instantiate<GemGridVisual>(_viewRoot);
+        bool pooled = _pools != null;
+        var view = pooled ? _pools!.Take<GemGridVisual>(_gemGridVisual, position, _viewRoot) : _gemGridVisual.Instantiate<GemGridVisual>(_viewRoot);
         view.transform.Position = position;
         view.transform.Rotation = 0f;
         view.Board = match3;
         view.Init(piece);
         view.SetSprite(piece.GetGem()?.sprite);
         gemGridDictionary[piece] = view;
-        if (_moveGem != null)
-            view.OnDestroyed += _moveGem.StarMoveUIPos;
-        view.OnDestroyed += _removeGemGrid;
+        if (!pooled)
+        {
+            if (_starMoveUIPos != null)
+                view.OnDestroyed += _starMoveUIPos;
+            view.OnDestroyed += _removeGemGrid;
+        }
         return view;
     }
 
@@ -259,10 +319,26 @@ public sealed class Match3Visual : Component
     {
         if (_pfFrozenGridVisual == null)
             return;
-        var view = _pfFrozenGridVisual.Instantiate<FrozenGridVisual>(_viewRoot);
+        var view = _pools != null
+            ? _pools.Take<FrozenGridVisual>(_pfFrozenGridVisual, position, _viewRoot)
+            : _pfFrozenGridVisual.Instantiate<FrozenGridVisual>(_viewRoot);
         view.transform.Position = position;
+        ForgetFrozenView(view);
         view.Init(cell);
         frozenGridDictionary[cell] = view;
+    }
+
+    /// <summary>A reused ice cover may still be the entry of the cell it covered before it melted: that entry goes.</summary>
+    private void ForgetFrozenView(FrozenGridVisual view)
+    {
+        foreach (var (cell, mapped) in frozenGridDictionary)
+        {
+            if (ReferenceEquals(mapped, view))
+            {
+                frozenGridDictionary.Remove(cell);
+                return;
+            }
+        }
     }
 
     private SceneObject Instantiate(Prefab template, Vector3 position)
@@ -330,7 +406,9 @@ public sealed class Match3Visual : Component
     {
         gemGridDictionary.Remove(piece);
         OffHelper();
-        view.OnDestroyed -= _removeGemGrid;
+        // A pooled view keeps its listeners for its next use (they were added once, when its pool made it).
+        if (view.gameObject.Pool == null)
+            view.OnDestroyed -= _removeGemGrid;
         CheckScoreGoal();
     }
 
@@ -482,7 +560,7 @@ public sealed class Match3Visual : Component
             if (GetState() == State.WaitingForUser)
                 break;
         }
-        yield return new WaitForSeconds(HintSeconds);
+        yield return HintWait;
         if (match3 == null)
             yield break;
         var (cell, direction) = match3.GetPossibleMatches();
@@ -531,12 +609,12 @@ public sealed class Match3Visual : Component
                 _noMovePanel.alpha = 0f;
                 Fade(_noMovePanel, 1f, 1f);
             }
-            yield return new WaitForSeconds(1f);
+            yield return OneSecond;
             match3?.ChangePositionGem();
             ReshuffleCount++;
             if (_reshufflesInARow >= MaxReshufflesInARow && !HasMoveThatCounts())
                 Log.Warning($"No possible move after {MaxReshufflesInARow} reshuffles in a row; waiting for the board to change");
-            yield return new WaitForSeconds(1f);
+            yield return OneSecond;
             if (_noMovePanel != null)
             {
                 yield return Fade(_noMovePanel, 0f, 1f);

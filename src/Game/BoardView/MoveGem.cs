@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-using Engine.Tweening;
 using Engine.UI;
 using Match;
 
@@ -11,6 +10,10 @@ namespace Visual;
 /// The goal pickup flight: when a piece that a goal collects is destroyed, an icon of it flies from its place on
 /// the board to that goal's counter, and the goal counts one step at once (before the icon arrives).
 /// </summary>
+/// <remarks>
+/// The icons come from <see cref="Pools"/> when it is set and go back when they land; the flights (a move to the
+/// counter and a scale to 1 over one second, default easing) are stepped here, so a flight allocates nothing.
+/// </remarks>
 public sealed class MoveGem : Component
 {
     public const float FlightSeconds = 1f;
@@ -46,6 +49,11 @@ public sealed class MoveGem : Component
 
     public Canvas? _canvas;
     public Camera? _camera;
+
+    /// <summary>The pools the flying icons come from; without them each icon is made new and destroyed when it lands.</summary>
+    public PrefabPools? Pools;
+
+    private readonly List<Flight> _flights = new();
 
     /// <summary>Icons in the air.</summary>
     public int FlightsInAir { get; private set; }
@@ -142,9 +150,8 @@ public sealed class MoveGem : Component
         {
             var camera = _camera ?? Camera.main;
             var screen = camera != null ? camera.WorldToScreen(gemWorldPosition) : gemWorldPosition;
-            var canvasPoint = _canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
-            icon = template.Instantiate(_canvas.gameObject);
-            icon.Position = new Vector3(canvasPoint, 0f);
+            var canvasPoint = new Vector3(_canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)), 0f);
+            icon = Pools != null ? Pools.Take(template, canvasPoint, _canvas.gameObject) : template.Instantiate(canvasPoint, _canvas.gameObject);
         }
 
         _goalGame.UpdateScore(goalType);
@@ -153,13 +160,61 @@ public sealed class MoveGem : Component
         if (icon == null)
             return;
         FlightsInAir++;
-        var goals = _goalGame;
-        icon.DOMove(target!.Position, FlightSeconds).OnComplete(() =>
+        _flights.Add(new Flight(icon, _goalGame,
+            TransformGlide.Move(icon, target!.Position, FlightSeconds),
+            TransformGlide.Scale(icon, Vector3.One, FlightSeconds)));
+    }
+
+    /// <summary>Makes icons ahead of time: <paramref name="perGoal"/> for each goal of the level that flies to a counter.</summary>
+    public void WarmFlights(int perGoal)
+    {
+        if (Pools == null || _match3 == null || _canvas == null)
+            return;
+        foreach (var goal in _match3.GetLevelSO().Goal)
         {
+            if (goal == null)
+                continue;
+            var (template, target) = FlightOf(goal.GoalType);
+            if (template != null && target != null)
+                Pools.Warm(template, perGoal);
+        }
+    }
+
+    /// <summary>Moves the icons in the air on; an icon that lands refreshes the counters' labels and goes.</summary>
+    protected override void Update()
+    {
+        float dt = Time.deltaTime;
+        for (int i = 0; i < _flights.Count;)
+        {
+            var flight = _flights[i];
+            if (flight.Icon.IsDestroyed)
+            {
+                // Removed by someone else: the flight ends without landing, as a tween dies with its object.
+                _flights.RemoveAt(i);
+                FlightsInAir--;
+                continue;
+            }
+            bool landed = flight.Move.Step(dt);
+            flight.Scale.Step(dt);
+            if (!landed)
+            {
+                _flights[i] = flight;
+                i++;
+                continue;
+            }
+            _flights.RemoveAt(i);
             FlightsInAir--;
-            goals.UpdateScoreText();
-            icon.Destroy();
-        });
-        icon.DOScale(Vector3.One, FlightSeconds);
+            flight.Goals.UpdateScoreText();
+            PrefabPool.ReturnOrDestroy(flight.Icon);
+        }
+    }
+
+    /// <summary>An icon in the air: its move to the counter, its scale, and the counters to refresh when it lands.</summary>
+    private struct Flight(SceneObject icon, IGoalCounters goals, TransformGlide move, TransformGlide scale)
+    {
+        public readonly SceneObject Icon = icon;
+        public readonly IGoalCounters Goals = goals;
+        public TransformGlide Move = move;
+        public TransformGlide Scale = scale;
     }
 }

@@ -3,9 +3,23 @@ using Engine;
 namespace Visual;
 
 /// <summary>Turns its object steadily about z.</summary>
-public sealed class Spin : Component
+public sealed class Spin : Component, IPooledComponent
 {
     public float degreesPerSecond = 90f;
 
-    protected override void Update() => transform.LocalRotation += degreesPerSecond * Time.deltaTime;
+    private int _takenFrame = -1;
+
+    protected override void Update()
+    {
+        // A reused object turns from the frame after it was taken, as a new one does.
+        if (_takenFrame == Time.frameCount)
+            return;
+        transform.LocalRotation += degreesPerSecond * Time.deltaTime;
+    }
+
+    void IPooledComponent.OnTakenFromPool() => _takenFrame = Time.frameCount;
+
+    void IPooledComponent.OnReturnedToPool()
+    {
+    }
 }

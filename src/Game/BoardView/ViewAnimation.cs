@@ -4,9 +4,10 @@ namespace Visual;
 
 /// <summary>
 /// Plays the named clips of a board view, one at a time: <see cref="Play()"/> plays the default clip,
-/// <see cref="Play(string)"/> a named one; a clip that ends by itself runs its end step.
+/// <see cref="Play(string)"/> a named one; a clip that ends by itself runs its end step. A view given back to its
+/// pool has every clip's reset step run, so that it shows as before any clip played.
 /// </summary>
-public sealed class ViewAnimation : Component
+public sealed class ViewAnimation : Component, IPooledComponent
 {
     private readonly Dictionary<string, ViewClip> _clips = new();
     private ViewClip? _current;
@@ -48,6 +49,18 @@ public sealed class ViewAnimation : Component
     public void Stop() => _current = null;
 
     protected override void OnDisable() => _current = null;
+
+    void IPooledComponent.OnTakenFromPool()
+    {
+    }
+
+    void IPooledComponent.OnReturnedToPool()
+    {
+        _current = null;
+        _elapsed = 0f;
+        foreach (var clip in _clips.Values)
+            clip.Reset?.Invoke();
+    }
 
     protected override void Update() => Advance(Time.deltaTime);
 

@@ -146,7 +146,9 @@ public class BoardViewsTests
         Assert.Equal(1.3f, sprite.LocalScale.X, 2);
 
         scene.Host.RunUntil(() => search.RunningEffects == 0, 60, "search effect over");
-        Assert.True(sprite.IsDestroyed);
+        // Gone from the board: hidden and back in its pool.
+        Assert.False(sprite.activeSelf);
+        Assert.True(scene.Parts.Pools.For(scene.Parts.Templates.SearchSprite).IsWaiting(sprite));
         Assert.InRange(EffectsNamed(scene, "GemExplosion"), 1, 5);
     }
 

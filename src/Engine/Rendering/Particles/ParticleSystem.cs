@@ -7,8 +7,8 @@ namespace Engine.Rendering;
 /// <summary>
 /// A particle effect made of textured quads: bursts at chosen times of a cycle and/or a steady rate, each particle with a
 /// lifetime, a speed in a direction cone, gravity and drag, spin, and size and colour that change over its life.
-/// Particles live in a pool sized by <see cref="maxParticles"/>: emitting never allocates, and when the pool is full new
-/// particles are dropped.
+/// Particles live in a pool sized by <see cref="maxParticles"/>, made when the component awakes: emitting never
+/// allocates, and when the pool is full new particles are dropped.
 /// </summary>
 /// <remarks>
 /// Units are those of the space the object lives in: world units (y up) for an effect in the world, canvas units
@@ -16,7 +16,7 @@ namespace Engine.Rendering;
 /// Angles are degrees counter-clockwise in the object's own axes (0 = +x); under a canvas, whose y points down, the same
 /// numbers turn the other way on screen.
 /// </remarks>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Component, IPooledComponent
 {
     private Particle[] _pool = [];
     private int _count;
@@ -27,6 +27,7 @@ public sealed class ParticleSystem : Component
     private bool _hadParticles;
     private FastRandom _random;
     private bool _seeded;
+    private int _takenFrame = -1;
 
     // ----- what is drawn -----
     public Sprite? sprite;
@@ -91,6 +92,8 @@ public sealed class ParticleSystem : Component
     /// <summary>Seconds into the current cycle.</summary>
     public float time => _time;
 
+    protected internal override void Awake() => ReserveStorage();
+
     protected internal override void OnEnable()
     {
         if (playOnAwake) Play();
@@ -132,7 +135,24 @@ public sealed class ParticleSystem : Component
         if (_count > 0) _hadParticles = true;
     }
 
-    protected internal override void Update() => Simulate(App.Clock.DeltaTime);
+    protected internal override void Update()
+    {
+        // A system taken from a pool is stepped from the next frame on, as a new one would be.
+        if (_takenFrame == App.Clock.FrameCount) return;
+        Simulate(App.Clock.DeltaTime);
+    }
+
+    void IPooledComponent.OnTakenFromPool() => _takenFrame = App.Clock.FrameCount;
+
+    void IPooledComponent.OnReturnedToPool()
+    {
+        // Hiding stopped it and cleared its particles; the cycle starts from its beginning on the next Play.
+        Stop(clear: true);
+        _hadParticles = false;
+        _time = 0f;
+        _rateAccumulator = 0f;
+        _nextBurst = 0;
+    }
 
     /// <summary>Advances the effect by <paramref name="dt"/> seconds (the frame step does this every frame).</summary>
     public void Simulate(float dt)
@@ -215,16 +235,19 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    private void EnsurePool()
+    private void ReserveStorage()
     {
         var size = Math.Max(0, maxParticles);
-        if (_pool.Length != size)
-        {
-            var next = new Particle[size];
-            _count = Math.Min(_count, size);
-            Array.Copy(_pool, next, _count);
-            _pool = next;
-        }
+        if (_pool.Length == size) return;
+        var next = new Particle[size];
+        _count = Math.Min(_count, size);
+        Array.Copy(_pool, next, _count);
+        _pool = next;
+    }
+
+    private void EnsurePool()
+    {
+        ReserveStorage();
         if (!_seeded)
         {
             _random = new FastRandom(randomSeed != 0 ? randomSeed : (uint)(Seq * 2654435761u));
