@@ -31,7 +31,8 @@ namespace Engine.Hosting.Replays;
 /// <c>+KEY</c> / <c>-KEY</c> a key now held / no longer held;
 /// <c>wN</c> the wheel movement this frame;
 /// <c>cTICKS</c> the wall clock this frame, when it is not the last frame's reading plus the last frame's step;
-/// <c>z1</c> / <c>z0</c> the application paused / resumed before this frame (repeated in order when it changed twice).
+/// <c>z1</c> / <c>z0</c> the application paused / resumed before this frame (repeated in order when it changed twice),
+/// with <c>@TICKS</c> after it when the wall clock it saw was not the one this frame expects.
 /// Numbers use the invariant culture; floats are written in their shortest exact form, so they read back bit for bit.
 /// A file without its end line stopped early (a crash, a killed process): its complete lines still play.
 /// </summary>

@@ -21,6 +21,9 @@ public readonly record struct ReplayFrame
     public (Key Key, bool Held)[]? HeldChanges { get; init; }
     /// <summary>The wall clock this frame when it does not follow from the frame before; null when it does.</summary>
     public DateTime? WallClock { get; init; }
-    /// <summary>Pause changes before this frame, in order; null for none.</summary>
-    public bool[]? Pauses { get; init; }
+    /// <summary>
+    /// Pause changes before this frame, in order, each with the wall clock it saw when that was not the reading the frame
+    /// expects; null for none.
+    /// </summary>
+    public (bool Paused, DateTime? Clock)[]? Pauses { get; init; }
 }

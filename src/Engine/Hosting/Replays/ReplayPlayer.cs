@@ -87,7 +87,13 @@ public sealed class ReplayPlayer : IFrameTap
         {
             _current = _replay.Frames[FramesPlayed];
             if (_current.Pauses is { } pauses)
-                foreach (bool paused in pauses) app.Pause(paused);
+            {
+                foreach (var (paused, at) in pauses)
+                {
+                    _setWallClock(at ?? expected);
+                    app.Pause(paused);
+                }
+            }
             deltaSeconds = _current.Step;
             _wallClock = _current.WallClock ?? expected;
         }

@@ -211,7 +211,7 @@ internal sealed class ReplayReader
         float wheel = 0f;
         Key[]? pressed = null;
         List<(Key, bool)>? held = null;
-        List<bool>? pauses = null;
+        List<(bool, DateTime?)>? pauses = null;
         DateTime? clock = null;
         Span<bool> seen = stackalloc bool[128];
         while (tokens.MoveNext())
@@ -253,8 +253,7 @@ internal sealed class ReplayReader
                     clock = new DateTime(ticks, DateTimeKind.Local);
                     break;
                 case 'z':
-                    if (value is not ("0" or "1")) throw Error($"field \"{Show(token)}\": a pause change is z1 (paused) or z0 (resumed)");
-                    (pauses ??= new()).Add(value[0] == '1');
+                    (pauses ??= new()).Add(ReadPause(token, value));
                     break;
                 default:
                     throw Error($"field \"{Show(token)}\": '{tag}' is not a frame field");
@@ -274,6 +273,21 @@ internal sealed class ReplayReader
             WallClock = clock,
             Pauses = pauses?.ToArray(),
         };
+    }
+
+    private (bool, DateTime?) ReadPause(ReadOnlySpan<char> token, ReadOnlySpan<char> value)
+    {
+        DateTime? at = null;
+        int sign = value.IndexOf('@');
+        if (sign >= 0)
+        {
+            if (!ReplayFormat.TryParseLong(value[(sign + 1)..], out long ticks) || ticks > DateTime.MaxValue.Ticks)
+                throw Error($"field \"{Show(token)}\": the wall clock after '@' must be a time in ticks");
+            at = new DateTime(ticks, DateTimeKind.Local);
+            value = value[..sign];
+        }
+        if (value is not ("0" or "1")) throw Error($"field \"{Show(token)}\": a pause change is z1 (paused) or z0 (resumed)");
+        return (value[0] == '1', at);
     }
 
     private Vector2 ReadPoint(ReadOnlySpan<char> token, ReadOnlySpan<char> value)

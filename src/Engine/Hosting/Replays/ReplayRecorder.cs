@@ -22,7 +22,7 @@ public sealed class ReplayRecorder : IFrameTap, IDisposable
     private int _length;
 
     private readonly bool[] _held = new bool[ReplayFormat.KeySlots];
-    private readonly List<bool> _pauses = new(4);
+    private readonly List<(bool Paused, DateTime? Clock)> _pauses = new(4);
     private bool _firstFrame = true;
     private int _stepBits;
     private int _width;
@@ -100,7 +100,13 @@ public sealed class ReplayRecorder : IFrameTap, IDisposable
         _wallClock = now;
     }
 
-    public void PauseChanged(EngineApp app, bool paused) => _pauses.Add(paused);
+    public void PauseChanged(EngineApp app, bool paused)
+    {
+        // Between frames the clock is expected where the next frame will expect it; a reading elsewhere is kept.
+        var expected = _wallClock + FrameWallClock.StepOf(app.Clock.DeltaTime);
+        var now = app.WallClock.Now;
+        _pauses.Add((paused, now != expected ? now : null));
+    }
 
     public void InputRead(EngineApp app, InputSnapshot snapshot)
     {
@@ -164,7 +170,15 @@ public sealed class ReplayRecorder : IFrameTap, IDisposable
             Append(" c");
             AppendLong(clock.Ticks);
         }
-        for (int i = 0; i < _pauses.Count; i++) Append(_pauses[i] ? " z1" : " z0");
+        for (int i = 0; i < _pauses.Count; i++)
+        {
+            Append(_pauses[i].Paused ? " z1" : " z0");
+            if (_pauses[i].Clock is DateTime at)
+            {
+                Append('@');
+                AppendLong(at.Ticks);
+            }
+        }
         _pauses.Clear();
         Append('\n');
         _firstFrame = false;
