@@ -17,9 +17,12 @@ internal sealed class EngineHostedApp : IHostedApp
     private readonly ReplayRecorder? _recorder;
     private readonly ReplayPlayer? _player;
     private readonly bool _quitAtReplayEnd;
+    private readonly StopSignal? _stop;
 
-    public EngineHostedApp(EngineApp app, FrameWallClock wallClock, ReplayRecorder? recorder = null, ReplayPlayer? player = null, bool quitAtReplayEnd = false)
+    public EngineHostedApp(EngineApp app, FrameWallClock wallClock, ReplayRecorder? recorder = null, ReplayPlayer? player = null,
+        bool quitAtReplayEnd = false, StopSignal? stop = null)
     {
+        _stop = stop;
         _app = app;
         _wallClock = wallClock;
         _recorder = recorder;
@@ -28,7 +31,7 @@ internal sealed class EngineHostedApp : IHostedApp
     }
 
     public DrawList DrawList => _app.DrawList;
-    public bool QuitRequested => _app.QuitRequested || (_quitAtReplayEnd && _player is { Finished: true });
+    public bool QuitRequested => _app.QuitRequested || (_quitAtReplayEnd && _player is { Finished: true }) || _stop is { Received: true };
 
     public void RunFrame(float deltaSeconds, int screenWidth, int screenHeight)
     {

@@ -82,7 +82,9 @@ if (replay != null)
 }
 
 // With --autoplay-moves the pointer comes from a script the game's bot plays; keys still come from the keyboard.
-var autoplayPointer = start.AutoplayMoves > 0 ? new ScriptedInput() : null;
+// In playback the recorded pointer has the bot's drags already: its script is read by nobody.
+var autoplayScript = start.AutoplayMoves > 0 ? new ScriptedInput() : null;
+var autoplayPointer = replay == null ? autoplayScript : null;
 
 string contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
 var gameOptions = new GameStartOptions
@@ -91,7 +93,7 @@ var gameOptions = new GameStartOptions
     LevelNumber = start.Level,
     ForceWinAfterSeconds = start.ForceWinAfter,
     ForceLoseAfterSeconds = start.ForceLoseAfter,
-    Autoplay = autoplayPointer != null ? new GameScenes.Level.AutoplayScript(autoplayPointer, start.AutoplayMoves) : null,
+    Autoplay = autoplayScript != null ? new GameScenes.Level.AutoplayScript(autoplayScript, start.AutoplayMoves) : null,
     ShowModelUi = start.ModelUi,
 };
 
@@ -143,6 +145,7 @@ var wallClock = replay != null ? new FrameWallClock(replay.Header.WallClockStart
 // Without --frames or --screenshot a replay closes the window at its end; with them the host decides.
 bool quitAtReplayEnd = options.Frames == null && options.ScreenshotPath == null && options.BenchFrames == 0;
 
+using var stopSignal = new StopSignal();
 try
 {
     int exitCode = new DesktopHost(hostOptions, DesktopMessage).Run(backends =>
@@ -179,6 +182,7 @@ try
             var files = new List<ReplayDataFile>();
             if (ReplayDataFile.TryCapture(platform.DataFolder, RunStart.SaveFile, out var problem) is { } save) files.Add(save);
             if (problem != null) engine.Log.Warning("replay: " + problem);
+            wallClock.BeforeFrame(); // loading the content took a while
             var header = start.ToHeader(scene, wallClock.Now, platform.SystemLanguage, files);
             recorder = ReplayRecorder.Start(Path.Combine(platform.DataFolder, ReplayFolder.FolderName), header, engine.Log.Warning);
             if (recorder != null)
@@ -188,7 +192,7 @@ try
             }
         }
         engine.SceneManager.LoadNow(scene);
-        return new EngineHostedApp(engine, wallClock, recorder, player, quitAtReplayEnd);
+        return new EngineHostedApp(engine, wallClock, recorder, player, quitAtReplayEnd, stopSignal);
     });
     FlushEarlyMessages();
     if (player != null)

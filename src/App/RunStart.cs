@@ -14,7 +14,10 @@ internal sealed class RunStart
     public const string ForceWinSetting = "force-win-after";
     public const string ForceLoseSetting = "force-lose-after";
     public const string ModelUiSetting = "model-ui";
-    /// <summary>Informational: the bot's drags are in the recorded input, so playback runs no bot.</summary>
+    /// <summary>
+    /// The bot's drags are in the recorded input; playback still places the bot (so the scene is built of the same
+    /// objects, whose creation order seeds their particles) but feeds its drags to nothing.
+    /// </summary>
     public const string AutoplaySetting = "autoplay-moves";
 
     /// <summary>The save file the game keeps in the data folder, carried in every replay.</summary>
@@ -80,6 +83,10 @@ internal sealed class RunStart
             ForceWinAfter = Seconds(ForceWinSetting),
             ForceLoseAfter = Seconds(ForceLoseSetting),
             ModelUi = h.Setting(ModelUiSetting) == "on",
+            AutoplayMoves = h.Setting(AutoplaySetting) is { } moves
+                ? int.TryParse(moves, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 ? n
+                    : throw new ReplayFormatException($"{replay.Source}: set {AutoplaySetting}: \"{moves}\" is not a whole number of at least 1")
+                : 0,
         };
     }
 
