@@ -20,6 +20,7 @@ public sealed class AppOptions
     public int? WindowWidth { get; private set; }
     public int? WindowHeight { get; private set; }
     public int? Seed { get; private set; }
+    public string? ReplayPath { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>
@@ -47,7 +48,11 @@ public sealed class AppOptions
           --seed N             replay the random draws of a run whose log says "random seed N" (0 to 2147483647);
                                by default each run picks a new seed, runs with --screenshot, --frames or
                                --bench-frames use 12345
+          --replay FILE        play a recorded run back (a file from the data folder's replays/): its scene, level,
+                               seeds, save and input; exits at its end, or after --frames / with --screenshot
           --help               show this help
+
+        Every run is recorded to <data folder>/replays/ (the newest 20 are kept); attach the file to a bug report.
         """;
 
     /// <summary>Parses the arguments; on a mistake returns null and a message naming the option.</summary>
@@ -125,13 +130,36 @@ public sealed class AppOptions
                     { error = "--seed needs a whole number from 0 to 2147483647"; return null; }
                     options.Seed = seed;
                     break;
+                case "--replay":
+                    options.ReplayPath = Value();
+                    if (string.IsNullOrWhiteSpace(options.ReplayPath)) { error = "--replay needs a replay file"; return null; }
+                    break;
                 default:
                     error = $"unknown option {Show(arg)}";
                     return null;
             }
         }
+        if (options.ReplayPath != null && options.ReplayConflict() is { } conflict)
+        {
+            error = $"--replay takes the scene, level, seed, language, window, save and debug options from the file; leave out {conflict}";
+            return null;
+        }
         return options;
     }
+
+    /// <summary>The first option given that a replay brings itself, or null.</summary>
+    private string? ReplayConflict() =>
+        DataDir != null ? "--data-dir"
+        : Scene != null ? "--scene"
+        : Language != null ? "--lang"
+        : Level != null ? "--level"
+        : Seed != null ? "--seed"
+        : WindowWidth != null ? "--window"
+        : AutoplayMoves > 0 ? "--autoplay-moves"
+        : ForceWinAfter != null ? "--force-win-after"
+        : ForceLoseAfter != null ? "--force-lose-after"
+        : ModelUi ? "--model-ui"
+        : null;
 
     /// <summary>
     /// The seed of this run's random numbers: the one given with --seed; else the fixed one when the run is

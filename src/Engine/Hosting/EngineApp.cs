@@ -11,7 +11,7 @@ namespace Engine.Hosting;
 /// </summary>
 /// <remarks>
 /// Frame order:
-/// 1. frame time advances; the input snapshot is read from the provider;
+/// 1. frame time advances; the input snapshot is read from the provider (a <see cref="FrameTap"/> sees both first);
 /// 2. start pass: Start of every component made since the last frame (and of components enabled for the first time), by
 ///    <see cref="Component.StartOrder"/> then creation order;
 /// 3. UI pass (pointer routed to the canvases);
@@ -86,6 +86,9 @@ public sealed partial class EngineApp : IDisposable
     /// <summary>Builds the draw list; set by the drawing/UI layer.</summary>
     public IDrawStage? Drawer { get; set; }
 
+    /// <summary>Sees (and may replace) each frame's step, screen size and input: a replay recorder or player; null for none.</summary>
+    public IFrameTap? FrameTap { get; set; }
+
     public int ScreenWidth { get; private set; } = 1080;
     public int ScreenHeight { get; private set; } = 1920;
 
@@ -124,12 +127,14 @@ public sealed partial class EngineApp : IDisposable
         if (_quitDone) return;
         if (_inFrame) throw new InvalidOperationException("RunFrame called from inside a frame");
         MakeCurrent();
+        FrameTap?.BeginFrame(this, ref deltaSeconds, ref screenWidth, ref screenHeight);
         _inFrame = true;
         try
         {
             SetScreenSize(screenWidth, screenHeight);
             Clock.BeginFrame(deltaSeconds);
             Input.Poll();
+            FrameTap?.InputRead(this, Input.Snapshot);
 
             RunStartPass();
             UiInput?.Process(this, Input.Snapshot);
@@ -166,6 +171,7 @@ public sealed partial class EngineApp : IDisposable
         if (IsPaused == paused || _quitDone) return;
         IsPaused = paused;
         MakeCurrent();
+        FrameTap?.PauseChanged(this, paused);
         ForEachLiveComponent(c => c.OnApplicationPause(paused), "OnApplicationPause");
     }
 

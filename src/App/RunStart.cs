@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Reflection;
+using Engine.Hosting.Replays;
+
+namespace App;
+
+/// <summary>
+/// How this run starts: from the command line, or from the header of the replay it plays back. The replay header holds
+/// exactly these values, so a replay starts as the recorded run did.
+/// </summary>
+internal sealed class RunStart
+{
+    // Start options that change play, as the replay header names them.
+    public const string ForceWinSetting = "force-win-after";
+    public const string ForceLoseSetting = "force-lose-after";
+    public const string ModelUiSetting = "model-ui";
+    /// <summary>
+    /// The bot's drags are in the recorded input; playback still places the bot (so the scene is built of the same
+    /// objects, whose creation order seeds their particles) but feeds its drags to nothing.
+    /// </summary>
+    public const string AutoplaySetting = "autoplay-moves";
+
+    /// <summary>The save file the game keeps in the data folder, carried in every replay.</summary>
+    public static readonly string SaveFile = "saves/" + SaveSystem.Game.SAVENAME + ".json";
+
+    public string? Scene { get; private init; }
+    public int? Level { get; private init; }
+    public int Seed { get; private init; }
+    public string? Language { get; private init; }
+    public int WindowWidth { get; private init; } = 540;
+    public int WindowHeight { get; private init; } = 960;
+    public float? ForceWinAfter { get; private init; }
+    public float? ForceLoseAfter { get; private init; }
+    public bool ModelUi { get; private init; }
+    public int AutoplayMoves { get; private init; }
+
+    /// <summary>The build: its informational version (with the commit when the build knew it).</summary>
+    public static string AppVersion
+    {
+        get
+        {
+            var version = typeof(RunStart).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+            var printable = new string(version.Where(c => c is >= ' ' and <= '~').Take(200).ToArray());
+            return printable.Length > 0 ? printable : "unknown";
+        }
+    }
+
+    public static RunStart FromOptions(AppOptions options, int seed) => new()
+    {
+        Scene = options.Scene,
+        Level = options.Level,
+        Seed = seed,
+        Language = options.Language,
+        WindowWidth = options.WindowWidth ?? 540,
+        WindowHeight = options.WindowHeight ?? 960,
+        ForceWinAfter = options.ForceWinAfter,
+        ForceLoseAfter = options.ForceLoseAfter,
+        ModelUi = options.ModelUi,
+        AutoplayMoves = options.AutoplayMoves,
+    };
+
+    /// <summary>The start of a recorded run; a setting this build cannot honour is a <see cref="ReplayFormatException"/>.</summary>
+    public static RunStart FromReplay(Replay replay, Action<string> warn)
+    {
+        var h = replay.Header;
+        float? Seconds(string name)
+        {
+            if (h.Setting(name) is not { } text) return null;
+            if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s is >= 0f and <= 3600f) return s;
+            throw new ReplayFormatException($"{replay.Source}: set {name}: \"{text}\" is not a number of seconds (0 to 3600)");
+        }
+        foreach (var s in h.Settings)
+            if (s.Name is not (ForceWinSetting or ForceLoseSetting or ModelUiSetting or AutoplaySetting))
+                warn($"the replay has the start option \"{s.Name}\", which this build does not know; the run may play differently");
+        return new RunStart
+        {
+            Scene = h.Scene,
+            Level = h.Level,
+            Seed = h.Seed,
+            Language = h.Language,
+            WindowWidth = h.WindowWidth,
+            WindowHeight = h.WindowHeight,
+            ForceWinAfter = Seconds(ForceWinSetting),
+            ForceLoseAfter = Seconds(ForceLoseSetting),
+            ModelUi = h.Setting(ModelUiSetting) == "on",
+            AutoplayMoves = h.Setting(AutoplaySetting) is { } moves
+                ? int.TryParse(moves, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 ? n
+                    : throw new ReplayFormatException($"{replay.Source}: set {AutoplaySetting}: \"{moves}\" is not a whole number of at least 1")
+                : 0,
+        };
+    }
+
+    private static string PlainCultureName(string name) =>
+        name.Length <= 40 && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_') ? name : "";
+
+    /// <summary>The replay header of this run, started in <paramref name="scene"/> at <paramref name="wallClock"/>.</summary>
+    public ReplayHeader ToHeader(string scene, DateTime wallClock, string language, IReadOnlyList<ReplayDataFile> files)
+    {
+        var settings = new List<ReplaySetting>();
+        if (ForceWinAfter is float win) settings.Add(new(ForceWinSetting, win.ToString(CultureInfo.InvariantCulture)));
+        if (ForceLoseAfter is float lose) settings.Add(new(ForceLoseSetting, lose.ToString(CultureInfo.InvariantCulture)));
+        if (ModelUi) settings.Add(new(ModelUiSetting, "on"));
+        if (AutoplayMoves > 0) settings.Add(new(AutoplaySetting, AutoplayMoves.ToString(CultureInfo.InvariantCulture)));
+        return new ReplayHeader
+        {
+            App = AppVersion,
+            Scene = scene,
+            Level = Level,
+            Seed = Seed,
+            WallClockStart = wallClock,
+            WindowWidth = WindowWidth,
+            WindowHeight = WindowHeight,
+            Language = language,
+            Culture = PlainCultureName(CultureInfo.CurrentCulture.Name),
+            Settings = settings,
+            Files = files,
+        };
+    }
+}

@@ -1,0 +1,48 @@
+using Engine.Platform;
+
+namespace Engine.Hosting.Replays;
+
+/// <summary>
+/// A wall clock a replay can give back: it holds still within a frame and moves on by each frame's step after it.
+/// Following a real clock, it catches up with it before a frame whenever the two are more than
+/// <see cref="Tolerance"/> apart (a hitch, a sleeping machine, a changed clock), so lives and gifts keep real time; a
+/// recorder writes each catch-up into the replay, and playback sets the clock to the recorded readings.
+/// </summary>
+public sealed class FrameWallClock : IWallClock
+{
+    /// <summary>How far the clock may drift from the real one before it catches up.</summary>
+    public static readonly TimeSpan Tolerance = TimeSpan.FromSeconds(1);
+
+    private readonly IWallClock? _real;
+
+    /// <param name="start">The reading before the first frame.</param>
+    /// <param name="real">The clock to keep up with; null for a clock only frames (and playback) move.</param>
+    public FrameWallClock(DateTime start, IWallClock? real = null)
+    {
+        Now = start;
+        _real = real;
+    }
+
+    /// <summary>Starts at the real clock's reading and keeps up with it.</summary>
+    public static FrameWallClock Following(IWallClock real)
+    {
+        ArgumentNullException.ThrowIfNull(real);
+        return new FrameWallClock(real.Now, real);
+    }
+
+    public DateTime Now { get; set; }
+
+    /// <summary>Before a frame: catches up with the real clock when it has drifted too far.</summary>
+    public void BeforeFrame()
+    {
+        if (_real is null) return;
+        var real = _real.Now;
+        if ((real - Now).Duration() > Tolerance) Now = real;
+    }
+
+    /// <summary>After a frame: moves on by the frame's step.</summary>
+    public void AfterFrame(float deltaSeconds) => Now += StepOf(deltaSeconds);
+
+    /// <summary>How far the wall clock moves for a frame step (as the headless host's clock does).</summary>
+    public static TimeSpan StepOf(float deltaSeconds) => TimeSpan.FromSeconds(deltaSeconds);
+}

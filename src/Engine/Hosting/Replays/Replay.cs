@@ -1,0 +1,24 @@
+namespace Engine.Hosting.Replays;
+
+/// <summary>A recorded run: how it started and its frames.</summary>
+public sealed class Replay
+{
+    public Replay(string source, ReplayHeader header, ReplayFrame[] frames, bool complete)
+    {
+        Source = source;
+        Header = header;
+        Frames = frames;
+        Complete = complete;
+    }
+
+    /// <summary>Where it was read from (the file path), for messages.</summary>
+    public string Source { get; }
+    public ReplayHeader Header { get; }
+    public IReadOnlyList<ReplayFrame> Frames { get; }
+
+    /// <summary>The recording was closed normally (its end line is there); false for one cut short by a crash.</summary>
+    public bool Complete { get; }
+
+    /// <summary>Frame time the recording covers, in seconds.</summary>
+    public double Seconds => Frames.Sum(f => (double)f.Step);
+}
