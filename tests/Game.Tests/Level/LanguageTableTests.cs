@@ -35,7 +35,7 @@ public sealed class LanguageTableTests
     }
 
     [Theory]
-    [InlineData("{ not json", "cannot be read")]
+    [InlineData("{ not json", "is not valid JSON")]
     [InlineData("""{ "Pairs": [] }""", "Datalanguages: must be a list")]
     [InlineData("""{ "Datalanguages": [ { "Eng": "A" } ] }""", "Datalanguages[0]: needs the texts")]
     public void A_broken_table_names_the_file_and_the_entry_and_leaves_texts_english(string json, string message)
