@@ -26,8 +26,10 @@ public static class LevelContentLoader
         int count = files.Count == 0 ? 0 : files.Keys.Max() + 1;
         var byIndex = new LevelSO?[count];
         var structure = new List<LevelStructureProblem>();
+        // Without a single gem definition every level would fail alike, a screenful of lines each: one line says it.
+        bool noGems = gems.Gems.Count == 0;
         int gapStart = -1;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count && !noGems; i++)
         {
             if (!files.TryGetValue(i, out string? path))
             {
@@ -54,7 +56,11 @@ public static class LevelContentLoader
         for (int i = 0; i < playable; i++)
             levels[i] = byIndex[i]!;
         if (playable == 0)
-            errors.Add(new ContentError(levelsFolder, "", count == 0 ? "holds no level files" : "level_000.json did not load, so no level can be played"));
+        {
+            errors.Add(new ContentError(levelsFolder, "", count == 0 ? "holds no level files"
+                : noGems ? "were not read, as gems.json gives no gem definitions; no level can be played"
+                : "level_000.json did not load, so no level can be played"));
+        }
 
         return new LevelContent(gems, byIndex, new ListLevels(levels), errors, structure);
     }

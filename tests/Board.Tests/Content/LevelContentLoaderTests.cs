@@ -132,6 +132,22 @@ public sealed class LevelContentLoaderTests : IDisposable
     }
 
     [Fact]
+    public void Without_any_gem_definition_the_levels_are_not_read_and_one_line_says_why()
+    {
+        _content.Write("gems.json", "{ \"gems\": [], \"standard\": {} }");
+        for (int i = 0; i < 5; i++)
+            Level(i, ContentFixture.PlainLevelJson());
+
+        LevelContent content = LevelContentLoader.LoadFolder(_content.Path);
+
+        Assert.Empty(content.Levels.Levels);
+        Assert.Equal(5, content.LevelsByIndex.Count);
+        Assert.DoesNotContain(content.Errors, e => e.File.EndsWith(".json", StringComparison.Ordinal) && !e.File.EndsWith("gems.json", StringComparison.Ordinal));
+        ContentError why = Assert.Single(content.Errors, e => e.File.EndsWith("levels", StringComparison.Ordinal));
+        Assert.Equal("were not read, as gems.json gives no gem definitions; no level can be played", why.Message);
+    }
+
+    [Fact]
     public void Badly_named_and_duplicate_files_are_reported_and_skipped()
     {
         _content.Write("gems.json", ContentFixture.GemsJson);
