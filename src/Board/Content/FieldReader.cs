@@ -9,14 +9,11 @@ namespace Match.Content;
 /// </summary>
 internal sealed class FieldReader
 {
-    // Designers edit these files by hand: comments and a trailing comma are forgiven.
-    public static readonly JsonDocumentOptions DocumentOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    /// <summary>At most this many problems are listed per file; one more line counts the rest.</summary>
+    public const int MaxErrorsPerFile = 20;
 
     private readonly List<ContentError> _errors;
+    private int _count;
 
     public FieldReader(string file, List<ContentError> errors)
     {
@@ -26,42 +23,26 @@ internal sealed class FieldReader
 
     public string File { get; }
 
-    public int ErrorCount => _errors.Count;
+    /// <summary>Every problem found in this file so far, listed or not.</summary>
+    public int ErrorCount => _count;
 
-    public void Error(string field, string message) => _errors.Add(new ContentError(File, field, message));
-
-    /// <summary>Reads and parses the file; null (with an error) when it cannot be read or is not valid JSON.</summary>
-    public JsonDocument? Parse()
+    public void Error(string field, string message)
     {
-        string text;
-        try
-        {
-            text = System.IO.File.ReadAllText(File);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            Error("", "cannot be read: " + e.Message);
-            return null;
-        }
-
-        return ParseText(text);
+        if (_count++ < MaxErrorsPerFile)
+            _errors.Add(new ContentError(File, field, message));
     }
 
-    public JsonDocument? ParseText(string text)
+    /// <summary>Adds the line that counts the problems past <see cref="MaxErrorsPerFile"/>; call once, after reading.</summary>
+    public void Finish()
     {
-        try
-        {
-            return JsonDocument.Parse(text, DocumentOptions);
-        }
-        catch (JsonException e)
-        {
-            string where = e.LineNumber is long line
-                ? " at line " + (line + 1).ToString(CultureInfo.InvariantCulture) + ", column " + ((e.BytePositionInLine ?? 0) + 1).ToString(CultureInfo.InvariantCulture)
-                : "";
-            Error("", "is not valid JSON" + where + ": " + e.Message);
-            return null;
-        }
+        if (_count > MaxErrorsPerFile)
+            _errors.Add(new ContentError(File, "", (_count - MaxErrorsPerFile).ToString(CultureInfo.InvariantCulture) + " more problems are not listed"));
     }
+
+    /// <summary>Reads (safely: see <see cref="SafeFileReader"/>) and parses the file; null, with an error, when it cannot be read or is not valid JSON text.</summary>
+    public JsonDocument? Parse() => ContentJson.Read(File, Error);
+
+    public JsonDocument? ParseText(string text) => ContentJson.Parse(text, Error);
 
     public static string Join(string path, string name) => path.Length == 0 ? name : path + "." + name;
 
@@ -190,8 +171,8 @@ internal sealed class FieldReader
 
     public static string Describe(JsonElement element) => element.ValueKind switch
     {
-        JsonValueKind.String => "\"" + Shorten(element.GetString() ?? "") + "\"",
-        JsonValueKind.Number => element.GetRawText(),
+        JsonValueKind.String => "\"" + ContentJson.Shorten(element.GetString() ?? "") + "\"",
+        JsonValueKind.Number => ContentJson.Shorten(element.GetRawText()),
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
         JsonValueKind.Null => "null",
@@ -199,8 +180,6 @@ internal sealed class FieldReader
         JsonValueKind.Object => "an object",
         _ => "nothing",
     };
-
-    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
 
     private static bool TryWhole(JsonElement element, out long number)
     {

@@ -16,7 +16,7 @@ public static class GemCatalogReader
     {
         var reader = new FieldReader(path, errors);
         using JsonDocument? document = reader.Parse();
-        return document is null ? new GemCatalog() : Read(document.RootElement, reader);
+        return document is null ? new GemCatalog() : ReadAndFinish(document.RootElement, reader);
     }
 
     /// <summary>Reads gems.json content given as text; <paramref name="fileName"/> names it in the errors.</summary>
@@ -24,7 +24,14 @@ public static class GemCatalogReader
     {
         var reader = new FieldReader(fileName, errors);
         using JsonDocument? document = reader.ParseText(text);
-        return document is null ? new GemCatalog() : Read(document.RootElement, reader);
+        return document is null ? new GemCatalog() : ReadAndFinish(document.RootElement, reader);
+    }
+
+    private static GemCatalog ReadAndFinish(JsonElement root, FieldReader reader)
+    {
+        GemCatalog catalog = Read(root, reader);
+        reader.Finish();
+        return catalog;
     }
 
     private static GemCatalog Read(JsonElement root, FieldReader reader)

@@ -21,6 +21,12 @@ public static class LevelFileFormat
     /// <summary>Largest width or height a level may have; a typo such as 90 for 9 is reported instead of building a huge board.</summary>
     public const int MaxSide = 32;
 
+    /// <summary>
+    /// The most levels the game reads: level_000.json to level_999.json. A file numbered past them is reported and
+    /// skipped, so that a stray level_999999.json cannot make a list of a million missing levels.
+    /// </summary>
+    public const int MaxLevels = 1000;
+
     /// <summary>The file name of the level at a zero-based index: level_000.json, level_001.json, ...</summary>
     public static string LevelFileName(int index) => "level_" + index.ToString("000", System.Globalization.CultureInfo.InvariantCulture) + ".json";
 

@@ -20,7 +20,7 @@ public static class LevelFileReader
     {
         var reader = new FieldReader(path, errors);
         using JsonDocument? document = reader.Parse();
-        return document is null ? null : Read(document.RootElement, catalog, reader);
+        return document is null ? null : ReadAndFinish(document.RootElement, catalog, reader);
     }
 
     /// <summary>Reads level content given as text; <paramref name="fileName"/> names it in the errors.</summary>
@@ -28,7 +28,14 @@ public static class LevelFileReader
     {
         var reader = new FieldReader(fileName, errors);
         using JsonDocument? document = reader.ParseText(text);
-        return document is null ? null : Read(document.RootElement, catalog, reader);
+        return document is null ? null : ReadAndFinish(document.RootElement, catalog, reader);
+    }
+
+    private static LevelSO? ReadAndFinish(JsonElement root, GemCatalog catalog, FieldReader reader)
+    {
+        LevelSO? level = Read(root, catalog, reader);
+        reader.Finish();
+        return level;
     }
 
     private static LevelSO? Read(JsonElement root, GemCatalog catalog, FieldReader reader)

@@ -17,12 +17,6 @@ public sealed class EditorLevelFile
 {
     public const string BackupSuffix = ".bak";
 
-    private static readonly JsonDocumentOptions DocumentOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     private string? _backupText;
 
     private EditorLevelFile(string contentFolder, int index, GemCatalog catalog)
@@ -66,31 +60,25 @@ public sealed class EditorLevelFile
     {
         var errors = new List<ContentError>();
         string gemsPath = Path.Combine(contentFolder, LevelFileFormat.GemsFileName);
-        GemCatalog catalog = File.Exists(gemsPath) ? GemCatalogReader.Read(gemsPath, errors) : new GemCatalog();
+        bool gemsThere = File.Exists(gemsPath) || Directory.Exists(gemsPath);
+        GemCatalog catalog = gemsThere ? GemCatalogReader.Read(gemsPath, errors) : new GemCatalog();
         var file = new EditorLevelFile(contentFolder, index, catalog);
-        if (!File.Exists(gemsPath))
+        if (!gemsThere)
             errors.Add(new ContentError(gemsPath, "", "the gem definitions file is missing"));
         if (errors.Count > 0)
             return file.Failed(errors);
 
-        if (!File.Exists(file.FilePath))
+        // Read like the game reads it: a regular file of at most 1 MiB of UTF-8 text, never a pipe or a device.
+        SafeFileText read = SafeFileReader.ReadText(file.FilePath, ContentJson.MaxFileBytes);
+        if (!read.IsRead)
         {
-            errors.Add(new ContentError(file.FilePath, "", "does not exist; write its width, height, moves, gems and goals "
-                + "(\"pieces\": [] lets the editor make the board) and open it again"));
+            errors.Add(new ContentError(file.FilePath, "", read.IsMissing
+                ? "does not exist; write its width, height, moves, gems and goals (\"pieces\": [] lets the editor make the board) and open it again"
+                : read.Problem!));
             return file.Failed(errors);
         }
 
-        string text;
-        try
-        {
-            text = File.ReadAllText(file.FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            errors.Add(new ContentError(file.FilePath, "", "cannot be read: " + e.Message));
-            return file.Failed(errors);
-        }
-
+        string text = read.Text;
         LevelSO? level = LevelFileReader.ReadText(text, file.FilePath, catalog, errors);
         if (level is not null)
         {
@@ -167,16 +155,19 @@ public sealed class EditorLevelFile
     private static string? WithoutCellMaps(string text, out bool hadCells)
     {
         hadCells = false;
-        JsonObject? root;
         try
         {
-            root = JsonNode.Parse(text, documentOptions: DocumentOptions) as JsonObject;
+            return BlankCellMaps(JsonNode.Parse(text, documentOptions: ContentJson.DocumentOptions) as JsonObject, ref hadCells);
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
+            // Not JSON text (a string that is not text throws only when its node is read): a fault of its own, already reported.
             return null;
         }
+    }
 
+    private static string? BlankCellMaps(JsonObject? root, ref bool hadCells)
+    {
         if (root is null || Side(root["width"]) is not int width || Side(root["height"]) is not int height)
             return null;
 

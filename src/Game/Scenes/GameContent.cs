@@ -38,6 +38,15 @@ public sealed class GameContent
 
     public LanguageTable Language { get; init; } = new();
 
+    /// <summary>Texts shown once at the top of the "Game" and "Start" scenes (what is wrong with the game's files, ...).</summary>
+    public GameNotices Notices { get; init; } = new();
+
+    /// <summary>A font file larger than this is not handed to the renderer.</summary>
+    public const int MaxFontBytes = 32 * Match.Content.SafeFileReader.MiB;
+
+    /// <summary>At most this many problem lines are quoted in the start-up notice.</summary>
+    public const int ProblemsQuoted = 2;
+
     /// <summary>The level asked for on the command line (zero-based); the first "Game" scene plays it.</summary>
     public int? StartLevelIndex { get; set; }
 
@@ -70,7 +79,14 @@ public sealed class GameContent
             app.Log.Warning(line);
         app.Log.Info("Levels: " + levels.Levels.Levels.Length + " playable in " + folder);
 
-        var language = LanguageTable.Load(Path.Combine(folder, LanguageTable.FileName), app.Log.Warning);
+        var otherProblems = new List<string>();
+        void Problem(string line)
+        {
+            app.Log.Warning(line);
+            otherProblems.Add(line);
+        }
+
+        var language = LanguageTable.Load(Path.Combine(folder, LanguageTable.FileName), Problem);
         Texts.Use(language, app.Platform.SystemLanguage);
 
         SpriteRegistry? sprites = null;
@@ -80,21 +96,50 @@ public sealed class GameContent
             RegisterArt(sprites);
         }
 
+        var regular = LoadFont(app, Path.Combine(folder, "fonts", "DejaVuSans.ttf"), options.FontPath, Problem);
+        var bold = LoadFont(app, Path.Combine(folder, "fonts", "DejaVuSans-Bold.ttf"), options.BoldFontPath, Problem);
+        var notices = new GameNotices();
+        if (ProblemNotice(problems.Concat(otherProblems).ToList(), folder) is string notice)
+            notices.Add(notice);
+
         return new GameContent
         {
             Levels = levels.Levels,
             LevelProblems = problems,
             Sprites = sprites,
-            Regular = LoadFont(app, Path.Combine(folder, "fonts", "DejaVuSans.ttf"), options.FontPath),
-            Bold = LoadFont(app, Path.Combine(folder, "fonts", "DejaVuSans-Bold.ttf"), options.BoldFontPath),
+            Regular = regular,
+            Bold = bold,
             Sounds = withSounds ? s_sounds.Value : new Dictionary<string, AudioClip>(),
             Language = language,
+            Notices = notices,
             StartLevelIndex = options.LevelIndex,
             ForceWinAfterSeconds = options.ForceWinAfterSeconds,
             ForceLoseAfterSeconds = options.ForceLoseAfterSeconds,
             Autoplay = options.Autoplay,
             ShowModelUi = options.ShowModelUi,
         };
+    }
+
+    /// <summary>
+    /// The start-up notice for the problems found in the content files: how many, the first few (paths shown from
+    /// the content folder on, "levels/level_004.json: ..."), and that the log has them all; null when there are none.
+    /// </summary>
+    public static string? ProblemNotice(IReadOnlyList<string> problems, string contentFolder)
+    {
+        ArgumentNullException.ThrowIfNull(problems);
+        ArgumentNullException.ThrowIfNull(contentFolder);
+        if (problems.Count == 0)
+            return null;
+        string prefix = Path.TrimEndingDirectorySeparator(contentFolder) + Path.DirectorySeparatorChar;
+        var lines = new List<string>
+        {
+            Texts.Tr("The game's files have problems; it plays what it can. The log lists them all:"),
+        };
+        foreach (var line in problems.Take(ProblemsQuoted))
+            lines.Add(line.Replace(prefix, "", StringComparison.Ordinal));
+        if (problems.Count > ProblemsQuoted)
+            lines.Add(Texts.Tr("More problems:") + " " + (problems.Count - ProblemsQuoted).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return string.Join("\n", lines);
     }
 
     /// <summary>Puts the game's drawn atlases into a sprite registry (once per registry).</summary>
@@ -106,14 +151,23 @@ public sealed class GameContent
             sprites.Register(atlas.Image, ArtRegistration.Slices(atlas, GemPixels));
     }
 
-    private static FontId LoadFont(EngineApp app, string path, string fallback)
+    /// <summary>The font at <paramref name="path"/>, else at <paramref name="fallback"/>, else the default; only a regular file is handed to the renderer.</summary>
+    private static FontId LoadFont(EngineApp app, string path, string fallback, Action<string> problem)
     {
-        string chosen = File.Exists(path) ? path : fallback;
-        if (!File.Exists(chosen))
+        foreach (string candidate in path == fallback ? [path] : new[] { path, fallback })
         {
-            app.Log.Warning("Font " + chosen + " is missing; the default font is used");
-            return FontId.Default;
+            if (!File.Exists(candidate) && !Directory.Exists(candidate))
+                continue;
+            if (SafeFileReader.Refusal(candidate, MaxFontBytes) is string refusal)
+            {
+                problem(candidate + ": " + refusal + "; the font is not used");
+                continue;
+            }
+
+            return app.Render.LoadFont(candidate, 64);
         }
-        return app.Render.LoadFont(chosen, 64);
+
+        app.Log.Warning("Font " + path + " is missing; the default font is used");
+        return FontId.Default;
     }
 }

@@ -43,6 +43,7 @@ public static class GameSceneBuilder
         var manager = controllerObject.AddComponent<GameManager>();
 
         var topBar = TopBarBuilder.Build(canvasObject, content, () => PausePanelOf(controllerObject)?.Open());
+        NoticeBannerBuilder.Build(canvasObject, content);
 
         var board = BoardViewBuilder.Build(scene, new BoardViewSettings
         {

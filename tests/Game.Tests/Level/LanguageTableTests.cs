@@ -1,22 +1,30 @@
+using System.Text;
 using GameScenes.Scenes;
+using Match.Content;
 
 namespace Game.Tests.LevelFlow;
 
-public sealed class LanguageTableTests
+public sealed class LanguageTableTests : IDisposable
 {
-    private static (LanguageTable table, List<string> problems) Read(string json)
-    {
-        string path = Path.Combine(Path.GetTempPath(), "lang-" + Guid.NewGuid().ToString("N") + ".json");
-        File.WriteAllText(path, json);
-        try
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "lang-" + Guid.NewGuid().ToString("N"));
+
+    public LanguageTableTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string TablePath => Path.Combine(_folder, LanguageTable.FileName);
+
+    private (LanguageTable table, List<string> problems) Load() =>
+        HostileFiles.Bounded(() =>
         {
             var problems = new List<string>();
-            return (LanguageTable.Load(path, problems.Add), problems);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+            return (LanguageTable.Load(TablePath, problems.Add), problems);
+        }, "loading the language table");
+
+    private (LanguageTable table, List<string> problems) Read(string json)
+    {
+        File.WriteAllText(TablePath, json);
+        return Load();
     }
 
     [Fact]
@@ -34,17 +42,79 @@ public sealed class LanguageTableTests
         Texts.Use(null, "en");
     }
 
-    [Theory]
-    [InlineData("{ not json", "cannot be read")]
-    [InlineData("""{ "Pairs": [] }""", "Datalanguages: must be a list")]
-    [InlineData("""{ "Datalanguages": [ { "Eng": "A" } ] }""", "Datalanguages[0]: needs the texts")]
-    public void A_broken_table_names_the_file_and_the_entry_and_leaves_texts_english(string json, string message)
+    private const string Good = """{ "Datalanguages": [ { "Eng": "Next", "Rus": "Далее" }, { "Eng": "Play", "Rus": "Играть" } ] }""";
+
+    private const string NotText = "is not text: it holds an escaped half of a surrogate pair";
+
+    /// <summary>Each case: what is at the path (or "text:" and the file's text), the field named, and part of the message.</summary>
+    public static TheoryData<string, string, string> Hostile => new()
     {
-        var (table, problems) = Read(json);
-        Assert.Equal(0, table.Count);
+        { "text:{ not json", "", "is not valid JSON" },
+        { "text:{ \"Pairs\": [] }", "Datalanguages", "must be a list" },
+        { "text:[1, 2]", "Datalanguages", "must be a list" },
+        { "text:{ \"Datalanguages\": 1e400 }", "Datalanguages", "must be a list" },
+        { "text:{ \"Datalanguages\": [ { \"Eng\": \"A\" } ] }", "Datalanguages[0]", "needs the texts" },
+        { "text:{ \"Datalanguages\": [ { \"Eng\": 99999999999999999999999, \"Rus\": \"Б\" } ] }", "Datalanguages[0]", "needs the texts" },
+        { "text:" + Good.Replace("\"Далее\"", "\"Да\\ud800лее\"", StringComparison.Ordinal), "Datalanguages[0].Rus", NotText },
+        { "text:" + Good.Replace("\"Play\"", "\"\\udc00\"", StringComparison.Ordinal), "Datalanguages[1].Eng", NotText },
+        { "text:" + Good.Replace("\"Rus\": \"Играть\"", "\"R\\udbffus\": \"Играть\"", StringComparison.Ordinal), "Datalanguages[1]", "the name of field 2 is not text" },
+        { "text:{ \"Datalanguages\": " + new string('[', 10_000) + " }", "", "is not valid JSON" },
+        { "text:", "", "is empty" },
+        { "invalid UTF-8", "", "is not UTF-8 text" },
+        { "over 1 MiB", "", "more than 1 MiB" },
+        { "folder", "", "is a folder, not a file" },
+        { "named pipe", "", "is not a regular file" },
+        { "link to /dev/zero", "", "is not a regular file" },
+        { "unreadable", "", "cannot be read" },
+        { "missing", "", "is missing" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Hostile))]
+    public void A_hostile_table_gives_one_line_naming_the_file_and_the_field_and_never_throws(string what, string field, string message)
+    {
+        string path = TablePath;
+        switch (what)
+        {
+            case var text when text.StartsWith("text:", StringComparison.Ordinal): File.WriteAllText(path, text["text:".Length..]); break;
+            case "invalid UTF-8": File.WriteAllBytes(path, [.. Encoding.UTF8.GetBytes(Good)[..30], 0xFF, 0xFE]); break;
+            case "over 1 MiB": File.WriteAllText(path, Good + new string(' ', ContentJson.MaxFileBytes)); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            case "named pipe": Skip.IfNot(HostileFiles.MakeFifo(path), "named pipes are made with mkfifo on Linux only"); break;
+            case "link to /dev/zero": Skip.IfNot(HostileFiles.LinkToDevZero(path), "no /dev/zero here"); break;
+            case "unreadable":
+                File.WriteAllText(path, Good);
+                Skip.IfNot(HostileFiles.MakeUnreadable(path), "taking the permissions does not stop this process reading (root, or Windows)");
+                break;
+            case "missing": break;
+        }
+
+        var (table, problems) = Load();
+
         var line = Assert.Single(problems);
-        Assert.Contains(".json: ", line);
+        Assert.StartsWith(path + ": " + (field.Length > 0 ? field + ": " : ""), line);
         Assert.Contains(message, line);
+        Assert.True(line.Length < 400, line);
+        Assert.True(table.Count <= 1); // a broken entry is skipped, the others kept; a broken file gives nothing
+    }
+
+    [Fact]
+    public void A_broken_file_leaves_texts_english_and_says_so()
+    {
+        var (table, problems) = Read("{ not json");
+        Assert.Equal(0, table.Count);
+        Assert.EndsWith("; texts are shown in English", Assert.Single(problems));
+    }
+
+    [Fact]
+    public void Broken_entries_are_named_up_to_a_bound_and_the_good_ones_kept()
+    {
+        string entries = string.Join(", ", Enumerable.Repeat("{ \"Eng\": 1 }", 100));
+        var (table, problems) = Read("{ \"Datalanguages\": [ { \"Eng\": \"A\", \"Rus\": \"Б\" }, " + entries + " ] }");
+
+        Assert.Equal(1, table.Count);
+        Assert.Equal(LanguageTable.MaxProblemsListed + 1, problems.Count);
+        Assert.EndsWith("Datalanguages: 80 more broken entries were skipped", problems[^1]);
     }
 
     [Fact]
