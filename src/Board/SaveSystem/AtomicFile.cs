@@ -69,12 +69,12 @@ public static partial class AtomicFile
     }
 
     /// <summary>
-    /// Deletes the temporary files of <paramref name="path"/> (both name forms) that are regular files last
-    /// written at least <paramref name="minimumAge"/> away from <paramref name="nowUtc"/> (either way, since
-    /// clocks can be set back): left by a write that was cut short. A file a write may be filling right now is
-    /// kept, and anything else under such a name (a folder, a link, a pipe) is left alone. Returns the paths removed.
+    /// Deletes the temporary files of <paramref name="path"/> (both name forms) that are stale: regular files
+    /// that no write holds open (a write keeps its temporary file locked until the rename), so left by a write
+    /// that was cut short. Anything else under such a name (a folder, a link, a pipe) is left alone.
+    /// Returns the paths removed.
     /// </summary>
-    public static IReadOnlyList<string> RemoveStaleTempFiles(string path, DateTime nowUtc, TimeSpan minimumAge)
+    public static IReadOnlyList<string> RemoveStaleTempFiles(string path)
     {
         var removed = new List<string>();
         string? folder = Path.GetDirectoryName(path);
@@ -86,7 +86,7 @@ public static partial class AtomicFile
             {
                 if (!IsTempFileOf(path, candidate)
                     || SaveFileProbe.Inspect(candidate, followLinks: false).Kind != SaveFileKind.RegularFile
-                    || (nowUtc - File.GetLastWriteTimeUtc(candidate)).Duration() < minimumAge)
+                    || IsHeldOpen(candidate))
                     continue;
                 File.Delete(candidate);
                 removed.Add(candidate);
@@ -107,13 +107,28 @@ public static partial class AtomicFile
             string temp = path + "." + RandomNumberGenerator.GetHexString(TempNameDigits, lowercase: true) + ".tmp";
             try
             {
-                // CreateNew never opens what is already there: not an old file, not a link, not a pipe.
+                // CreateNew never opens what is already there: not an old file, not a link, not a pipe. Sole use
+                // keeps the file locked while it is written, so that no clean-up takes it away meanwhile.
                 return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
             }
             catch (IOException) when (attempt < TempNameAttempts && Path.Exists(temp))
             {
                 // Something has this name already; draw another.
             }
+        }
+    }
+
+    // Another game process may be writing through it right now: then it cannot be opened for sole use.
+    private static bool IsHeldOpen(string temp)
+    {
+        try
+        {
+            using var probe = new FileStream(temp, FileMode.Open, FileAccess.Read, FileShare.None);
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
         }
     }
 

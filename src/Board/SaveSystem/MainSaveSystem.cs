@@ -19,9 +19,6 @@ public static class MainSaveSystem
     /// <summary>The start of the text of <see cref="PersistenceWarning"/>.</summary>
     public const string WarningPrefix = "Your progress cannot be saved: ";
 
-    // A temporary file of a write that is older than this when the save is loaded was left by a write cut short.
-    private static readonly TimeSpan StaleTempAge = TimeSpan.FromMinutes(1);
-
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
         WriteIndented = true,
@@ -191,9 +188,7 @@ public static class MainSaveSystem
 
     private static void RemoveStaleTempFiles(string path)
     {
-        if (s_clock is null)
-            return;
-        foreach (string removed in AtomicFile.RemoveStaleTempFiles(path, s_clock.Now.ToUniversalTime(), StaleTempAge))
+        foreach (string removed in AtomicFile.RemoveStaleTempFiles(path))
             s_log?.Log("Removed " + removed + ", left by a save that was cut short");
     }
 

@@ -20,29 +20,27 @@ public sealed class AtomicWriteTests : IDisposable
         Assert.Equal(50, _f.ReadSave().GetProperty("Coin").GetSingle());
     }
 
-    // Temporary files of cut-short writes, by name and age: the store's own stale ones go at the next load,
-    // anything else under a similar name stays.
-    public static TheoryData<string, int, bool> TempFiles => new()
+    // Temporary files of cut-short writes, by name: the store's own go at the next load, anything else under a
+    // similar name stays.
+    public static TheoryData<string, bool> TempFiles => new()
     {
-        { "DataGame.json.tmp", -120, true },
-        { "DataGame.json.0123456789ab.tmp", -120, true },
-        { "DataGame.json.0123456789ab.tmp", 3600, true },
-        { "DataGame.json.0123456789ab.tmp", -10, false },
-        { "DataGame.json.notes.tmp", -120, false },
-        { "DataGame.json.0123456789AB.tmp", -120, false },
-        { "Other.json.0123456789ab.tmp", -120, false },
+        { "DataGame.json.tmp", true },
+        { "DataGame.json.0123456789ab.tmp", true },
+        { "DataGame.json.notes.tmp", false },
+        { "DataGame.json.0123456789AB.tmp", false },
+        { "DataGame.json.0123456789ab.tmp.bak", false },
+        { "Other.json.0123456789ab.tmp", false },
     };
 
     [Theory]
     [MemberData(nameof(TempFiles))]
-    public void Stale_temporary_files_of_the_store_are_removed_on_load(string name, int secondsFromNow, bool removed)
+    public void Temporary_files_left_by_cut_short_writes_are_removed_on_load(string name, bool removed)
     {
         Game game = _f.Open();
         game.Coin = 30;
         game.OnDestroy();
         string temp = _f.SaveFolder + name;
         File.WriteAllText(temp, "{ \"Coin\": 9");
-        File.SetLastWriteTimeUtc(temp, _f.Clock.Now.ToUniversalTime().AddSeconds(secondsFromNow));
 
         Game next = _f.Open();
 
@@ -52,11 +50,26 @@ public sealed class AtomicWriteTests : IDisposable
     }
 
     [Fact]
+    public void A_temporary_file_that_a_write_holds_open_is_not_taken_away()
+    {
+        _f.Open().OnDestroy();
+        string temp = _f.SaveFolder + "DataGame.json.0123456789ab.tmp";
+        using (var writing = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        {
+            _f.Open();
+            Assert.True(File.Exists(temp));
+        }
+
+        Game.ResetInstance();
+        _f.Open();
+        Assert.False(File.Exists(temp));
+    }
+
+    [Fact]
     public void Something_other_than_a_file_at_a_temporary_name_is_left_alone_and_blocks_no_write()
     {
         Directory.CreateDirectory(AtomicFile.TempPathFor(_f.SavePath));
         Directory.CreateDirectory(_f.SaveFolder + "DataGame.json.0123456789ab.tmp");
-        File.SetLastWriteTimeUtc(_f.SaveFolder + "DataGame.json.0123456789ab.tmp", _f.Clock.Now.ToUniversalTime().AddHours(-1));
 
         Game game = _f.Open();
         game.Coin = 4;
