@@ -24,8 +24,8 @@ public static partial class AtomicFile
     /// </summary>
     public static string TempPathFor(string path) => path + ".tmp";
 
-    /// <summary>True when <paramref name="candidate"/> is a temporary file name that a write of <paramref name="path"/> uses or used.</summary>
-    public static bool IsTempFileOf(string path, string candidate)
+    // True when the candidate is a temporary file name that a write of the path uses or used.
+    private static bool IsTempFileOf(string path, string candidate)
     {
         string name = Path.GetFileName(path);
         string other = Path.GetFileName(candidate);

@@ -13,6 +13,9 @@ public sealed class Game
     public const int MaxLevelIndex = 99;
     public const int MaxHearts = 5;
 
+    // Longer texts from the file are cut in log lines.
+    private const int MaxLoggedText = 64;
+
     private readonly SaveStoreSettings _settings;
 
     private float _coin;
@@ -264,7 +267,8 @@ public sealed class Game
             return NullReplaced("", key, "an empty text");
         if (text.Length > 0 && !StoreDates.TryParse(text, out _))
         {
-            _settings.Log.Log("Save file " + MainSaveSystem.GetFullPath(SAVENAME) + ": " + key + " \"" + text
+            string shown = text.Length <= MaxLoggedText ? text : text[..MaxLoggedText] + "...";
+            _settings.Log.Log("Save file " + MainSaveSystem.GetFullPath(SAVENAME) + ": " + key + " \"" + shown
                 + "\" is not a date-time the game can read; it counts as never set");
         }
 
