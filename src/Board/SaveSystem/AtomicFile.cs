@@ -24,17 +24,6 @@ public static partial class AtomicFile
     /// </summary>
     public static string TempPathFor(string path) => path + ".tmp";
 
-    // True when the candidate is a temporary file name that a write of the path uses or used.
-    private static bool IsTempFileOf(string path, string candidate)
-    {
-        string name = Path.GetFileName(path);
-        string other = Path.GetFileName(candidate);
-        if (!other.StartsWith(name, StringComparison.Ordinal))
-            return false;
-        string rest = other[name.Length..];
-        return rest == ".tmp" || TempSuffix().IsMatch(rest);
-    }
-
     /// <summary>Writes <paramref name="text"/> as UTF-8; on failure the old file is untouched and <paramref name="error"/> says why.</summary>
     public static bool TryWriteAllText(string path, string text, out string? error)
     {
@@ -116,6 +105,17 @@ public static partial class AtomicFile
                 // Something has this name already; draw another.
             }
         }
+    }
+
+    // True when the candidate is a temporary file name that a write of the path uses or used.
+    private static bool IsTempFileOf(string path, string candidate)
+    {
+        string name = Path.GetFileName(path);
+        string other = Path.GetFileName(candidate);
+        if (!other.StartsWith(name, StringComparison.Ordinal))
+            return false;
+        string rest = other[name.Length..];
+        return rest == ".tmp" || TempSuffix().IsMatch(rest);
     }
 
     // Another game process may be writing through it right now: then it cannot be opened for sole use.
