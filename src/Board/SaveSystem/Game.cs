@@ -13,6 +13,9 @@ public sealed class Game
     public const int MaxLevelIndex = 99;
     public const int MaxHearts = 5;
 
+    // Longer texts from the file are cut in log lines.
+    private const int MaxLoggedText = 64;
+
     private readonly SaveStoreSettings _settings;
 
     private float _coin;
@@ -36,6 +39,21 @@ public sealed class Game
 
     /// <summary>Raised with the written record after every write.</summary>
     public event Action<GameData>? ChangeValueData;
+
+    /// <summary>
+    /// Raised with the new <see cref="PersistenceWarning"/> when it changes after the creation step (a write
+    /// failed, or worked again). A listener reads the property at its own start and follows this event after.
+    /// </summary>
+    public event Action<string?>? PersistenceWarningChanged;
+
+    /// <summary>
+    /// A short English text for the player while progress cannot be saved, for the game to show on screen
+    /// ("Your progress cannot be saved: the game is not allowed to read its save file."); null while saving works.
+    /// It is set when the save file could not be read for a reason other than its content (the file is then left
+    /// as it is and this session runs on values kept in memory until the game restarts) and when a write fails.
+    /// The log names the file and the full reason.
+    /// </summary>
+    public string? PersistenceWarning { get; private set; }
 
     /// <summary>False once <see cref="OnDestroy"/> ran.</summary>
     public bool IsAlive { get; private set; } = true;
@@ -143,7 +161,7 @@ public sealed class Game
         }
     }
 
-    /// <summary>Local date-time text of the last life regeneration step (see <see cref="FormatDateTime"/>); empty when never set.</summary>
+    /// <summary>Local date-time text of the last life regeneration step, written and read with <see cref="StoreDates"/>; empty when never set.</summary>
     public string LastRegenTime
     {
         get => _lastRegenTime;
@@ -157,7 +175,7 @@ public sealed class Game
         }
     }
 
-    /// <summary>Local date-time text of the last daily gift offer; empty when never set.</summary>
+    /// <summary>Local date-time text of the last daily gift offer, written and read with <see cref="StoreDates"/>; empty when never set.</summary>
     public string LastTimeGift
     {
         get => _lastTimeGift;
@@ -170,9 +188,6 @@ public sealed class Game
             Save();
         }
     }
-
-    /// <summary>The culture in which the stored date-time texts are written and parsed.</summary>
-    public CultureInfo DateTimeCulture => _settings.DateTimeCulture;
 
     /// <summary>Forgets the registered store; for tests and for tearing a scene down without its objects.</summary>
     public static void ResetInstance() => instance = null;
@@ -205,13 +220,6 @@ public sealed class Game
     /// <summary>Writes the whole store now; for callers that changed booster counts in place or several fields at once.</summary>
     public void SaveData() => Save();
 
-    /// <summary>A local date-time in the stored text form: the culture's general form (short date, long time).</summary>
-    public string FormatDateTime(DateTime localTime) => localTime.ToString("G", DateTimeCulture);
-
-    /// <summary>Parses a stored date-time text with the same culture; false for an empty or unreadable text.</summary>
-    public bool TryParseDateTime(string? text, out DateTime localTime) =>
-        DateTime.TryParse(text, DateTimeCulture, DateTimeStyles.None, out localTime);
-
     // The save system is shared by every store object; pointing it at this store's folder before each file
     // access keeps a store from writing into another store's folder, and lets a property be set safely even
     // before the creation step ran. Setting up the folder already in use costs one string comparison.
@@ -220,11 +228,13 @@ public sealed class Game
     private void Load()
     {
         SaveLoadStatus status = MainSaveSystem.TryLoadData(SAVENAME, out GameData? data);
-        if (status == SaveLoadStatus.Loaded && data is not null)
-            LoadData(data);
+        if (data is not null)
+            LoadData(data); // read from the file, or (for a file that cannot be read) kept in memory this session
         else if (status == SaveLoadStatus.NotFound)
             Save();
-        // An unreadable file was moved aside; the defaults stay and the next change writes a fresh file.
+        // A damaged file was moved aside; the defaults stay and the next change writes a fresh file.
+        // A file that cannot be read stays as it is; the defaults stay and changes are kept in memory only.
+        RefreshPersistenceWarning(raise: false);
     }
 
     private void LoadData(GameData data)
@@ -232,14 +242,37 @@ public sealed class Game
         _coin = NotNegative(data.Coin, nameof(GameData.Coin));
         _gem = NotNegative(data.Gem, nameof(GameData.Gem));
         _level = InRange(data.Level, 0, MaxLevelIndex, nameof(GameData.Level));
-        _boosterData = data.BoosterData ?? new BoosterData();
+        _boosterData = data.BoosterData ?? NullReplaced(new BoosterData(), nameof(GameData.BoosterData), "a power-up inventory of zeros");
         ClampBoosterCounts(_boosterData);
         _isPlaySound = data.IsPlaySound;
         _isPlayMusic = data.IsPlayMusic;
-        _lastRegenTime = data.LastRegenTime ?? "";
+        _lastRegenTime = DateText(data.LastRegenTime, nameof(GameData.LastRegenTime));
         _currentIndex = InRange(data.CurrentIndex, 0, MaxLevelIndex, nameof(GameData.CurrentIndex));
         _heartCount = InRange(data.HeartCount, 0, MaxHearts, nameof(GameData.HeartCount));
-        _lastTimeGift = data.LastTimeGift ?? "";
+        _lastTimeGift = DateText(data.LastTimeGift, nameof(GameData.LastTimeGift));
+    }
+
+    // A null is a value the game never writes; it carries nothing, so only that field takes its empty value.
+    private T NullReplaced<T>(T empty, string key, string used)
+    {
+        _settings.Log.Log("Save file " + MainSaveSystem.GetFullPath(SAVENAME) + ": " + key + " was null; using " + used);
+        return empty;
+    }
+
+    // The text is kept as it is; one that cannot be read as a date-time is reported here and counts as never set
+    // where it is used.
+    private string DateText(string? text, string key)
+    {
+        if (text is null)
+            return NullReplaced("", key, "an empty text");
+        if (text.Length > 0 && !StoreDates.TryParse(text, out _))
+        {
+            string shown = text.Length <= MaxLoggedText ? text : text[..MaxLoggedText] + "...";
+            _settings.Log.Log("Save file " + MainSaveSystem.GetFullPath(SAVENAME) + ": " + key + " \"" + shown
+                + "\" is not a date-time the game can read; it counts as never set");
+        }
+
+        return text;
     }
 
     private void ClampBoosterCounts(BoosterData boosters)
@@ -275,6 +308,17 @@ public sealed class Game
         var data = new GameData(this);
         UseOwnFolder();
         MainSaveSystem.SaveData(data, SAVENAME);
+        RefreshPersistenceWarning(raise: true);
         ChangeValueData?.Invoke(data);
+    }
+
+    private void RefreshPersistenceWarning(bool raise)
+    {
+        string? warning = MainSaveSystem.PersistenceWarning(SAVENAME);
+        if (warning == PersistenceWarning)
+            return;
+        PersistenceWarning = warning;
+        if (raise)
+            PersistenceWarningChanged?.Invoke(warning);
     }
 }

@@ -1,19 +1,14 @@
-using System.Globalization;
-
 namespace SaveSystem;
 
-/// <summary>What the store needs from its surroundings: where to keep the save, where to log, the clock and the culture of date-time texts.</summary>
+/// <summary>What the store needs from its surroundings: where to keep the save, where to log and the clock.</summary>
 public sealed class SaveStoreSettings
 {
-    public SaveStoreSettings(IStoreLog log, IStoreClock clock, string? dataFolder = null, CultureInfo? dateTimeCulture = null)
+    public SaveStoreSettings(IStoreLog log, IStoreClock clock, string? dataFolder = null)
     {
         Log = log;
         Clock = clock;
         DataFolder = string.IsNullOrEmpty(dataFolder) ? DefaultDataFolder() : dataFolder;
-        _dateTimeCulture = dateTimeCulture;
     }
-
-    private readonly CultureInfo? _dateTimeCulture;
 
     public IStoreLog Log { get; }
 
@@ -22,16 +17,13 @@ public sealed class SaveStoreSettings
     /// <summary>The per-application persistent data folder; the save lives in its "saves" subfolder.</summary>
     public string DataFolder { get; }
 
-    /// <summary>The culture of the stored date-time texts; the device's current culture unless one was given.</summary>
-    public CultureInfo DateTimeCulture => _dateTimeCulture ?? CultureInfo.CurrentCulture;
-
     /// <summary>$XDG_DATA_HOME/match3, or ~/.local/share/match3 when XDG_DATA_HOME is unset (or not an absolute path).</summary>
     public static string DefaultDataFolder()
     {
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
-            return Path.Join(xdg, "match3");
+            return Path.Join(xdg, "Match3");
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Join(home, ".local", "share", "match3");
+        return Path.Join(home, ".local", "share", "Match3");
     }
 }

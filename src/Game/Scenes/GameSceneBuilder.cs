@@ -44,6 +44,10 @@ public static class GameSceneBuilder
 
         var topBar = TopBarBuilder.Build(canvasObject, content, () => PausePanelOf(controllerObject)?.Open());
         NoticeBannerBuilder.Build(canvasObject, content);
+        var storeWarning = canvasObject.AddComponent<StoreWarningNotice>();
+        storeWarning.store = store;
+        storeWarning.canvas = canvasObject;
+        storeWarning.content = content;
 
         var board = BoardViewBuilder.Build(scene, new BoardViewSettings
         {

@@ -49,6 +49,10 @@ public static class StartSceneBuilder
         Ui.Label(play.gameObject, "Label", new Vector2(280f, 80f), new Vector2(520f, 130f), Texts.Tr("Play"), content.Bold, 84f, Color.white);
         var level = Ui.Label(canvasObject, "LevelText", new Vector2(540f, 1340f), new Vector2(700f, 80f), "", content.Bold, 52f, Color.white);
         NoticeBannerBuilder.Build(canvasObject, content);
+        var storeWarning = canvasObject.AddComponent<StoreWarningNotice>();
+        storeWarning.store = store;
+        storeWarning.canvas = canvasObject;
+        storeWarning.content = content;
 
         var view = storeObject.AddComponent<StartSceneView>();
         view.Coins = coins;

@@ -51,6 +51,17 @@ public sealed class StoreFixture : IDisposable
         return game;
     }
 
+    /// <summary>
+    /// <see cref="Open"/> on another thread, failing the test when it takes longer than <paramref name="bound"/>
+    /// (a read that blocks on a pipe or never ends on a device would otherwise hang the run).
+    /// </summary>
+    public Game OpenWithin(TimeSpan bound, List<GameData>? writes = null)
+    {
+        Task<Game> opening = Task.Run(() => Open(writes));
+        Assert.True(opening.Wait(bound), "opening the store took longer than " + bound.TotalSeconds + " s");
+        return opening.Result;
+    }
+
     /// <summary>Ends a store as a scene unload would, then opens a new one that reads the file again.</summary>
     public Game Reopen(Game old)
     {

@@ -1,0 +1,60 @@
+using Engine;
+using Engine.UI;
+using Game.Tests.LevelFlow;
+using GameScenes.Scenes;
+using Match;
+
+namespace Game.Tests.Scenes;
+
+/// <summary>When the save store cannot keep the player's progress, the player is told on screen, not only in the log.</summary>
+[Collection(StoreCollection.Name)]
+public sealed class StoreWarningNoticeTests
+{
+    private static GameSceneHost Game() =>
+        new([LevelPictures.Level(LevelPictures.TwoRedTrios, moves: 20, new Goal(GoalType.Score, 100000))]);
+
+    private static string? BannerText() =>
+        SceneObject.FindObjectOfType<NoticeBanner>()?.gameObject.FindChild("Text")?.GetComponent<Text>()?.text;
+
+    [Fact]
+    public void A_folder_in_the_save_files_place_shows_the_stores_warning_when_the_next_scene_starts()
+    {
+        using var game = Game();
+        game.Host.RunFrames(2);
+        Assert.Null(BannerText());
+
+        File.Delete(game.SavePath);
+        Directory.CreateDirectory(game.SavePath);
+        game.Host.LoadScene(StartSceneBuilder.SceneName);
+        game.Host.RunFrames(2);
+
+        string? text = BannerText();
+        Assert.NotNull(text);
+        Assert.StartsWith("Your progress cannot be saved", text);
+        Assert.True(Directory.Exists(game.SavePath), "the folder in the save's place is left as it is");
+    }
+
+    [Fact]
+    public void A_write_that_fails_during_play_shows_the_warning_at_once_and_only_once()
+    {
+        using var game = Game();
+        game.RunUntilSettled();
+        Assert.Null(BannerText());
+
+        // A file where the save folder belongs: every later write fails.
+        string saves = Path.GetDirectoryName(game.SavePath)!;
+        Directory.Delete(saves, recursive: true);
+        File.WriteAllText(saves, "not a folder");
+        game.Store.Coin += 10;
+        game.Host.RunFrames(2);
+
+        string? text = BannerText();
+        Assert.NotNull(text);
+        Assert.StartsWith("Your progress cannot be saved", text);
+        Assert.Single(game.Content.Notices.All, n => n.StartsWith("Your progress cannot be saved", StringComparison.Ordinal));
+
+        game.Store.Coin += 10;
+        game.Host.RunFrames(2);
+        Assert.Single(game.Content.Notices.All, n => n.StartsWith("Your progress cannot be saved", StringComparison.Ordinal));
+    }
+}
