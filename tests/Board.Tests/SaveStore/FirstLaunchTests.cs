@@ -94,12 +94,12 @@ public sealed class FirstLaunchTests : IDisposable
         try
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/tmp/xdg-test");
-            Assert.Equal("/tmp/xdg-test/match3", SaveStoreSettings.DefaultDataFolder());
-            Assert.Equal("/tmp/xdg-test/match3", new SaveStoreSettings(_f.Log, _f.Clock).DataFolder);
+            Assert.Equal("/tmp/xdg-test/Match3", SaveStoreSettings.DefaultDataFolder());
+            Assert.Equal("/tmp/xdg-test/Match3", new SaveStoreSettings(_f.Log, _f.Clock).DataFolder);
 
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
             string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            Assert.Equal(Path.Join(home, ".local", "share", "match3"), SaveStoreSettings.DefaultDataFolder());
+            Assert.Equal(Path.Join(home, ".local", "share", "Match3"), SaveStoreSettings.DefaultDataFolder());
         }
         finally
         {
