@@ -287,6 +287,7 @@ public sealed partial class SceneObject
         component.Seq = App.NextSeq();
         component.TypeInfo = ComponentTypeInfo.Get(component.GetType());
         _components.Add(component);
+        ComponentsChanged();
         App.ComponentAdded(component);
         return component;
     }

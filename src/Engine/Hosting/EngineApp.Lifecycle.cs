@@ -14,6 +14,22 @@ public sealed partial class EngineApp
     private bool _pendingStartDirty;
     private bool _stepListsDirty;
 
+    // The stepped components whose objects are shown and that are enabled, in step order: a frame steps these
+    // instead of every stepped component (hidden pooled objects would otherwise be visited every frame). Anything
+    // that may show, enable, wake or add a component marks them stale; they are rebuilt at the next pass.
+    private readonly List<Component> _liveUpdaters = new();
+    private readonly List<Component> _liveLateUpdaters = new();
+    private bool _liveStale = true;
+
+    /// <summary>Counts the changes that may show, hide, enable or add a component (see <see cref="MarkActivityChanged"/>).</summary>
+    internal int ActivityVersion { get; private set; }
+
+    private void MarkActivityChanged()
+    {
+        _liveStale = true;
+        ActivityVersion++;
+    }
+
     /// <summary>Components that have started and take per-frame steps (for diagnostics and benchmarks).</summary>
     public int StartedComponentCount => _updaters.Count + _lateUpdaters.Count;
 
@@ -78,6 +94,7 @@ public sealed partial class EngineApp
         var o = c.gameObject;
         if (!o.activeInHierarchy) return;
         c.IsAwake = true;
+        MarkActivityChanged();
         Call(c, static x => x.Awake(), "Awake");
         if (c.IsDestroyed || o.IsDestroyed) return;
         QueueStart(c);
@@ -98,6 +115,7 @@ public sealed partial class EngineApp
 
     internal void ComponentEnabledChanged(Component c)
     {
+        MarkActivityChanged();
         if (!c.IsAwake || c.IsDestroyed) return;
         var active = c.gameObject.activeInHierarchy;
         if (c.enabled && active && !c.IsEnabledLive)
@@ -125,6 +143,7 @@ public sealed partial class EngineApp
         var now = o.ComputeActiveInHierarchy();
         if (now == o.ActiveInHierarchyCache) return false;
         o.ActiveInHierarchyCache = now;
+        MarkActivityChanged();
 
         var comps = o.ComponentList;
         for (var i = 0; i < comps.Count; i++)
@@ -192,6 +211,7 @@ public sealed partial class EngineApp
 
     private void AddToStepLists(Component c)
     {
+        MarkActivityChanged();
         if (c.TypeInfo.HasUpdate) InsertSorted(_updaters, c);
         if (c.TypeInfo.HasLateUpdate) InsertSorted(_lateUpdaters, c);
     }
@@ -203,25 +223,58 @@ public sealed partial class EngineApp
         list.Insert(i, c);
     }
 
-    private void RunUpdatePass()
+    private void RunUpdatePass() => RunStepPass(_updaters, _liveUpdaters, late: false);
+
+    private void RunLateUpdatePass() => RunStepPass(_lateUpdaters, _liveLateUpdaters, late: true);
+
+    private void RunStepPass(List<Component> all, List<Component> live, bool late)
     {
-        for (var i = 0; i < _updaters.Count; i++)
+        if (_liveStale)
+            RebuildLiveStepLists();
+        for (var i = 0; i < live.Count; i++)
         {
-            var c = _updaters[i];
+            var c = live[i];
             if (!c.isActiveAndEnabled) continue;
+            Step(c, late);
+            if (!_liveStale) continue;
+            // Something was shown, enabled or woken during the pass: go on over every stepped component after this
+            // one, each checked as it comes, exactly as a pass over the whole list does.
+            for (var j = all.IndexOf(c) + 1; j < all.Count; j++)
+            {
+                var d = all[j];
+                if (d.isActiveAndEnabled) Step(d, late);
+            }
+            return;
+        }
+    }
+
+    private void Step(Component c, bool late)
+    {
+        if (late)
+        {
+            try { c.LateUpdate(); }
+            catch (Exception e) { ReportException($"{c}.LateUpdate", e); }
+        }
+        else
+        {
             try { c.Update(); }
             catch (Exception e) { ReportException($"{c}.Update", e); }
         }
     }
 
-    private void RunLateUpdatePass()
+    private void RebuildLiveStepLists()
     {
-        for (var i = 0; i < _lateUpdaters.Count; i++)
+        _liveStale = false;
+        Filter(_updaters, _liveUpdaters);
+        Filter(_lateUpdaters, _liveLateUpdaters);
+
+        static void Filter(List<Component> all, List<Component> live)
         {
-            var c = _lateUpdaters[i];
-            if (!c.isActiveAndEnabled) continue;
-            try { c.LateUpdate(); }
-            catch (Exception e) { ReportException($"{c}.LateUpdate", e); }
+            live.Clear();
+            for (var i = 0; i < all.Count; i++)
+            {
+                if (all[i].isActiveAndEnabled) live.Add(all[i]);
+            }
         }
     }
 

@@ -177,7 +177,7 @@ public sealed class SceneRenderer : IDrawStage
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (child.GetComponent<Canvas>() is not null) continue; // a canvas is always drawn as a root of its own
+            if (child.UiCanvas is not null) continue; // a canvas is always drawn as a root of its own
             DrawNode(list, map, child, m, alpha, backend);
         }
         if (clipped) list.PopClip();

@@ -99,7 +99,7 @@ public sealed class Canvas : Component
     private static void LayoutNode(SceneObject o)
     {
         if (!o.activeSelf || o.IsDestroyed) return;
-        o.GetComponent<RectTransform>()?.Sync();
+        o.UiRect?.Sync();
         for (var i = 0; i < o.childCount; i++) LayoutNode(o.GetChild(i));
     }
 }

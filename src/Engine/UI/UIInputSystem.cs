@@ -47,7 +47,7 @@ public sealed class UIInputSystem : IUiInputStage
         for (var i = 0; i < canvases.Count; i++) canvases[i].UpdateLayout(screen);
 
         var pos = input.PointerPosition;
-        var hit = Raycast(pos);
+        var hit = FrameHit(app, input, pos, screen);
         CurrentHit = hit;
         app.Input.PointerOverUi = hit is not null;
         _data.position = pos;
@@ -69,6 +69,42 @@ public sealed class UIInputSystem : IUiInputStage
         UpdateHighlight(input.PointerHeld || input.PointerPressed ? null : hit);
     }
 
+    /// <summary>
+    /// The element under the pointer this frame. The search walks every element of every canvas, so a frame in which
+    /// the pointer did not move and did not press or release, the screen kept its size and nothing was shown, hidden
+    /// or added, keeps the last frame's answer, for at most <see cref="HitReuseFrames"/> frames (an element sliding
+    /// under a resting pointer is then found within a tenth of a second). Presses and releases always search.
+    /// </summary>
+    private SceneObject? FrameHit(EngineApp app, InputSnapshot input, Vector2 pos, Vector2 screen)
+    {
+        bool reuse = _hitFrames > 0 && _hitFrames < HitReuseFrames
+            && pos == _hitPosition && screen == _hitScreen && app.ActivityVersion == _hitActivity
+            && !input.PointerPressed && !input.PointerReleased && input.PointerHeld == _hitHeld
+            && (_lastHit is null || (!_lastHit.IsDestroyed && _lastHit.activeInHierarchy));
+        if (reuse)
+        {
+            _hitFrames++;
+            return _lastHit;
+        }
+        _lastHit = Raycast(pos);
+        _hitFrames = 1;
+        _hitPosition = pos;
+        _hitScreen = screen;
+        _hitActivity = app.ActivityVersion;
+        _hitHeld = input.PointerHeld;
+        return _lastHit;
+    }
+
+    /// <summary>Frames for which a resting pointer keeps its last search's answer (see <see cref="FrameHit"/>).</summary>
+    public const int HitReuseFrames = 6;
+
+    private SceneObject? _lastHit;
+    private int _hitFrames;
+    private Vector2 _hitPosition;
+    private Vector2 _hitScreen;
+    private int _hitActivity;
+    private bool _hitHeld;
+
     /// <summary>The topmost element that catches a pointer at <paramref name="screen"/> (window pixels), or null.</summary>
     public SceneObject? Raycast(Vector2 screen)
     {
@@ -87,22 +123,22 @@ public sealed class UIInputSystem : IUiInputStage
     private static void HitNode(SceneObject o, in Matrix3x2 parent, Vector2 p, bool allowed, ref SceneObject? best)
     {
         if (!o.activeSelf || o.IsDestroyed) return;
-        var rt = o.GetComponent<RectTransform>();
+        var rt = o.UiRect;
         rt?.Sync();
         var m = UITransforms.Local(o, rt, forDrawing: false) * parent;
-        if (o.GetComponent<CanvasGroup>() is { } g) allowed = g.ignoreParentGroups ? g.blocksRaycasts : allowed && g.blocksRaycasts;
+        if (o.UiGroup is { } g) allowed = g.ignoreParentGroups ? g.blocksRaycasts : allowed && g.blocksRaycasts;
 
         var inside = false;
         if (rt is not null && Matrix3x2.Invert(m, out var inv))
             inside = RectTransform.Contains(rt.rect, Vector2.Transform(p, inv));
         if (allowed && inside && CatchesPointer(o)) best = o;
         // A mask hides its children from a pointer outside it.
-        if (!inside && rt is not null && o.GetComponent<RectMask>() is { enabled: true }) return;
+        if (!inside && rt is not null && o.UiMask is { enabled: true }) return;
 
         for (var i = 0; i < o.childCount; i++)
         {
             var child = o.GetChild(i);
-            if (child.GetComponent<Canvas>() is null) HitNode(child, m, p, allowed, ref best);
+            if (child.UiCanvas is null) HitNode(child, m, p, allowed, ref best);
         }
     }
 

@@ -24,6 +24,11 @@ public sealed class GemGridVisual : Component, IPooledComponent
     public const float PositionCheckSeconds = 0.3f;
     public const float RemoveAfterSeconds = 0.5f;
 
+    private const float ArrivedDistanceSquared = 1e-10f;
+
+    // The cell the view last came to rest on (NaN while it has not); the view does not move while it stays there.
+    private Vector3 _restingAt = new(float.NaN);
+
     public GemGrid? gemGrid;
 
     /// <summary>Raised once when the piece is destroyed, with this view and the piece.</summary>
@@ -79,6 +84,7 @@ public sealed class GemGridVisual : Component, IPooledComponent
 
     public void Init(GemGrid gemGrid)
     {
+        _restingAt = new Vector3(float.NaN);
         var gem = gemGrid.GetGem();
         if (gem == null)
             return;
@@ -108,11 +114,20 @@ public sealed class GemGridVisual : Component, IPooledComponent
         if (gemGrid == null || gemGrid.GetGem() == null)
             return;
         var target = new Vector3(gemGrid.X, gemGrid.Y, 0f);
+        if (_restingAt == target && transform.Position == target)
+            return;
         var position = transform.Position;
         // An exponential approach; the share is capped at the whole distance so that a long frame lands on the
-        // cell instead of overshooting it (and swinging further out on every following long frame).
+        // cell instead of overshooting it (and swinging further out on every following long frame). Within a
+        // hundred-thousandth of a cell the view rests on the cell itself, and a resting view costs nothing more.
         float share = Math.Min(1f, FollowRate * Time.deltaTime);
-        transform.Position = position + (target - position) * share;
+        var next = position + (target - position) * share;
+        if (Vector3.DistanceSquared(next, target) < ArrivedDistanceSquared)
+        {
+            next = target;
+            _restingAt = target;
+        }
+        transform.Position = next;
     }
 
     public void Select() => _select?.SetActive(true);
@@ -231,6 +246,7 @@ public sealed class GemGridVisual : Component, IPooledComponent
         _returned = true;
         Unsubscribe();
         gemGrid = null;
+        _restingAt = new Vector3(float.NaN);
         isEnd = false;
         _checkPending = false;
         if (Sprite != null)
