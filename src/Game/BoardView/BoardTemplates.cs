@@ -209,13 +209,11 @@ public sealed class BoardTemplates
         }, loop: true));
     }
 
-    private static Vector2 Step(AnimationState direction) => direction switch
+    private static Vector2 Step(AnimationState direction)
     {
-        AnimationState.Top => new Vector2(0f, 1f),
-        AnimationState.Bottom => new Vector2(0f, -1f),
-        AnimationState.Right => new Vector2(1f, 0f),
-        _ => new Vector2(-1f, 0f),
-    };
+        var offset = direction.Offset();
+        return new Vector2(offset.x, offset.y);
+    }
 
     private ParticleSystem LightningMark(SceneObject o, string name, Vector2 box)
     {

@@ -99,16 +99,9 @@ public sealed class GameReplayTests : IDisposable
     /// <summary>The board's own hint as a swap of two cells.</summary>
     private static ((int, int) from, (int, int) to) Hint(GameSceneParts parts)
     {
-        var (cell, direction) = parts.Match3.GetPossibleMatches();
-        Assert.True(cell != null, "no hint on\n" + BoardText.Of(parts.Match3) + parts.Visual.GetState() + " " + parts.Match3.GetMoveCount());
-        var (dx, dy) = direction switch
-        {
-            AnimationState.Top => (0, 1),
-            AnimationState.Bottom => (0, -1),
-            AnimationState.Right => (1, 0),
-            _ => (-1, 0),
-        };
-        return ((cell.GetX(), cell.GetY()), (cell.GetX() + dx, cell.GetY() + dy));
+        Assert.True(parts.Match3.TryGetHintSwap(out var move),
+            "no hint on\n" + BoardText.Of(parts.Match3) + parts.Visual.GetState() + " " + parts.Match3.GetMoveCount());
+        return ((move.StartX, move.StartY), (move.EndX, move.EndY));
     }
 
     /// <summary>Records a run: two drags, a swap by two taps and a hammer dragged onto a gem, each followed by the cascade.</summary>
