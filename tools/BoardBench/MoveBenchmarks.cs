@@ -11,8 +11,11 @@ public class MoveBenchmarks
     [Params(5, 6)]
     public int Colours { get; set; }
 
-    [GlobalSetup]
-    public void Setup() => _board = BenchRegistry.Track(new BenchBoard(9, Colours, seed: 11), nameof(MoveBenchmarks));
+    [GlobalSetup(Target = nameof(RandomLegalMove))]
+    public void SetupListed() => _board = BenchRegistry.Track(new BenchBoard(9, Colours, seed: 11), nameof(RandomLegalMove));
+
+    [GlobalSetup(Target = nameof(RandomLegalMoveByTrialSwaps))]
+    public void SetupTrialSwaps() => _board = BenchRegistry.Track(new BenchBoard(9, Colours, seed: 11), nameof(RandomLegalMoveByTrialSwaps));
 
     [Benchmark(Description = "random legal move + cascade")]
     public void RandomLegalMove() => _board.RandomLegalMove();

@@ -45,10 +45,11 @@ double bytesPerPiece = NewPieceBytes();
 foreach (var report in Reports(summaries, nameof(MoveBenchmarks)))
 {
     int colours = (int)report.BenchmarkCase.Parameters["Colours"];
-    var boards = BenchRegistry.All.Where(b => b.Benchmark == nameof(MoveBenchmarks) && b.Level.gemList.Count == colours).ToList();
+    string method = report.BenchmarkCase.Descriptor.WorkloadMethod.Name;
+    var boards = BenchRegistry.All.Where(b => b.Benchmark == method && b.Level.gemList.Count == colours).ToList();
     double ns = report.ResultStatistics!.Mean;
     double bytes = BytesPerOp(report);
-    string what = report.BenchmarkCase.Descriptor.WorkloadMethod.Name == nameof(MoveBenchmarks.RandomLegalMove)
+    string what = method == nameof(MoveBenchmarks.RandomLegalMove)
         ? "listed without trial swaps" : "listed by trial swaps    ";
     long moves = boards.Sum(b => b.Moves);
     double pieces = moves == 0 ? 0 : boards.Sum(b => b.SpawnedPieces) / (double)moves;
