@@ -55,6 +55,15 @@ public sealed class Game
     /// </summary>
     public string? PersistenceWarning { get; private set; }
 
+    /// <summary>How the creation step's read of the save file went.</summary>
+    public SaveLoadStatus LoadStatus { get; private set; } = SaveLoadStatus.NotFound;
+
+    /// <summary>
+    /// A short English text for the player when the creation step found the save file damaged and set it aside
+    /// (the game then starts afresh); null otherwise. The log names the file and the field.
+    /// </summary>
+    public string? DamagedSaveNotice { get; private set; }
+
     /// <summary>False once <see cref="OnDestroy"/> ran.</summary>
     public bool IsAlive { get; private set; } = true;
 
@@ -228,6 +237,10 @@ public sealed class Game
     private void Load()
     {
         SaveLoadStatus status = MainSaveSystem.TryLoadData(SAVENAME, out GameData? data);
+        LoadStatus = status;
+        if (status == SaveLoadStatus.Unreadable && MainSaveSystem.LastSetAsidePath is { } setAside)
+            DamagedSaveNotice = "Your saved progress was damaged and could not be read; it was kept as "
+                + Path.GetFileName(setAside) + " and the game starts afresh.";
         if (data is not null)
             LoadData(data); // read from the file, or (for a file that cannot be read) kept in memory this session
         else if (status == SaveLoadStatus.NotFound)

@@ -209,6 +209,9 @@ public static class MainSaveSystem
         return path;
     }
 
+    /// <summary>Where the last damaged save file was moved to (null until one was).</summary>
+    public static string? LastSetAsidePath { get; private set; }
+
     private static bool MoveAside(string path)
     {
         DateTime now = s_clock?.Now ?? default;
@@ -220,6 +223,7 @@ public static class MainSaveSystem
         try
         {
             File.Move(path, target);
+            LastSetAsidePath = target;
             s_log?.Log("The unreadable save file was moved to " + target);
             return true;
         }

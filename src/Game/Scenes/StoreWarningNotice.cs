@@ -4,8 +4,9 @@ using GameScenes.Level;
 namespace GameScenes.Scenes;
 
 /// <summary>
-/// Puts the save store's warning ("Your progress cannot be saved: ...") among the scene's notices and on screen:
-/// at the scene's start, once the store has read its file, and whenever the warning changes later (a write failed).
+/// Puts the save store's warning ("Your progress cannot be saved: ...") and its note about a damaged save that was set
+/// aside among the scene's notices and on screen: at the scene's start, once the store has read its file, and whenever
+/// the warning changes later (a write failed).
 /// A banner that is already showing is built again so that it holds every notice not yet seen.
 /// </summary>
 public sealed class StoreWarningNotice : Component
@@ -30,6 +31,7 @@ public sealed class StoreWarningNotice : Component
             return;
         _subscribed = saves;
         saves.PersistenceWarningChanged += _onChanged;
+        Show(saves.DamagedSaveNotice);
         Show(saves.PersistenceWarning);
     }
 

@@ -57,4 +57,27 @@ public sealed class StoreWarningNoticeTests
         game.Host.RunFrames(2);
         Assert.Single(game.Content.Notices.All, n => n.StartsWith("Your progress cannot be saved", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_damaged_save_set_aside_is_told_on_screen_once()
+    {
+        using var game = Game();
+        game.Host.RunFrames(2);
+
+        File.WriteAllText(game.SavePath, "{ \"Coin\": [1, 2");
+        game.Host.LoadScene(StartSceneBuilder.SceneName);
+        game.Host.RunFrames(2);
+
+        string? text = BannerText();
+        Assert.NotNull(text);
+        Assert.Contains("damaged", text);
+        Assert.Contains("DataGame.json.corrupt-", text);
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(game.SavePath)!, "DataGame.json.corrupt-*"));
+
+        // Once seen it is not told again: the next store finds the fresh save.
+        game.Host.RunSeconds(NoticeBanner.ShowSeconds + NoticeBanner.FadeSeconds + 0.5f);
+        game.Host.LoadScene(GameSceneBuilder.SceneName);
+        game.Host.RunFrames(2);
+        Assert.Null(BannerText());
+    }
 }
