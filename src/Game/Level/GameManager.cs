@@ -114,7 +114,7 @@ public sealed class GameManager : Component, IBoardInputGate
             UpdateMoveCount(_match3.GetLevelSO()?.MoveAmount ?? 0);
         }
 
-        AnalyticsManager.instance.OnLevelStart(store?.CurrentIndex ?? 0);
+        AnalyticsManager.instance?.OnLevelStart(store?.CurrentIndex ?? 0);
     }
 
     /// <summary>
@@ -185,7 +185,7 @@ public sealed class GameManager : Component, IBoardInputGate
         }
 
         StartCoroutine(OpenWinPanelLater());
-        AnalyticsManager.instance.OnLevelComplete(store?.CurrentIndex ?? 0);
+        AnalyticsManager.instance?.OnLevelComplete(store?.CurrentIndex ?? 0);
     }
 
     private IEnumerator OpenWinPanelLater()
@@ -212,7 +212,7 @@ public sealed class GameManager : Component, IBoardInputGate
             _losePanel.gameObject.SetActive(true);
             _losePanel.Init();
         }
-        AnalyticsManager.instance.OnLevelFail(SaveSystem.Game.instance?.CurrentIndex ?? 0);
+        AnalyticsManager.instance?.OnLevelFail(SaveSystem.Game.instance?.CurrentIndex ?? 0);
     }
 
     /// <summary>
@@ -258,7 +258,7 @@ public sealed class GameManager : Component, IBoardInputGate
         {
             var scenes = App.SceneManager;
             scenes.LoadScene(scenes.ActiveScene.Name);
-            AdsManager.Instance.ShowInterstitialAd();
+            AdsManager.Instance?.ShowInterstitialAd();
         });
     }
 

@@ -40,7 +40,7 @@ public sealed class LoseAnimation : Component
         int hearts = SaveSystem.Game.instance?.HeartCount ?? 0;
         _buttonRestart?.SetActive(hearts > 0);
         // Advert readiness is asked only when it matters: with no heart left.
-        _buttonAds?.SetActive(hearts <= 0 && AdsManager.Instance.IsRewardedAdReady());
+        _buttonAds?.SetActive(hearts <= 0 && AdsManager.RewardedReady());
         if (hearts <= 0)
         {
             _iconHeeard?.SetActive(false);

@@ -30,6 +30,7 @@ public static class GameSceneBuilder
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(content);
 
+        ServicesBuilder.Build(scene, content);
         var storeObject = scene.CreateObject("Game");
         var store = storeObject.AddComponent<GameStore>();
         Ui.PaintBars(scene);
@@ -104,7 +105,7 @@ public static class GameSceneBuilder
             onHome: manager.OpenStartScene);
         var losePanel = LosePanelBuilder.Build(canvasObject, content,
             onRestart: () => PlayAgain(manager),
-            onAds: () => AdsManager.Instance.ShowRewardedAd("Heart"),
+            onAds: () => AdsManager.Instance?.ShowRewardedAd("Heart"),
             onHome: manager.OpenStartScene);
         var pausePanel = PausePanelBuilder.Build(canvasObject, controllerObject, content);
 

@@ -21,6 +21,7 @@ public static class StartSceneBuilder
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(content);
 
+        ServicesBuilder.Build(scene, content);
         var storeObject = scene.CreateObject("Game");
         var store = storeObject.AddComponent<GameStore>();
 

@@ -26,6 +26,8 @@ internal sealed class GameSceneHost : IDisposable
         bool modelUi = false)
     {
         SaveSystem.Game.ResetInstance();
+        GameScenes.Services.AdsManager.ResetForTests();
+        GameScenes.Services.AnalyticsManager.ResetForTests();
         var size = screen ?? (1080, 1920);
         Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = size.width, ScreenHeight = size.height });
         DataFolder = Host.Platform.DataFolder;
@@ -35,6 +37,9 @@ internal sealed class GameSceneHost : IDisposable
         Content = new GameContent
         {
             Levels = new ListLevels(levels),
+            Analytics = Analytics,
+            AdNetwork = Ads,
+            AdsAppKey = "test-app-key",
             BoardSeed = seed,
             ShowModelUi = modelUi,
             Autoplay = autoplayMoves > 0 ? new AutoplayScript(Host.Input, autoplayMoves) : null,
@@ -63,6 +68,12 @@ internal sealed class GameSceneHost : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The advert network behind the scenes' ads facade; nothing is ready until a test says so.</summary>
+    public Services.ScriptedAdNetwork Ads { get; } = new();
+
+    /// <summary>Every analytics event the scenes sent.</summary>
+    public Services.RecordingAnalytics Analytics { get; } = new();
     public string DataFolder { get; }
     public GameContent Content { get; }
     public GameSceneParts Parts { get; private set; } = null!;

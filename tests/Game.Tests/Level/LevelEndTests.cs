@@ -34,7 +34,7 @@ public sealed class LevelEndTests
 
         Assert.True(game.Goals.IsFinihs);
         AssertStore(game, coin: 85, hearts: 4, open: expectedOpen, current: expectedCurrent);
-        Assert.True(game.Host.Log.Contains("progression complete Level_" + expectedCurrent));
+        Assert.Contains("complete Level_" + expectedCurrent, game.Analytics.Events);
 
         var panel = game.Parts.WinPanel.Animation.gameObject;
         game.Host.RunUntil(() => game.Host.Time >= wonAt + 1.95f, 200, "just before the win panel");
@@ -77,7 +77,7 @@ public sealed class LevelEndTests
         game.Host.RunUntil(() => game.Manager.GameState == GameState.Lose, 600, "level lost");
         Assert.True(game.Host.Time - outAt >= 2f, "the offer comes 2 s after the moves run out");
         Assert.True(game.Parts.LosePanel.Animation.gameObject.activeSelf, "the lose panel opens at once");
-        Assert.True(game.Host.Log.Contains("progression fail Level_1"));
+        Assert.Contains("fail Level_1", game.Analytics.Events);
 
         game.Host.RunSeconds(3f);
         Assert.Equal(saveBefore, File.ReadAllText(game.SavePath));

@@ -4,19 +4,62 @@ using Engine;
 namespace GameScenes.Services;
 
 /// <summary>
-/// The analytics sender as the level flow sees it. There is no analytics service in this build: each event is
-/// written to the engine log with the name it would be sent under ("Level_" + level index).
+/// Sends the game's analytics events: the start, win and loss of each level and the views of adverts. Created by the
+/// first scene that holds one, it survives scene loads, initialises its service once, and a later copy removes itself.
 /// </summary>
-public sealed class AnalyticsManager
+public sealed class AnalyticsManager : Component
 {
-    public static AnalyticsManager instance { get; } = new();
+    /// <summary>The registered sender, or none (callers then skip the event).</summary>
+    public static AnalyticsManager? instance
+    {
+        get => _instance != null && !_instance.gameObject.IsDestroyed && _instance.App == Engine.Hosting.EngineApp.Current ? _instance : null;
+        private set => _instance = value;
+    }
 
-    public void OnLevelStart(int levelIndex) => Send("start", levelIndex);
+    private static AnalyticsManager? _instance;
 
-    public void OnLevelComplete(int levelIndex) => Send("complete", levelIndex);
+    /// <summary>The analytics service (set by the scene builder); without one events go nowhere.</summary>
+    public IAnalyticsSdk? Sdk;
 
-    public void OnLevelFail(int levelIndex) => Send("fail", levelIndex);
+    /// <summary>Forgets the registered sender (tests and tools start each run afresh).</summary>
+    public static void ResetForTests() => instance = null;
 
-    private static void Send(string status, int levelIndex) =>
-        Log.Info("Analytics: progression " + status + " Level_" + levelIndex.ToString(CultureInfo.InvariantCulture));
+    protected override void Awake()
+    {
+        if (instance != null && instance != this)
+        {
+            gameObject.Destroy();
+            return;
+        }
+        instance = this;
+        SceneObject.DontDestroyOnLoad(gameObject.Root);
+        Sdk?.Initialize();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this)
+            _instance = null;
+    }
+
+    public void OnLevelStart(int levelNumber) => Sdk?.ProgressionEvent(ProgressionStatus.Start, LevelName(levelNumber));
+
+    public void OnLevelComplete(int levelNumber) => Sdk?.ProgressionEvent(ProgressionStatus.Complete, LevelName(levelNumber));
+
+    public void OnLevelFail(int levelNumber) => Sdk?.ProgressionEvent(ProgressionStatus.Fail, LevelName(levelNumber));
+
+    public void SendAdWatchedEvent(string adNetwork, string placement, AdType adType)
+    {
+        Sdk?.AdEvent(AdAction.Show, adType, adNetwork, placement);
+        Log.Info(string.Format(CultureInfo.InvariantCulture,
+            "Отправлено событие: просмотр рекламы. Сеть: {0}, Плейсмент: {1}, Тип: {2}", adNetwork, placement, adType));
+    }
+
+    public void SendInterstitialShownEvent(string adNetwork, string placement)
+    {
+        Sdk?.AdEvent(AdAction.Show, AdType.Interstitial, adNetwork, placement);
+        Log.Info("Отправлено событие: показ межстраничной рекламы. Сеть: " + adNetwork + ", Плейсмент: " + placement);
+    }
+
+    private static string LevelName(int levelNumber) => "Level_" + levelNumber.ToString(CultureInfo.InvariantCulture);
 }

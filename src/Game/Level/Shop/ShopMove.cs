@@ -38,7 +38,7 @@ public sealed class ShopMove : Component
     /// <summary>Opens the offer, or, with nothing to offer (always, in this build), declines it at once.</summary>
     public void OpenPanel()
     {
-        bool adReady = AdsManager.Instance.IsRewardedAdReady();
+        bool adReady = AdsManager.RewardedReady();
         _ads?.gameObject.SetActive(adReady);
         // Buying moves for coins comes with the shops; until then the buy button is never offered.
         _buyMove?.gameObject.SetActive(false);
