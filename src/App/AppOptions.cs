@@ -1,4 +1,5 @@
 using System.Globalization;
+using GameScenes.Ads;
 
 namespace App;
 
@@ -22,6 +23,14 @@ public sealed class AppOptions
     public int? Seed { get; private set; }
     public string? ReplayPath { get; private set; }
     public bool Help { get; private set; }
+    public AdFill AdsFill { get; private set; } = AdFill.Normal;
+    public bool AdsOff { get; private set; }
+    public bool AdsCloseEarly { get; private set; }
+    public string? AdsKey { get; private set; }
+    public AdvertKind? AdsPreview { get; private set; }
+
+    /// <summary>The environment variable that gives the advert application key when --ads-key does not.</summary>
+    public const string AdsKeyVariable = "MATCH3_ADS_KEY";
 
     /// <summary>
     /// The seed of runs that must give the same picture or figures every time (--screenshot, --frames,
@@ -50,6 +59,13 @@ public sealed class AppOptions
                                --bench-frames use 12345
           --replay FILE        play a recorded run back (a file from the data folder's replays/): its scene, level,
                                seeds, save and input; exits at its end, or after --frames / with --screenshot
+          --ads normal|never|instant|off
+                               adverts (the game's own local advert network) load 1.5 s after they are asked for
+                               (normal, the default), never fill, fill at once, or are off (no application key)
+          --ads-close-early    a rewarded advert can be closed before its reward (which is then not granted)
+          --ads-key KEY        the advert application key (default: $MATCH3_ADS_KEY, else the local network's own "local")
+          --ads-preview rewarded|interstitial
+                               debug: ask for that advert as soon as one is ready (to photograph it)
           --help               show this help
 
         Every run is recorded to <data folder>/replays/ (the newest 20 are kept); attach the file to a bug report.
@@ -134,10 +150,38 @@ public sealed class AppOptions
                     options.ReplayPath = Value();
                     if (string.IsNullOrWhiteSpace(options.ReplayPath)) { error = "--replay needs a replay file"; return null; }
                     break;
+                case "--ads":
+                    var ads = Value();
+                    switch (ads)
+                    {
+                        case "normal": options.AdsFill = AdFill.Normal; break;
+                        case "never": options.AdsFill = AdFill.Never; break;
+                        case "instant": options.AdsFill = AdFill.Instant; break;
+                        case "off": options.AdsOff = true; break;
+                        default: error = $"--ads takes normal, never, instant or off, not {Show(ads)}"; return null;
+                    }
+                    break;
+                case "--ads-close-early":
+                    options.AdsCloseEarly = true;
+                    break;
+                case "--ads-key":
+                    options.AdsKey = Value();
+                    if (string.IsNullOrWhiteSpace(options.AdsKey)) { error = "--ads-key needs a key (--ads off turns adverts off)"; return null; }
+                    break;
+                case "--ads-preview":
+                    var preview = Value();
+                    if (preview is not ("rewarded" or "interstitial")) { error = $"--ads-preview takes rewarded or interstitial, not {Show(preview)}"; return null; }
+                    options.AdsPreview = preview == "rewarded" ? AdvertKind.Rewarded : AdvertKind.Interstitial;
+                    break;
                 default:
                     error = $"unknown option {Show(arg)}";
                     return null;
             }
+        }
+        if (options.AdsOff && options.AdsKey != null)
+        {
+            error = "--ads off turns adverts off; leave out --ads-key";
+            return null;
         }
         if (options.ReplayPath != null && options.ReplayConflict() is { } conflict)
         {
@@ -172,6 +216,26 @@ public sealed class AppOptions
             return asked;
         return ScreenshotPath != null || Frames != null || BenchFrames > 0 ? FixedSeed : fresh();
     }
+
+    /// <summary>
+    /// The advert application key of this run: none with --ads off; else --ads-key; else the environment variable
+    /// <see cref="AdsKeyVariable"/> when it is set and not blank; else the local network's own key, which it needs
+    /// no more than a name (it is no secret and opens no real network).
+    /// </summary>
+    public string AdsAppKey(Func<string, string?> environment)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        if (AdsOff)
+            return "";
+        if (AdsKey != null)
+            return AdsKey;
+        return environment(AdsKeyVariable) is { } fromEnvironment && !string.IsNullOrWhiteSpace(fromEnvironment)
+            ? fromEnvironment.Trim()
+            : LocalAdNetwork.OwnKey;
+    }
+
+    /// <summary>How the local advert network behaves in this run.</summary>
+    public LocalAdSettings AdSettings() => new() { Fill = AdsFill, CloseEarly = AdsCloseEarly, Preview = AdsPreview };
 
     private static bool TryCount(string? text, out int value)
         => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;

@@ -110,6 +110,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Arg
 
 // The window and the audio device open before the engine exists; their messages wait here for the engine log.
 EngineApp? engine = null;
+GameScenes.Services.JsonLinesAnalytics? analytics = null;
 ReplayRecorder? recorder = null;
 ReplayPlayer? player = null;
 var early = new List<string>();
@@ -162,7 +163,16 @@ try
         });
         FlushEarlyMessages();
         engine.Log.Info("random seed " + seed.ToString(CultureInfo.InvariantCulture));
-        GameSceneCatalog.RegisterAll(engine, gameOptions);
+        // Analytics lines go to the data folder (in playback, its temporary copy); adverts come from the game's own
+        // local network, with the run's application key.
+        analytics = new GameScenes.Services.JsonLinesAnalytics(
+            Path.Combine(platform.DataFolder, GameScenes.Services.JsonLinesAnalytics.FileName), wallClock);
+        GameSceneCatalog.RegisterAll(engine, gameOptions, new GameScenes.Services.GameServices
+        {
+            LocalAdverts = options.AdSettings(),
+            AdsAppKey = options.AdsAppKey(Environment.GetEnvironmentVariable),
+            Analytics = analytics,
+        });
         string scene = start.Scene ?? GameSceneCatalog.DefaultScene;
         if (!engine.SceneManager.IsRegistered(scene))
         {
@@ -234,6 +244,7 @@ finally
 {
     recorder?.Dispose();
     engine?.Dispose();
+    analytics?.Dispose();
     if (playbackFolder != null) TryDeleteFolder(playbackFolder);
 }
 

@@ -10,12 +10,16 @@ public static class GameSceneCatalog
     /// <summary>The scene the app opens when no --scene is given: the level to play, at the store's current index.</summary>
     public static string DefaultScene => GameSceneBuilder.SceneName;
 
-    /// <summary>Loads the game's content once and registers "Game", "Start" and the engine showcase.</summary>
-    public static GameContent RegisterAll(EngineApp app, GameStartOptions options)
+    /// <summary>
+    /// Loads the game's content once and registers "Game", "Start" and the engine showcase; <paramref name="services"/>
+    /// are the run's advert network and analytics (none: adverts off, analytics nowhere).
+    /// </summary>
+    public static GameContent RegisterAll(EngineApp app, GameStartOptions options, Services.GameServices? services = null)
     {
         ArgumentNullException.ThrowIfNull(app);
         ArgumentNullException.ThrowIfNull(options);
         var content = GameContent.Load(app, options);
+        services?.ApplyTo(content);
         Register(app, content);
         app.SceneManager.Register(ShowcaseScene.Name, scene => ShowcaseScene.Build(scene, options));
         app.SceneManager.Register(Editor.LevelEditorScene.Name, scene => Editor.LevelEditorScene.Build(scene, options));

@@ -41,14 +41,14 @@ public sealed class GameContent
     /// <summary>Texts shown once at the top of the "Game" and "Start" scenes (what is wrong with the game's files, ...).</summary>
     public GameNotices Notices { get; init; } = new();
 
-    /// <summary>The advert network behind the ads facade; none: no advert is ever ready.</summary>
-    public Services.IAdNetwork? AdNetwork { get; init; }
+    /// <summary>The advert network behind the ads facade; none: no advert is ever ready. Set before the first scene loads.</summary>
+    public Services.IAdNetwork? AdNetwork { get; set; }
 
-    /// <summary>The application key the ads facade gives its network (a setting of the run, never a literal in the code).</summary>
-    public string AdsAppKey { get; init; } = "";
+    /// <summary>The application key the ads facade gives its network (a setting of the run, never a literal in the code); empty: adverts off.</summary>
+    public string AdsAppKey { get; set; } = "";
 
-    /// <summary>The analytics service behind the analytics sender; none: events go nowhere.</summary>
-    public Services.IAnalyticsSdk? Analytics { get; init; }
+    /// <summary>The analytics service behind the analytics sender; none: events go nowhere. Set before the first scene loads.</summary>
+    public Services.IAnalyticsSdk? Analytics { get; set; }
 
     /// <summary>A font file larger than this is not handed to the renderer.</summary>
     public const int MaxFontBytes = 32 * Match.Content.SafeFileReader.MiB;

@@ -18,5 +18,7 @@ public static class ServicesBuilder
         var ads = scene.CreateObject("AdsManager").AddComponent<AdsManager>();
         ads.Network = content.AdNetwork;
         ads._androidGameId = content.AdsAppKey;
+        if (content.AdNetwork is Ads.LocalAdNetwork { Settings.Preview: { } preview })
+            ads.gameObject.AddComponent<Ads.AdvertPreview>().Kind = preview;
     }
 }

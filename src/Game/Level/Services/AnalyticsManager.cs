@@ -6,17 +6,18 @@ namespace GameScenes.Services;
 /// <summary>
 /// Sends the game's analytics events: the start, win and loss of each level and the views of adverts. Created by the
 /// first scene that holds one, it survives scene loads, initialises its service once, and a later copy removes itself.
+/// The registered sender belongs to the engine of this thread.
 /// </summary>
 public sealed class AnalyticsManager : Component
 {
     /// <summary>The registered sender, or none (callers then skip the event).</summary>
     public static AnalyticsManager? instance
     {
-        get => _instance != null && !_instance.gameObject.IsDestroyed && _instance.App == Engine.Hosting.EngineApp.Current ? _instance : null;
+        get => _instance != null && !_instance.gameObject.IsDestroyed && _instance.App == Engine.Hosting.EngineApp.CurrentOrNull ? _instance : null;
         private set => _instance = value;
     }
 
-    private static AnalyticsManager? _instance;
+    [ThreadStatic] private static AnalyticsManager? _instance;
 
     /// <summary>The analytics service (set by the scene builder); without one events go nowhere.</summary>
     public IAnalyticsSdk? Sdk;
