@@ -81,6 +81,9 @@ public sealed class LocalAdNetwork : IAdNetwork
 
     public bool CountdownDone => Watched + TimeSlack >= Settings.CountdownSeconds;
 
+    /// <summary>The countdown as the player reads it: whole seconds left, rounded up (5 at the start, 0 once done).</summary>
+    public int WholeSecondsLeft => CountdownDone ? 0 : (int)MathF.Ceiling(CountdownLeft - TimeSlack);
+
     /// <summary>The rewarded advert on screen has earned its reward (its notification is sent, or on its way).</summary>
     public bool RewardEarned { get; private set; }
 

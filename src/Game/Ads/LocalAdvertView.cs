@@ -140,7 +140,7 @@ public sealed class LocalAdvertView : Component
 
         float total = network.Settings.CountdownSeconds;
         float left = network.CountdownLeft;
-        int whole = network.CountdownDone ? 0 : Math.Clamp((int)MathF.Ceiling(left), 0, p.Numbers.Length - 1);
+        int whole = Math.Clamp(network.WholeSecondsLeft, 0, p.Numbers.Length - 1);
         if (whole != _shownLeft)
         {
             _shownLeft = whole;

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Engine.Hosting;
+using Game.Tests.LevelFlow;
+using GameScenes.Ads;
+using GameScenes.Scenes;
+using GameScenes.Services;
+using Match;
+
+namespace Game.Tests.Services;
+
+/// <summary>
+/// A headless engine running the real "Game" and "Start" scenes with the game's own local advert network behind the
+/// ads facade (as the app wires it), and a bare scene that holds only the services. Texts are English unless a
+/// language table is given.
+/// </summary>
+internal sealed class LocalAdvertHost : IDisposable
+{
+    public const string BareScene = "Bare";
+
+    /// <param name="settings">The network's behaviour; the defaults when not given.</param>
+    /// <param name="key">The application key the facade gets ("" for none).</param>
+    /// <param name="scene">The first scene: "Game" (default), "Start" or <see cref="BareScene"/>.</param>
+    /// <param name="analytics">Makes the analytics service from the host (a recorder when not given).</param>
+    /// <param name="russian">Russian texts from this table.</param>
+    public LocalAdvertHost(LocalAdSettings? settings = null, string key = LocalAdNetwork.OwnKey, string scene = GameSceneBuilder.SceneName,
+        Func<HeadlessHost, IAnalyticsSdk>? analytics = null, LanguageTable? russian = null)
+    {
+        SaveSystem.Game.ResetInstance();
+        AdsManager.ResetForTests();
+        AnalyticsManager.ResetForTests();
+        Texts.Use(russian, russian != null ? "ru" : "en");
+        Host = new HeadlessHost();
+        Content = new GameContent
+        {
+            Levels = new ListLevels([LevelPictures.Level(LevelPictures.TwoRedTrios, moves: 20, new Goal(GoalType.Score, 100000))]),
+            BoardSeed = 7,
+        };
+        new GameServices
+        {
+            LocalAdverts = settings ?? new LocalAdSettings(),
+            AdsAppKey = key,
+            Analytics = analytics?.Invoke(Host) ?? Analytics,
+        }.ApplyTo(Content);
+        Host.App.SceneManager.Register(GameSceneBuilder.SceneName, s => { Parts = GameSceneBuilder.Build(s, Content); Loads++; });
+        Host.App.SceneManager.Register(StartSceneBuilder.SceneName, s => StartSceneBuilder.Build(s, Content));
+        Host.App.SceneManager.Register(BareScene, s => ServicesBuilder.Build(s, Content));
+        Host.LoadScene(scene);
+    }
+
+    public HeadlessHost Host { get; }
+    public GameContent Content { get; }
+    public RecordingAnalytics Analytics { get; } = new();
+    public LocalAdNetwork Network => (LocalAdNetwork)Content.AdNetwork!;
+    public GameSceneParts Parts { get; private set; } = null!;
+    public int Loads { get; private set; }
+
+    public AdsManager Ads => AdsManager.Registered ?? throw new InvalidOperationException("no ads facade is registered");
+    public LocalAdvertView View => Network.View ?? throw new InvalidOperationException("the network has no overlay (not initialised)");
+    public bool AdvertShown => Network.View is { } view && view.Advert.activeInHierarchy;
+
+    public void RunUntilRewardedReady(int maxFrames = 200) =>
+        Host.RunUntil(() => Ads.IsRewardedAdReady(), maxFrames, "a rewarded advert loaded");
+
+    /// <summary>Clicks the overlay's close control (the round plate in the top-right corner).</summary>
+    public void ClickClose() => Host.ClickCanvas(LocalAdvertBuilder.ClosePlateCentre);
+
+    public void RunUntilSettled() =>
+        Host.RunUntil(() => Parts.Visual.IsSetup && Parts.Visual.GetState() == Visual.Match3Visual.State.WaitingForUser
+            && Parts.Match3.PendingRoutineCount == 0, 1200, "board settled");
+
+    public void Swap((int x, int y) from, (int x, int y) to) => Host.Drag(ScreenOf(from), ScreenOf(to), 6);
+
+    private Vector2 ScreenOf((int x, int y) cell)
+    {
+        var s = Parts.Board.Camera.WorldToScreen(new Vector3(cell.x + 0.5f, cell.y + 0.5f, 0f));
+        return new Vector2(s.X, s.Y);
+    }
+
+    public int LogCount(string text) => Host.Log.Recent.Count(e => e.Message.Contains(text, StringComparison.Ordinal));
+
+    public void Dispose()
+    {
+        string folder = Host.Platform.DataFolder;
+        Host.Dispose();
+        (Content.Analytics as IDisposable)?.Dispose();
+        SaveSystem.Game.ResetInstance();
+        AdsManager.ResetForTests();
+        AnalyticsManager.ResetForTests();
+        Texts.Use(null, "en");
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
