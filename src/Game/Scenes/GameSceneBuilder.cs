@@ -138,6 +138,15 @@ public static class GameSceneBuilder
             debug._goalGame = goals;
         }
 
+        if (content.Offer != null)
+        {
+            var offer = controllerObject.AddComponent<DebugOffer>();
+            offer.Offer = content.Offer;
+            offer._shop = boosterShop.Shop;
+            offer._match3 = board.Match3;
+            offer._goalGame = goals;
+        }
+
         if (content.Autoplay != null)
         {
             var bot = controllerObject.AddComponent<AutoplayBot>();

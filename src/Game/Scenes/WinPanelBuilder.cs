@@ -32,7 +32,7 @@ public static class WinPanelBuilder
         Ui.Picture(box.gameObject, "CoinIcon", new Vector2(230f, 270f), new Vector2(120f, 120f), content.Sprite("ui_coin"));
         var coinText = Ui.Label(box.gameObject, "CoinText", new Vector2(400f, 270f), new Vector2(200f, 110f), "0", content.Bold, 84f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
         // The coins-for-advert button beside the coins; its offer (Shop.CoinRewardAds) attaches the advert request to it.
-        var ads = Shop.OfferUi.AdvertButton(box.gameObject, "AdsButton", new Vector2(650f, 270f), new Vector2(250f, 124f), content, "\u00D72");
+        var ads = Shop.OfferUi.AdvertButton(box.gameObject, "AdsButton", new Vector2(640f, 270f), new Vector2(270f, 130f), content, "\u00D72");
         ads.gameObject.SetActive(false);
         Ui.Picture(box.gameObject, "ScoreIcon", new Vector2(230f, 410f), new Vector2(116f, 116f), content.Sprite("ui_star"));
         var scoreText = Ui.Label(box.gameObject, "ScoreText", new Vector2(460f, 410f), new Vector2(320f, 110f), "0", content.Bold, 76f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false);

@@ -88,10 +88,10 @@ public static class OfferUi
         }
         float middle = left + (size.X - left) * 0.5f;
         float width = size.X - left - 30f;
-        Ui.Label(button.gameObject, "Amount", new Vector2(middle, size.Y * 0.34f), new Vector2(width, size.Y * 0.46f), amount, content.Bold, size.Y * 0.36f, Color.white)
+        Ui.Label(button.gameObject, "Amount", new Vector2(middle, size.Y * 0.35f), new Vector2(width, size.Y * 0.5f), amount, content.Bold, size.Y * 0.42f, Color.white)
             .wordWrap = false;
-        Ui.Label(button.gameObject, "Caption", new Vector2(middle, size.Y * 0.7f), new Vector2(width, size.Y * 0.26f), Texts.Tr("Watch an ad"), content.Bold,
-            size.Y * 0.18f, Color.white).wordWrap = false;
+        Ui.Label(button.gameObject, "Caption", new Vector2(middle, size.Y * 0.72f), new Vector2(width, size.Y * 0.3f), Texts.Tr("Watch an ad"), content.Bold,
+            size.Y * 0.22f, Color.white).wordWrap = false;
         return button;
     }
 
