@@ -17,7 +17,7 @@ public sealed record PowerUpKind(int ShopIndex, int DragIndex, GemType GemType, 
     public static readonly PowerUpKind Bomb = new(2, 2, GemType.Bomb, "Bomb", "Bomb", "power_bomb",
         "Blows up a piece and the eight around it.");
     public static readonly PowerUpKind Search = new(3, 3, GemType.Search, "Search", "Colour search", "power_search",
-        "Takes a piece and up to five more of its colour.");
+        "Takes the piece you drop it on and up to five more of its colour.");
     public static readonly PowerUpKind Cross = new(4, 4, GemType.Cross, "Cross", "Cross", "power_cross",
         "Clears the whole row and column where you drop it.");
 
