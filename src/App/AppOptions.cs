@@ -22,6 +22,7 @@ public sealed class AppOptions
     public int? WindowHeight { get; private set; }
     public int? Seed { get; private set; }
     public string? ReplayPath { get; private set; }
+    public string? Offer { get; private set; }
     public bool Help { get; private set; }
     public AdFill AdsFill { get; private set; } = AdFill.Normal;
     public bool AdsOff { get; private set; }
@@ -53,6 +54,9 @@ public sealed class AppOptions
           --force-lose-after S debug: lose each level S seconds after it starts
           --autoplay-moves N   debug: a bot plays N moves with the pointer (each the board's hint) in place of the mouse
           --model-ui           debug: show the board model's own text display (moves, score, back blocks) under the top bar
+          --offer NAME         debug: show one offer a second after the level starts, with adverts always ready:
+                               shuffle|hammer|bomb|search|cross (the booster shop on that page), moves (the moves
+                               run out), win or lose (the panels' advert buttons); tops the coins up to 500
           --window WxH         open the window at W x H pixels (default 540x960; at least 360x640)
           --seed N             replay the random draws of a run whose log says "random seed N" (0 to 2147483647);
                                by default each run picks a new seed, runs with --screenshot, --frames or
@@ -130,6 +134,11 @@ public sealed class AppOptions
                     if (!TryCount(Value(), out int autoplay)) { error = "--autoplay-moves needs a whole number of at least 1"; return null; }
                     options.AutoplayMoves = autoplay;
                     break;
+                case "--offer":
+                    var offer = Value();
+                    if (offer == null || !Shop.DebugOffer.Names.Contains(offer)) { error = $"--offer takes {string.Join(", ", Shop.DebugOffer.Names)}, not {Show(offer)}"; return null; }
+                    options.Offer = offer;
+                    break;
                 case "--model-ui":
                     options.ModelUi = true;
                     break;
@@ -154,9 +163,9 @@ public sealed class AppOptions
                     var ads = Value();
                     switch (ads)
                     {
-                        case "normal": options.AdsFill = AdFill.Normal; break;
-                        case "never": options.AdsFill = AdFill.Never; break;
-                        case "instant": options.AdsFill = AdFill.Instant; break;
+                        case "normal": options.AdsFill = AdFill.Normal; options._adsFillGiven = true; break;
+                        case "never": options.AdsFill = AdFill.Never; options._adsFillGiven = true; break;
+                        case "instant": options.AdsFill = AdFill.Instant; options._adsFillGiven = true; break;
                         case "off": options.AdsOff = true; break;
                         default: error = $"--ads takes normal, never, instant or off, not {Show(ads)}"; return null;
                     }
@@ -203,6 +212,7 @@ public sealed class AppOptions
         : ForceWinAfter != null ? "--force-win-after"
         : ForceLoseAfter != null ? "--force-lose-after"
         : ModelUi ? "--model-ui"
+        : Offer != null ? "--offer"
         : null;
 
     /// <summary>
@@ -235,7 +245,11 @@ public sealed class AppOptions
     }
 
     /// <summary>How the local advert network behaves in this run.</summary>
-    public LocalAdSettings AdSettings() => new() { Fill = AdsFill, CloseEarly = AdsCloseEarly, Preview = AdsPreview };
+    /// <summary>The local advert network's settings; with --offer and no --ads an advert is ready from the first second.</summary>
+    public LocalAdSettings AdSettings() =>
+        new() { Fill = _adsFillGiven || Offer == null ? AdsFill : AdFill.Instant, CloseEarly = AdsCloseEarly, Preview = AdsPreview };
+
+    private bool _adsFillGiven;
 
     private static bool TryCount(string? text, out int value)
         => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;

@@ -14,6 +14,7 @@ internal sealed class RunStart
     public const string ForceWinSetting = "force-win-after";
     public const string ForceLoseSetting = "force-lose-after";
     public const string ModelUiSetting = "model-ui";
+    public const string OfferSetting = "offer";
     /// <summary>
     /// The bot's drags are in the recorded input; playback still places the bot (so the scene is built of the same
     /// objects, whose creation order seeds their particles) but feeds its drags to nothing.
@@ -33,6 +34,7 @@ internal sealed class RunStart
     public float? ForceLoseAfter { get; private init; }
     public bool ModelUi { get; private init; }
     public int AutoplayMoves { get; private init; }
+    public string? Offer { get; private init; }
 
     /// <summary>The build: its informational version (with the commit when the build knew it).</summary>
     public static string AppVersion
@@ -57,6 +59,7 @@ internal sealed class RunStart
         ForceLoseAfter = options.ForceLoseAfter,
         ModelUi = options.ModelUi,
         AutoplayMoves = options.AutoplayMoves,
+        Offer = options.Offer,
     };
 
     /// <summary>The start of a recorded run; a setting this build cannot honour is a <see cref="ReplayFormatException"/>.</summary>
@@ -70,7 +73,7 @@ internal sealed class RunStart
             throw new ReplayFormatException($"{replay.Source}: set {name}: \"{text}\" is not a number of seconds (0 to 3600)");
         }
         foreach (var s in h.Settings)
-            if (s.Name is not (ForceWinSetting or ForceLoseSetting or ModelUiSetting or AutoplaySetting))
+            if (s.Name is not (ForceWinSetting or ForceLoseSetting or ModelUiSetting or AutoplaySetting or OfferSetting))
                 warn($"the replay has the start option \"{s.Name}\", which this build does not know; the run may play differently");
         return new RunStart
         {
@@ -87,6 +90,10 @@ internal sealed class RunStart
                 ? int.TryParse(moves, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 ? n
                     : throw new ReplayFormatException($"{replay.Source}: set {AutoplaySetting}: \"{moves}\" is not a whole number of at least 1")
                 : 0,
+            Offer = h.Setting(OfferSetting) is { } offer
+                ? Shop.DebugOffer.Names.Contains(offer) ? offer
+                    : throw new ReplayFormatException($"{replay.Source}: set {OfferSetting}: \"{offer}\" is not one of {string.Join(", ", Shop.DebugOffer.Names)}")
+                : null,
         };
     }
 
@@ -101,6 +108,7 @@ internal sealed class RunStart
         if (ForceLoseAfter is float lose) settings.Add(new(ForceLoseSetting, lose.ToString(CultureInfo.InvariantCulture)));
         if (ModelUi) settings.Add(new(ModelUiSetting, "on"));
         if (AutoplayMoves > 0) settings.Add(new(AutoplaySetting, AutoplayMoves.ToString(CultureInfo.InvariantCulture)));
+        if (Offer != null) settings.Add(new(OfferSetting, Offer));
         return new ReplayHeader
         {
             App = AppVersion,

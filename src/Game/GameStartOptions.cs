@@ -24,6 +24,9 @@ public sealed class GameStartOptions
     /// <summary>Debug aid (--model-ui): the board model's own plain text display is shown over the game screen.</summary>
     public bool ShowModelUi { get; init; }
 
+    /// <summary>Debug aid (--offer NAME): one shop or offer is brought on screen, with a stand-in network whose adverts are always ready.</summary>
+    public string? Offer { get; init; }
+
     /// <summary>The regular font (Latin and Cyrillic).</summary>
     public string FontPath => Path.Combine(ContentFolder, "fonts", "DejaVuSans.ttf");
 

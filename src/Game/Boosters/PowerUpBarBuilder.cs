@@ -8,8 +8,8 @@ namespace GameScenes.Boosters;
 
 /// <summary>
 /// Builds the power-up bar (five slots along the bottom of the canvas, each with its count badge or its open-shop
-/// button), the restorer bar just above it, the drag icons, and, unless the scene brings its own shop, the shop with
-/// no offers. Returns the components and objects the scene needs.
+/// button), the restorer bar just above it and the drag icons, and wires the open-shop buttons to the scene's booster
+/// shop. Returns the components and objects the scene needs.
 /// </summary>
 /// <remarks>
 /// Layout, canvas units (1080 x 1920): the bar is 210 high, <see cref="PowerUpBarSettings.BottomMargin"/> above the
@@ -28,8 +28,6 @@ public static class PowerUpBarBuilder
     public static float TotalHeight(float bottomMargin = 16f) => bottomMargin + BarHeight + RestorerGap + RestorerHeight * 0.5f + 42f;
 
     private static readonly Color BarTint = new(0.2f, 0.13f, 0.4f, 0.78f);
-    private static readonly Color PanelTitleColor = Color.FromHex("#3B2A7A");
-    private static readonly Color PanelTextColor = Color.FromHex("#4A3F6B");
 
     public static PowerUpBarParts Build(Scene scene, PowerUpBarSettings settings)
     {
@@ -101,32 +99,35 @@ public static class PowerUpBarBuilder
         dragLayer.AddComponent<RectTransform>().Stretch();
         manager._dragLayer = dragLayer;
 
-        NoOfferBoosterShop? noOfferShop = null;
-        var shop = settings.Shop;
-        if (shop == null)
-        {
-            noOfferShop = BuildNoOfferShop(ui, canvasObject, settings);
-            shop = noOfferShop;
-        }
-        for (int i = 0; i < slotParts.Length; i++)
-        {
-            int shopIndex = PowerUpKind.All[i].ShopIndex;
-            var target = shop;
-            slotParts[i].OpenShop.onClick.AddListener(() => target.OpenPanel(shopIndex));
-        }
-
-        return new PowerUpBarParts
+        var parts = new PowerUpBarParts
         {
             ManagerBooster = manager,
             Restorer = restorer,
             Bar = bar,
             RestorerBar = restorerBar,
             DragLayer = dragLayer,
-            Shop = shop,
-            NoOfferShop = noOfferShop,
             Slots = slots,
             ShopButtons = shopButtons,
         };
+        if (settings.Shop != null)
+            WireShop(parts, settings.Shop);
+        return parts;
+    }
+
+    /// <summary>
+    /// Makes each open-shop button open <paramref name="shop"/> on its power-up's page. A scene that builds its shop
+    /// after the bar (so that the shop is drawn over it) wires it here.
+    /// </summary>
+    public static void WireShop(PowerUpBarParts parts, IBoosterShop shop)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        ArgumentNullException.ThrowIfNull(shop);
+        for (int i = 0; i < parts.ShopButtons.Count; i++)
+        {
+            int shopIndex = PowerUpKind.All[i].ShopIndex;
+            parts.ShopButtons[i].onClick.AddListener(() => shop.OpenPanel(shopIndex));
+        }
+        parts.Shop = shop;
     }
 
     private readonly record struct SlotParts(Button Button, Image Icon, Text Count, Button OpenShop);
@@ -212,69 +213,9 @@ public static class PowerUpBarBuilder
         return restorer;
     }
 
-    private static NoOfferBoosterShop BuildNoOfferShop(UiKit ui, SceneObject canvasObject, PowerUpBarSettings settings)
-    {
-        var panel = new SceneObject("BoosterShop", canvasObject);
-        panel.AddComponent<RectTransform>().Stretch();
-        var group = panel.AddComponent<CanvasGroup>();
-        group.alpha = 0f;
-        var dim = new SceneObject("Dim", panel);
-        dim.AddComponent<RectTransform>().Stretch();
-        ui.Picture(dim, "ui_white", new Color(0.05f, 0.02f, 0.12f, 0.6f), sliced: false, catchesPointer: true);
-
-        var box = new SceneObject("Container", panel);
-        box.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 860f));
-        ui.Picture(box, "ui_panel", Color.white, sliced: true, catchesPointer: true);
-        box.LocalScale = Vector3.Zero;
-
-        var shop = panel.AddComponent<NoOfferBoosterShop>();
-        shop._panelShop = group;
-        shop._container = box;
-        shop.OnOpened = settings.OnShopOpened;
-        shop.OnClosed = settings.OnShopClosed;
-
-        foreach (var kind in PowerUpKind.All)
-        {
-            var page = new SceneObject("Page" + kind.Tag, box);
-            page.AddComponent<RectTransform>().Stretch();
-            var title = new SceneObject("Title", page);
-            title.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(700f, 100f));
-            ui.Label(title, ui.Tr(kind.DisplayName), 76f, PanelTitleColor, bold: true);
-            var icon = new SceneObject("Icon", page);
-            icon.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(250f, 250f));
-            ui.Picture(icon, kind.Sprite, Color.white, sliced: false, catchesPointer: false).preserveAspect = true;
-            var message = new SceneObject("Message", page);
-            message.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 480f), new Vector2(720f, 160f));
-            ui.Label(message, ui.Tr("Nothing to buy right now.\nCome back later!"), 46f, PanelTextColor, bold: false);
-            page.SetActive(false);
-            shop._pages.Add(page);
-        }
-
-        var ok = new SceneObject("Ok", box);
-        ok.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(380f, 130f));
-        ui.Picture(ok, "ui_button_green", Color.white, sliced: true, catchesPointer: true);
-        ok.AddComponent<Button>().onClick.AddListener(shop.ClosePanel);
-        var okLabel = new SceneObject("Text", ok);
-        okLabel.AddComponent<RectTransform>().Stretch();
-        ui.Label(okLabel, ui.Tr("OK"), 60f, Color.white, bold: true);
-
-        var close = new SceneObject("Close", box);
-        close.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(30f, -30f), new Vector2(120f, 120f));
-        ui.Picture(close, "ui_round_button", Color.white, sliced: false, catchesPointer: true);
-        close.AddComponent<Button>().onClick.AddListener(shop.ClosePanel);
-        var cross = new SceneObject("Icon", close);
-        cross.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
-        ui.Picture(cross, "ui_close", Color.white, sliced: false, catchesPointer: false).preserveAspect = true;
-
-        panel.SetActive(false);
-        return shop;
-    }
-
     /// <summary>The sprites, fonts and texts the builder draws with.</summary>
     private sealed class UiKit(PowerUpBarSettings settings)
     {
-        public string Tr(string english) => settings.Translate?.Invoke(english) ?? english;
-
         public Image Picture(SceneObject o, string sprite, Color color, bool sliced, bool catchesPointer)
         {
             var image = o.AddComponent<Image>();

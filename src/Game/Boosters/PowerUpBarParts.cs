@@ -18,11 +18,8 @@ public sealed class PowerUpBarParts
     /// <summary>Drag icons are made under this object, the last child of the canvas.</summary>
     public required SceneObject DragLayer { get; init; }
 
-    /// <summary>The shop the open-shop buttons open.</summary>
-    public required IBoosterShop Shop { get; init; }
-
-    /// <summary>The built-in shop with no offers, when no other shop was given.</summary>
-    public NoOfferBoosterShop? NoOfferShop { get; init; }
+    /// <summary>The shop the open-shop buttons open; none until one is wired (<see cref="PowerUpBarBuilder.WireShop"/>).</summary>
+    public IBoosterShop? Shop { get; internal set; }
 
     /// <summary>Each power-up's slot (its button area) in shop order: change-position, hammer, bomb, search, cross.</summary>
     public required IReadOnlyList<Button> Slots { get; init; }

@@ -25,19 +25,12 @@ public sealed class PowerUpBarSettings
     /// <summary>The level's game state (power-ups only in Play, the restorer stops when won or lost); Play when unset.</summary>
     public Func<GameState>? GameState { get; init; }
 
-    /// <summary>The shop the open-shop buttons open; a shop with no offers is built when unset.</summary>
+    /// <summary>The shop the open-shop buttons open; when unset, the scene wires one later (<see cref="PowerUpBarBuilder.WireShop"/>).</summary>
     public IBoosterShop? Shop { get; init; }
-
-    /// <summary>Called when the built-in shop opens and when it has closed: the scene pauses and resumes the level.</summary>
-    public Action? OnShopOpened { get; init; }
-    public Action? OnShopClosed { get; init; }
 
     public SpriteRegistry? Sprites { get; init; }
     public FontId Font { get; init; } = FontId.Default;
     public FontId BoldFont { get; init; } = FontId.Default;
-
-    /// <summary>The text shown for an English text (the scene's translation); the English text when unset.</summary>
-    public Func<string, string>? Translate { get; init; }
 
     /// <summary>Which power-up the restorer gives: "ChangePosGem", "Hammer", "Bomb", "Search" or "Cross".</summary>
     public string RestorerBoosterName { get; init; } = "Hammer";

@@ -5,15 +5,21 @@ namespace GameScenes.Boosters;
 /// <summary>
 /// One of the five power-ups as the bar and the shop know it: its shop index (0 change-position, 1 hammer, 2 bomb,
 /// 3 search, 4 cross, the same order as the shop's pages), the index its drag button passes (none for
-/// change-position), the piece kind it applies, its reward tag and its pictures.
+/// change-position), the piece kind it applies, its reward tag, its pictures, and its name and one-line description
+/// as the player reads them (English; the language table translates them). The shop and the tutorial show these texts.
 /// </summary>
-public sealed record PowerUpKind(int ShopIndex, int DragIndex, GemType GemType, string Tag, string DisplayName, string Sprite)
+public sealed record PowerUpKind(int ShopIndex, int DragIndex, GemType GemType, string Tag, string DisplayName, string Sprite, string Description)
 {
-    public static readonly PowerUpKind ChangePos = new(0, 0, GemType.Gem, "ChangePosGem", "Shuffle", "power_change_pos");
-    public static readonly PowerUpKind Hammer = new(1, 1, GemType.Hammer, "Hammer", "Hammer", "power_hammer");
-    public static readonly PowerUpKind Bomb = new(2, 2, GemType.Bomb, "Bomb", "Bomb", "power_bomb");
-    public static readonly PowerUpKind Search = new(3, 3, GemType.Search, "Search", "Colour search", "power_search");
-    public static readonly PowerUpKind Cross = new(4, 4, GemType.Cross, "Cross", "Cross", "power_cross");
+    public static readonly PowerUpKind ChangePos = new(0, 0, GemType.Gem, "ChangePosGem", "Shuffle", "power_change_pos",
+        "Shuffles all the pieces on the board. Costs no move.");
+    public static readonly PowerUpKind Hammer = new(1, 1, GemType.Hammer, "Hammer", "Hammer", "power_hammer",
+        "Smashes the one piece you drop it on, even a stone.");
+    public static readonly PowerUpKind Bomb = new(2, 2, GemType.Bomb, "Bomb", "Bomb", "power_bomb",
+        "Blows up a piece and the eight around it.");
+    public static readonly PowerUpKind Search = new(3, 3, GemType.Search, "Search", "Colour search", "power_search",
+        "Takes the piece you drop it on and up to five more of its colour.");
+    public static readonly PowerUpKind Cross = new(4, 4, GemType.Cross, "Cross", "Cross", "power_cross",
+        "Clears the whole row and column where you drop it.");
 
     /// <summary>In shop order.</summary>
     public static readonly IReadOnlyList<PowerUpKind> All = [ChangePos, Hammer, Bomb, Search, Cross];

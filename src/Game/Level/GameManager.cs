@@ -145,6 +145,8 @@ public sealed class GameManager : Component, IBoardInputGate
         yield return new WaitForSeconds(OutOfMovesDelaySeconds);
         if (_match3Visual != null)
             yield return new WaitUntil(BoardIsSettled);
+        // An open shop or pause panel holds the offer back until the player is back in the level.
+        yield return new WaitUntil(IsNotPaused);
         if (_goalGame is { IsFinihs: true } || GameState == GameState.Finish || GameState == GameState.Lose)
             yield break;
         if (_shopMove != null)
@@ -152,6 +154,8 @@ public sealed class GameManager : Component, IBoardInputGate
         else
             LoseGame();
     }
+
+    private bool IsNotPaused() => GameState != GameState.Pause;
 
     private bool BoardIsSettled() =>
         _match3Visual == null

@@ -4,7 +4,6 @@ using Engine.Platform;
 using Engine.UI;
 using GameScenes.Boosters;
 using GameScenes.Level;
-using GameScenes.Services;
 using GameScenes.Sound;
 using Match;
 using Shop;
@@ -14,8 +13,9 @@ namespace GameScenes.Scenes;
 
 /// <summary>
 /// Builds the "Game" scene: the store, the board (model, camera, views) at the store's current level, the top
-/// bar with moves, level and goal counters, the level controller, the extra-moves offer, the win, lose and pause
-/// panels, and the scene cover that fades in and out. Start order: the store reads the save when created, the
+/// bar with moves, level and goal counters, the level controller, the power-up bar with the booster shop, the
+/// extra-moves offer, the win panel (with its coins-for-advert button), the lose panel (with its heart-for-advert
+/// button), the pause panel, and the scene cover that fades in and out. Start order: the store reads the save when created, the
 /// level picker hands its level index to the board, the board builds, then the goals and the level controller start.
 /// </summary>
 public static class GameSceneBuilder
@@ -88,25 +88,27 @@ public static class GameSceneBuilder
             Match3 = board.Match3,
             BoardCamera = board.Camera,
             GameState = () => manager.GameState,
-            OnShopOpened = manager.GamePause,
-            OnShopClosed = manager.PlayGame,
             Sprites = content.Sprites,
             Font = content.Regular,
             BoldFont = content.Bold,
-            Translate = Texts.Tr,
         });
 
-        var shopObject = scene.CreateObject("ShopMove");
-        var shopMove = shopObject.AddComponent<ShopMove>();
-        shopMove._match = board.Match3;
+        // The shop pauses the level while it is open: the board reads the pointer itself, so a tap on the shop
+        // would otherwise reach the board too.
+        var boosterShop = BoosterShopBuilder.Build(canvasObject, content, onOpened: manager.GamePause, onClosed: manager.PlayGame);
+        PowerUpBarBuilder.WireShop(powerUps, boosterShop.Shop);
+        var moveOffer = MoveOfferBuilder.Build(canvasObject, content, board.Match3);
 
         var winPanel = WinPanelBuilder.Build(canvasObject, content,
             onNext: () => PlayAgain(manager),
             onHome: manager.OpenStartScene);
         var losePanel = LosePanelBuilder.Build(canvasObject, content,
             onRestart: () => PlayAgain(manager),
-            onAds: () => AdsManager.Instance?.ShowRewardedAd("Heart"),
             onHome: manager.OpenStartScene);
+        var coinAdvert = scene.CreateObject("CoinRewardAds").AddComponent<CoinRewardAds>();
+        coinAdvert._btnFinishAds = winPanel.AdsButton;
+        var heartAdvert = scene.CreateObject("ShopHeardGameScene").AddComponent<ShopHeardGameScene>();
+        heartAdvert._btnFinishAds = losePanel.AdsButton;
         var pausePanel = PausePanelBuilder.Build(canvasObject, controllerObject, content);
 
         if (content.ShowModelUi)
@@ -126,7 +128,7 @@ public static class GameSceneBuilder
         manager._levelLabel = topBar.LevelLabel;
         manager._scoreCount = winPanel.ScoreText;
         manager._scoreCountLose = losePanel.ScoreText;
-        manager._shopMove = shopMove;
+        manager._shopMove = moveOffer.Offer;
 
         if (content.ForceWinAfterSeconds != null || content.ForceLoseAfterSeconds != null)
         {
@@ -134,6 +136,15 @@ public static class GameSceneBuilder
             debug.WinAfterSeconds = content.ForceWinAfterSeconds;
             debug.LoseAfterSeconds = content.ForceLoseAfterSeconds;
             debug._goalGame = goals;
+        }
+
+        if (content.Offer != null)
+        {
+            var offer = controllerObject.AddComponent<DebugOffer>();
+            offer.Offer = content.Offer;
+            offer._shop = boosterShop.Shop;
+            offer._match3 = board.Match3;
+            offer._goalGame = goals;
         }
 
         if (content.Autoplay != null)
@@ -156,7 +167,11 @@ public static class GameSceneBuilder
             WinPanel = winPanel,
             LosePanel = losePanel,
             PausePanel = pausePanel,
-            ShopMove = shopMove,
+            ShopMove = moveOffer.Offer,
+            MoveOffer = moveOffer,
+            BoosterShop = boosterShop,
+            CoinAdvert = coinAdvert,
+            HeartAdvert = heartAdvert,
             SceneCover = cover,
             PowerUps = powerUps,
             Sound = sound,

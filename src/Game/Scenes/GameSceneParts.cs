@@ -22,6 +22,10 @@ public sealed class GameSceneParts
     public required LosePanelParts LosePanel { get; init; }
     public required PausePanelParts PausePanel { get; init; }
     public required ShopMove ShopMove { get; init; }
+    public required MoveOfferParts MoveOffer { get; init; }
+    public required BoosterShopParts BoosterShop { get; init; }
+    public required CoinRewardAds CoinAdvert { get; init; }
+    public required ShopHeardGameScene HeartAdvert { get; init; }
     public required CanvasGroup SceneCover { get; init; }
 
     public required PowerUpBarParts PowerUps { get; init; }
@@ -48,6 +52,8 @@ public sealed class WinPanelParts
     public required Text ScoreText { get; init; }
     public required Button NextButton { get; init; }
     public required Button HomeButton { get; init; }
+    /// <summary>The coins-for-advert button beside the coins won (shown at the win when an advert is ready).</summary>
+    public required Button AdsButton { get; init; }
 }
 
 public sealed class LosePanelParts
@@ -55,6 +61,7 @@ public sealed class LosePanelParts
     public required LoseAnimation Animation { get; init; }
     public required Text ScoreText { get; init; }
     public required Button RestartButton { get; init; }
+    /// <summary>The heart-for-advert button (shown when no heart is left and an advert is ready).</summary>
     public required Button AdsButton { get; init; }
     public required Button HomeButton { get; init; }
 }

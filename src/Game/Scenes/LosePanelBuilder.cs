@@ -10,11 +10,11 @@ namespace GameScenes.Scenes;
 
 /// <summary>
 /// The lose panel: a dimmed shield over a box with the score and the heart the attempt cost (or, with no heart
-/// left, a line saying so), and the home, retry and advert buttons.
+/// left, a line saying so), and the home, retry and heart-for-advert buttons.
 /// </summary>
 public static class LosePanelBuilder
 {
-    public static LosePanelParts Build(SceneObject canvas, GameContent content, Action onRestart, Action onAds, Action onHome)
+    public static LosePanelParts Build(SceneObject canvas, GameContent content, Action onRestart, Action onHome)
     {
         var root = Ui.Stretched(canvas, "LosePanel");
         Ui.Dim(root, content.Sprite("ui_white"), 0.62f);
@@ -52,9 +52,8 @@ public static class LosePanelBuilder
         var restart = Ui.Button(buttons, "RestartButton", new Vector2(630f, 85f), new Vector2(330f, 150f), content.Sprite("ui_button_green"), onRestart);
         Ui.Picture(restart.gameObject, "Icon", new Vector2(72f, 72f), new Vector2(76f, 76f), content.Sprite("ui_restart"));
         Ui.Label(restart.gameObject, "Label", new Vector2(212f, 70f), new Vector2(200f, 100f), Texts.Tr("Retry"), content.Bold, 54f, Color.white).wordWrap = false;
-        var ads = Ui.Button(buttons, "AdsButton", new Vector2(630f, 85f), new Vector2(330f, 150f), content.Sprite("ui_button_yellow"), onAds);
-        Ui.Picture(ads.gameObject, "Heart", new Vector2(95f, 72f), new Vector2(90f, 90f), content.Sprite("ui_heart"));
-        Ui.Label(ads.gameObject, "Label", new Vector2(210f, 70f), new Vector2(180f, 100f), "+1", content.Bold, 60f, Color.white);
+        // The heart-for-advert button; its offer (Shop.ShopHeardGameScene) attaches the advert request to it.
+        var ads = Shop.OfferUi.AdvertButton(buttons, "AdsButton", new Vector2(630f, 85f), new Vector2(330f, 150f), content, "+1", content.Sprite("ui_heart"));
         ads.gameObject.SetActive(false);
         // The row centres the buttons that show: home beside retry (or the advert), or home alone in the middle
         // when the player has no heart left and no advert is ready.

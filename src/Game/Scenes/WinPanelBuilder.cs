@@ -10,8 +10,8 @@ using GameScenes.Level;
 namespace GameScenes.Scenes;
 
 /// <summary>
-/// The win panel: a winged shield over a box with the coins won and the score, the home and next buttons, and
-/// confetti. Everything starts in the entrance's opening look (scales 0, wings folded up, the box transparent).
+/// The win panel: a winged shield over a box with the coins won (and the button that doubles them for an advert) and
+/// the score, the home and next buttons, and confetti. Everything starts in the entrance's opening look (scales 0, wings folded up, the box transparent).
 /// </summary>
 public static class WinPanelBuilder
 {
@@ -29,10 +29,13 @@ public static class WinPanelBuilder
         container.alpha = 0f;
         var box = Ui.Picture(containerObject, "Box", new Vector2(540f, 1040f), new Vector2(860f, 700f), content.Sprite("ui_panel"), null, preserveAspect: false);
         Ui.Label(box.gameObject, "Title", new Vector2(430f, 120f), new Vector2(760f, 110f), Texts.Tr("Level complete!"), content.Bold, 70f, Ui.Ink, shadow: false);
-        Ui.Picture(box.gameObject, "CoinIcon", new Vector2(300f, 270f), new Vector2(120f, 120f), content.Sprite("ui_coin"));
-        var coinText = Ui.Label(box.gameObject, "CoinText", new Vector2(530f, 270f), new Vector2(320f, 110f), "0", content.Bold, 84f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
-        Ui.Picture(box.gameObject, "ScoreIcon", new Vector2(300f, 410f), new Vector2(116f, 116f), content.Sprite("ui_star"));
-        var scoreText = Ui.Label(box.gameObject, "ScoreText", new Vector2(530f, 410f), new Vector2(320f, 110f), "0", content.Bold, 76f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
+        Ui.Picture(box.gameObject, "CoinIcon", new Vector2(230f, 270f), new Vector2(120f, 120f), content.Sprite("ui_coin"));
+        var coinText = Ui.Label(box.gameObject, "CoinText", new Vector2(400f, 270f), new Vector2(200f, 110f), "0", content.Bold, 84f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
+        // The coins-for-advert button beside the coins; its offer (Shop.CoinRewardAds) attaches the advert request to it.
+        var ads = Shop.OfferUi.AdvertButton(box.gameObject, "AdsButton", new Vector2(640f, 270f), new Vector2(270f, 130f), content, "\u00D72");
+        ads.gameObject.SetActive(false);
+        Ui.Picture(box.gameObject, "ScoreIcon", new Vector2(230f, 410f), new Vector2(116f, 116f), content.Sprite("ui_star"));
+        var scoreText = Ui.Label(box.gameObject, "ScoreText", new Vector2(460f, 410f), new Vector2(320f, 110f), "0", content.Bold, 76f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
         containerObject.SetActive(false);
 
         // The wings are drawn first so the shield covers their roots; each turns about the end that touches the shield.
@@ -62,7 +65,7 @@ public static class WinPanelBuilder
         animation._confetti = confetti;
 
         root.SetActive(false);
-        return new WinPanelParts { Animation = animation, CoinText = coinText, ScoreText = scoreText, NextButton = next, HomeButton = home };
+        return new WinPanelParts { Animation = animation, CoinText = coinText, ScoreText = scoreText, NextButton = next, HomeButton = home, AdsButton = ads };
     }
 
     private static SceneObject Wing(SceneObject parent, string name, Sprite? sprite, Vector2 root, Vector2 pivot, float foldDegrees)

@@ -61,20 +61,4 @@ public sealed class GameScenePowerUpTests
         Assert.False(game.Parts.PowerUps.RestorerBar.activeSelf);
         Assert.False(game.Parts.PowerUps.ManagerBooster._btnOpenShopHammer!.gameObject.activeSelf);
     }
-
-    [Fact]
-    public void The_shop_pauses_the_level_while_it_is_open()
-    {
-        using var game = GameSceneHost.SettledWithHammers(Board);
-        var shop = game.Parts.PowerUps.NoOfferShop!;
-
-        game.Click(game.Parts.PowerUps.ShopButtons[PowerUpKind.Bomb.ShopIndex]);
-        Assert.Equal(GameState.Pause, game.Manager.GameState);
-        game.Host.RunSeconds(1.1f);
-
-        shop.ClosePanel();
-        game.Host.RunSeconds(1.1f);
-        Assert.Equal(GameState.Play, game.Manager.GameState);
-        Assert.False(shop._panelShop!.gameObject.activeSelf);
-    }
 }

@@ -126,33 +126,21 @@ public class RestorerAndPanelTests
     }
 
     [Fact]
-    public void The_open_shop_button_opens_the_empty_shop_on_that_power_ups_page_and_it_closes_again()
+    public void Each_open_shop_button_opens_the_wired_shop_on_its_power_ups_page()
     {
-        bool opened = false, closed = false;
         using var scene = Settled(b => b.SearchCount = 0);
-        var shop = scene.Bar.NoOfferShop!;
-        shop.OnOpened = () => opened = true;
-        shop.OnClosed = () => closed = true;
-        var openShop = scene.Bar.ShopButtons[PowerUpKind.Search.ShopIndex];
+        var shop = new RecordingShop();
+        PowerUpBarBuilder.WireShop(scene.Bar, shop);
 
-        scene.Host.Click(scene.ScreenOf(openShop));
-        scene.Host.RunSeconds(1.1f);
+        scene.Host.Click(scene.ScreenOf(scene.Bar.ShopButtons[PowerUpKind.Search.ShopIndex]));
 
-        Assert.True(opened);
-        Assert.True(shop.IsOpen);
-        Assert.Equal(PowerUpKind.Search.ShopIndex, shop.CurrentPage);
-        Assert.Equal(1f, shop._panelShop!.alpha);
-        Assert.Equal(1f, shop._container!.LocalScale.X, 0.001f);
-        Assert.Equal([false, false, false, true, false], shop._pages.Select(p => p.activeSelf).ToArray());
+        Assert.Equal([PowerUpKind.Search.ShopIndex], shop.Opened);
+        Assert.Same(shop, scene.Bar.Shop);
+    }
 
-        // Nothing is for sale: the only controls close the shop, and nothing in the store changes.
-        var counts = scene.StoreCounts();
-        scene.Host.Click(scene.ScreenOf(shop._container.FindChild("Ok")!.GetComponent<Engine.UI.Button>()!));
-        scene.Host.RunSeconds(1.1f);
-
-        Assert.True(closed);
-        Assert.False(shop.IsOpen);
-        Assert.False(shop._panelShop.gameObject.activeSelf);
-        Assert.Equal(counts, scene.StoreCounts());
+    private sealed class RecordingShop : IBoosterShop
+    {
+        public List<int> Opened { get; } = new();
+        public void OpenPanel(int index) => Opened.Add(index);
     }
 }

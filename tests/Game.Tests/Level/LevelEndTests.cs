@@ -65,7 +65,8 @@ public sealed class LevelEndTests
     public void Running_out_of_moves_with_nothing_to_offer_loses_the_level_and_changes_no_store_value()
     {
         using var game = new GameSceneHost(Copies(Unwinnable(moves: 1), 3),
-            new SaveValues(Coin: 500, OpenLevels: 2, CurrentIndex: 1, Hearts: 2));
+            // Fewer coins than five extra moves cost, and no advert ready: the offer has nothing to offer.
+            new SaveValues(Coin: 60, OpenLevels: 2, CurrentIndex: 1, Hearts: 2));
         game.RunUntilSettled();
         string saveBefore = File.ReadAllText(game.SavePath);
 
@@ -81,7 +82,7 @@ public sealed class LevelEndTests
 
         game.Host.RunSeconds(3f);
         Assert.Equal(saveBefore, File.ReadAllText(game.SavePath));
-        AssertStore(game, coin: 500, hearts: 2, open: 2, current: 1);
+        AssertStore(game, coin: 60, hearts: 2, open: 2, current: 1);
         Assert.True(game.Parts.LosePanel.RestartButton.gameObject.activeSelf);
         Assert.False(game.Parts.LosePanel.AdsButton.gameObject.activeSelf);
     }

@@ -100,7 +100,8 @@ public sealed class LocalAdNetworkTests
     {
         using var game = new LocalAdvertHost(new LocalAdSettings { Fill = AdFill.Instant });
         game.RunUntilSettled();
-        game.Ads.ShowRewardedAd("Move");
+        // A tag no offer grants: the extra-moves offer would add its moves for "Move".
+        game.Ads.ShowRewardedAd(LocalAdSettings.PreviewRewardTag);
         game.Host.RunFrame();
 
         game.Swap(LevelPictures.FirstTrio.from, LevelPictures.FirstTrio.to);

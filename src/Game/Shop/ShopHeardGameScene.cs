@@ -1,0 +1,93 @@
+using Engine;
+using Engine.UI;
+using GameScenes.Level;
+using GameScenes.Services;
+using SaveSystem;
+
+namespace Shop;
+
+/// <summary>
+/// The lose panel's heart-for-advert button: a watched advert gives one heart (never above five) and restarts the
+/// level. The lose panel decides when the button shows (no heart left and an advert ready). The component sits on an
+/// object that stays active, so it hears the level's end and the advert's reward while the panel is hidden.
+/// </summary>
+public sealed class ShopHeardGameScene : Component
+{
+    public const string RewardTag = "Heart";
+
+    public Button? _btnFinishAds;
+
+    private readonly OnRewardAdCompleted _onRewarded;
+    private readonly Action _showRewarded;
+    private readonly Action<GameState> _onStateChange;
+    private bool _subscribed;
+    private GameManager? _level;
+    private bool _granted;
+
+    public ShopHeardGameScene()
+    {
+        _onRewarded = OnRewarded;
+        _showRewarded = () => ShowRewarded(RewardTag);
+        _onStateChange = OnGameStateChange;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_subscribed)
+            return;
+        _subscribed = true;
+        AdsManager.RewardAdCompletedEvent += _onRewarded;
+        if (_btnFinishAds != null)
+        {
+            _btnFinishAds.onClick.AddListener(_showRewarded);
+            _btnFinishAds.interactable = true;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (!_subscribed)
+            return;
+        _subscribed = false;
+        AdsManager.RewardAdCompletedEvent -= _onRewarded;
+        _btnFinishAds?.onClick.RemoveListener(_showRewarded);
+    }
+
+    protected override void Start()
+    {
+        _level = GameManager.Instance;
+        if (_level != null)
+            _level.GameStateChange += _onStateChange;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_level != null)
+            _level.GameStateChange -= _onStateChange;
+        _level = null;
+    }
+
+    public void ShowRewarded(string idOrTag) => AdsManager.Instance?.ShowRewardedAd(idOrTag);
+
+    /// <summary>Listener of the advert facade's reward: "Heart" gives the heart and restarts the level (once); the store is saved for any tag.</summary>
+    public void OnRewarded(string id)
+    {
+        var store = Game.instance;
+        if (id == RewardTag && !_granted)
+        {
+            _granted = true;
+            if (store != null)
+                store.HeartCount += 1;
+            if (_btnFinishAds != null)
+                _btnFinishAds.interactable = false;
+            GameManager.Instance?.ReloadScene();
+        }
+        store?.SaveData();
+    }
+
+    private void OnGameStateChange(GameState state)
+    {
+        if (state == GameState.Finish)
+            _btnFinishAds?.gameObject.SetActive(AdsManager.RewardedReady());
+    }
+}
