@@ -17,6 +17,7 @@ public sealed class AppOptions
     public float? ForceLoseAfter { get; private set; }
     public int AutoplayMoves { get; private set; }
     public bool ModelUi { get; private set; }
+    public bool DebugKeys { get; private set; }
     public int? WindowWidth { get; private set; }
     public int? WindowHeight { get; private set; }
     public int? Seed { get; private set; }
@@ -33,7 +34,7 @@ public sealed class AppOptions
         usage: Match3 [options]
 
           --data-dir DIR       keep the save file and the log in DIR (default: the per-user data folder)
-          --scene NAME         start in scene NAME instead of the first scene
+          --scene NAME         start in scene NAME (Start, Game, Showcase, LevelEditor) instead of Start, the menu
           --lang en|ru         show texts in this language instead of the system's
           --level N            the level to open, numbered as the player sees it (1 = level_000.json)
           --screenshot PATH    write a PNG of the window to PATH after the frames given by --frames, then exit
@@ -44,6 +45,7 @@ public sealed class AppOptions
           --force-lose-after S debug: lose each level S seconds after it starts
           --autoplay-moves N   debug: a bot plays N moves with the pointer (each the board's hint) in place of the mouse
           --model-ui           debug: show the board model's own text display (moves, score, back blocks) under the top bar
+          --debug-keys         debug: keys that change the save: in the menu, Space takes a heart away
           --window WxH         open the window at W x H pixels (default 540x960; at least 360x640)
           --seed N             replay the random draws of a run whose log says "random seed N" (0 to 2147483647);
                                by default each run picks a new seed, runs with --screenshot, --frames or
@@ -117,6 +119,9 @@ public sealed class AppOptions
                 case "--model-ui":
                     options.ModelUi = true;
                     break;
+                case "--debug-keys":
+                    options.DebugKeys = true;
+                    break;
                 case "--window":
                     if (!TrySize(Value(), out int w, out int h)) { error = "--window needs a size WxH of at least 360x640 and at most 7680x7680, e.g. 720x1280"; return null; }
                     options.WindowWidth = w;
@@ -159,6 +164,7 @@ public sealed class AppOptions
         : ForceWinAfter != null ? "--force-win-after"
         : ForceLoseAfter != null ? "--force-lose-after"
         : ModelUi ? "--model-ui"
+        : DebugKeys ? "--debug-keys"
         : null;
 
     /// <summary>

@@ -95,6 +95,7 @@ var gameOptions = new GameStartOptions
     ForceLoseAfterSeconds = start.ForceLoseAfter,
     Autoplay = autoplayScript != null ? new GameScenes.Level.AutoplayScript(autoplayScript, start.AutoplayMoves) : null,
     ShowModelUi = start.ModelUi,
+    DebugKeys = start.DebugKeys,
 };
 
 SystemPlatform platform;

@@ -24,6 +24,9 @@ public sealed class GameStartOptions
     /// <summary>Debug aid (--model-ui): the board model's own plain text display is shown over the game screen.</summary>
     public bool ShowModelUi { get; init; }
 
+    /// <summary>Debug aid (--debug-keys): keys that change the game's state, such as Space taking a heart in the menu.</summary>
+    public bool DebugKeys { get; init; }
+
     /// <summary>The regular font (Latin and Cyrillic).</summary>
     public string FontPath => Path.Combine(ContentFolder, "fonts", "DejaVuSans.ttf");
 

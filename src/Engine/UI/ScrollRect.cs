@@ -132,9 +132,25 @@ public sealed class ScrollRect : Component, IDragHandler
         content.Sync();
         element.Sync();
         var r = element.rect;
-        var inContent = content.gameObject.InverseTransformPoint(element.gameObject.TransformPoint(new Vector3(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f, 0f)));
+        if (!TryInContent(element.gameObject, new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f), out var inContent)) return;
         var fromTop = inContent.Y - content.rect.Y;
         ScrollToOffset(fromTop - view.rect.Height * Math.Clamp(alignment, 0f, 1f), animate);
+    }
+
+    /// <summary>
+    /// A point of <paramref name="element"/>'s own space in the content's space, through the objects between them only (so a
+    /// popup around the scroll view that is still scaled to nothing does not matter); false when it is not inside the content.
+    /// </summary>
+    private bool TryInContent(SceneObject element, Vector2 point, out Vector2 inContent)
+    {
+        inContent = point;
+        for (var o = element; !ReferenceEquals(o, content!.gameObject); o = o.Parent)
+        {
+            if (o is null) return false;
+            var m = UITransforms.Local(o, null, forDrawing: false);
+            inContent = Vector2.Transform(inContent, m);
+        }
+        return true;
     }
 
     public void OnBeginDrag(PointerEventData data)

@@ -69,6 +69,9 @@ public sealed class GameContent
     /// <summary>Debug aid: the board model's plain text display (<see cref="Level.Match3UI"/>) is placed in the game scene.</summary>
     public bool ShowModelUi { get; init; }
 
+    /// <summary>Debug aid (--debug-keys): in the menu, Space takes a heart away.</summary>
+    public bool DebugKeys { get; init; }
+
     /// <summary>Seed of the board's random draws; a new one per level played unless set.</summary>
     public ulong? BoardSeed { get; init; }
 
@@ -126,6 +129,7 @@ public sealed class GameContent
             ForceLoseAfterSeconds = options.ForceLoseAfterSeconds,
             Autoplay = options.Autoplay,
             ShowModelUi = options.ShowModelUi,
+            DebugKeys = options.DebugKeys,
         };
     }
 
