@@ -43,7 +43,6 @@ public static class StartSceneBuilder
         var topBar = StartTopBarBuilder.Build(canvasObject, content);
         LevelsManager? levels = null;
         var menuScreen = StartMenuBuilder.Build(canvasObject, content, () => levels?.OpenPanelLevels());
-        NoticeBannerBuilder.Build(canvasObject, content);
         var popup = LevelPopupBuilder.Build(canvasObject, content, menuScreen.PlayPulse);
         levels = popup.Manager;
 
@@ -59,6 +58,8 @@ public static class StartSceneBuilder
 
         var review = ReviewPanelBuilder.Build(canvasObject, content);
         var gift = GiftPanelBuilder.Build(canvasObject, content);
+        // Over the panels too: a damaged save (or content) is told at the first visit, when the gift is offered.
+        NoticeBannerBuilder.Build(canvasObject, content);
 
         var storeWarning = canvasObject.AddComponent<StoreWarningNotice>();
         storeWarning.store = store;

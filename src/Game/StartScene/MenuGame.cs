@@ -7,8 +7,9 @@ namespace StartScene;
 
 /// <summary>
 /// The menu's coin balance, and the full-screen cover that hides scene changes: opaque when the scene opens, faded out
-/// over half a second, and faded in over a second by <see cref="PlayEffect"/> before the scene is left. While it is
-/// fading in or opaque it also keeps taps from reaching the menu.
+/// over half a second, and faded in over a second by <see cref="PlayEffect"/> before the scene is left. While it fades in
+/// to leave it keeps taps from reaching the menu; while it fades out at the start it lets them through (the menu is
+/// already there to be used, and the notice banner can be closed at once).
 /// </summary>
 public sealed class MenuGame : Component
 {
@@ -34,12 +35,8 @@ public sealed class MenuGame : Component
             var cover = _effectChangeScene;
             cover.gameObject.SetActive(true);
             cover.alpha = 1f;
-            cover.blocksRaycasts = true;
-            cover.DOFade(0f, RevealSeconds).OnComplete(() =>
-            {
-                if (!_leaving)
-                    cover.blocksRaycasts = false;
-            });
+            cover.blocksRaycasts = false;
+            cover.DOFade(0f, RevealSeconds);
         }
 
         _store = SaveSystem.Game.instance;

@@ -243,6 +243,15 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
+    public void Scroll_to_works_inside_a_popup_that_is_still_scaled_to_nothing()
+    {
+        using var list = new ListScene();
+        list.Scroll.gameObject.LocalScale = Vector3.Zero; // the popup around the list, at the start of its opening
+        list.Scroll.ScrollTo(list.Buttons[10]);
+        Assert.Equal(2100f - 400f, list.Scroll.ScrollOffset, 0.01f);
+    }
+
+    [Fact]
     public void Items_scrolled_out_of_the_viewport_cannot_be_clicked()
     {
         using var list = new ListScene();
