@@ -54,6 +54,16 @@ public sealed class ScrollRect : Component, IDragHandler
     /// <summary>Seconds (about) that a wheel, key or animated scroll takes to reach its goal.</summary>
     public float smoothTime = 0.12f;
 
+    /// <summary>
+    /// Hides the content's direct children that lie wholly outside the viewport (by more than <see cref="cullMargin"/>)
+    /// and shows them again as they come near, so a long list draws and hit-tests only what can be seen. The scroll view
+    /// then owns whether those children are shown; hide what is inside them instead.
+    /// </summary>
+    public bool cullContent;
+
+    /// <summary>How far outside the viewport (canvas units) a child may reach and still be kept shown.</summary>
+    public float cullMargin = 100f;
+
     private EngineGraphics? _graphics;
     private bool _dragging;
     private float _pointerStartY;
@@ -63,6 +73,7 @@ public sealed class ScrollRect : Component, IDragHandler
     private bool _hasGoal;
     private float _goalOffset;
     private float _goalSpeed;
+    private float _culledAt = float.NaN;
 
     /// <summary>Speed of the content, canvas units per second (positive: moving down, towards the content's top).</summary>
     public float velocity { get; set; }
@@ -181,6 +192,7 @@ public sealed class ScrollRect : Component, IDragHandler
 
     protected internal override void OnDisable()
     {
+        _culledAt = float.NaN;
         _dragging = false;
         _hasPrev = false;
         StopMovement();
@@ -213,6 +225,34 @@ public sealed class ScrollRect : Component, IDragHandler
         }
         _prevY = y;
         _hasPrev = true;
+        if (cullContent) Cull();
+    }
+
+    /// <summary>Shows the content's children near the viewport and hides the rest (only after the content moved).</summary>
+    private void Cull()
+    {
+        var c = content!;
+        var offset = ScrollOffset;
+        if (offset == _culledAt) return;
+        _culledAt = offset;
+        var view = Viewport!.rect;
+        var top = view.Y - cullMargin;
+        var bottom = view.Bottom + cullMargin;
+        var o = c.gameObject;
+        var originY = o.LocalPosition.Y;
+        var scaleY = o.LocalScale.Y;
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.UiRect is not { } rt) continue;
+            rt.Sync();
+            var r = rt.rect;
+            var y0 = originY + (child.LocalPosition.Y + r.Y * child.LocalScale.Y) * scaleY;
+            var y1 = y0 + r.Height * MathF.Abs(child.LocalScale.Y * scaleY);
+            var near = y1 >= top && y0 <= bottom;
+            if (child.activeSelf != near) child.SetActive(near);
+        }
     }
 
     private void ReadWheelAndKeys()

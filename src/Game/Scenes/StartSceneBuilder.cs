@@ -40,11 +40,14 @@ public static class StartSceneBuilder
         var canvas = canvasObject.AddComponent<Canvas>();
         Ui.Picture(Ui.Stretched(canvasObject, "Background"), content.Sprite("ui_background"), null, preserveAspect: false);
 
-        var topBar = StartTopBarBuilder.Build(canvasObject, content);
         LevelsManager? levels = null;
         var menuScreen = StartMenuBuilder.Build(canvasObject, content, () => levels?.OpenPanelLevels());
         var popup = LevelPopupBuilder.Build(canvasObject, content, menuScreen.PlayPulse);
         levels = popup.Manager;
+        levels._coveredMenu = menuScreen.Root;
+        // The top bar lies beside the popup, not under it; drawn after it, its changing countdown leaves the popup's
+        // frame and sky in the renderer's cached picture.
+        var topBar = StartTopBarBuilder.Build(canvasObject, content);
 
         // ---- The heart shop goes here. ----
         // PanelShopHearts is placed into the canvas at this point (over the level popup, under the review prompt and the

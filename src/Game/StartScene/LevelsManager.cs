@@ -37,6 +37,9 @@ public sealed class LevelsManager : Component
     public LevelMapLayout? _layout;
     public LevelMapPath? _path;
 
+    /// <summary>The menu under the popup: hidden while the popup is fully open and covers it, so it is not drawn for nothing.</summary>
+    public SceneObject? _coveredMenu;
+
     /// <summary>The node pictures of a finished, the current and a locked level.</summary>
     public Sprite? _doneFace;
     public Sprite? _currentFace;
@@ -82,7 +85,7 @@ public sealed class LevelsManager : Component
         var popup = _popupLevels.gameObject;
         popup.SetActive(true);
         popup.DOKill();
-        popup.DOScale(Vector3.One, PopupSeconds).SetEase(Ease.OutBack);
+        popup.DOScale(Vector3.One, PopupSeconds).SetEase(Ease.OutBack).OnComplete(() => _coveredMenu?.SetActive(false));
         ScrollToCurrent();
 
         if (_startBtn != null)
@@ -100,6 +103,7 @@ public sealed class LevelsManager : Component
             return;
         var popup = _popupLevels.gameObject;
         popup.DOKill();
+        _coveredMenu?.SetActive(true);
         popup.DOScale(Vector3.Zero, PopupSeconds).SetEase(Ease.InBack).OnComplete(() =>
         {
             popup.SetActive(false);

@@ -263,10 +263,34 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
+    public void A_culling_list_shows_only_the_children_near_its_viewport_as_it_scrolls()
+    {
+        using var list = new ListScene();
+        list.Scroll.cullContent = true;
+        list.Scroll.cullMargin = 50f;
+        list.Host.RunFrame();
+        // Items 0 to 3 lie in the 800-unit window, item 4 starts 25 units below it: within the margin.
+        Assert.Equal(Enumerable.Range(0, 5), Shown(list));
+
+        list.Scroll.ScrollOffset = 2000f;
+        list.Host.RunFrame();
+        Assert.Equal(Enumerable.Range(9, 6), Shown(list));
+        list.Ui.ClickCanvas(400, ViewTop + 25 + 75); // the middle of item 10 at this offset
+        Assert.Equal(new[] { "Item10" }, list.Clicks);
+
+        list.Scroll.cullContent = false;
+        list.Host.RunFrame();
+        Assert.Equal(Enumerable.Range(9, 6), Shown(list)); // left as they were: nothing hides or shows them any more
+    }
+
+    private static IEnumerable<int> Shown(ListScene list) => Enumerable.Range(0, list.Buttons.Count).Where(i => list.Buttons[i].gameObject.activeSelf);
+
+    [Fact]
     public void A_resting_list_allocates_nothing_per_frame()
     {
         using var list = new ListScene();
         list.Host.MoveToCanvas(new Vector2(400, 600));
+        list.Scroll.cullContent = true;
         list.Host.Wheel(-3f);
         list.Settle();
         list.Host.RunFrames(30);

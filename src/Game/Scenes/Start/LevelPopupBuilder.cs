@@ -42,9 +42,14 @@ public static class LevelPopupBuilder
         var manager = managerObject.AddComponent<LevelsManager>();
 
         var view = Ui.At(box, "Viewport", ViewCentre, ViewSize);
-        Ui.Picture(Ui.Stretched(view, "Sky"), content.Sprite("ui_background"), null, preserveAspect: false);
+        // The sky is the window's own picture, drawn before its clip: it stays put while the map scrolls over it, and
+        // the desktop renderer can keep it, with everything before it, in its cached picture.
+        Ui.Picture(view, content.Sprite("ui_background"), null, preserveAspect: false);
         view.AddComponent<RectMask>();
         var scroll = view.AddComponent<ScrollRect>();
+        // Only the part of the hundred levels near the window is drawn; the margin keeps the current level's label.
+        scroll.cullContent = true;
+        scroll.cullMargin = 160f;
 
         var layout = new LevelMapLayout(content.Levels.Levels.Length, ViewSize.X);
         var mapObject = new SceneObject("Map", view);

@@ -28,25 +28,33 @@ public static class StartMenuBuilder
 
     public static StartMenuParts Build(SceneObject canvas, GameContent content, Action onPlay)
     {
-        Ui.Label(canvas, "Title", new Vector2(540f, 520f), new Vector2(980f, 200f), Texts.Tr("Jewel Match"), content.Bold, 130f, Ui.Gold);
-        Ui.Label(canvas, "Subtitle", new Vector2(540f, 650f), new Vector2(940f, 80f), Texts.Tr("Swap gems, make lines of three!"), content.Regular, 46f, Color.FromHex("#E6DCFF"));
+        // One holder for the whole menu, so that the level popup can take it away while it covers it. The parts that
+        // never move come first: the desktop renderer keeps the leading run of unchanged drawing as one picture.
+        var menu = Ui.Stretched(canvas, "Menu");
+        Ui.Label(menu, "Title", new Vector2(540f, 600f), new Vector2(980f, 200f), Texts.Tr("Jewel Match"), content.Bold, 130f, Ui.Gold);
+        Ui.Label(menu, "Subtitle", new Vector2(540f, 730f), new Vector2(940f, 80f), Texts.Tr("Swap gems, make lines of three!"), content.Regular, 46f, Color.FromHex("#E6DCFF"));
+        var levelText = Ui.Label(menu, "LevelText", new Vector2(540f, 1475f), new Vector2(700f, 80f), "", content.Bold, 56f, Color.white);
+        var next = menu.AddComponent<NextLevelLabel>();
+        next._label = levelText;
+        next._word = Texts.Tr("Level");
+        next._levelCount = content.Levels.Levels.Length;
 
-        var sparksObject = Ui.At(canvas, "AnimationGems", new Vector2(540f, 860f), new Vector2(10f, 10f));
+        var sparksObject = Ui.At(menu, "AnimationGems", new Vector2(540f, 950f), new Vector2(10f, 10f));
         var sparks = sparksObject.AddComponent<AnimationGems>();
-        var rowObject = Ui.At(canvas, "GemRow", new Vector2(540f, 860f), new Vector2(10f, 10f));
+        var rowObject = Ui.At(menu, "GemRow", new Vector2(540f, 950f), new Vector2(10f, 10f));
         var row = rowObject.AddComponent<GemRowSparkles>();
         row._sparks = sparks;
         var effects = new ParticleSystem[Row.Count];
         for (int i = 0; i < Row.Count; i++)
         {
-            var centre = new Vector2(540f + (i - (Row.Count - 1) / 2f) * GemSpacing, 860f);
+            var centre = new Vector2(540f + (i - (Row.Count - 1) / 2f) * GemSpacing, 950f);
             int index = i;
-            var gem = Ui.Button(canvas, "Gem" + (i + 1), centre, new Vector2(150f, 150f), content.Sprite(Row[i].Gem), () => row.Sparkle(index));
+            var gem = Ui.Button(menu, "Gem" + (i + 1), centre, new Vector2(150f, 150f), content.Sprite(Row[i].Gem), () => row.Sparkle(index));
             gem.pressedScale = 1f;
             if (gem.targetGraphic is Image picture)
                 picture.preserveAspect = true;
             row._gems.Add((gem.gameObject, i + 1));
-            effects[i] = Sparkle(canvas, content, "Sparks" + (i + 1), centre, Color.FromHex(Row[i].Hex));
+            effects[i] = Sparkle(menu, content, "Sparks" + (i + 1), centre, Color.FromHex(Row[i].Hex));
         }
         sparks._purple = effects[0];
         sparks._blue = effects[1];
@@ -54,20 +62,14 @@ public static class StartMenuBuilder
         sparks._green = effects[3];
         sparks._red = effects[4];
 
-        var play = Ui.Button(canvas, "PlayButton", new Vector2(540f, 1200f), new Vector2(580f, 210f), content.Sprite("ui_button_green"), onPlay);
+        var play = Ui.Button(menu, "PlayButton", new Vector2(540f, 1300f), new Vector2(580f, 210f), content.Sprite("ui_button_green"), onPlay);
         Ui.Label(play.gameObject, "Label", new Vector2(290f, 86f), new Vector2(520f, 140f), Texts.Tr("Play"), content.Bold, 90f, Color.white).wordWrap = false;
         var pulse = play.gameObject.AddComponent<PulseAnimation>();
 
-        var levelText = Ui.Label(canvas, "LevelText", new Vector2(540f, 1375f), new Vector2(700f, 80f), "", content.Bold, 56f, Color.white);
-        var next = canvas.AddComponent<NextLevelLabel>();
-        next._label = levelText;
-        next._word = Texts.Tr("Level");
-        next._levelCount = content.Levels.Levels.Length;
-
-        var share = Ui.Button(canvas, "ShareButton", new Vector2(980f, 1830f), new Vector2(128f, 128f), content.Sprite("ui_round_button"), () => { });
+        var share = Ui.Button(menu, "ShareButton", new Vector2(980f, 1830f), new Vector2(128f, 128f), content.Sprite("ui_round_button"), () => { });
         Ui.Picture(share.gameObject, "Icon", new Vector2(64f, 62f), new Vector2(64f, 64f), content.Sprite("ui_plus"));
 
-        return new StartMenuParts { PlayButton = play, PlayPulse = pulse, LevelText = levelText, Sparks = sparks, GemRow = row, ShareButton = share };
+        return new StartMenuParts { Root = menu, PlayButton = play, PlayPulse = pulse, LevelText = levelText, Sparks = sparks, GemRow = row, ShareButton = share };
     }
 
     /// <summary>A burst of star sparks in one colour around a gem of the row.</summary>
@@ -79,12 +81,12 @@ public static class StartMenuBuilder
         sparks.playOnAwake = false;
         sparks.duration = 0.9f;
         sparks.maxParticles = 24;
-        sparks.bursts.Add(new ParticleBurst(0f, 14));
+        sparks.bursts.Add(new ParticleBurst(0f, 18));
         sparks.shapeRadius = 46f;
         sparks.startLifetime = new FloatRange(0.45f, 0.85f);
-        sparks.startSpeed = new FloatRange(90f, 260f);
+        sparks.startSpeed = new FloatRange(140f, 360f);
         sparks.spread = 360f;
-        sparks.startSize = new FloatRange(22f, 46f);
+        sparks.startSize = new FloatRange(30f, 62f);
         sparks.startRotation = new FloatRange(0f, 90f);
         sparks.angularVelocity = new FloatRange(-180f, 180f);
         sparks.drag = 2.2f;

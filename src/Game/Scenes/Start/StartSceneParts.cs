@@ -35,6 +35,8 @@ public sealed class StartTopBarParts
 
 public sealed class StartMenuParts
 {
+    /// <summary>The holder of the whole menu (hidden while the open level popup covers it).</summary>
+    public required Engine.SceneObject Root { get; init; }
     public required Button PlayButton { get; init; }
     public required PulseAnimation PlayPulse { get; init; }
     public required Text LevelText { get; init; }
