@@ -35,8 +35,9 @@ public sealed class AppOptions
 
           --data-dir DIR       keep the save file and the log in DIR (default: the per-user data folder)
           --scene NAME         start in scene NAME (Start, Game, Showcase, LevelEditor) instead of Start, the menu
+                               (with --level and no --scene: Game, at that level)
           --lang en|ru         show texts in this language instead of the system's
-          --level N            the level to open, numbered as the player sees it (1 = level_000.json)
+          --level N            the level to open in Game (or the editor), numbered as the player sees it (1 = level_000.json)
           --screenshot PATH    write a PNG of the window to PATH after the frames given by --frames, then exit
           --frames N           run N frames and exit (default 60 with --screenshot)
           --bench-frames N     run N frames as fast as possible and print median and 95th-percentile frame times

@@ -164,7 +164,7 @@ try
         FlushEarlyMessages();
         engine.Log.Info("random seed " + seed.ToString(CultureInfo.InvariantCulture));
         GameSceneCatalog.RegisterAll(engine, gameOptions);
-        string scene = start.Scene ?? GameSceneCatalog.DefaultScene;
+        string scene = start.Scene ?? GameSceneCatalog.DefaultSceneFor(start.Level);
         if (!engine.SceneManager.IsRegistered(scene))
         {
             var known = string.Join(", ", engine.SceneManager.RegisteredNames.Order(StringComparer.Ordinal));

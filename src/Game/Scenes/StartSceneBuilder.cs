@@ -26,6 +26,9 @@ public static class StartSceneBuilder
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(content);
 
+        // The player picks the level here; a level asked for on the command line is for a "Game" scene opened directly.
+        content.StartLevelIndex = null;
+
         ServicesBuilder.Build(scene, content);
         var storeObject = scene.CreateObject("Game");
         var store = storeObject.AddComponent<GameStore>();
