@@ -1,16 +1,18 @@
 using System.Numerics;
 using Engine;
-using Engine.Tweening;
 
 namespace StartScene;
 
 /// <summary>
 /// The menu's row of gems: each in turn gives a little hop and sparkles in its own colour (through
-/// <see cref="AnimationGems.PlaySparks"/>), one every <see cref="Interval"/> seconds; a tap on a gem sparkles it at once.
+/// <see cref="AnimationGems.PlaySparks"/>), one every <see cref="Interval"/> seconds; a click on a gem sparkles it at once.
+/// The hop is worked out here each frame rather than by a tween, so the turning row allocates nothing.
 /// </summary>
 public sealed class GemRowSparkles : Component
 {
     public float Interval = 0.9f;
+    public float HopSeconds = 0.32f;
+    public float HopScale = 1.18f;
     public AnimationGems? _sparks;
 
     /// <summary>The gems of the row and the sparkle (1 to 5, see <see cref="AnimationGems.PlaySparks"/>) of each.</summary>
@@ -18,12 +20,31 @@ public sealed class GemRowSparkles : Component
 
     private float _elapsed;
     private int _next;
+    private int _hopping = -1;
+    private float _hopTime;
 
     protected override void Update()
     {
         if (_gems.Count == 0)
             return;
-        _elapsed += Time.deltaTime;
+        float dt = Time.deltaTime;
+        if (_hopping >= 0)
+        {
+            _hopTime += dt;
+            var gem = _gems[_hopping].Gem;
+            if (_hopTime >= HopSeconds)
+            {
+                gem.LocalScale = Vector3.One;
+                _hopping = -1;
+            }
+            else
+            {
+                float s = 1f + (HopScale - 1f) * MathF.Sin(MathF.PI * _hopTime / HopSeconds);
+                gem.LocalScale = new Vector3(s, s, 1f);
+            }
+        }
+
+        _elapsed += dt;
         if (_elapsed < Interval)
             return;
         _elapsed -= Interval;
@@ -36,10 +57,10 @@ public sealed class GemRowSparkles : Component
     {
         if (index < 0 || index >= _gems.Count)
             return;
-        var (gem, sparks) = _gems[index];
-        gem.DOKill(complete: true);
-        gem.LocalScale = Vector3.One;
-        gem.DOScale(1.18f, 0.16f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
-        _sparks?.PlaySparks(sparks);
+        if (_hopping >= 0)
+            _gems[_hopping].Gem.LocalScale = Vector3.One;
+        _hopping = index;
+        _hopTime = 0f;
+        _sparks?.PlaySparks(_gems[index].Sparks);
     }
 }

@@ -101,7 +101,6 @@ public sealed class LevelMapScrollTests
     public void An_open_map_at_rest_allocates_nothing_per_frame()
     {
         using var start = Menu(20);
-        start.Parts.MenuScreen.GemRow.enabled = false;
         start.OpenLevels();
         start.Host.RunSeconds(1f);
         var before = GC.GetAllocatedBytesForCurrentThread();

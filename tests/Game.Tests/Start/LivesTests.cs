@@ -161,12 +161,11 @@ public sealed class LivesTests
     public void A_steady_menu_with_a_countdown_allocates_nothing_per_frame()
     {
         using var start = new StartSceneHost(StartSave.GiftTaken(Noon, hearts: 2) with { LastRegenTime = Ago(3) }, clockFollowsFrames: true);
-        start.Parts.MenuScreen.GemRow.enabled = false; // its hops and sparks are made as they play
         // The seconds the count shows while measured are each shown once before (their texts are made on first use).
         start.Host.RunSeconds(2f);
-        start.Advance(TimeSpan.FromSeconds(-1.5));
+        start.Advance(TimeSpan.FromSeconds(-2));
         var before = GC.GetAllocatedBytesForCurrentThread();
-        start.Host.RunFrames(60);
+        start.Host.RunFrames(90); // the gem row's turn comes round too: a gem hops and sparkles
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
