@@ -88,12 +88,17 @@ public static class StartSceneArt
         float k = c.Width / 192f;
         var coin = new Canvas(c.Width / 2, c.Width / 2);
         UiPainter.Coin(coin);
-        // Places (centres, design units) in drawing order: back row first, the top coin last.
-        (float X, float Y)[] places = [(96, 118), (62, 128), (130, 128), (78, 88), (114, 88)];
-        (float X, float Y)[] single = [(96, 100)];
-        var used = coins == 1 ? single : places.AsSpan(0, Math.Clamp(coins, 1, places.Length)).ToArray();
-        float size = (coins == 1 ? 120 : 92) * k;
-        foreach (var (x, y) in used)
+        // Centres in design units, drawn in order: the bottom row first, then the coins lying on it.
+        (float X, float Y)[] places = Math.Clamp(coins, 1, MaxPile) switch
+        {
+            1 => [(96, 110)],
+            2 => [(72, 118), (120, 118)],
+            3 => [(52, 130), (140, 130), (96, 100)],
+            4 => [(52, 130), (96, 130), (140, 130), (96, 86)],
+            _ => [(52, 130), (96, 130), (140, 130), (74, 88), (118, 88)],
+        };
+        float size = 88 * k;
+        foreach (var (x, y) in places)
             c.Draw(coin, x * k - size / 2, y * k - size / 2, size, size);
     }
 
