@@ -18,6 +18,7 @@ public sealed class AppOptions
     public float? ForceLoseAfter { get; private set; }
     public int AutoplayMoves { get; private set; }
     public bool ModelUi { get; private set; }
+    public bool DebugKeys { get; private set; }
     public int? WindowWidth { get; private set; }
     public int? WindowHeight { get; private set; }
     public int? Seed { get; private set; }
@@ -43,9 +44,10 @@ public sealed class AppOptions
         usage: Match3 [options]
 
           --data-dir DIR       keep the save file and the log in DIR (default: the per-user data folder)
-          --scene NAME         start in scene NAME instead of the first scene
+          --scene NAME         start in scene NAME (Start, Game, Showcase, LevelEditor) instead of Start, the menu
+                               (with --level and no --scene: Game, at that level)
           --lang en|ru         show texts in this language instead of the system's
-          --level N            the level to open, numbered as the player sees it (1 = level_000.json)
+          --level N            the level to open in Game (or the editor), numbered as the player sees it (1 = level_000.json)
           --screenshot PATH    write a PNG of the window to PATH after the frames given by --frames, then exit
           --frames N           run N frames and exit (default 60 with --screenshot)
           --bench-frames N     run N frames as fast as possible and print median and 95th-percentile frame times
@@ -57,6 +59,7 @@ public sealed class AppOptions
           --offer NAME         debug: show one offer a second after the level starts, with adverts always ready:
                                shuffle|hammer|bomb|search|cross (the booster shop on that page), moves (the moves
                                run out), win or lose (the panels' advert buttons); tops the coins up to 500
+          --debug-keys         debug: keys that change the save: in the menu, Space takes a heart away
           --window WxH         open the window at W x H pixels (default 540x960; at least 360x640)
           --seed N             replay the random draws of a run whose log says "random seed N" (0 to 2147483647);
                                by default each run picks a new seed, runs with --screenshot, --frames or
@@ -142,6 +145,9 @@ public sealed class AppOptions
                 case "--model-ui":
                     options.ModelUi = true;
                     break;
+                case "--debug-keys":
+                    options.DebugKeys = true;
+                    break;
                 case "--window":
                     if (!TrySize(Value(), out int w, out int h)) { error = "--window needs a size WxH of at least 360x640 and at most 7680x7680, e.g. 720x1280"; return null; }
                     options.WindowWidth = w;
@@ -213,6 +219,7 @@ public sealed class AppOptions
         : ForceLoseAfter != null ? "--force-lose-after"
         : ModelUi ? "--model-ui"
         : Offer != null ? "--offer"
+        : DebugKeys ? "--debug-keys"
         : null;
 
     /// <summary>

@@ -96,6 +96,7 @@ var gameOptions = new GameStartOptions
     Autoplay = autoplayScript != null ? new GameScenes.Level.AutoplayScript(autoplayScript, start.AutoplayMoves) : null,
     ShowModelUi = start.ModelUi,
     Offer = start.Offer,
+    DebugKeys = start.DebugKeys,
 };
 
 SystemPlatform platform;
@@ -174,7 +175,7 @@ try
             AdsAppKey = options.AdsAppKey(Environment.GetEnvironmentVariable),
             Analytics = analytics,
         });
-        string scene = start.Scene ?? GameSceneCatalog.DefaultScene;
+        string scene = start.Scene ?? GameSceneCatalog.DefaultSceneFor(start.Level);
         if (!engine.SceneManager.IsRegistered(scene))
         {
             var known = string.Join(", ", engine.SceneManager.RegisteredNames.Order(StringComparer.Ordinal));

@@ -15,6 +15,7 @@ internal sealed class RunStart
     public const string ForceLoseSetting = "force-lose-after";
     public const string ModelUiSetting = "model-ui";
     public const string OfferSetting = "offer";
+    public const string DebugKeysSetting = "debug-keys";
     /// <summary>
     /// The bot's drags are in the recorded input; playback still places the bot (so the scene is built of the same
     /// objects, whose creation order seeds their particles) but feeds its drags to nothing.
@@ -33,6 +34,7 @@ internal sealed class RunStart
     public float? ForceWinAfter { get; private init; }
     public float? ForceLoseAfter { get; private init; }
     public bool ModelUi { get; private init; }
+    public bool DebugKeys { get; private init; }
     public int AutoplayMoves { get; private init; }
     public string? Offer { get; private init; }
 
@@ -58,6 +60,7 @@ internal sealed class RunStart
         ForceWinAfter = options.ForceWinAfter,
         ForceLoseAfter = options.ForceLoseAfter,
         ModelUi = options.ModelUi,
+        DebugKeys = options.DebugKeys,
         AutoplayMoves = options.AutoplayMoves,
         Offer = options.Offer,
     };
@@ -73,7 +76,7 @@ internal sealed class RunStart
             throw new ReplayFormatException($"{replay.Source}: set {name}: \"{text}\" is not a number of seconds (0 to 3600)");
         }
         foreach (var s in h.Settings)
-            if (s.Name is not (ForceWinSetting or ForceLoseSetting or ModelUiSetting or AutoplaySetting or OfferSetting))
+            if (s.Name is not (ForceWinSetting or ForceLoseSetting or ModelUiSetting or DebugKeysSetting or AutoplaySetting or OfferSetting))
                 warn($"the replay has the start option \"{s.Name}\", which this build does not know; the run may play differently");
         return new RunStart
         {
@@ -86,6 +89,7 @@ internal sealed class RunStart
             ForceWinAfter = Seconds(ForceWinSetting),
             ForceLoseAfter = Seconds(ForceLoseSetting),
             ModelUi = h.Setting(ModelUiSetting) == "on",
+            DebugKeys = h.Setting(DebugKeysSetting) == "on",
             AutoplayMoves = h.Setting(AutoplaySetting) is { } moves
                 ? int.TryParse(moves, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 ? n
                     : throw new ReplayFormatException($"{replay.Source}: set {AutoplaySetting}: \"{moves}\" is not a whole number of at least 1")
@@ -107,6 +111,7 @@ internal sealed class RunStart
         if (ForceWinAfter is float win) settings.Add(new(ForceWinSetting, win.ToString(CultureInfo.InvariantCulture)));
         if (ForceLoseAfter is float lose) settings.Add(new(ForceLoseSetting, lose.ToString(CultureInfo.InvariantCulture)));
         if (ModelUi) settings.Add(new(ModelUiSetting, "on"));
+        if (DebugKeys) settings.Add(new(DebugKeysSetting, "on"));
         if (AutoplayMoves > 0) settings.Add(new(AutoplaySetting, AutoplayMoves.ToString(CultureInfo.InvariantCulture)));
         if (Offer != null) settings.Add(new(OfferSetting, Offer));
         return new ReplayHeader

@@ -7,8 +7,11 @@ namespace GameScenes;
 /// <summary>The one place where the game's scenes are registered with the engine.</summary>
 public static class GameSceneCatalog
 {
-    /// <summary>The scene the app opens when no --scene is given: the level to play, at the store's current index.</summary>
-    public static string DefaultScene => GameSceneBuilder.SceneName;
+    /// <summary>The scene the app opens when no --scene is given: the menu with the level map.</summary>
+    public static string DefaultScene => StartSceneBuilder.SceneName;
+
+    /// <summary>The scene to open without --scene: the level itself when one was asked for with --level, else the menu.</summary>
+    public static string DefaultSceneFor(int? levelNumber) => levelNumber != null ? GameSceneBuilder.SceneName : DefaultScene;
 
     /// <summary>
     /// Loads the game's content once and registers "Game", "Start" and the engine showcase; <paramref name="services"/>

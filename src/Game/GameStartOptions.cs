@@ -26,6 +26,8 @@ public sealed class GameStartOptions
 
     /// <summary>Debug aid (--offer NAME): one shop or offer is brought on screen, with a stand-in network whose adverts are always ready.</summary>
     public string? Offer { get; init; }
+    /// <summary>Debug aid (--debug-keys): keys that change the game's state, such as Space taking a heart in the menu.</summary>
+    public bool DebugKeys { get; init; }
 
     /// <summary>The regular font (Latin and Cyrillic).</summary>
     public string FontPath => Path.Combine(ContentFolder, "fonts", "DejaVuSans.ttf");

@@ -153,6 +153,8 @@ public sealed class HeadlessHost : IDisposable
     public void Press() => Input.Press();
     public void Release() => Input.Release();
     public void Key(Key key) => Input.Key(key);
+    /// <summary>Turns the mouse wheel in the next frame (positive = away from the user).</summary>
+    public void Wheel(float notches) => Input.Wheel(notches);
 
     /// <summary>Presses at the screen point for one frame, then releases there (two frames).</summary>
     public void Click(Vector2 screenPoint)

@@ -17,6 +17,7 @@ public sealed class ScriptedInput : IInputProvider
     private bool _down;
     private bool _reportedDown;
     private bool _secondaryClick;
+    private float _wheel;
 
     public Vector2 Position => _position;
     /// <summary>The pointer is down once all queued changes are reported.</summary>
@@ -44,6 +45,9 @@ public sealed class ScriptedInput : IInputProvider
     /// <summary>The secondary (right) mouse button goes down at the next frame and up after it.</summary>
     public void ClickSecondary() => _secondaryClick = true;
 
+    /// <summary>The mouse wheel turns by <paramref name="notches"/> (positive = away from the user) in the next frame.</summary>
+    public void Wheel(float notches) => _wheel += notches;
+
     /// <summary>The key goes down at the next frame and up after it.</summary>
     public void Key(Key key) => _tappedKeys.Add(key);
 
@@ -66,6 +70,8 @@ public sealed class ScriptedInput : IInputProvider
         into.PointerHeld = _reportedDown;
         into.SecondaryPressed = _secondaryClick;
         _secondaryClick = false;
+        into.WheelDelta = _wheel;
+        _wheel = 0f;
 
         foreach (var k in _reportedKeys) into.SetHeld(k, false);
         _reportedKeys.Clear();

@@ -14,6 +14,8 @@ public static class Input
     public static bool PointerHeld => M.PointerHeld;
     public static bool PointerReleased => M.PointerReleased;
     public static bool SecondaryPressed => M.SecondaryPressed;
+    /// <summary>Mouse wheel movement this frame, in notches (positive = away from the user).</summary>
+    public static float WheelDelta => M.WheelDelta;
     public static bool PointerOverUi => M.PointerOverUi;
     public static Vector3 PointerWorldPosition => M.PointerWorldPosition;
     public static bool GetKeyDown(Key key) => M.GetKeyDown(key);

@@ -22,6 +22,8 @@ public sealed class InputManager
     public bool PointerReleased => Snapshot.PointerReleased;
     /// <summary>The secondary (right) mouse button went down this frame.</summary>
     public bool SecondaryPressed => Snapshot.SecondaryPressed;
+    /// <summary>Mouse wheel movement this frame, in notches (positive = away from the user).</summary>
+    public float WheelDelta => Snapshot.WheelDelta;
 
     /// <summary>Set by the UI pass when this frame's pointer is over a raycast-blocking UI element.</summary>
     public bool PointerOverUi { get; set; }

@@ -14,6 +14,8 @@ public sealed class PointerEventData
     public SceneObject? pointerPress { get; internal set; }
     /// <summary>The topmost element under the pointer, or null.</summary>
     public SceneObject? pointerCurrentRaycast { get; internal set; }
+    /// <summary>The current press has become a drag (see <see cref="IDragHandler"/>): it will not click.</summary>
+    public bool dragging { get; internal set; }
     /// <summary>The object the event is being delivered to.</summary>
     public SceneObject? target { get; internal set; }
 }

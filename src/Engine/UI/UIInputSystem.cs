@@ -16,8 +16,10 @@ namespace Engine.UI;
 /// </list>
 /// A pointer that is not pressed enters nothing (it only highlights the button under it). The topmost element is the last
 /// one drawn whose groups block raycasts; an element catches the pointer when it has an image or text with
-/// raycastTarget, or a button or event trigger. Hidden elements and those under a group with blocksRaycasts off are
-/// passed through.
+/// raycastTarget, or a button, event trigger or drag handler (<see cref="IDragHandler"/>, such as a
+/// <see cref="ScrollRect"/>). Hidden elements and those under a group with blocksRaycasts off are passed through.
+/// A held press that moves further than <see cref="DragThreshold"/> becomes a drag of the nearest drag handler on the
+/// pressed element or above it, and then clicks nothing.
 /// </summary>
 public sealed class UIInputSystem : IUiInputStage
 {
@@ -30,6 +32,8 @@ public sealed class UIInputSystem : IUiInputStage
     private bool _pressActive;
     private Button? _highlighted;
     private Button? _pressedButton;
+    private IDragHandler? _dragHandler;
+    private bool _dragging;
 
     internal UIInputSystem(EngineGraphics graphics) => _graphics = graphics;
 
@@ -39,6 +43,15 @@ public sealed class UIInputSystem : IUiInputStage
     public bool IsPointerOverUI => CurrentHit is not null;
     /// <summary>Elements the pointer is in (touch rules), deepest first.</summary>
     public IReadOnlyList<SceneObject> Entered => _entered;
+
+    /// <summary>
+    /// How far (window pixels) a held pointer moves from where it went down before the press becomes a drag of a drag
+    /// handler under it; a press that stays within it clicks as usual.
+    /// </summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The current press has become a drag.</summary>
+    public bool IsDragging => _dragging;
 
     public void Process(EngineApp app, InputSnapshot input)
     {
@@ -62,6 +75,9 @@ public sealed class UIInputSystem : IUiInputStage
         {
             UpdateHeld(hit);
         }
+
+        // Also in the frame of the release: a pointer that moved far and let go between two frames dragged, it did not tap.
+        if (_pressActive && !input.PointerPressed && _dragHandler is not null) UpdateDrag(pos);
 
         if (_pressActive && (input.PointerReleased || (!input.PointerHeld && !input.PointerPressed)))
             EndPress(hit, click: input.PointerReleased);
@@ -152,6 +168,7 @@ public sealed class UIInputSystem : IUiInputStage
                 case Graphic { raycastTarget: true, enabled: true }:
                 case Button { enabled: true }:
                 case EventTrigger { enabled: true }:
+                case IDragHandler when comps[i].enabled:
                     return true;
             }
         }
@@ -181,6 +198,9 @@ public sealed class UIInputSystem : IUiInputStage
     {
         _pressActive = true;
         _data.pressPosition = pos;
+        _data.dragging = false;
+        _dragging = false;
+        _dragHandler = DragHandlerAt(hit);
         BuildChain(hit, _chain);
         _entered.Clear();
         foreach (var o in _chain)
@@ -217,9 +237,52 @@ public sealed class UIInputSystem : IUiInputStage
         if (_pressedButton is not null) _pressedButton.IsPressed = _pressTarget is not null && _chain.Contains(_pressTarget);
     }
 
+    /// <summary>The nearest enabled drag handler on the element or above it (up to its canvas), or null.</summary>
+    private static IDragHandler? DragHandlerAt(SceneObject? hit)
+    {
+        for (var o = hit; o is not null; o = o.Parent)
+        {
+            var comps = o.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is IDragHandler handler && comps[i].enabled) return handler;
+            if (o.UiCanvas is not null) break;
+        }
+        return null;
+    }
+
+    private void UpdateDrag(Vector2 pos)
+    {
+        var handler = _dragHandler!;
+        if (handler is Component { isActiveAndEnabled: false })
+        {
+            // A list hidden or turned off under the finger: the drag ends there and the press clicks nothing.
+            if (_dragging) handler.OnEndDrag(_data);
+            _dragHandler = null;
+            return;
+        }
+        if (!_dragging)
+        {
+            if (Vector2.Distance(pos, _data.pressPosition) < DragThreshold) return;
+            _dragging = true;
+            _data.dragging = true;
+            // The press is no longer a tap: what it went down on lets go now and is not clicked.
+            if (_pressTarget is not null) Send(_pressTarget, EventTriggerType.PointerUp, evenIfHidden: true);
+            if (_pressedButton is not null) _pressedButton.IsPressed = false;
+            _pressedButton = null;
+            _pressTarget = null;
+            _data.pointerPress = null;
+            handler.OnBeginDrag(_data);
+        }
+        handler.OnDrag(_data);
+    }
+
     private void EndPress(SceneObject? hit, bool click)
     {
         _pressActive = false;
+        if (_dragging && _dragHandler is not null) _dragHandler.OnEndDrag(_data);
+        _dragHandler = null;
+        _dragging = false;
+        _data.dragging = false;
         var target = _pressTarget;
         _pressTarget = null;
         if (_pressedButton is not null) _pressedButton.IsPressed = false;

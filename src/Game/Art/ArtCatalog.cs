@@ -83,6 +83,7 @@ public static class ArtCatalog
             SpriteRecipe.Alias(ArtNames.PowerCross, ArtNames.GemCross),
             // Drawn larger than one pixel so that filtering at its edges still gives pure white.
             new(ArtNames.UiWhite, 8, 8, UiPainter.White),
+            .. StartSceneArt.Recipes(gemPixelSize),
 
             new(ArtNames.UiBackground, S(540), S(960), BackgroundPainter.Background, Page: "backdrop"),
         ];

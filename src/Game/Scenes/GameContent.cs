@@ -71,6 +71,8 @@ public sealed class GameContent
 
     /// <summary>Debug aid: the shop or offer <see cref="Shop.DebugOffer"/> brings on screen; null for normal play.</summary>
     public string? Offer { get; init; }
+    /// <summary>Debug aid (--debug-keys): in the menu, Space takes a heart away.</summary>
+    public bool DebugKeys { get; init; }
 
     /// <summary>Seed of the board's random draws; a new one per level played unless set.</summary>
     public ulong? BoardSeed { get; init; }
@@ -130,6 +132,7 @@ public sealed class GameContent
             Autoplay = options.Autoplay,
             ShowModelUi = options.ShowModelUi,
             Offer = options.Offer,
+            DebugKeys = options.DebugKeys,
         };
     }
 

@@ -1,25 +1,33 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 using GameScenes.Level;
+using StartScene;
 
 namespace GameScenes.Scenes;
 
 /// <summary>
-/// A plain "Start" scene until the main menu exists: the game's title, the player's coins and lives, and one
-/// button that opens the "Game" scene at the stored level.
+/// Builds the "Start" scene: the menu with the player's hearts (and the time to the next one) and coins, the title and
+/// its sparkling row of gems, the start button that opens the level map, the heart shop, the review prompt, the daily
+/// gift, and the cover that fades out when the scene opens and in before it is left. The store reads the save when it is
+/// created, so every component reads it from its own start on.
 /// </summary>
 public static class StartSceneBuilder
 {
     public const string SceneName = "Start";
 
+    /// <summary>The colour of the scene-change cover, the same as the "Game" scene's, so the change between them shows no seam.</summary>
+    public static readonly Color CoverColour = new(0.05f, 0.03f, 0.12f, 1f);
+
     public static StartSceneParts Build(Scene scene, GameContent content)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(content);
+
+        // The player picks the level here; a level asked for on the command line is for a "Game" scene opened directly.
+        content.StartLevelIndex = null;
 
         ServicesBuilder.Build(scene, content);
         var storeObject = scene.CreateObject("Game");
@@ -32,79 +40,78 @@ public static class StartSceneBuilder
         Ui.PaintBars(scene);
 
         var canvasObject = scene.CreateObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
+        var canvas = canvasObject.AddComponent<Canvas>();
         Ui.Picture(Ui.Stretched(canvasObject, "Background"), content.Sprite("ui_background"), null, preserveAspect: false);
 
-        Ui.Label(canvasObject, "Title", new Vector2(540f, 560f), new Vector2(980f, 200f), Texts.Tr("Jewel Match"), content.Bold, 130f, Ui.Gold);
-        Ui.Label(canvasObject, "Subtitle", new Vector2(540f, 700f), new Vector2(900f, 80f), Texts.Tr("Swap gems, make lines of three!"), content.Regular, 48f, Color.FromHex("#E6DCFF"));
+        LevelsManager? levels = null;
+        var menuScreen = StartMenuBuilder.Build(canvasObject, content, () => levels?.OpenPanelLevels());
+        var popup = LevelPopupBuilder.Build(canvasObject, content, menuScreen.PlayPulse);
+        levels = popup.Manager;
+        levels._coveredMenu = menuScreen.Root;
+        // The top bar lies beside the popup, not under it; drawn after it, its changing countdown leaves the popup's
+        // frame and sky in the renderer's cached picture.
+        var topBar = StartTopBarBuilder.Build(canvasObject, content);
 
-        string[] gems = ["gem_red_crystal", "gem_purple_ruby", "gem_red_gem", "gem_yellow_circle", "gem_blue_crystal", "gem_green_ruby"];
-        for (int i = 0; i < gems.Length; i++)
-            Ui.Picture(canvasObject, "Gem" + i, new Vector2(540f + (i - 2.5f) * 150f, 880f), new Vector2(128f, 128f), content.Sprite(gems[i]));
+        // ---- The heart shop goes here. ----
+        // PanelShopHearts is placed into the canvas at this point (over the level popup, under the review prompt and the
+        // gift) and given to the level list, which opens it when a level is tapped with no hearts left:
+        //     levels._shopHearts = <the shop, as an IHeartShop>;
+        // Until then a stand-in only logs and shakes the hearts counter.
+        var shopStandIn = canvasObject.AddComponent<HeartShopStandIn>();
+        shopStandIn._hearts = topBar.HeartsPlate;
+        IHeartShop heartShop = shopStandIn;
+        levels._shopHearts = heartShop;
 
-        var coins = Counter(canvasObject, content, "Coins", new Vector2(300f, 110f), "ui_coin");
-        var hearts = Counter(canvasObject, content, "Hearts", new Vector2(780f, 110f), "ui_heart");
-
-        var play = Ui.Button(canvasObject, "PlayButton", new Vector2(540f, 1180f), new Vector2(560f, 200f), content.Sprite("ui_button_green"),
-            () => scene.App.SceneManager.LoadScene(GameSceneBuilder.SceneName));
-        Ui.Label(play.gameObject, "Label", new Vector2(280f, 80f), new Vector2(520f, 130f), Texts.Tr("Play"), content.Bold, 84f, Color.white);
-        var level = Ui.Label(canvasObject, "LevelText", new Vector2(540f, 1340f), new Vector2(700f, 80f), "", content.Bold, 52f, Color.white);
+        var review = ReviewPanelBuilder.Build(canvasObject, content);
+        var gift = GiftPanelBuilder.Build(canvasObject, content);
+        // Over the panels too: a damaged save (or content) is told at the first visit, when the gift is offered.
         NoticeBannerBuilder.Build(canvasObject, content);
+
         var storeWarning = canvasObject.AddComponent<StoreWarningNotice>();
         storeWarning.store = store;
         storeWarning.canvas = canvasObject;
         storeWarning.content = content;
 
-        var view = storeObject.AddComponent<StartSceneView>();
-        view.Coins = coins;
-        view.Hearts = hearts;
-        view.Level = level;
-        view.LevelCount = content.Levels.Levels.Length;
-        return new StartSceneParts { Store = store, PlayButton = play, LevelText = level };
-    }
+        var cover = BuildCover(canvasObject, content);
 
-    private static Text Counter(SceneObject canvas, GameContent content, string name, Vector2 centre, string icon)
-    {
-        var plate = Ui.Picture(canvas, name, centre, new Vector2(320f, 110f), content.Sprite("ui_goal_slot"), null, preserveAspect: false).gameObject;
-        Ui.Picture(plate, "Icon", new Vector2(60f, 55f), new Vector2(96f, 96f), content.Sprite(icon));
-        return Ui.Label(plate, "Count", new Vector2(200f, 55f), new Vector2(200f, 90f), "0", content.Bold, 60f, Color.white);
-    }
-}
+        var menuObject = scene.CreateObject("MenuGame");
+        var menu = menuObject.AddComponent<MenuGame>();
+        menu._effectChangeScene = cover;
+        menu._coin = topBar.CoinText;
 
-public sealed class StartSceneParts
-{
-    public required GameStore Store { get; init; }
-    public required Button PlayButton { get; init; }
-    public required Text LevelText { get; init; }
-}
+        var hearts = menuObject.AddComponent<HeartManager>();
+        hearts._countHearts = topBar.HeartCount;
+        hearts._timeDisplay = topBar.HeartTime;
+        hearts._debugKeys = content.DebugKeys;
 
-/// <summary>Shows the stored coins, lives and next level on the start scene.</summary>
-public sealed class StartSceneView : Component
-{
-    public Text? Coins;
-    public Text? Hearts;
-    public Text? Level;
-    public int LevelCount;
+        var share = menuObject.AddComponent<Share>();
+        share._btnShare = menuScreen.ShareButton;
 
-    protected override void Start()
-    {
-        var store = SaveSystem.Game.instance;
-        if (store == null)
-            return;
-        Refresh(store);
-        store.ChangeValueData += _ => Refresh(store);
-    }
-
-    private void Refresh(SaveSystem.Game store)
-    {
-        if (Coins != null)
-            Coins.text = store.Coin.FormatNumberWithK();
-        if (Hearts != null)
-            Hearts.text = store.HeartCount.ToString(CultureInfo.InvariantCulture);
-        if (Level != null)
+        return new StartSceneParts
         {
-            int index = LevelCount > 0 ? Math.Clamp(store.CurrentIndex, 0, LevelCount - 1) : store.CurrentIndex;
-            Level.text = Texts.Tr("Level") + " " + (index + 1).ToString(CultureInfo.InvariantCulture);
-        }
+            Store = store,
+            Canvas = canvas,
+            Menu = menu,
+            SceneCover = cover,
+            TopBar = topBar,
+            MenuScreen = menuScreen,
+            LevelPopup = popup,
+            Hearts = hearts,
+            HeartShop = heartShop,
+            Gift = gift,
+            Review = review,
+            Share = share,
+        };
+    }
+
+    /// <summary>The full-screen cover: opaque when the scene starts (so its first picture is the cover), faded out by the menu.</summary>
+    private static CanvasGroup BuildCover(SceneObject canvas, GameContent content)
+    {
+        var coverObject = Ui.Stretched(canvas, "SceneCover");
+        var group = coverObject.AddComponent<CanvasGroup>();
+        group.alpha = 1f;
+        var image = Ui.Picture(coverObject, content.Sprite("ui_white"), CoverColour);
+        image.raycastTarget = true;
+        return group;
     }
 }

@@ -169,13 +169,18 @@ public sealed class LevelEndTests
         game.RunUntilSettled();
         game.Manager.LoseGame();
         game.Host.RunSeconds(3f);
+        // The daily gift was offered a moment ago, so the menu opens without it.
+        game.Store.LastTimeGift = SaveSystem.StoreDates.Format(game.Host.WallClock.Now);
         game.Click(game.Parts.LosePanel.HomeButton);
         game.Host.RunUntil(() => game.Host.App.SceneManager.ActiveScene.Name == "Start", 90, "start scene");
         game.Host.RunFrames(2);
 
+        // The play button opens the level map; the first level starts the game again.
         var play = Engine.SceneObject.Find("PlayButton")!.GetComponent<Engine.UI.Button>()!;
         game.Click(play);
-        game.Host.RunUntil(() => game.Loads == 2, 30, "game scene again");
+        game.Host.RunSeconds(0.6f);
+        game.Click(Engine.SceneObject.FindObjectOfType<StartScene.LevelsManager>()!.Buttons[0].GetComponent<Engine.UI.Button>()!);
+        game.Host.RunUntil(() => game.Loads == 2, 90, "game scene again");
         Assert.Equal("Game", game.Host.App.SceneManager.ActiveScene.Name);
     }
 

@@ -1,0 +1,21 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+
+namespace StartScene;
+
+/// <summary>The line under the start button: the word for level and the number of the level to play next.</summary>
+public sealed class NextLevelLabel : Component
+{
+    public Text? _label;
+    public string _word = "Level";
+    public int _levelCount;
+
+    protected override void Start()
+    {
+        if (_label == null || SaveSystem.Game.instance is not { } store)
+            return;
+        int next = _levelCount > 0 ? Math.Clamp(store.OpenLevels, 0, _levelCount - 1) : store.OpenLevels;
+        _label.text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", _word, next + 1);
+    }
+}
