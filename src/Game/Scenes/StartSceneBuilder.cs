@@ -4,6 +4,7 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 using GameScenes.Level;
+using Shop;
 using StartScene;
 
 namespace GameScenes.Scenes;
@@ -52,15 +53,11 @@ public static class StartSceneBuilder
         // frame and sky in the renderer's cached picture.
         var topBar = StartTopBarBuilder.Build(canvasObject, content);
 
-        // ---- The heart shop goes here. ----
-        // PanelShopHearts is placed into the canvas at this point (over the level popup, under the review prompt and the
-        // gift) and given to the level list, which opens it when a level is tapped with no hearts left:
-        //     levels._shopHearts = <the shop, as an IHeartShop>;
-        // Until then a stand-in only logs and shakes the hearts counter.
-        var shopStandIn = canvasObject.AddComponent<HeartShopStandIn>();
-        shopStandIn._hearts = topBar.HeartsPlate;
-        IHeartShop heartShop = shopStandIn;
-        levels._shopHearts = heartShop;
+        // The heart shop lies over the level popup and under the review prompt and the gift; the level list opens it
+        // when a level is tapped with no hearts left.
+        var heartShop = HeartShopBuilder.Build(canvasObject, content);
+        IHeartShop heartShopPanel = heartShop.Shop;
+        levels._shopHearts = heartShopPanel;
 
         var review = ReviewPanelBuilder.Build(canvasObject, content);
         var gift = GiftPanelBuilder.Build(canvasObject, content);
@@ -97,7 +94,8 @@ public static class StartSceneBuilder
             MenuScreen = menuScreen,
             LevelPopup = popup,
             Hearts = hearts,
-            HeartShop = heartShop,
+            HeartShop = heartShopPanel,
+            HeartShopParts = heartShop,
             Gift = gift,
             Review = review,
             Share = share,

@@ -19,7 +19,7 @@ namespace Shop;
 /// balance in red). With five hearts already the buy does nothing either ("Your lives are full"): the store keeps at
 /// most five, and the coins would buy nothing.
 /// </remarks>
-public sealed class PanelShopHearts : Component
+public sealed class PanelShopHearts : Component, StartScene.IHeartShop
 {
     public const string RewardTag = "Heart";
     public const int DefaultPrice = ShopPrices.HeartPrice;

@@ -100,7 +100,7 @@ public sealed class LevelListTests
         Assert.Equal(2, start.Store.CurrentIndex);
         Assert.Equal(0, start.Store.HeartCount);
         Assert.Contains("click", start.Host.Audio.Played);
-        Assert.Equal(0, start.ShopStandIn.OpenCount);
+        Assert.False(start.HeartShop.Shop._panelShopHeart!.gameObject.activeSelf, "the heart shop stays closed");
         var cover = start.Parts.SceneCover;
         start.Host.RunSeconds(0.5f);
         Assert.InRange(cover.alpha, 0.2f, 0.95f); // half way through the second-long fade
@@ -125,8 +125,9 @@ public sealed class LevelListTests
         start.OpenLevels();
         start.Click(start.Buttons[3]._button!);
 
-        Assert.Equal(1, start.ShopStandIn.OpenCount);
-        Assert.True(start.Host.Log.Contains(HeartShopStandIn.LogLine));
+        start.Host.RunSeconds(1.5f);
+        Assert.True(start.HeartShop.Shop._panelShopHeart!.gameObject.activeSelf, "the heart shop opens");
+        Assert.True(start.HeartShop.Shop._panelShopHeart.alpha > 0.99f);
         Assert.Contains("click", start.Host.Audio.Played);
         start.Host.RunSeconds(2f);
         Assert.False(start.Levels.IsOpen);
@@ -235,5 +236,28 @@ public sealed class LevelListTests
             gems.PlaySparks(i);
             Assert.True(all[i - 1].isPlaying, $"sparks {i}");
         }
+    }
+
+    [Fact]
+    public void With_no_hearts_the_heart_shop_sells_one_for_300_coins_and_the_level_can_then_be_played()
+    {
+        using var start = new StartSceneHost(StartSave.GiftTaken(Noon, openLevels: 4, hearts: 0, coin: 300));
+        start.OpenLevels();
+        start.Click(start.Buttons[1]._button!);
+        start.Host.RunSeconds(1.5f);
+        var shop = start.HeartShop;
+        Assert.True(shop.Shop._panelShopHeart!.gameObject.activeSelf);
+
+        start.Click(shop.BuyButton);
+        Assert.Equal(1, start.Store.HeartCount);
+        Assert.Equal(0f, start.Store.Coin);
+        start.Host.RunSeconds(1.5f);
+        Assert.False(shop.Shop._panelShopHeart.gameObject.activeSelf);
+
+        start.OpenLevels();
+        start.Click(start.Buttons[1]._button!);
+        start.Host.RunUntil(() => start.GameLoads == 1, 120, "the game scene");
+        Assert.Equal(0, start.Store.HeartCount);
+        Assert.Equal(1, start.Store.CurrentIndex);
     }
 }

@@ -89,7 +89,7 @@ internal sealed class StartSceneHost : IDisposable
     public SaveSystem.Game Store => SaveSystem.Game.instance ?? throw new InvalidOperationException("no store is registered");
     public LevelsManager Levels => Parts.Levels;
     public IReadOnlyList<LevelButton> Buttons => Parts.Levels.Buttons;
-    public HeartShopStandIn ShopStandIn => (HeartShopStandIn)Parts.HeartShop;
+    public global::Shop.HeartShopParts HeartShop => Parts.HeartShopParts;
     public string ActiveScene => Host.App.SceneManager.ActiveScene.Name;
     public string SavePath => Path.Combine(DataFolder, "saves", "DataGame.json");
 

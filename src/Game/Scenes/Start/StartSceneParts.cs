@@ -16,6 +16,7 @@ public sealed class StartSceneParts
     public required LevelPopupParts LevelPopup { get; init; }
     public required HeartManager Hearts { get; init; }
     public required IHeartShop HeartShop { get; init; }
+    public required Shop.HeartShopParts HeartShopParts { get; init; }
     public required GiftPanelParts Gift { get; init; }
     public required ReviewPanelParts Review { get; init; }
     public required Share Share { get; init; }
