@@ -83,6 +83,8 @@ public static class SoundIconPainter
     // The same white glyph with dark outline and soft shadow as the other button icons.
     private static void Glyph(Canvas c, IShape glyph, float k)
     {
+        // Filled three times (shadow, outline, face): the union's distance is worked out once per pixel.
+        glyph = glyph.Bake(c);
         c.Shadow(glyph, 0, 4 * k, 3 * k, 0.45f);
         c.Fill(glyph.Grow(4.5f * k), UiPainter.Ink);
         c.Fill(glyph, Paint.Vertical(glyph.Bounds.Top, glyph.Bounds.Bottom, (0f, Rgba.White), (1f, Rgba.Hex("#dcd6f5"))));
