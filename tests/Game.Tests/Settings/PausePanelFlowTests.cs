@@ -56,6 +56,27 @@ public sealed class PausePanelFlowTests
     }
 
     [Fact]
+    public void Escape_during_the_exit_opens_the_panel_again_and_the_level_stays_paused()
+    {
+        using var folder = new TempDataFolder();
+        using var game = new SettingsHost(folder.Path);
+        var panel = game.Game.PausePanel.Panel;
+        game.Host.RunSeconds(1f);
+        game.Host.Key(Key.Escape);
+        game.Host.RunSeconds(1.6f);
+        game.Host.Key(Key.Escape);
+        game.Host.RunSeconds(0.5f);
+
+        game.Host.Key(Key.Escape);
+        game.Host.RunSeconds(2f);
+        Assert.True(panel.IsFullyOpen);
+        Assert.True(panel._panelPause!.blocksRaycasts);
+        Assert.Equal(1f, panel._panelPause.alpha);
+        Assert.Equal(1f, panel._panelPauseContainer!.LocalScale.X, 3);
+        Assert.Equal(GameState.Pause, game.Game.GameManager.GameState);
+    }
+
+    [Fact]
     public void Closing_after_the_level_was_won_leaves_it_won()
     {
         using var folder = new TempDataFolder();
