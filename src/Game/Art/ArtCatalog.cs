@@ -76,6 +76,7 @@ public static class ArtCatalog
             new(ArtNames.UiLock, S(96), S(96), IconPainter.Lock),
             new(ArtNames.UiMoves, S(96), S(96), IconPainter.Moves),
             new(ArtNames.PowerChangePos, S(128), S(128), IconPainter.ChangePosition),
+            .. SoundIconPainter.Recipes(S(128)),
             // The power-up icons are the pieces they make, drawn once.
             SpriteRecipe.Alias(ArtNames.PowerHammer, ArtNames.GemHammer),
             SpriteRecipe.Alias(ArtNames.PowerBomb, ArtNames.GemBomb),

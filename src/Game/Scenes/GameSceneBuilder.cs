@@ -43,7 +43,7 @@ public static class GameSceneBuilder
         var controllerObject = scene.CreateObject("GameManager");
         var manager = controllerObject.AddComponent<GameManager>();
 
-        var topBar = TopBarBuilder.Build(canvasObject, content, () => PausePanelOf(controllerObject)?.Open());
+        var topBar = TopBarBuilder.Build(canvasObject, content, () => PausePanelOf(controllerObject)?.TryOpenPanel());
         NoticeBannerBuilder.Build(canvasObject, content);
         var storeWarning = canvasObject.AddComponent<StoreWarningNotice>();
         storeWarning.store = store;
@@ -188,7 +188,7 @@ public static class GameSceneBuilder
         manager.ReloadScene();
     }
 
-    private static PausePanel? PausePanelOf(SceneObject controllerObject) => controllerObject.GetComponent<PausePanel>();
+    private static PausePanelAnimation? PausePanelOf(SceneObject controllerObject) => controllerObject.GetComponent<PausePanelAnimation>();
 
     /// <summary>Without a playable level the board stays empty; the screen says why (the log has every problem).</summary>
     private static void ShowNoLevel(SceneObject canvas, GameContent content)

@@ -68,7 +68,11 @@ public sealed class LosePanelParts
 
 public sealed class PausePanelParts
 {
-    public required PausePanel Panel { get; init; }
+    public required PausePanelAnimation Panel { get; init; }
     public required Button ContinueButton { get; init; }
     public required Button ExitButton { get; init; }
+    public required Button SoundButton { get; init; }
+    public required Button MusicButton { get; init; }
+    /// <summary>The music holder this scene placed (it removes itself when an earlier scene's holder lives on).</summary>
+    public required DontDestroyObject Music { get; init; }
 }

@@ -46,7 +46,7 @@ public sealed class PauseAndPanelTests
         game.Click(game.Parts.PausePanel.ContinueButton);
         game.Host.RunSeconds(1f);
         Assert.Equal(GameState.Play, game.Manager.GameState);
-        Assert.False(game.Parts.PausePanel.Panel._panel!.gameObject.activeSelf);
+        Assert.False(game.Parts.PausePanel.Panel._panelPause!.gameObject.activeSelf);
         game.Swap(LevelPictures.FirstTrio.from, LevelPictures.FirstTrio.to);
         game.Host.RunSeconds(1f);
         Assert.Equal(9, game.Model.GetMoveCount());
