@@ -59,6 +59,9 @@ public static class StartSceneBuilder
         IHeartShop heartShopPanel = heartShop.Shop;
         levels._shopHearts = heartShopPanel;
 
+        // The settings panel (sound and music) behind the gear in the bottom-left corner; it pauses nothing here.
+        var settings = PausePanelBuilder.BuildSettings(canvasObject, content);
+
         var review = ReviewPanelBuilder.Build(canvasObject, content);
         var gift = GiftPanelBuilder.Build(canvasObject, content);
         // Over the panels too: a damaged save (or content) is told at the first visit, when the gift is offered.
@@ -96,6 +99,7 @@ public static class StartSceneBuilder
             Hearts = hearts,
             HeartShop = heartShopPanel,
             HeartShopParts = heartShop,
+            Settings = settings,
             Gift = gift,
             Review = review,
             Share = share,

@@ -17,6 +17,7 @@ public sealed class StartSceneParts
     public required HeartManager Hearts { get; init; }
     public required IHeartShop HeartShop { get; init; }
     public required Shop.HeartShopParts HeartShopParts { get; init; }
+    public required SettingsPanelParts Settings { get; init; }
     public required GiftPanelParts Gift { get; init; }
     public required ReviewPanelParts Review { get; init; }
     public required Share Share { get; init; }
