@@ -96,6 +96,7 @@ var gameOptions = new GameStartOptions
     Autoplay = autoplayScript != null ? new GameScenes.Level.AutoplayScript(autoplayScript, start.AutoplayMoves) : null,
     ShowModelUi = start.ModelUi,
     Offer = start.Offer,
+    Tutorial = start.Tutorial,
 };
 
 SystemPlatform platform;

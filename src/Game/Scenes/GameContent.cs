@@ -72,6 +72,12 @@ public sealed class GameContent
     /// <summary>Debug aid: the shop or offer <see cref="Shop.DebugOffer"/> brings on screen; null for normal play.</summary>
     public string? Offer { get; init; }
 
+    /// <summary>
+    /// Which explanation panels the tutorial opens: none unless set (tests, tools and bots build their content in
+    /// code and play without them); the app's content (<see cref="Load"/>) takes the run's setting.
+    /// </summary>
+    public Tutorials.TutorialSetting Tutorial { get; set; } = Tutorials.TutorialSetting.Off;
+
     /// <summary>Seed of the board's random draws; a new one per level played unless set.</summary>
     public ulong? BoardSeed { get; init; }
 
@@ -130,6 +136,7 @@ public sealed class GameContent
             Autoplay = options.Autoplay,
             ShowModelUi = options.ShowModelUi,
             Offer = options.Offer,
+            Tutorial = options.TutorialInPlay,
         };
     }
 

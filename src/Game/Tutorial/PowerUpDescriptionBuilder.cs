@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine;
+using Engine.Platform;
+using Engine.UI;
+using GameScenes.Boosters;
+using GameScenes.Scenes;
+using Visual.Art;
+
+namespace GameScenes.Tutorials;
+
+/// <summary>
+/// A power-up's description as the tutorial shows it over the bar: a box with the power-up's picture, name and
+/// one-line description (the texts the booster shop shows, from <see cref="PowerUpKind"/>), and an arrow down to its
+/// slot. Nothing in it catches the pointer, so it never stands between the pointer and the bar or the board.
+/// Canvas units (1080 x 1920); hidden.
+/// </summary>
+public static class PowerUpDescriptionBuilder
+{
+    public static readonly Vector2 BoxSize = new(740f, 236f);
+
+    /// <summary>Room between the canvas's left or right edge and a box.</summary>
+    public const float SideMargin = 24f;
+
+    /// <summary>How far the box's lower edge lies above the bar's upper edge (the arrow fills the gap).</summary>
+    public const float Gap = 30f;
+
+    /// <param name="parent">A full-canvas element the box is placed on.</param>
+    /// <param name="slotIndex">The slot of the bar the power-up sits in (its shop index).</param>
+    /// <param name="bottomMargin">The bar's distance from the bottom of the canvas.</param>
+    public static SceneObject Build(SceneObject parent, GameContent content, PowerUpKind kind, int slotIndex, float bottomMargin)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(kind);
+        const float canvasWidth = 1080f;
+        float slotX = canvasWidth * 0.5f + (slotIndex - 2) * PowerUpBarBuilder.SlotSpacing;
+        float half = BoxSize.X * 0.5f;
+        float boxX = Math.Clamp(slotX, SideMargin + half, canvasWidth - SideMargin - half);
+        float lowerEdge = bottomMargin + PowerUpBarBuilder.BarHeight + Gap;
+
+        var root = Ui.Element(parent, "Description" + kind.Tag, Ui.BottomCentre, Vector2.Zero, new Vector2(canvasWidth, lowerEdge + BoxSize.Y));
+        root.SetActive(false);
+        var box = Ui.Element(root, "Box", Vector2.Zero, new Vector2(boxX - half, 0f), BoxSize);
+        Ui.Picture(box, content.Sprite(ArtNames.UiPanel));
+        var arrow = Ui.Picture(root, "Arrow", new Vector2(slotX, BoxSize.Y + Gap * 0.5f), new Vector2(64f, 64f), content.Sprite(ArtNames.HintArrow));
+        arrow.gameObject.LocalRotation = 90f;
+
+        Ui.Picture(box, "Icon", new Vector2(112f, BoxSize.Y * 0.5f), new Vector2(150f, 150f), content.Sprite(kind.Sprite));
+        const float textLeft = 205f;
+        float textWidth = BoxSize.X - textLeft - 28f;
+        Ui.Label(box, "Name", new Vector2(textLeft + textWidth * 0.5f, 58f), new Vector2(textWidth, 70f), Texts.Tr(kind.DisplayName), content.Bold, 50f, Ui.Ink,
+            TextAnchor.MiddleLeft, shadow: false).wordWrap = false;
+        var text = Ui.Label(box, "Text", new Vector2(textLeft + textWidth * 0.5f, 150f), new Vector2(textWidth, 130f), Texts.Tr(kind.Description), content.Regular, 42f,
+            Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
+        text.minFontSize = 34f;
+        return root;
+    }
+}
