@@ -16,7 +16,7 @@ namespace GameScenes.Tutorials;
 /// </summary>
 public static class PowerUpDescriptionBuilder
 {
-    public static readonly Vector2 BoxSize = new(740f, 236f);
+    public static readonly Vector2 BoxSize = new(820f, 276f);
 
     /// <summary>Room between the canvas's left or right edge and a box.</summary>
     public const float SideMargin = 24f;
@@ -45,14 +45,14 @@ public static class PowerUpDescriptionBuilder
         var arrow = Ui.Picture(root, "Arrow", new Vector2(slotX, BoxSize.Y + Gap * 0.5f), new Vector2(64f, 64f), content.Sprite(ArtNames.HintArrow));
         arrow.gameObject.LocalRotation = 90f;
 
-        Ui.Picture(box, "Icon", new Vector2(112f, BoxSize.Y * 0.5f), new Vector2(150f, 150f), content.Sprite(kind.Sprite));
-        const float textLeft = 205f;
-        float textWidth = BoxSize.X - textLeft - 28f;
-        Ui.Label(box, "Name", new Vector2(textLeft + textWidth * 0.5f, 58f), new Vector2(textWidth, 70f), Texts.Tr(kind.DisplayName), content.Bold, 50f, Ui.Ink,
+        Ui.Picture(box, "Icon", new Vector2(114f, BoxSize.Y * 0.5f), new Vector2(160f, 160f), content.Sprite(kind.Sprite));
+        const float textLeft = 212f;
+        float textWidth = BoxSize.X - textLeft - 30f;
+        Ui.Label(box, "Name", new Vector2(textLeft + textWidth * 0.5f, 62f), new Vector2(textWidth, 74f), Texts.Tr(kind.DisplayName), content.Bold, 54f, Ui.Ink,
             TextAnchor.MiddleLeft, shadow: false).wordWrap = false;
-        var text = Ui.Label(box, "Text", new Vector2(textLeft + textWidth * 0.5f, 150f), new Vector2(textWidth, 130f), Texts.Tr(kind.Description), content.Regular, 42f,
+        var text = Ui.Label(box, "Text", new Vector2(textLeft + textWidth * 0.5f, 172f), new Vector2(textWidth, 164f), Texts.Tr(kind.Description), content.Regular, 46f,
             Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
-        text.minFontSize = 34f;
+        text.minFontSize = 40f;
         return root;
     }
 }

@@ -12,8 +12,8 @@ namespace GameScenes.Tutorials;
 /// </summary>
 public static class TutorialPanelBuilder
 {
-    public static readonly Vector2 BoxCentre = new(540f, 930f);
-    public static readonly Vector2 BoxSize = new(940f, 1240f);
+    public static readonly Vector2 BoxCentre = new(540f, 940f);
+    public static readonly Vector2 BoxSize = new(940f, 1320f);
     public static readonly Vector2 DemoSize = new(880f, 660f);
 
     /// <summary>The scale the box opens from and closes to before it is hidden.</summary>
@@ -43,10 +43,10 @@ public static class TutorialPanelBuilder
         var demo = topic.Demo(area, name => content.Sprite(name));
         demo.LeadIn = Tutorial.ScaleInSeconds * 0.8f;
 
-        var text = Ui.Label(box, "Text", new Vector2(middle, 915f), new Vector2(BoxSize.X - 110f, 210f), Texts.Tr(topic.Text), content.Regular, 46f, Ui.Ink, shadow: false);
-        text.minFontSize = 38f;
+        var text = Ui.Label(box, "Text", new Vector2(middle, 960f), new Vector2(BoxSize.X - 100f, 250f), Texts.Tr(topic.Text), content.Regular, 48f, Ui.Ink, shadow: false);
+        text.minFontSize = 42f;
 
-        var close = Ui.Button(box, "GotIt", new Vector2(middle, 1125f), new Vector2(460f, 150f), content.Sprite("ui_button_green"), onClose);
+        var close = Ui.Button(box, "GotIt", new Vector2(middle, 1200f), new Vector2(460f, 150f), content.Sprite("ui_button_green"), onClose);
         Ui.Label(close.gameObject, "Label", new Vector2(230f, 70f), new Vector2(420f, 110f), Texts.Tr("Got it!"), content.Bold, 60f, Color.white).wordWrap = false;
 
         return new TutorialPanelView { Root = root, Group = group, Box = box, Title = title, Text = text, CloseButton = close, Demo = demo };
