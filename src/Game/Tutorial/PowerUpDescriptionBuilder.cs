@@ -25,15 +25,16 @@ public static class PowerUpDescriptionBuilder
     public const float Gap = 30f;
 
     /// <param name="parent">A full-canvas element the box is placed on.</param>
-    /// <param name="slotIndex">The slot of the bar the power-up sits in (its shop index).</param>
+    /// <param name="slot">The power-up's slot on the bar (the bar is centred at the bottom of the canvas).</param>
     /// <param name="bottomMargin">The bar's distance from the bottom of the canvas.</param>
-    public static SceneObject Build(SceneObject parent, GameContent content, PowerUpKind kind, int slotIndex, float bottomMargin)
+    public static SceneObject Build(SceneObject parent, GameContent content, PowerUpKind kind, Button slot, float bottomMargin)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(kind);
+        ArgumentNullException.ThrowIfNull(slot);
         const float canvasWidth = 1080f;
-        float slotX = canvasWidth * 0.5f + (slotIndex - 2) * PowerUpBarBuilder.SlotSpacing;
+        float slotX = canvasWidth * 0.5f + (slot.gameObject.GetComponent<RectTransform>()?.anchoredPosition.X ?? 0f);
         float half = BoxSize.X * 0.5f;
         float boxX = Math.Clamp(slotX, SideMargin + half, canvasWidth - SideMargin - half);
         float lowerEdge = bottomMargin + PowerUpBarBuilder.BarHeight + Gap;

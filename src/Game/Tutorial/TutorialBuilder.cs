@@ -22,11 +22,8 @@ public static class TutorialBuilder
         var tutorial = scene.CreateObject("Tutorial").AddComponent<Tutorial>();
         tutorial.Setting = content.Tutorial;
 
-        TutorialPanel Panel(TutorialTopic topic, Action close)
-        {
-            var panel = new TutorialPanel(topic, p => TutorialPanelBuilder.Build(layer, content, p.Topic, p.Close!)) { Close = close };
-            return panel;
-        }
+        TutorialPanel Panel(TutorialTopic topic, Action close) =>
+            new(topic, p => TutorialPanelBuilder.Build(layer, content, p.Topic, close)) { Close = close };
 
         tutorial._panelTutorSwipGem = Panel(TutorialTopic.Swap, tutorial.CloseSwipeTutor);
         tutorial._panelTutorBooster = Panel(TutorialTopic.PowerUps, tutorial.CloseBoosterTutor);
@@ -38,7 +35,7 @@ public static class TutorialBuilder
         tutorial._panelStoneTutor = Panel(TutorialTopic.Stones, tutorial.CloseStoneTutor);
 
         SceneObject Description(PowerUpKind kind) =>
-            PowerUpDescriptionBuilder.Build(layer, content, kind, kind.ShopIndex, barBottomMargin);
+            PowerUpDescriptionBuilder.Build(layer, content, kind, powerUps.Slots[kind.ShopIndex], barBottomMargin);
 
         tutorial._hintPanelChangePos = Description(PowerUpKind.ChangePos);
         tutorial._hintPanelHammer = Description(PowerUpKind.Hammer);
