@@ -14,8 +14,8 @@ namespace GameScenes.Scenes;
 /// <summary>
 /// Builds the "Game" scene: the store, the board (model, camera, views) at the store's current level, the top
 /// bar with moves, level and goal counters, the level controller, the power-up bar with the booster shop, the
-/// tutorial (explanation panels and power-up descriptions), the extra-moves offer, the win panel (with its
-/// coins-for-advert button), the lose panel (with its heart-for-advert button), the pause panel, and the scene cover that fades in and out. Start order: the store reads the save when created, the
+/// extra-moves offer, the win panel (with its coins-for-advert button), the lose panel (with its heart-for-advert
+/// button), the pause panel, and the scene cover that fades in and out. Start order: the store reads the save when created, the
 /// level picker hands its level index to the board, the board builds, then the goals and the level controller start.
 /// </summary>
 public static class GameSceneBuilder
