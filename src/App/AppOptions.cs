@@ -30,6 +30,7 @@ public sealed class AppOptions
     public bool AdsCloseEarly { get; private set; }
     public string? AdsKey { get; private set; }
     public AdvertKind? AdsPreview { get; private set; }
+    public GameScenes.Tutorials.TutorialSetting? Tutorial { get; private set; }
 
     /// <summary>The environment variable that gives the advert application key when --ads-key does not.</summary>
     public const string AdsKeyVariable = "MATCH3_ADS_KEY";
@@ -60,6 +61,9 @@ public sealed class AppOptions
                                shuffle|hammer|bomb|search|cross (the booster shop on that page), moves (the moves
                                run out), win or lose (the panels' advert buttons); tops the coins up to 500
           --debug-keys         debug: keys that change the save: in the menu, Space takes a heart away
+          --tutorial 1-8|off|shuffle|hammer|bomb|search|cross
+                               debug: open that explanation panel 1 s after the level starts whatever the save says,
+                               none (off), or keep that power-up's description shown
           --window WxH         open the window at W x H pixels (default 540x960; at least 360x640)
           --seed N             replay the random draws of a run whose log says "random seed N" (0 to 2147483647);
                                by default each run picks a new seed, runs with --screenshot, --frames or
@@ -142,6 +146,10 @@ public sealed class AppOptions
                     if (offer == null || !Shop.DebugOffer.Names.Contains(offer)) { error = $"--offer takes {string.Join(", ", Shop.DebugOffer.Names)}, not {Show(offer)}"; return null; }
                     options.Offer = offer;
                     break;
+                case "--tutorial":
+                    var tutorial = Value();
+                    if ((options.Tutorial = GameScenes.Tutorials.TutorialSetting.Parse(tutorial)) == null) { error = $"--tutorial takes {GameScenes.Tutorials.TutorialSetting.OptionValues}, not {Show(tutorial)}"; return null; }
+                    break;
                 case "--model-ui":
                     options.ModelUi = true;
                     break;
@@ -220,6 +228,7 @@ public sealed class AppOptions
         : ModelUi ? "--model-ui"
         : Offer != null ? "--offer"
         : DebugKeys ? "--debug-keys"
+        : Tutorial != null ? "--tutorial"
         : null;
 
     /// <summary>

@@ -97,6 +97,7 @@ var gameOptions = new GameStartOptions
     ShowModelUi = start.ModelUi,
     Offer = start.Offer,
     DebugKeys = start.DebugKeys,
+    Tutorial = start.Tutorial,
 };
 
 SystemPlatform platform;

@@ -16,6 +16,7 @@ internal sealed class RunStart
     public const string ModelUiSetting = "model-ui";
     public const string OfferSetting = "offer";
     public const string DebugKeysSetting = "debug-keys";
+    public const string TutorialSetting = "tutorial";
     /// <summary>
     /// The bot's drags are in the recorded input; playback still places the bot (so the scene is built of the same
     /// objects, whose creation order seeds their particles) but feeds its drags to nothing.
@@ -37,6 +38,7 @@ internal sealed class RunStart
     public bool DebugKeys { get; private init; }
     public int AutoplayMoves { get; private init; }
     public string? Offer { get; private init; }
+    public GameScenes.Tutorials.TutorialSetting? Tutorial { get; private init; }
 
     /// <summary>The build: its informational version (with the commit when the build knew it).</summary>
     public static string AppVersion
@@ -63,6 +65,7 @@ internal sealed class RunStart
         DebugKeys = options.DebugKeys,
         AutoplayMoves = options.AutoplayMoves,
         Offer = options.Offer,
+        Tutorial = options.Tutorial,
     };
 
     /// <summary>The start of a recorded run; a setting this build cannot honour is a <see cref="ReplayFormatException"/>.</summary>
@@ -76,7 +79,7 @@ internal sealed class RunStart
             throw new ReplayFormatException($"{replay.Source}: set {name}: \"{text}\" is not a number of seconds (0 to 3600)");
         }
         foreach (var s in h.Settings)
-            if (s.Name is not (ForceWinSetting or ForceLoseSetting or ModelUiSetting or DebugKeysSetting or AutoplaySetting or OfferSetting))
+            if (s.Name is not (ForceWinSetting or ForceLoseSetting or ModelUiSetting or DebugKeysSetting or AutoplaySetting or OfferSetting or TutorialSetting))
                 warn($"the replay has the start option \"{s.Name}\", which this build does not know; the run may play differently");
         return new RunStart
         {
@@ -98,6 +101,10 @@ internal sealed class RunStart
                 ? Shop.DebugOffer.Names.Contains(offer) ? offer
                     : throw new ReplayFormatException($"{replay.Source}: set {OfferSetting}: \"{offer}\" is not one of {string.Join(", ", Shop.DebugOffer.Names)}")
                 : null,
+            Tutorial = h.Setting(TutorialSetting) is { } tutorial
+                ? GameScenes.Tutorials.TutorialSetting.Parse(tutorial)
+                    ?? throw new ReplayFormatException($"{replay.Source}: set {TutorialSetting}: \"{tutorial}\" is not one of {GameScenes.Tutorials.TutorialSetting.OptionValues}")
+                : null,
         };
     }
 
@@ -114,6 +121,7 @@ internal sealed class RunStart
         if (DebugKeys) settings.Add(new(DebugKeysSetting, "on"));
         if (AutoplayMoves > 0) settings.Add(new(AutoplaySetting, AutoplayMoves.ToString(CultureInfo.InvariantCulture)));
         if (Offer != null) settings.Add(new(OfferSetting, Offer));
+        if (Tutorial?.OptionValue() is { } tutorial) settings.Add(new(TutorialSetting, tutorial));
         return new ReplayHeader
         {
             App = AppVersion,

@@ -29,6 +29,18 @@ public sealed class GameStartOptions
     /// <summary>Debug aid (--debug-keys): keys that change the game's state, such as Space taking a heart in the menu.</summary>
     public bool DebugKeys { get; init; }
 
+    /// <summary>Debug aid (--tutorial): the explanation panel to open, or none, whatever the save says; null when not given.</summary>
+    public Tutorials.TutorialSetting? Tutorial { get; init; }
+
+    /// <summary>
+    /// The tutorial of this run: as --tutorial says; without it the panels open as the save says, except while a
+    /// debug aid stages a screen or a bot plays (a panel would pause the level under it).
+    /// </summary>
+    public Tutorials.TutorialSetting TutorialInPlay =>
+        Tutorial ?? (ForceWinAfterSeconds != null || ForceLoseAfterSeconds != null || Autoplay != null || Offer != null
+            ? Tutorials.TutorialSetting.Off
+            : Tutorials.TutorialSetting.FirstTime);
+
     /// <summary>The regular font (Latin and Cyrillic).</summary>
     public string FontPath => Path.Combine(ContentFolder, "fonts", "DejaVuSans.ttf");
 

@@ -85,12 +85,14 @@ public static class PowerUpBarBuilder
         manager._searchTemplate = DragTemplate(ui, PowerUpKind.Search);
         manager._crossTemplate = DragTemplate(ui, PowerUpKind.Cross);
 
-        // The drag begins on the press, so that the release of the same press is the drop.
-        for (int i = 1; i < slotParts.Length; i++)
+        // Every slot has a pointer event list (the tutorial adds its descriptions' enter and exit entries to it). On the
+        // drag power-ups the drag begins on the press, so that the release of the same press is the drop.
+        for (int i = 0; i < slotParts.Length; i++)
         {
-            int dragIndex = PowerUpKind.All[i].DragIndex;
             var trigger = slotParts[i].Button.gameObject.AddComponent<EventTrigger>();
-            trigger.Add(EventTriggerType.PointerDown, () => manager.StartDrag(dragIndex));
+            int dragIndex = PowerUpKind.All[i].DragIndex;
+            if (dragIndex > 0)
+                trigger.Add(EventTriggerType.PointerDown, () => manager.StartDrag(dragIndex));
         }
 
         var restorer = BuildRestorer(ui, canvasObject, settings, out var restorerBar);

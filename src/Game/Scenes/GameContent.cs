@@ -74,6 +74,12 @@ public sealed class GameContent
     /// <summary>Debug aid (--debug-keys): in the menu, Space takes a heart away.</summary>
     public bool DebugKeys { get; init; }
 
+    /// <summary>
+    /// Which explanation panels the tutorial opens: none unless set (tests, tools and bots build their content in
+    /// code and play without them); the app's content (<see cref="Load"/>) takes the run's setting.
+    /// </summary>
+    public Tutorials.TutorialSetting Tutorial { get; set; } = Tutorials.TutorialSetting.Off;
+
     /// <summary>Seed of the board's random draws; a new one per level played unless set.</summary>
     public ulong? BoardSeed { get; init; }
 
@@ -133,6 +139,7 @@ public sealed class GameContent
             ShowModelUi = options.ShowModelUi,
             Offer = options.Offer,
             DebugKeys = options.DebugKeys,
+            Tutorial = options.TutorialInPlay,
         };
     }
 

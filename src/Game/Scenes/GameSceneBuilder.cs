@@ -93,6 +93,8 @@ public static class GameSceneBuilder
             BoldFont = content.Bold,
         });
 
+        Tutorials.TutorialBuilder.Build(scene, canvasObject, content, powerUps);
+
         // The shop pauses the level while it is open: the board reads the pointer itself, so a tap on the shop
         // would otherwise reach the board too.
         var boosterShop = BoosterShopBuilder.Build(canvasObject, content, onOpened: manager.GamePause, onClosed: manager.PlayGame);
