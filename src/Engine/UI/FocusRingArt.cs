@@ -15,14 +15,14 @@ internal static class FocusRingArt
     public const string SpriteName = "engine_focus_ring";
 
     /// <summary>The picture's side, pixels.</summary>
-    public const int Size = 112;
+    public const int Size = 120;
 
     /// <summary>Room for the shadow outside the ring.</summary>
     public const float Margin = 10f;
 
-    public const float Radius = 30f;
-    public const float OuterEdge = 4f;
-    public const float Core = 9f;
+    public const float Radius = 32f;
+    public const float OuterEdge = 5f;
+    public const float Core = 12f;
     public const float InnerEdge = 4f;
     public const float ShadowReach = 8f;
 

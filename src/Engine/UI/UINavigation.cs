@@ -76,7 +76,7 @@ public sealed class UINavigation
     public bool PressedThisFrame { get; private set; }
 
     /// <summary>The ring's colour (it tints the ring's light core; its dark edges stay dark).</summary>
-    public Color RingColor { get; set; } = new(0.55f, 0.93f, 1f, 1f);
+    public Color RingColor { get; set; } = new(0.3f, 0.88f, 1f, 1f);
 
     /// <summary>A 9-slice picture for the ring in place of the built-in one (its border is drawn at its pixel size).</summary>
     public Sprite? RingSprite { get; set; }

@@ -29,11 +29,14 @@ public sealed class BoardCursor : Component, IKeyboardRegion
     public const int OrderArrows = 31;
 
     /// <summary>World size of the bracket picture (a cell is 1).</summary>
-    public const float FrameSize = 1.2f;
-    public const float ArrowSize = 0.34f;
+    public const float FrameSize = 1.3f;
+    public const float ArrowSize = 0.42f;
+
+    /// <summary>The brackets' scale while a piece is picked.</summary>
+    public const float PickedScale = 1.12f;
 
     /// <summary>How far from the cell's centre the arrows of a picked piece stand.</summary>
-    public const float ArrowReach = 0.74f;
+    public const float ArrowReach = 0.84f;
 
     /// <summary>How fast the cursor glides to its cell (share of the way per second, as the piece views follow theirs).</summary>
     public const float FollowRate = 22f;
@@ -250,8 +253,9 @@ public sealed class BoardCursor : Component, IKeyboardRegion
         float wave = MathF.Sin(_time * MathF.PI * 2f / 1.2f);
         if (_frame != null)
         {
-            // Breathing while it roams; drawn in close and still while a piece is picked.
-            float scale = _picked != null ? 0.94f : 1f + 0.035f * wave;
+            // Breathing while it roams; opened out and still while a piece is picked, so that the selection frame
+            // shows inside it.
+            float scale = _picked != null ? PickedScale : 1f + 0.03f * wave;
             _frame.gameObject.LocalScale = new Vector3(scale, scale, 1f);
         }
         for (int i = 0; i < _arrows.Length; i++)

@@ -47,16 +47,16 @@ public static class BoardCursorArt
     {
         var c = new Art.Canvas(size, size);
         float k = size / 128f;
-        float near = 13 * k, far = 115 * k, arm = 36 * k;
+        float near = 12 * k, far = 116 * k, arm = 32 * k;
         IShape brackets = Shape.Union(
-            Shape.Line(new Vec(near, near), new Vec(near + arm, near), 11 * k),
-            Shape.Line(new Vec(near, near), new Vec(near, near + arm), 11 * k),
-            Shape.Line(new Vec(far, near), new Vec(far - arm, near), 11 * k),
-            Shape.Line(new Vec(far, near), new Vec(far, near + arm), 11 * k),
-            Shape.Line(new Vec(near, far), new Vec(near + arm, far), 11 * k),
-            Shape.Line(new Vec(near, far), new Vec(near, far - arm), 11 * k),
-            Shape.Line(new Vec(far, far), new Vec(far - arm, far), 11 * k),
-            Shape.Line(new Vec(far, far), new Vec(far, far - arm), 11 * k));
+            Shape.Line(new Vec(near, near), new Vec(near + arm, near), 13 * k),
+            Shape.Line(new Vec(near, near), new Vec(near, near + arm), 13 * k),
+            Shape.Line(new Vec(far, near), new Vec(far - arm, near), 13 * k),
+            Shape.Line(new Vec(far, near), new Vec(far, near + arm), 13 * k),
+            Shape.Line(new Vec(near, far), new Vec(near + arm, far), 13 * k),
+            Shape.Line(new Vec(near, far), new Vec(near, far - arm), 13 * k),
+            Shape.Line(new Vec(far, far), new Vec(far - arm, far), 13 * k),
+            Shape.Line(new Vec(far, far), new Vec(far, far - arm), 13 * k));
         Paint(c, brackets, k);
         return c;
     }
