@@ -44,7 +44,7 @@ internal sealed class FocusRingView : Component
             _flashLeft -= dt;
             if (_flashLeft <= 0f) EndFlash();
         }
-        Place(dt);
+        Place();
     }
 
     protected internal override void OnDisable() => EndFlash();
@@ -65,7 +65,7 @@ internal sealed class FocusRingView : Component
     }
 
     /// <summary>Lays the ring over the focused button, or hides it when there is none to show.</summary>
-    public void Place(float dt)
+    public void Place()
     {
         if (_image is null || _rect is null) return;
         var nav = Navigation;

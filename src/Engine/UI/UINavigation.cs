@@ -411,7 +411,7 @@ public sealed class UINavigation
             _ring = o.AddComponent<FocusRingView>();
         }
         _ring.Navigation = this;
-        _ring.Place(0f);
+        _ring.Place();
     }
 
     private struct Candidate

@@ -86,6 +86,21 @@ public sealed class KeyboardPanelTests
     }
 
     [Fact]
+    public void A_keyboard_swap_in_the_game_scene_spends_a_move()
+    {
+        using var game = SettledGame();
+        var cursor = game.Visual._keyboardCursor!;
+        // The cursor starts on (2, 2); swapping it down with (2, 1) lines up the first red trio.
+        Assert.Equal(LevelPictures.FirstTrio, ((cursor.X, cursor.Y), (2, 1)));
+        Press(game.Host, K.Enter);
+        Press(game.Host, K.Enter);
+        Press(game.Host, K.Down);
+        Assert.Equal(19, game.Model.GetMoveCount());
+        game.RunUntilSettled();
+        Assert.Equal("19", game.Parts.TopBar.MoveText.text);
+    }
+
+    [Fact]
     public void Tab_and_Enter_open_the_pause_panel_and_an_arrow_goes_back_to_the_board()
     {
         using var game = SettledGame();
