@@ -19,7 +19,7 @@ namespace Engine.UI;
 /// raycastTarget, or a button, event trigger or drag handler (<see cref="IDragHandler"/>, such as a
 /// <see cref="ScrollRect"/>). Hidden elements and those under a group with blocksRaycasts off are passed through.
 /// A held press that moves further than <see cref="DragThreshold"/> becomes a drag of the nearest drag handler on the
-/// pressed element or above it, and then clicks nothing.
+/// pressed element or above it, and then clicks nothing. The keyboard's focus (<see cref="Navigation"/>) comes last.
 /// </summary>
 public sealed class UIInputSystem : IUiInputStage
 {
@@ -35,7 +35,14 @@ public sealed class UIInputSystem : IUiInputStage
     private IDragHandler? _dragHandler;
     private bool _dragging;
 
-    internal UIInputSystem(EngineGraphics graphics) => _graphics = graphics;
+    internal UIInputSystem(EngineGraphics graphics)
+    {
+        _graphics = graphics;
+        Navigation = new UINavigation(graphics, this);
+    }
+
+    /// <summary>The keyboard's focus on the buttons (Tab, the arrows, Enter), run after the pointer in every UI pass.</summary>
+    public UINavigation Navigation { get; }
 
     /// <summary>The topmost element under the pointer this frame, or null.</summary>
     public SceneObject? CurrentHit { get; private set; }
@@ -83,6 +90,7 @@ public sealed class UIInputSystem : IUiInputStage
             EndPress(hit, click: input.PointerReleased);
 
         UpdateHighlight(input.PointerHeld || input.PointerPressed ? null : hit);
+        Navigation.Process(app, input);
     }
 
     /// <summary>

@@ -97,6 +97,9 @@ public static class BoardViewBuilder
         visual._pools = pools;
         visual._templates = templates;
         moveGem.Pools = pools;
+        if (settings.Sprites != null)
+            BoardCursorArt.Register(settings.Sprites);
+        visual._keyboardCursor = BoardCursor.Create(root, visual, sprites);
 
         var searchObject = new SceneObject("SearchEffect", root);
         var search = searchObject.AddComponent<SearchEffectView>();

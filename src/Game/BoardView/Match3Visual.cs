@@ -13,7 +13,8 @@ namespace Visual;
 /// Puts the board model on screen and drives its resolution cycle: it creates a view for every piece, layer, ice
 /// cover and background tile, moves the piece views every frame, turns presses and releases into swaps, steps the
 /// board's pacer (<see cref="ResolutionDriver"/>: clear, 0.1 s, fall, 0.1 s, refill, 0.2 s, clear again) once per
-/// frame, shows the idle hint and reshuffles a board on which no move is left. Its state, busy countdown and state
+/// frame, shows the idle hint and reshuffles a board on which no move is left. Keyboard play goes through
+/// <see cref="BoardCursor"/>, whose keys it reads together with the pointer. Its state, busy countdown and state
 /// event are the pacer's, seen through this component.
 /// </summary>
 public sealed class Match3Visual : Component
@@ -77,6 +78,9 @@ public sealed class Match3Visual : Component
 
     /// <summary>The templates of the views and effects, whose pools are warmed when the board is built.</summary>
     public BoardTemplates? _templates;
+
+    /// <summary>Keyboard play; its keys are read where the pointer's press and release are.</summary>
+    public BoardCursor? _keyboardCursor;
 
     private bool isSetup;
     private int startDragX;
@@ -430,6 +434,22 @@ public sealed class Match3Visual : Component
 
     private bool AcceptsInput => (_gameState == null || _gameState.AcceptsBoardInput) && match3 != null && match3.GetMoveCount() >= 1;
 
+    /// <summary>The board takes input now: the level is being played and moves are left (the gate of every press and release).</summary>
+    public bool AcceptsBoardInput => AcceptsInput;
+
+    /// <summary>A tap on a cell that was already selected: the board sets off the special gem there, if there is one.</summary>
+    public void FireCell(int x, int y) => match3?.ActionBooster(x, y);
+
+    /// <summary>Ends a selection made by a press (its marker goes), for input that selects another way.</summary>
+    public void CancelPointerSelection()
+    {
+        if (!isSelectGem)
+            return;
+        isSelectGem = false;
+        if (_currentSelectGem != null && gemGridDictionary.TryGetValue(_currentSelectGem, out var selected))
+            selected.DeSelect();
+    }
+
     protected override void Update()
     {
         // A press that lands on the UI (the power-up bar, the pause button, a panel) belongs to the UI up to its
@@ -472,6 +492,7 @@ public sealed class Match3Visual : Component
                 return;
             if (boardRelease && !OnRelease())
                 return;
+            _keyboardCursor?.ReadKeys();
         }
 
         switch (driver.EndFrame())
@@ -526,7 +547,7 @@ public sealed class Match3Visual : Component
             if (isSelectGem)
                 return false;
             grid!.GetXY(world, out int tapX, out int tapY);
-            match3!.ActionBooster(tapX, tapY);
+            FireCell(tapX, tapY);
             return true;
         }
 
