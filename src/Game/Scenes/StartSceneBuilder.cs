@@ -46,6 +46,9 @@ public static class StartSceneBuilder
 
         LevelsManager? levels = null;
         var menuScreen = StartMenuBuilder.Build(canvasObject, content, () => levels?.OpenPanelLevels());
+        // The settings panel (sound and music) behind the gear in the bottom-left corner of the menu; it pauses nothing
+        // here. Built before the level popup and the gift, which cover the gear while they are open.
+        var settings = PausePanelBuilder.BuildSettings(canvasObject, content);
         var popup = LevelPopupBuilder.Build(canvasObject, content, menuScreen.PlayPulse);
         levels = popup.Manager;
         levels._coveredMenu = menuScreen.Root;
@@ -58,9 +61,6 @@ public static class StartSceneBuilder
         var heartShop = HeartShopBuilder.Build(canvasObject, content);
         IHeartShop heartShopPanel = heartShop.Shop;
         levels._shopHearts = heartShopPanel;
-
-        // The settings panel (sound and music) behind the gear in the bottom-left corner; it pauses nothing here.
-        var settings = PausePanelBuilder.BuildSettings(canvasObject, content);
 
         var review = ReviewPanelBuilder.Build(canvasObject, content);
         var gift = GiftPanelBuilder.Build(canvasObject, content);

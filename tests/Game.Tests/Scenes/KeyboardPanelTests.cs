@@ -153,10 +153,10 @@ public sealed class KeyboardPanelTests
         start.Host.RunSeconds(LevelsManager.PopupSeconds + 0.1f);
         Assert.True(start.Levels.IsOpen);
 
-        // The settings gear is drawn over the map (the pointer reaches it there too); nothing of the menu under the map is reachable.
+        // The map covers the menu, its settings gear included: nothing under the map is reachable.
         var gear = start.Parts.Settings.OpenButton;
-        Assert.True(start.HitAt(gear.gameObject) is { } hit && (hit == gear.gameObject || hit.IsChildOf(gear.gameObject)));
-        AssertFocusStaysIn(start.Host, start.Parts.LevelPopup.Popup.gameObject, gear);
+        Assert.False(start.HitAt(gear.gameObject) is { } hit && (hit == gear.gameObject || hit.IsChildOf(gear.gameObject)));
+        AssertFocusStaysIn(start.Host, start.Parts.LevelPopup.Popup.gameObject);
         var reachable = new List<Button>();
         Nav(start.Host).CollectReachable(reachable);
         var levels = reachable.Select(b => b.gameObject.GetComponent<LevelButton>()).OfType<LevelButton>().ToList();

@@ -51,6 +51,8 @@ public static class StartMenuBuilder
             int index = i;
             var gem = Ui.Button(menu, "Gem" + (i + 1), centre, new Vector2(150f, 150f), content.Sprite(Row[i].Gem), () => row.Sparkle(index));
             gem.pressedScale = 1f;
+            // A decoration that sparkles when clicked: Tab and the arrows pass it by on the way to Play.
+            gem.gameObject.AddComponent<FocusOrder>().skip = true;
             if (gem.targetGraphic is Image picture)
                 picture.preserveAspect = true;
             row._gems.Add((gem.gameObject, i + 1));
