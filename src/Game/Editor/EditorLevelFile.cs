@@ -55,6 +55,13 @@ public sealed class EditorLevelFile
     /// <summary>Where the old cell maps went (set by the first save of such a file), or null.</summary>
     public string? BackupPath { get; private set; }
 
+    /// <summary>Something stands where level <paramref name="index"/> of the content folder would be (a file, or a folder to be reported).</summary>
+    public static bool Exists(string contentFolder, int index)
+    {
+        string path = Path.Combine(contentFolder, LevelFileFormat.LevelsFolderName, LevelFileFormat.LevelFileName(index));
+        return File.Exists(path) || Directory.Exists(path);
+    }
+
     /// <summary>Opens level <paramref name="index"/> of the content folder; never throws on bad or missing files.</summary>
     public static EditorLevelFile Open(string contentFolder, int index)
     {
