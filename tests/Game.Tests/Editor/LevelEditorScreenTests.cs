@@ -202,4 +202,15 @@ public sealed class LevelEditorScreenTests
         using var tall = new EditorScene();
         Assert.False(tall.Screen.Layout.Landscape);
     }
+
+    [Fact]
+    public void A_still_pointer_over_a_cell_allocates_nothing_per_frame()
+    {
+        using var scene = new EditorScene(withArt: true);
+        scene.Press(4, 4, Key.D6, Key.E);
+        scene.Host.RunSeconds(LevelEditor.NoticeSeconds + 0.5f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Host.RunFrames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
