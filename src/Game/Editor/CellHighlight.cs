@@ -31,8 +31,17 @@ public sealed class CellHighlight
     /// <summary>The cell framed now, or null.</summary>
     public LevelEditor.GridPosition? Cell => _cell;
 
-    /// <summary>Frames <paramref name="cell"/> (none hides the frame); <paramref name="version"/> changes whenever the level does.</summary>
-    public void Show(LevelEditor.GridPosition? cell, int version)
+    /// <summary>The line with no cell under the pointer.</summary>
+    public const string IdleText = "Point at a cell to edit it";
+
+    /// <summary>The line when no level is open.</summary>
+    public const string NoLevelText = "No level to edit here: Page Up / Page Down open another";
+
+    /// <summary>
+    /// Frames <paramref name="cell"/> (none hides the frame); <paramref name="version"/> changes whenever the level does,
+    /// or another level opens.
+    /// </summary>
+    public void Show(LevelEditor.GridPosition? cell, int version, bool levelOpen = true)
     {
         if (ReferenceEquals(cell, _cell) && version == _version)
             return;
@@ -42,7 +51,7 @@ public sealed class CellHighlight
         {
             _frame.SetActive(false);
             if (_line != null)
-                _line.text = "Point at a cell to edit it";
+                _line.text = levelOpen ? IdleText : NoLevelText;
             return;
         }
 

@@ -18,6 +18,7 @@ public static class EditorColours
     public static readonly Color ProblemFill = new(1f, 0.2f, 0.2f, 0.3f);
     public static readonly Color Highlight = Color.FromHex("#FFF59A");
     public static readonly Color HighlightFill = new(1f, 1f, 0.8f, 0.16f);
+    public static readonly Color HighlightShade = new(0.05f, 0.02f, 0.1f, 0.75f);
     public static readonly Color Off = new(1f, 1f, 1f, 0.28f);
 
     /// <summary>A key's name as a gold run of a label's text.</summary>

@@ -145,9 +145,6 @@ public sealed class EditorLevelFile
         return false;
     }
 
-    /// <summary>The structural faults of the level as it stands (cells that can never be filled, ...).</summary>
-    public List<LevelStructureProblem> CheckStructure() => LevelStructureCheck.Check(Level, FileName);
-
     private EditorLevelFile Failed(List<ContentError> errors)
     {
         Problems = errors.Select(e => e.ToString()).ToList();

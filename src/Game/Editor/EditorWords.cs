@@ -11,7 +11,7 @@ namespace GameScenes.Editor;
 /// </summary>
 public static class EditorWords
 {
-    /// <summary>Every goal type with its word and its picture (the goal counter's icon), in the order of the goal type list.</summary>
+    /// <summary>Every goal type with its word, in the order of the goal type list.</summary>
     private static readonly (GoalType Goal, string Word)[] GoalWords =
     [
         (GoalType.Key, "keys"),

@@ -100,7 +100,11 @@ public sealed partial class LevelEditor : Component
         {
             ShowFile();
             if (levelFile.Level is null)
+            {
+                screen?.FitBoard(0, 0);
+                Refresh();
                 return;
+            }
         }
 
         if (levelSO is null)
@@ -251,7 +255,7 @@ public sealed partial class LevelEditor : Component
 
         bool changed = false;
         var cell = CellUnderPointer();
-        screen?.Highlight?.Show(cell, _version);
+        screen?.Highlight?.Show(cell, _version, levelSO != null);
         if (cell != null)
         {
             foreach (var key in EditorKeys.CellKeys)
@@ -405,9 +409,10 @@ public sealed partial class LevelEditor : Component
         }
 
         screen.Legend?.Show(levelSO);
+        screen.values?.gameObject.SetActive(levelSO != null);
         if (levelSO != null)
             screen.Values?.Show(levelSO, Palette, ChosenGoal);
         screen.ShowFindings(Findings);
-        screen.Highlight?.Show(CellUnderPointer(), _version);
+        screen.Highlight?.Show(CellUnderPointer(), _version, levelSO != null);
     }
 }

@@ -138,8 +138,11 @@ public static class LevelEditorScene
 
         var overlay = scene.CreateObject("EditorOverlay");
         screen.Findings = new FindingsView(overlay, boardLabels, sprites, bold, check);
-        screen.Highlight = new CellHighlight(
-            EditorDraw.WorldFrame(overlay, "PointerCell", sprites, EditorColours.Highlight, 0.09f, 0.04f, CellHighlight.Order, EditorColours.HighlightFill), hover);
+        // A bright frame on a dark one, so that it shows on light gems, dark tiles and the findings' red alike.
+        var pointerCell = new SceneObject("PointerCell", overlay);
+        EditorDraw.WorldFrame(pointerCell, "Shade", sprites, EditorColours.HighlightShade, 0.2f, 0.1f, CellHighlight.Order - 2);
+        EditorDraw.WorldFrame(pointerCell, "Light", sprites, EditorColours.Highlight, 0.11f, 0.07f, CellHighlight.Order, EditorColours.HighlightFill);
+        screen.Highlight = new CellHighlight(pointerCell, hover);
         screen.Relayout();
 
         var templates = new BoardTemplates(sprites);

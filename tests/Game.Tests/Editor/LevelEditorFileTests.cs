@@ -119,6 +119,7 @@ public sealed class LevelEditorFileTests
         using (var missing = new EditorScene(""))
         {
             Assert.Null(missing.Ed.levelSO);
+            Assert.Null(missing.Host.App.Find("Values"));
             Assert.False(File.Exists(missing.LevelPath));
             Assert.Contains("does not exist", ProblemText(missing.Host));
         }

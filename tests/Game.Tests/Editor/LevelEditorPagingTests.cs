@@ -92,6 +92,10 @@ public sealed class LevelEditorPagingTests
         var problem = scene.Host.App.Find("Problem")!.GetComponent<Engine.UI.Text>()!.text;
         Assert.Contains("Cannot edit level_004.json", problem);
         Assert.Contains("gems", problem);
+        // No values, coordinates or marks are left from the level before.
+        Assert.Null(scene.Host.App.Find("Values"));
+        Assert.DoesNotContain(scene.Screen.Ruler!.Columns, c => c.gameObject.activeSelf);
+        Assert.Equal(CellHighlight.NoLevelText, scene.Host.App.Find("Pointer")!.GetComponent<Engine.UI.Text>()!.text);
         // No key edits a level that did not open; the file stays as it was.
         scene.Press(1, 1, Key.R);
         scene.PressLevelKeys([Key.Equal, Key.N, Key.Right]);
@@ -101,6 +105,7 @@ public sealed class LevelEditorPagingTests
         scene.PressLevelKey(Key.PageUp);
         Assert.NotNull(scene.Ed.levelSO);
         Assert.Null(scene.Host.App.Find("Problem"));
+        Assert.NotNull(scene.Host.App.Find("Values"));
         scene.Press(1, 1, Key.R);
         Assert.Same(scene.Gem("stone"), EditorScene.RecordOf(scene.ReadBack(), 1, 1).gemSO);
     }

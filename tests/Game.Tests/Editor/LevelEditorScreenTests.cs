@@ -33,8 +33,11 @@ public sealed class LevelEditorScreenTests
         Assert.Contains("no piece", hover.PlainText);
 
         // Drawn above the pieces and every layer.
-        foreach (var bar in highlight.Frame.Children)
-            Assert.True(bar.GetComponent<SpriteRenderer>()!.sortingOrder > Visual.BoardTemplates.OrderComet);
+        var bars = new List<SpriteRenderer>();
+        foreach (var frame in highlight.Frame.Children)
+            bars.AddRange(frame.Children.Select(c => c.GetComponent<SpriteRenderer>()!));
+        Assert.NotEmpty(bars);
+        Assert.All(bars, bar => Assert.True(bar.sortingOrder > Visual.BoardTemplates.OrderComet));
 
         // Off the board, and over the menu button, nothing is framed.
         scene.Host.MoveTo(scene.ScreenOf(-0.3f, 1.5f));
