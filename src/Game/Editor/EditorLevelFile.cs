@@ -55,6 +55,13 @@ public sealed class EditorLevelFile
     /// <summary>Where the old cell maps went (set by the first save of such a file), or null.</summary>
     public string? BackupPath { get; private set; }
 
+    /// <summary>Something stands where level <paramref name="index"/> of the content folder would be (a file, or a folder to be reported).</summary>
+    public static bool Exists(string contentFolder, int index)
+    {
+        string path = Path.Combine(contentFolder, LevelFileFormat.LevelsFolderName, LevelFileFormat.LevelFileName(index));
+        return File.Exists(path) || Directory.Exists(path);
+    }
+
     /// <summary>Opens level <paramref name="index"/> of the content folder; never throws on bad or missing files.</summary>
     public static EditorLevelFile Open(string contentFolder, int index)
     {
@@ -137,9 +144,6 @@ public sealed class EditorLevelFile
         error = errors.Count > 0 ? string.Join("; ", errors.Select(e => e.ToString())) : FilePath + ": could not be written";
         return false;
     }
-
-    /// <summary>The structural faults of the level as it stands (cells that can never be filled, ...).</summary>
-    public List<LevelStructureProblem> CheckStructure() => LevelStructureCheck.Check(Level, FileName);
 
     private EditorLevelFile Failed(List<ContentError> errors)
     {

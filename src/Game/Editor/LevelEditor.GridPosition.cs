@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Match;
+using Match.Content;
 
 namespace GameScenes.Editor;
 
@@ -109,6 +110,22 @@ public sealed partial class LevelEditor
             SetHasBackBlock1(false);
             SetHasBackBlock2(false);
             SetHasFrozen(false);
+        }
+
+        /// <summary>Switches one layer on or off through its setter (a hole through <see cref="SetHasHole"/>).</summary>
+        public void ToggleLayer(CellLayer layer)
+        {
+            bool on = levelGridPosition?.Get(layer) ?? false;
+            switch (layer)
+            {
+                case CellLayer.BackBlock1: SetHasBackBlock1(!on); break;
+                case CellLayer.BackBlock2: SetHasBackBlock2(!on); break;
+                case CellLayer.Lock: SetHasFrontLock(!on); break;
+                case CellLayer.Door: SetHasFrontDoor(!on); break;
+                case CellLayer.Rope: SetHasFrontRope(!on); break;
+                case CellLayer.Ice: SetHasFrozen(!on); break;
+                default: SetHasHole(!on); break;
+            }
         }
 
         public bool GetHasBackBlock1() => levelGridPosition?.hasBackBlock1 ?? false;

@@ -4,16 +4,18 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 using Match;
+using Match.Content;
 using Visual;
 using EngineInput = Engine.Input.Input;
 
 namespace GameScenes.Editor;
 
 /// <summary>
-/// Lays out one level's cells with the keyboard and the mouse: the key under the pointer's cell sets its piece or
-/// toggles one of its layers, the right mouse button toggles a hole. Every change goes straight into the level's cell
-/// records and, since nothing else would keep them, the level file is written after each frame that changed
-/// something ("Saved level_NNN.json" shows for a moment).
+/// Lays out one level with the keyboard and the mouse: a key sets the piece of the cell under the pointer or toggles
+/// one of its layers, the right mouse button toggles a hole, and the level keys change its moves, size, colours and
+/// goals or open the level file before or after it (<see cref="EditorKeys"/>). Every change goes straight into the
+/// level and, since nothing else would keep it, the level file is written after each frame that changed something
+/// ("Saved level_NNN.json" shows for a moment).
 /// </summary>
 public sealed partial class LevelEditor : Component
 {
@@ -49,8 +51,8 @@ public sealed partial class LevelEditor : Component
 
     public Func<string, Sprite?> spriteLookup = static _ => null;
 
-    /// <summary>Fits the camera's picture to the board once it is centred; optional.</summary>
-    public ResponsiveOrthographicCamera? cameraFit;
+    /// <summary>The window's parts: layout, coordinates, findings, the pointer's frame, values and legend; optional.</summary>
+    public EditorScreen? screen;
 
     /// <summary>Where the level is written after each change; none keeps the edits in memory only.</summary>
     public EditorLevelFile? levelFile;
@@ -61,29 +63,21 @@ public sealed partial class LevelEditor : Component
     /// <summary>Shows what the level check finds in the level as it stands (cells that could never be filled, ...).</summary>
     public Text? checkText;
 
-    // The bindings in the order they are tested; every one whose key went down this frame is applied.
-    private static readonly (Key Key, Func<LevelEditor, GridPosition, bool> Apply)[] KeyBindings =
-    [
-        (Key.D1, static (e, c) => e.SetColour(c, 0)),
-        (Key.D2, static (e, c) => e.SetColour(c, 1)),
-        (Key.D3, static (e, c) => e.SetColour(c, 2)),
-        (Key.D4, static (e, c) => e.SetColour(c, 3)),
-        (Key.D5, static (e, c) => e.SetColour(c, 4)),
-        (Key.D6, static (_, c) => Done(c.GemClear)),
-        (Key.Q, static (_, c) => Done(() => c.SetHasBackBlock1(!c.GetHasBackBlock1()))),
-        (Key.W, static (_, c) => Done(() => c.SetHasBackBlock2(!c.GetHasBackBlock2()))),
-        (Key.E, static (_, c) => Done(() => c.SetHasFrozen(!c.GetHasFrozen()))),
-        (Key.R, static (e, c) => SetPiece(c, e.levelSO?.Stone)),
-        (Key.T, static (_, c) => Done(() => c.SetHasFrontLock(!c.GetHasFrontLock()))),
-        (Key.Y, static (_, c) => Done(() => c.SetHasFrontDoor(!c.GetHasFrontDoor()))),
-        (Key.U, static (_, c) => Done(() => c.SetHasFrontRope(!c.GetHasFrontRope()))),
-        (Key.I, static (e, c) => SetPiece(c, e.levelSO?.Key)),
-        (Key.A, static (e, c) => SetPiece(c, e.levelSO?.BBomb)),
-        (Key.S, static (e, c) => SetPiece(c, e.levelSO?.BLightningHorizontal)),
-        (Key.D, static (e, c) => SetPiece(c, e.levelSO?.BLightningVertical)),
-        (Key.F, static (e, c) => SetPiece(c, e.levelSO?.BMagnet)),
-        (Key.G, static (e, c) => SetPiece(c, e.levelSO?.BCross)),
-    ];
+    /// <summary>The file line under the title: which file is open, and the files Page Up and Page Down open.</summary>
+    public Text? fileText;
+
+    /// <summary>Where the file is written.</summary>
+    public Text? writesToText;
+
+    /// <summary>Why the file could not be opened (shown in place of the board).</summary>
+    public Text? problemText;
+
+    /// <summary>The content folder is the repository's own (said in <see cref="writesToText"/>).</summary>
+    public bool inRepository;
+
+    private readonly List<SceneObject> _views = new();
+    private bool _leaveWriteDone;
+    private int _version;
 
     /// <summary>The level started as a new one (its cell list was empty or of the wrong length).</summary>
     public bool CreatedNewLevel { get; private set; }
@@ -94,24 +88,53 @@ public sealed partial class LevelEditor : Component
     /// <summary>Why the last write failed, or null when it succeeded (or none was made).</summary>
     public string? LastSaveError { get; private set; }
 
-    private bool _leaveWriteDone;
+    /// <summary>The goal the goal keys change (an index into the level's goals).</summary>
+    public int ChosenGoal { get; private set; }
+
+    /// <summary>The level's structural faults as last checked.</summary>
+    public IReadOnlyList<LevelStructureProblem> Findings { get; private set; } = [];
 
     protected override void Start()
     {
+        if (levelFile != null)
+        {
+            ShowFile();
+            if (levelFile.Level is null)
+            {
+                screen?.FitBoard(0, 0);
+                Refresh();
+                return;
+            }
+        }
+
         if (levelSO is null)
         {
             Log.Warning("Level editor: no level to edit");
             return;
         }
 
-        int width = Math.Max(0, levelSO.width);
-        int height = Math.Max(0, levelSO.height);
-        var level = levelSO;
+        BuildBoard();
+        if (CreatedNewLevel)
+            SaveLevel();
+        else
+            Refresh();
+    }
+
+    /// <summary>Makes the grid and the cells' views for the level as it stands (anew after a change of size or file).</summary>
+    private void BuildBoard()
+    {
+        foreach (var view in _views)
+            view.Destroy();
+        _views.Clear();
+
+        var level = levelSO!;
+        int width = Math.Max(0, level.width);
+        int height = Math.Max(0, level.height);
         grid = new Grid<GridPosition>(width, height, 1f, Vector3.Zero, (g, x, y) => new GridPosition(level, g, x, y));
         if (levelText != null)
             levelText.text = levelName;
 
-        var records = levelSO.levelGridPositionList;
+        var records = level.levelGridPositionList;
         if (records != null && records.Count == width * height)
             LoadLevel(records);
         else
@@ -119,12 +142,7 @@ public sealed partial class LevelEditor : Component
 
         if (cameraTransform != null)
             cameraTransform.Position = new Vector3(width * 0.5f, height * 0.5f, cameraTransform.Position.Z);
-        cameraFit?.FitToBoard(new Vector2(width, height));
-
-        if (CreatedNewLevel)
-            SaveLevel();
-        else
-            ShowCheck();
+        screen?.FitBoard(width, height);
     }
 
     private void LoadLevel(List<LevelGridPosition> records)
@@ -133,6 +151,7 @@ public sealed partial class LevelEditor : Component
         var level = levelSO!;
         var used = new List<LevelGridPosition>(records.Count);
         bool anyMissing = false;
+        _boardBlock = _frontBlock1 = _rope = _frozen = 0;
         for (int x = 0; x < grid!.GetWidth(); x++)
         {
             for (int y = 0; y < grid.GetHeight(); y++)
@@ -195,7 +214,13 @@ public sealed partial class LevelEditor : Component
     public void CreateVisual(GridPosition cell, LevelGridPosition record)
     {
         var position = cell.GetWorldPosition();
-        SceneObject? Make(Prefab? template) => template?.Instantiate(position, viewRoot);
+        SceneObject? Make(Prefab? template)
+        {
+            var made = template?.Instantiate(position, viewRoot);
+            if (made != null)
+                _views.Add(made);
+            return made;
+        }
 
         cell.tileObject = Make(pfBackgroundTile);
         cell.tileObject?.GetComponent<BackgroundTile>()?.SetChecker((cell.x + cell.y) % 2 == 0);
@@ -225,38 +250,61 @@ public sealed partial class LevelEditor : Component
 
     protected override void Update()
     {
-        if (grid == null || levelSO == null)
-            return;
-        // The pointer is on the window's menu button (or another control), not on the board: nothing under it is edited.
-        if (EngineInput.PointerOverUi)
-            return;
-        grid.GetXY(EngineInput.PointerWorldPosition, out int x, out int y);
-        var cell = grid.GetGridObject(x, y);
-        if (cell == null)
+        if (levelSO == null && levelFile == null)
             return;
 
         bool changed = false;
-        foreach (var (key, apply) in KeyBindings)
+        var cell = CellUnderPointer();
+        screen?.Highlight?.Show(cell, _version, levelSO != null);
+        if (cell != null)
         {
-            if (EngineInput.GetKeyDown(key))
-                changed |= apply(this, cell);
+            foreach (var key in EditorKeys.CellKeys)
+            {
+                if (key.Key == Key.None ? EngineInput.SecondaryPressed : EngineInput.GetKeyDown(key.Key))
+                    changed |= key.Apply(this, cell);
+            }
         }
 
-        if (EngineInput.SecondaryPressed)
-        {
-            bool hole = !cell.GetHasHole();
-            cell.SetHasHole(hole);
-            if (!hole)
-                cell.SetGemSO(RandomColour());
-            changed = true;
-        }
-
+        // Level keys work wherever the pointer is. The keys that open another file come last, so that this frame's
+        // edits are written to the file they were made in.
+        var modifiers = new KeyModifiers(
+            EngineInput.GetKey(Key.LeftShift) || EngineInput.GetKey(Key.RightShift),
+            EngineInput.GetKey(Key.LeftControl) || EngineInput.GetKey(Key.RightControl));
+        if (levelSO != null)
+            changed |= ApplyLevelKeys(modifiers, opensFile: false);
         if (changed)
             SaveLevel();
+        ApplyLevelKeys(modifiers, opensFile: true);
+    }
+
+    private bool ApplyLevelKeys(KeyModifiers modifiers, bool opensFile)
+    {
+        bool changed = false;
+        foreach (var group in EditorKeys.LevelKeys)
+        {
+            if (group.OpensFile != opensFile)
+                continue;
+            foreach (var key in group.Keys)
+            {
+                if (EngineInput.GetKeyDown(key.Key))
+                    changed |= key.Apply(this, modifiers);
+            }
+        }
+
+        return changed;
+    }
+
+    /// <summary>The cell under the pointer, or null when the pointer is off the board or over a control (the menu button).</summary>
+    private GridPosition? CellUnderPointer()
+    {
+        if (grid == null || levelSO == null || EngineInput.PointerOverUi)
+            return null;
+        grid.GetXY(EngineInput.PointerWorldPosition, out int x, out int y);
+        return grid.GetGridObject(x, y);
     }
 
     /// <summary>Piece = colour <paramref name="index"/> of the level's colours; a level with fewer colours ignores the key.</summary>
-    private bool SetColour(GridPosition cell, int index)
+    public bool SetColour(GridPosition cell, int index)
     {
         var colours = levelSO?.gemList;
         if (colours == null || index >= colours.Count)
@@ -266,7 +314,7 @@ public sealed partial class LevelEditor : Component
     }
 
     /// <summary>Sets a piece whatever layers the cell has (a hole included); a level without that definition ignores the key.</summary>
-    private static bool SetPiece(GridPosition cell, GemSO? gem)
+    public static bool SetPiece(GridPosition cell, GemSO? gem)
     {
         if (gem == null)
             return false;
@@ -274,9 +322,13 @@ public sealed partial class LevelEditor : Component
         return true;
     }
 
-    private static bool Done(Action change)
+    /// <summary>Toggles a hole; a cell that stops being one gets a random colour.</summary>
+    public bool ToggleHole(GridPosition cell)
     {
-        change();
+        bool hole = !cell.GetHasHole();
+        cell.SetHasHole(hole);
+        if (!hole)
+            cell.SetGemSO(RandomColour());
         return true;
     }
 
@@ -312,13 +364,13 @@ public sealed partial class LevelEditor : Component
             SaveCount++;
         }
 
-        ShowCheck();
+        Refresh();
     }
 
     /// <summary>
-    /// Run as the editor goes (its scene is left, or the app quits). Every edit has been written when it was made, unless
-    /// the last write failed: then the edits are in memory only, so this tries once more, and logs when the file is still
-    /// without them (the failure itself is in the log already).
+    /// Run as the editor goes (its scene is left, the app quits, or another file is opened). Every edit has been written
+    /// when it was made, unless the last write failed: then the edits are in memory only, so this tries once more, and
+    /// logs when the file is still without them (the failure itself is in the log already).
     /// </summary>
     public void WriteOnLeaving()
     {
@@ -342,13 +394,25 @@ public sealed partial class LevelEditor : Component
 
     protected override void OnApplicationQuit() => WriteOnLeaving();
 
-    private void ShowCheck()
+    /// <summary>Shows the level as it stands: its values, the legend of its colours and pieces, and what the level check finds.</summary>
+    private void Refresh()
     {
-        if (checkText == null || levelFile == null)
+        _version++;
+        if (levelSO != null && ChosenGoal >= levelSO.Goal.Count)
+            ChosenGoal = Math.Max(0, levelSO.Goal.Count - 1);
+        Findings = levelSO is null ? [] : LevelStructureCheck.Check(levelSO, levelFile?.FileName ?? levelName);
+        if (screen == null)
+        {
+            if (checkText != null)
+                checkText.text = Findings.Count == 0 ? "" : "Level check: " + Findings[0];
             return;
-        var problems = levelFile.CheckStructure();
-        checkText.text = problems.Count == 0
-            ? ""
-            : "Level check: " + problems.Count + (problems.Count == 1 ? " problem: " : " problems, the first: ") + problems[0];
+        }
+
+        screen.Legend?.Show(levelSO);
+        screen.values?.gameObject.SetActive(levelSO != null);
+        if (levelSO != null)
+            screen.Values?.Show(levelSO, Palette, ChosenGoal);
+        screen.ShowFindings(Findings);
+        screen.Highlight?.Show(CellUnderPointer(), _version, levelSO != null);
     }
 }

@@ -30,30 +30,22 @@ public sealed class LevelEditorSetup
 
 /// <summary>
 /// The "LevelEditor" scene (--scene LevelEditor --level N): the level's cells with the game's own piece and layer
-/// views under a camera centred on the board, the level's name, where it is written, the save notice, what the
-/// level check finds, the key bindings, and the menu button that (like Esc) returns to the "Start" scene.
+/// views, their coordinates and the level check's marks, a frame over the cell under the pointer, the level's values
+/// (moves, size, colours, goals), the file it writes, the save notice, the key legend with the pictures of what each key
+/// puts down, the help for the level keys, and the menu button that (like Esc) returns to the "Start" scene.
 /// </summary>
 public static class LevelEditorScene
 {
     public const string Name = "LevelEditor";
 
     public static readonly Color Background = new(0.1f, 0.07f, 0.2f, 1f);
-    private static readonly Color Pale = Color.FromHex("#D9D2F2");
-    private static readonly Color Warn = Color.FromHex("#FFD180");
-
-    public const string HelpText =
-        "Keys act on the cell under the pointer; every change is saved.\n"
-        + "1-5 colour  ·  6 no piece  ·  R stone  ·  I key\n"
-        + "A bomb  ·  S row lightning  ·  D column lightning  ·  F search  ·  G cross\n"
-        + "Q back board 1  ·  W back board 2  ·  E ice  ·  T lock  ·  Y door  ·  U rope\n"
-        + "Right mouse button: hole on / off  ·  Esc: back to the menu";
 
     /// <summary>The menu button's label; it and Esc load the "Start" scene.</summary>
     public const string MenuButtonText = "Menu  (Esc)";
 
-    /// <summary>The menu button's place on the canvas (1080 x 1920, y down): the top-left corner, above the board's reserve.</summary>
-    public static readonly Vector2 MenuButtonCentre = new(130f, 66f);
-    public static readonly Vector2 MenuButtonSize = new(220f, 88f);
+    /// <summary>The menu button's place in the column of panels (canvas units, y down): its top-left corner.</summary>
+    public static readonly Vector2 MenuButtonCentre = new(130f, 56f);
+    public static readonly Vector2 MenuButtonSize = new(220f, 80f);
 
     /// <summary>The set-up for the app: the level asked for with --level (the first when none is), in the repository's content folder when run from a build inside it.</summary>
     public static LevelEditorSetup SetupFor(GameStartOptions options)
@@ -72,8 +64,8 @@ public static class LevelEditorScene
 
     public static void Build(Scene scene, GameStartOptions options) => Build(scene, SetupFor(options));
 
-    /// <summary>Builds the scene; returns the editor, or null when the level file could not be opened (the window says why).</summary>
-    public static LevelEditor? Build(Scene scene, LevelEditorSetup setup)
+    /// <summary>Builds the scene and returns its editor (whose level is null when the file could not be opened: the window says why).</summary>
+    public static LevelEditor Build(Scene scene, LevelEditorSetup setup)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(setup);
@@ -88,39 +80,70 @@ public static class LevelEditorScene
         var sprites = BoardViewBuilder.SpriteLookup(registry);
         var regular = LoadFont(app.Render, setup.FontPath);
         var bold = LoadFont(app.Render, setup.BoldFontPath ?? setup.FontPath);
-
         var file = EditorLevelFile.Open(setup.ContentFolder, setup.LevelIndex);
-        foreach (string problem in file.Problems)
-            app.Log.Warning("Level editor: " + problem);
+        foreach (string fault in file.Problems)
+            app.Log.Warning("Level editor: " + fault);
 
-        var (camera, fit) = BuildCamera(scene, sprites);
+        var camera = BuildCamera(scene, sprites);
+        EngineGraphics.Of(app).Renderer.LetterboxColor = Background.ToRgba();
         var canvas = scene.CreateObject("Canvas").AddComponent<Canvas>();
+        canvas.scaleMode = CanvasScaleMode.Expand;
         var root = canvas.gameObject;
+        var screen = root.AddComponent<EditorScreen>();
+        screen.canvas = canvas;
+        screen.cam = camera;
 
-        var title = Ui.Label(root, "LevelName", new Vector2(540f, 70f), new Vector2(1000f, 100f), file.LevelName, bold, 72f, Color.white);
-        string where = file.FilePath + (setup.InRepository ? "  (the repository's content folder)" : "  (the content folder beside the program)");
-        Ui.Label(root, "WritesTo", new Vector2(540f, 190f), new Vector2(1040f, 90f), "Writes to " + where, regular, 28f, Pale, shadow: false);
-        var noticeText = Ui.Label(root, "Notice", new Vector2(540f, 262f), new Vector2(1040f, 60f), "", bold, 40f, EditorNotice.SavedColour);
+        // Drawn first, under the panels: the board's coordinates and the findings' numbers.
+        var boardLabels = Ui.Stretched(root, "BoardLabels");
+        screen.Ruler = new BoardRuler(boardLabels, regular);
+
+        var header = Ui.At(root, "Header", Vector2.Zero, new Vector2(EditorLayout.ColumnWidth, EditorLayout.HeaderHeight));
+        var title = Ui.Label(header, "LevelName", new Vector2(600f, 52f), new Vector2(520f, 84f), file.LevelName, bold, 60f, Color.white);
+        var fileLine = Ui.Label(header, "File", new Vector2(540f, 122f), new Vector2(1040f, 44f), "", regular, 28f, EditorColours.Caption, shadow: false);
+        var writesTo = Ui.Label(header, "WritesTo", new Vector2(540f, 160f), new Vector2(1040f, 34f), "", regular, 22f, EditorColours.Caption, shadow: false);
+        var noticeText = Ui.Label(header, "Notice", new Vector2(540f, 198f), new Vector2(1040f, 40f), "", bold, 30f, EditorNotice.SavedColour);
         var notice = noticeText.gameObject.AddComponent<EditorNotice>();
         notice.label = noticeText;
-        var check = Ui.Label(root, "Check", new Vector2(540f, 1575f), new Vector2(1040f, 100f), "", regular, 28f, Warn, shadow: false);
-        Ui.Label(root, "Help", new Vector2(540f, 1770f), new Vector2(1040f, 220f), HelpText, regular, 28f, Pale, shadow: false);
+
+        var values = Ui.At(root, "Values", Vector2.Zero, new Vector2(EditorLayout.ColumnWidth, EditorLayout.ValuesHeight));
+        screen.Values = new ValuesPanel(values, sprites, regular, bold);
+
+        var info = Ui.At(root, "Info", Vector2.Zero, new Vector2(EditorLayout.ColumnWidth, EditorLayout.PortraitInfoHeight));
+        var hover = Ui.Label(info, "Pointer", new Vector2(540f, EditorLayout.HoverHeight * 0.5f), new Vector2(1040f, EditorLayout.HoverHeight), "",
+            regular, 28f, EditorColours.Caption, TextAnchor.MiddleLeft, shadow: false);
+        var check = Ui.Label(info, "Check", new Vector2(540f, 90f), new Vector2(1040f, 90f), "", regular, 24f, EditorColours.Warn, TextAnchor.UpperLeft, shadow: false);
+        check.minFontSize = 18f;
+
+        var legend = Ui.At(root, "Legend", Vector2.Zero, new Vector2(EditorLayout.ColumnWidth, EditorLayout.LegendHeight));
+        var help = Ui.At(root, "Help", Vector2.Zero, new Vector2(EditorLayout.ColumnWidth, EditorLayout.HelpHeight));
+        screen.Legend = new KeyLegend(legend, help, sprites, regular, bold);
+
+        var problem = Ui.Label(root, "Problem", new Vector2(540f, 900f), new Vector2(1000f, 800f), "", regular, 34f, EditorNotice.ErrorColour, shadow: false);
+        problem.minFontSize = 18f;
+        problem.gameObject.SetActive(false);
 
         // Built whether or not the level opened, so that one that cannot be edited can still be left.
         var exit = root.AddComponent<EditorExit>();
         var menu = Ui.Button(root, "MenuButton", MenuButtonCentre, MenuButtonSize, sprites(Visual.Art.ArtNames.UiButtonBlue), exit.Leave);
         Ui.Label(menu.gameObject, "Label", MenuButtonSize * 0.5f, MenuButtonSize - new Vector2(28f, 16f), MenuButtonText, bold, 34f, Color.white);
 
-        if (file.Level is null)
-        {
-            Ui.Label(root, "Problem", new Vector2(540f, 900f), new Vector2(1000f, 1000f), "Cannot edit " + file.FileName + ":\n" + string.Join("\n", file.Problems),
-                regular, 34f, EditorNotice.ErrorColour, shadow: false);
-            return null;
-        }
+        screen.header = header.GetComponent<RectTransform>();
+        screen.values = values.GetComponent<RectTransform>();
+        screen.info = info.GetComponent<RectTransform>();
+        screen.legend = legend.GetComponent<RectTransform>();
+        screen.help = help.GetComponent<RectTransform>();
+        screen.menuButton = menu.GetComponent<RectTransform>();
+        screen.problem = problem.GetComponent<RectTransform>();
+        screen.findingsList = check.GetComponent<RectTransform>();
 
-        title.text = file.LevelName;
-        var info = string.Format(CultureInfo.InvariantCulture, "Level {0}  ·  {1} x {2}  ·  {3} moves", file.Index + 1, file.Level.width, file.Level.height, file.Level.MoveAmount);
-        Ui.Label(root, "LevelInfo", new Vector2(540f, 132f), new Vector2(1000f, 50f), info, regular, 36f, Pale, shadow: false);
+        var overlay = scene.CreateObject("EditorOverlay");
+        screen.Findings = new FindingsView(overlay, boardLabels, sprites, bold, check);
+        // A bright frame on a dark one, so that it shows on light gems, dark tiles and the findings' red alike.
+        var pointerCell = new SceneObject("PointerCell", overlay);
+        EditorDraw.WorldFrame(pointerCell, "Shade", sprites, EditorColours.HighlightShade, 0.2f, 0.1f, CellHighlight.Order - 2);
+        EditorDraw.WorldFrame(pointerCell, "Light", sprites, EditorColours.Highlight, 0.11f, 0.07f, CellHighlight.Order, EditorColours.HighlightFill);
+        screen.Highlight = new CellHighlight(pointerCell, hover);
+        screen.Relayout();
 
         var templates = new BoardTemplates(sprites);
         var views = scene.CreateObject("LevelViews");
@@ -131,8 +154,12 @@ public static class LevelEditorScene
         editor.levelFile = file;
         editor.notice = notice;
         editor.checkText = check;
+        editor.fileText = fileLine;
+        editor.writesToText = writesTo;
+        editor.problemText = problem;
+        editor.inRepository = setup.InRepository;
+        editor.screen = screen;
         editor.cameraTransform = camera.gameObject;
-        editor.cameraFit = fit;
         editor.viewRoot = views;
         editor.spriteLookup = sprites;
         editor.pfBackgroundTile = templates.BackgroundTile;
@@ -146,19 +173,13 @@ public static class LevelEditorScene
         return editor;
     }
 
-    private static (Camera Camera, ResponsiveOrthographicCamera Fit) BuildCamera(Scene scene, Func<string, Sprite?> sprites)
+    private static Camera BuildCamera(Scene scene, Func<string, Sprite?> sprites)
     {
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Position = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = 6f;
         camera.backgroundColor = Background;
-        var fit = cameraObject.AddComponent<ResponsiveOrthographicCamera>();
-        fit.cam = camera;
-        fit.targetAspectRatio = new Vector2(9f, 16f);
-        fit.topReserve = 0.15f;
-        fit.bottomReserve = 0.2f;
-        fit.boardMargin = 0.4f;
 
         if (sprites(Visual.Art.ArtNames.UiBackground) is { } backdropSprite)
         {
@@ -172,7 +193,7 @@ public static class LevelEditorScene
             follow.Renderer = renderer;
         }
 
-        return (camera, fit);
+        return camera;
     }
 
     private static FontId LoadFont(IRenderBackend render, string? path) =>

@@ -45,15 +45,19 @@ internal sealed class EditorScene : IDisposable
         }
         """;
 
-    public EditorScene(string levelText = SampleLevel, bool withArt = false, int seed = 12345)
+    /// <param name="neighbours">Other level files of the folder, by index (for Page Up and Page Down).</param>
+    public EditorScene(string levelText = SampleLevel, bool withArt = false, int seed = 12345, IReadOnlyDictionary<int, string>? neighbours = null,
+        int screenWidth = 1080, int screenHeight = 1920)
     {
         Folder = Path.Combine(Path.GetTempPath(), "match3-editor-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(Folder, "levels"));
         File.Copy(Path.Combine(AppContext.BaseDirectory, "content", "gems.json"), Path.Combine(Folder, "gems.json"));
         if (levelText.Length > 0)
             File.WriteAllText(LevelPath, levelText);
+        foreach (var (index, text) in neighbours ?? new Dictionary<int, string>())
+            File.WriteAllText(PathOf(index), text);
 
-        Host = new HeadlessHost(new HeadlessOptions { Seed = seed });
+        Host = new HeadlessHost(new HeadlessOptions { Seed = seed, ScreenWidth = screenWidth, ScreenHeight = screenHeight });
         Host.App.SceneManager.Register(LevelEditorScene.Name, scene =>
             Editor = LevelEditorScene.Build(scene, new LevelEditorSetup { ContentFolder = Folder, LevelIndex = LevelIndex, WithArt = withArt }));
         // A stand-in for the menu the editor leaves for.
@@ -63,13 +67,18 @@ internal sealed class EditorScene : IDisposable
     }
 
     public string Folder { get; }
-    public string LevelPath => Path.Combine(Folder, "levels", LevelFileFormat.LevelFileName(LevelIndex));
+    public string LevelPath => PathOf(LevelIndex);
+
+    public string PathOf(int index) => Path.Combine(Folder, "levels", LevelFileFormat.LevelFileName(index));
     public HeadlessHost Host { get; }
 
-    /// <summary>The editor; null when the scene could not open the level.</summary>
+    /// <summary>The editor (its level is null when the file could not be opened).</summary>
     public LevelEditor? Editor { get; private set; }
 
-    public LevelEditor Ed => Editor ?? throw new InvalidOperationException("the level did not open");
+    public LevelEditor Ed => Editor ?? throw new InvalidOperationException("the scene was not built");
+
+    /// <summary>The window's parts.</summary>
+    public EditorScreen Screen => Ed.screen!;
     public LevelSO Level => Ed.levelSO!;
     public Camera Camera => Ed.cameraTransform!.GetComponent<Camera>()!;
     public LevelEditor.GridPosition Cell(int x, int y) => Ed.grid!.GetGridObject(x, y)!;
@@ -109,11 +118,26 @@ internal sealed class EditorScene : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>Presses keys with no cell under the pointer (level keys), with modifier keys held for that frame.</summary>
+    public void PressLevelKeys(Key[] keys, params Key[] held)
+    {
+        Host.MoveTo(new Vector2(-50f, -50f));
+        foreach (var key in held)
+            Host.Input.HoldKey(key, true);
+        foreach (var key in keys)
+            Host.Key(key);
+        Host.RunFrame();
+        foreach (var key in held)
+            Host.Input.HoldKey(key, false);
+    }
+
+    public void PressLevelKey(Key key, params Key[] held) => PressLevelKeys([key], held);
+
     /// <summary>The level as the file on disk holds it now, read against the editor's own gem catalog.</summary>
-    public LevelSO ReadBack()
+    public LevelSO ReadBack(int index = LevelIndex)
     {
         var errors = new List<ContentError>();
-        var level = LevelFileReader.Read(LevelPath, Ed.levelFile!.Catalog, errors);
+        var level = LevelFileReader.Read(PathOf(index), Ed.levelFile!.Catalog, errors);
         Assert.True(level != null, string.Join("\n", errors));
         return level!;
     }

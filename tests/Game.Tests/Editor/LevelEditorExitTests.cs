@@ -91,7 +91,7 @@ public sealed class LevelEditorExitTests
     public void A_level_that_cannot_be_opened_can_still_be_left()
     {
         using var scene = new EditorScene("");
-        Assert.Null(scene.Editor);
+        Assert.Null(scene.Ed.levelSO);
 
         scene.Host.Key(EditorExit.LeaveKey);
         scene.Host.RunFrame();

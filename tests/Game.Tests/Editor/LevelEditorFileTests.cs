@@ -118,7 +118,8 @@ public sealed class LevelEditorFileTests
     {
         using (var missing = new EditorScene(""))
         {
-            Assert.Null(missing.Editor);
+            Assert.Null(missing.Ed.levelSO);
+            Assert.Null(missing.Host.App.Find("Values"));
             Assert.False(File.Exists(missing.LevelPath));
             Assert.Contains("does not exist", ProblemText(missing.Host));
         }
@@ -126,7 +127,7 @@ public sealed class LevelEditorFileTests
         // A symbol that is no gem: the cells fit the size, so this is a mistake to fix by hand, not a new level.
         string broken = "{ " + Header + ", \"pieces\": [ \"R G B R\", \"G Q R G\", \"B R G B\" ] }";
         using var scene = new EditorScene(broken);
-        Assert.Null(scene.Editor);
+        Assert.Null(scene.Ed.levelSO);
         Assert.Equal(broken, File.ReadAllText(scene.LevelPath));
         Assert.Contains("pieces[1]", ProblemText(scene.Host));
         Assert.Contains("'Q'", ProblemText(scene.Host));
@@ -134,7 +135,7 @@ public sealed class LevelEditorFileTests
         // Cell maps that do not fit, beside another fault: nothing is made anew, and both faults are shown.
         string twoFaults = broken.Replace("\"count\": 6", "\"count\": 0").Replace("\"G Q R G\", ", "");
         using var both = new EditorScene(twoFaults);
-        Assert.Null(both.Editor);
+        Assert.Null(both.Ed.levelSO);
         Assert.Equal(twoFaults, File.ReadAllText(both.LevelPath));
         Assert.Contains("goals[0].count", ProblemText(both.Host));
         Assert.Contains("pieces", ProblemText(both.Host));

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Engine;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.UI;
+using GameScenes.Scenes;
+using Match;
+using Visual.Art;
+
+namespace GameScenes.Editor;
+
+/// <summary>
+/// The keys of the cell under the pointer, each with the picture of what it puts there (the level's own colours in
+/// their order, its key, stone and special gems, and the layers), and the help block naming the level keys.
+/// Both are written from <see cref="EditorKeys"/>.
+/// </summary>
+public sealed class KeyLegend
+{
+    public const int Columns = 4;
+    private const float EntryWidth = 262f;
+    private const float EntryHeight = 56f;
+    private const float Top = 44f;
+
+    private const int HelpColumns = 3;
+
+    private readonly Func<string, Sprite?> _sprites;
+    private readonly List<(CellKey Key, Image Picture, Text Word)> _entries = new();
+    private readonly List<Text> _help = new();
+
+    public KeyLegend(SceneObject legendRoot, SceneObject helpRoot, Func<string, Sprite?> sprites, FontId regular, FontId bold)
+    {
+        _sprites = sprites;
+        Ui.Picture(Ui.Stretched(legendRoot, "Card", 8f), sprites(ArtNames.UiPanel), EditorColours.Panel);
+        Ui.Label(legendRoot, "Title", new Vector2(540f, 24f), new Vector2(1020f, 36f),
+            "Keys for the cell under the pointer (a layer key puts the layer on or takes it off):", regular, 24f, EditorColours.Caption, shadow: false);
+        var plate = sprites(ArtNames.UiWhite);
+        // Colours first, then the other pieces, the layers and the hole; within each, in the order of the key table.
+        var keys = EditorKeys.CellKeys.OrderBy(k => k.Kind).ToArray();
+        for (int i = 0; i < keys.Length; i++)
+        {
+            var key = keys[i];
+            float left = 16f + EntryWidth * (i % Columns);
+            float top = Top + EntryHeight * (i / Columns);
+            var entry = Ui.At(legendRoot, "Key" + key.Label.Replace(" ", "", StringComparison.Ordinal), EditorLayout.CentreOf(left, top, new Vector2(EntryWidth, EntryHeight)),
+                new Vector2(EntryWidth, EntryHeight));
+            bool wide = key.Label.Length > 2;
+            var capSize = wide ? new Vector2(64f, 50f) : new Vector2(44f, 48f);
+            EditorDraw.KeyCap(entry, "Cap", new Vector2(capSize.X * 0.5f + 2f, EntryHeight * 0.5f), capSize,
+                wide ? key.Label.Replace(' ', '\n') : key.Label, bold, wide ? 18f : 30f, plate);
+            float pictureX = capSize.X + 8f + 27f;
+            var picture = Ui.Picture(entry, "Picture", new Vector2(pictureX, EntryHeight * 0.5f), new Vector2(52f, 52f), null);
+            float wordLeft = pictureX + 31f;
+            var word = Ui.Label(entry, "Word", new Vector2((wordLeft + EntryWidth) * 0.5f, EntryHeight * 0.5f), new Vector2(EntryWidth - wordLeft - 2f, EntryHeight),
+                "", regular, 25f, EditorColours.Value, TextAnchor.MiddleLeft, shadow: false);
+            _entries.Add((key, picture, word));
+        }
+
+        // The help: one cell per group of level keys, three to a row.
+        int rows = (EditorKeys.LevelKeys.Length + HelpColumns - 1) / HelpColumns;
+        var cell = new Vector2((EditorLayout.ColumnWidth - 20f) / HelpColumns, (EditorLayout.HelpHeight - 10f) / rows);
+        for (int i = 0; i < EditorKeys.LevelKeys.Length; i++)
+        {
+            var group = EditorKeys.LevelKeys[i];
+            var centre = EditorLayout.CentreOf(10f + cell.X * (i % HelpColumns), 5f + cell.Y * (i / HelpColumns), cell);
+            var label = Ui.Label(helpRoot, "Help" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), centre, cell - new Vector2(8f, 0f),
+                HelpLine(group), regular, 24f, EditorColours.Caption, TextAnchor.MiddleLeft, shadow: false);
+            label.minFontSize = 17f;
+            _help.Add(label);
+        }
+    }
+
+    /// <summary>The help's lines as shown, one per group of level keys.</summary>
+    public IEnumerable<string> HelpShown => _help.Select(h => h.text);
+
+    /// <summary>The legend's entries as shown: key, word, and the picture's sprite name (or null).</summary>
+    public IEnumerable<(string Key, string Word, string? Picture)> Entries =>
+        _entries.Select(e => (e.Key.Label, e.Word.text, e.Picture.sprite?.Name));
+
+    /// <summary>Shows the pictures and words of <paramref name="level"/> (its colours, its key, stone and special gems).</summary>
+    public void Show(LevelSO? level)
+    {
+        foreach (var (key, picture, word) in _entries)
+        {
+            string? sprite = key.Picture(level);
+            picture.sprite = sprite is null ? null : _sprites(sprite);
+            picture.gameObject.SetActive(sprite is not null);
+            word.text = key.Word(level);
+            bool missing = key.Kind == CellKeyKind.Colour && key.Key != Key.D6 && sprite is null;
+            word.color = missing ? EditorColours.Off : EditorColours.Value;
+        }
+    }
+
+    /// <summary>A group of level keys and what they do: "+ −  moves (Ctrl: ±10)", the keys in gold.</summary>
+    public static string HelpLine(LevelKeyGroup group) => EditorColours.KeyRun(group.Label) + "  " + group.Does;
+}
