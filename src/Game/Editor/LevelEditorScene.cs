@@ -125,6 +125,8 @@ public static class LevelEditorScene
         // Built whether or not the level opened, so that one that cannot be edited can still be left.
         var exit = root.AddComponent<EditorExit>();
         var menu = Ui.Button(root, "MenuButton", MenuButtonCentre, MenuButtonSize, sprites(Visual.Art.ArtNames.UiButtonBlue), exit.Leave);
+        // Tab picks goals here: the button stays out of the keyboard's way (Esc leaves the editor too).
+        menu.gameObject.AddComponent<Engine.UI.FocusOrder>().skip = true;
         Ui.Label(menu.gameObject, "Label", MenuButtonSize * 0.5f, MenuButtonSize - new Vector2(28f, 16f), MenuButtonText, bold, 34f, Color.white);
 
         screen.header = header.GetComponent<RectTransform>();
