@@ -38,7 +38,7 @@ public sealed class AppOptions
           --level N            the level to open, numbered as the player sees it (1 = level_000.json)
           --screenshot PATH    write a PNG of the window to PATH after the frames given by --frames, then exit
           --frames N           run N frames and exit (default 60 with --screenshot)
-          --bench-frames N     run N frames as fast as possible and print median and 95th-percentile frame times
+          --bench-frames N     run N frames as fast as possible and print median, 95th/99th-percentile and worst frame times
           --no-audio           do not open the audio device
           --force-win-after S  debug: win each level S seconds after it starts (writes the save like a real win)
           --force-lose-after S debug: lose each level S seconds after it starts

@@ -108,6 +108,7 @@ public sealed unsafe class DesktopHost
                 return 1;
             }
             Raylib.EndDrawing();
+            if (frame == 1) app.FirstFramePresented(ProcessUptime.Milliseconds(), Raylib.GetTime() * 1000.0);
 
             if (stats != null && frame > warmUp) stats.Add((Raylib.GetTime() - start) * 1000.0);
             if (input.FullscreenTogglePressed) Raylib.ToggleBorderlessWindowed();
