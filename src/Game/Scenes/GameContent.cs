@@ -6,6 +6,7 @@ using GameAudio;
 using Match;
 using Match.Content;
 using Visual.Art;
+using Visual.Art.Cache;
 
 namespace GameScenes.Scenes;
 
@@ -15,9 +16,18 @@ namespace GameScenes.Scenes;
 /// </summary>
 public sealed class GameContent
 {
-    // Drawing the atlases and synthesising the sounds is pure work on plain data; one copy serves every engine.
-    private static readonly Lazy<IReadOnlyList<ArtAtlas>> s_atlases = new(() => GameArt.BuildAtlases(GemPixels));
-    private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> s_sounds = new(() => GameSounds.SynthesizeAll());
+    // Drawing the atlases and synthesising the sounds is pure work on plain data, kept in the data folder's cache. One
+    // copy serves every engine of the process: the sounds are held (the audio backend plays from them), the atlases only
+    // while something else holds them, since once uploaded as textures their pixels are not needed.
+    private static readonly Lock s_lock = new();
+    private static readonly WeakReference<IReadOnlyList<ArtAtlas>?> s_atlases = new(null);
+    private static IReadOnlyDictionary<string, AudioClip>? s_sounds;
+
+    /// <summary>The folder under the data folder that holds the drawn art and the synthesised sounds.</summary>
+    public const string CacheFolderName = "cache";
+
+    /// <summary>The sample rate of the game's sounds.</summary>
+    public const int SampleRate = 44100;
 
     /// <summary>Pixels per board cell in the atlases (and so pixels per world unit of the board sprites).</summary>
     public const int GemPixels = 128;
@@ -89,11 +99,12 @@ public sealed class GameContent
         var language = LanguageTable.Load(Path.Combine(folder, LanguageTable.FileName), Problem);
         Texts.Use(language, app.Platform.SystemLanguage);
 
+        string cacheFolder = Path.Combine(app.Platform.DataFolder, CacheFolderName);
         SpriteRegistry? sprites = null;
         if (withArt)
         {
             sprites = EngineGraphics.Of(app).Sprites;
-            RegisterArt(sprites);
+            RegisterArt(sprites, cacheFolder, app.Log.Warning);
         }
 
         var regular = LoadFont(app, Path.Combine(folder, "fonts", "DejaVuSans.ttf"), options.FontPath, Problem);
@@ -109,7 +120,7 @@ public sealed class GameContent
             Sprites = sprites,
             Regular = regular,
             Bold = bold,
-            Sounds = withSounds ? s_sounds.Value : new Dictionary<string, AudioClip>(),
+            Sounds = withSounds ? LoadSounds(cacheFolder, app.Log.Warning) : new Dictionary<string, AudioClip>(),
             Language = language,
             Notices = notices,
             StartLevelIndex = options.LevelIndex,
@@ -143,12 +154,39 @@ public sealed class GameContent
     }
 
     /// <summary>Puts the game's drawn atlases into a sprite registry (once per registry).</summary>
-    public static void RegisterArt(SpriteRegistry sprites)
+    public static void RegisterArt(SpriteRegistry sprites) => RegisterArt(sprites, null, null);
+
+    /// <summary>
+    /// Puts the game's atlases into a sprite registry (once per registry): the process's copy when there is one, else
+    /// those in <paramref name="cacheFolder"/> when they match the recipes, else drawn afresh (and stored there).
+    /// </summary>
+    public static void RegisterArt(SpriteRegistry sprites, string? cacheFolder, Action<string>? warn)
     {
+        ArgumentNullException.ThrowIfNull(sprites);
         if (sprites.Contains(ArtNames.GemRedGem))
             return;
-        foreach (var atlas in s_atlases.Value)
+        foreach (var atlas in Atlases(cacheFolder, warn ?? (_ => { })))
             sprites.Register(atlas.Image, ArtRegistration.Slices(atlas, GemPixels));
+    }
+
+    private static IReadOnlyList<ArtAtlas> Atlases(string? cacheFolder, Action<string> warn)
+    {
+        lock (s_lock)
+        {
+            if (s_atlases.TryGetTarget(out var kept) && kept != null)
+                return kept;
+            var atlases = cacheFolder != null
+                ? ArtCache.LoadOrBuild(cacheFolder, GemPixels, warn, out _)
+                : GameArt.BuildAtlases(GemPixels);
+            s_atlases.SetTarget(atlases);
+            return atlases;
+        }
+    }
+
+    private static IReadOnlyDictionary<string, AudioClip> LoadSounds(string cacheFolder, Action<string> warn)
+    {
+        lock (s_lock)
+            return s_sounds ??= SoundCache.LoadOrSynthesize(cacheFolder, SampleRate, warn, out _);
     }
 
     /// <summary>The font at <paramref name="path"/>, else at <paramref name="fallback"/>, else the default; only a regular file is handed to the renderer.</summary>
