@@ -131,6 +131,7 @@ void FlushEarlyMessages()
 var hostOptions = new DesktopHostOptions
 {
     DefaultFontPath = gameOptions.FontPath,
+    BakedStore = new DataFolderBakedStore(Path.Combine(platform.DataFolder, GameScenes.Scenes.GameContent.CacheFolderName), DesktopMessage),
     ScreenshotPath = options.ScreenshotPath,
     Frames = options.Frames ?? (options.ScreenshotPath != null ? 60 : 0),
     BenchFrames = options.BenchFrames,

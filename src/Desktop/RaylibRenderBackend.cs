@@ -9,7 +9,7 @@ namespace Desktop;
 /// clean edges (straight alpha would blend transparent black into the rims under bilinear filtering);
 /// <see cref="RaylibRenderer"/> draws with the matching blend mode. Sprite atlases are filtered bilinearly without
 /// mipmaps (they are drawn near their own size, and mipmapping cost a fifth of a software-rendered frame); font
-/// atlases get mipmaps, since glyphs rasterised at the base size are often drawn at a third of it.
+/// atlases get mipmaps, since glyphs rasterised at the base size are often drawn at a third of it (see <see cref="FontAtlas"/>).
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend
 {
@@ -21,10 +21,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private readonly NativeTextCache _text;
     private readonly Dictionary<(string Path, int Size), FontId> _loadedFonts = new();
     private readonly int[] _codepoints = FontCodepoints.All();
+    private readonly IBakedStore? _store;
     private Font _defaultFont;
 
-    public RaylibRenderBackend(DesktopResources resources, DesktopLog log, string? defaultFontPath)
+    /// <summary>A font file larger than this is not read.</summary>
+    private const long MaxFontBytes = 32L * 1024 * 1024;
+
+    public RaylibRenderBackend(DesktopResources resources, DesktopLog log, string? defaultFontPath, IBakedStore? store = null)
     {
+        _store = store;
         _resources = resources;
         _log = log;
         _text = new NativeTextCache();
@@ -87,19 +92,33 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             return FontId.Default;
         }
 
-        Font font;
-        fixed (int* codepoints = _codepoints)
+        byte[] ttf;
+        try
         {
-            var path = _text.Scratch(key.Item1);
-            fixed (byte* pathUtf8 = path)
-                font = Raylib.LoadFontEx((sbyte*)pathUtf8, baseSizePx, codepoints, _codepoints.Length);
+            var info = new FileInfo(ttfPath);
+            if (info.Length == 0)
+            {
+                // A pipe, a device or a socket reports no length; reading one could wait for ever.
+                _log($"font file \"{ttfPath}\" is empty or not a regular file; texts use the default font");
+                return FontId.Default;
+            }
+            if (info.Length > MaxFontBytes)
+            {
+                _log($"font file \"{ttfPath}\" is larger than {MaxFontBytes / (1024 * 1024)} MiB; texts use the default font");
+                return FontId.Default;
+            }
+            ttf = File.ReadAllBytes(ttfPath);
         }
-        if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log($"font file \"{ttfPath}\" cannot be read ({e.Message}); texts use the default font");
+            return FontId.Default;
+        }
+        if (FontAtlas.Load(ttf, ttfPath, baseSizePx, _codepoints, _store) is not Font font)
         {
             _log($"font file \"{ttfPath}\" could not be read as a TrueType font; texts use the default font");
             return FontId.Default;
         }
-        font.Texture = PremultipliedCopy(font.Texture, unloadSource: true);
         var id = new FontId(_resources.AddFont(font));
         _loadedFonts[key] = id;
         return id;
