@@ -18,7 +18,7 @@ internal sealed class DataFolderBakedStore : IBakedStore
         _warn = warn;
     }
 
-    public byte[]? TryRead(string name, UInt128 key, Func<int, int, byte[]> blob)
+    public byte[]? TryRead(string name, UInt128 key, BakedBlobTarget blob)
     {
         string path = PathOf(name);
         var description = CacheFile.TryRead(path, Tag, key, MaxBytes, (i, length) => blob(i, length), out string? problem);

@@ -26,15 +26,31 @@ internal static unsafe class FontAtlas
     {
         var key = Key(ttf, baseSize, codepoints);
         string entry = EntryName(fileName, baseSize);
-        byte[]? pyramid = null;
-        var description = store?.TryRead(entry, key, (_, length) => pyramid = new byte[length]);
-        if (description != null && pyramid != null && TryParse(description, out var table) && pyramid.Length == PyramidBytes(table.Width, table.Height))
-            return Build(table, pyramid);
+        // A stored atlas is read into native memory and uploaded from there: nothing of it stays behind in the managed heap.
+        nint stored = 0;
+        int storedLength = 0;
+        try
+        {
+            var description = store?.TryRead(entry, key, (index, length) =>
+            {
+                if (index != 0 || stored != 0) return default;
+                stored = (nint)NativeMemory.Alloc((nuint)Math.Max(length, 1));
+                storedLength = length;
+                return new Span<byte>((void*)stored, length);
+            });
+            if (description != null && stored != 0 && TryParse(description, out var cached) && storedLength == PyramidBytes(cached.Width, cached.Height))
+                return Build(cached, (byte*)stored);
+        }
+        finally
+        {
+            if (stored != 0) NativeMemory.Free((void*)stored);
+        }
 
-        if (!Rasterise(ttf, baseSize, codepoints, out table, out var greyAlpha)) return null;
-        pyramid = Pyramid(Premultiply(greyAlpha), table.Width, table.Height);
+        if (!Rasterise(ttf, baseSize, codepoints, out var table, out var greyAlpha)) return null;
+        var pyramid = Pyramid(Premultiply(greyAlpha), table.Width, table.Height);
         store?.Write(entry, key, Describe(table), [pyramid]);
-        return Build(table, pyramid);
+        fixed (byte* data = pyramid)
+            return Build(table, data);
     }
 
     private sealed record GlyphTable(int BaseSize, int Padding, int Width, int Height, GlyphInfo[] Glyphs, Rectangle[] Recs);
@@ -98,21 +114,17 @@ internal static unsafe class FontAtlas
     /// The font from its table and atlas: Raylib-owned memory for the glyphs and rectangles (so UnloadFont frees it),
     /// glyph images left empty (drawing needs only the atlas), and the premultiplied atlas with its mipmaps.
     /// </summary>
-    private static Font Build(GlyphTable table, byte[] pyramid)
+    private static Font Build(GlyphTable table, byte* pyramid)
     {
-        Texture2D texture;
-        fixed (byte* data = pyramid)
+        var image = new Image
         {
-            var image = new Image
-            {
-                Data = data,
-                Width = table.Width,
-                Height = table.Height,
-                Mipmaps = MipmapCount(table.Width, table.Height),
-                Format = PixelFormat.UncompressedGrayAlpha,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+            Data = pyramid,
+            Width = table.Width,
+            Height = table.Height,
+            Mipmaps = MipmapCount(table.Width, table.Height),
+            Format = PixelFormat.UncompressedGrayAlpha,
+        };
+        var texture = Raylib.LoadTextureFromImage(image);
         if (texture.Id != 0)
         {
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Engine.Platform;
 using Raylib_cs;
@@ -56,19 +57,27 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     public TextureId CreateTexture(ImageData image)
     {
         ArgumentNullException.ThrowIfNull(image);
-        var premultiplied = Premultiply(image.Rgba);
+        // The premultiplied copy lives only until the upload: in native memory, handed back to the system at once
+        // (as managed memory it would stay with the process until a full collection).
+        int bytes = image.Rgba.Length;
+        byte* premultiplied = (byte*)NativeMemory.Alloc((nuint)bytes);
         Texture2D texture;
-        fixed (byte* pixels = premultiplied)
+        try
         {
+            Premultiply(image.Rgba, new Span<byte>(premultiplied, bytes));
             var native = new Image
             {
-                Data = pixels,
+                Data = premultiplied,
                 Width = image.Width,
                 Height = image.Height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(native);
+        }
+        finally
+        {
+            NativeMemory.Free(premultiplied);
         }
         if (texture.Id == 0)
         {
@@ -146,18 +155,29 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         return false;
     }
 
-    private static byte[] Premultiply(byte[] rgba)
+    /// <summary>Colour times alpha, rounded, by table: index alpha * 256 + colour.</summary>
+    private static readonly byte[] s_premultiplied = PremultiplyTable();
+
+    private static byte[] PremultiplyTable()
     {
-        var result = new byte[rgba.Length];
-        for (int i = 0; i < rgba.Length; i += 4)
+        var table = new byte[256 * 256];
+        for (int a = 0; a < 256; a++)
+            for (int c = 0; c < 256; c++)
+                table[a << 8 | c] = (byte)((c * a + 127) / 255);
+        return table;
+    }
+
+    private static void Premultiply(ReadOnlySpan<byte> rgba, Span<byte> result)
+    {
+        var table = s_premultiplied;
+        for (int i = 0; i + 3 < rgba.Length; i += 4)
         {
-            int a = rgba[i + 3];
-            result[i] = (byte)((rgba[i] * a + 127) / 255);
-            result[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            result[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-            result[i + 3] = (byte)a;
+            int a = rgba[i + 3] << 8;
+            result[i] = table[a | rgba[i]];
+            result[i + 1] = table[a | rgba[i + 1]];
+            result[i + 2] = table[a | rgba[i + 2]];
+            result[i + 3] = rgba[i + 3];
         }
-        return result;
     }
 
     /// <summary>Replaces a font atlas (white glyphs with coverage in alpha) by its premultiplied RGBA copy.</summary>

@@ -1,34 +1,31 @@
+using System.Runtime.InteropServices;
 using System.Diagnostics;
 
 namespace DesktopBench;
 
-/// <summary>The two programs compared, built in Release in this checkout's build slot.</summary>
+/// <summary>The two programs compared, published in Release (ReadyToRun, as shipped) under this checkout's build slot.</summary>
 internal sealed record BuiltPrograms(string App, string Baseline);
 
 internal static class Builder
 {
     public static BuiltPrograms? BuildBoth(string repository)
     {
-        string? app = Build(repository, "src/App/App.csproj");
-        string? baseline = Build(repository, "tools/RaylibBaseline/RaylibBaseline.csproj");
+        string? app = Publish(repository, "src/App/App.csproj", "App", "Match3");
+        string? baseline = Publish(repository, "tools/RaylibBaseline/RaylibBaseline.csproj", "RaylibBaseline", "RaylibBaseline");
         return app != null && baseline != null ? new BuiltPrograms(app, baseline) : null;
     }
 
-    /// <summary>Builds the project and returns its native launcher (the target path without ".dll").</summary>
-    private static string? Build(string repository, string project)
+    /// <summary>Publishes the project for this machine into artifacts/SLOT/publish/NAME and returns its native launcher.</summary>
+    private static string? Publish(string repository, string project, string name, string launcherName)
     {
-        var (code, output) = Dotnet(repository, "build", "-c", "Release", "--nologo", "-v", "quiet", project);
-        if (code != 0)
-        {
-            Console.Error.WriteLine($"DesktopBench: building {project} failed:\n{output}");
-            return null;
-        }
-        (code, output) = Dotnet(repository, "msbuild", project, "-p:Configuration=Release", "-getProperty:TargetPath");
-        string dll = output.Trim();
-        string launcher = Path.ChangeExtension(dll, null);
+        string slot = Environment.GetEnvironmentVariable("BUILD_SLOT") is { Length: > 0 } s ? s : "default";
+        string output = Path.Combine(repository, "artifacts", slot, "publish", name);
+        var (code, log) = Dotnet(repository, "publish", project, "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier,
+            "--nologo", "-v", "quiet", "-o", output);
+        string launcher = Path.Combine(output, OperatingSystem.IsWindows() ? launcherName + ".exe" : launcherName);
         if (code != 0 || !File.Exists(launcher))
         {
-            Console.Error.WriteLine($"DesktopBench: no launcher for {project} at \"{launcher}\": {output}");
+            Console.Error.WriteLine($"DesktopBench: publishing {project} failed (no {launcher}):\n{log}");
             return null;
         }
         return launcher;
