@@ -21,6 +21,7 @@ public sealed class AppOptions
     public int? WindowHeight { get; private set; }
     public int? Seed { get; private set; }
     public string? ReplayPath { get; private set; }
+    public string? BakeFolder { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>
@@ -50,6 +51,8 @@ public sealed class AppOptions
                                --bench-frames use 12345
           --replay FILE        play a recorded run back (a file from the data folder's replays/): its scene, level,
                                seeds, save and input; exits at its end, or after --frames / with --screenshot
+          --bake-cache DIR     draw the art, synthesise the sounds and rasterise the fonts into DIR, then exit (the build
+                               does this for the content folder beside the executable, so a first start loads them)
           --help               show this help
 
         Every run is recorded to <data folder>/replays/ (the newest 20 are kept); attach the file to a bug report.
@@ -124,6 +127,10 @@ public sealed class AppOptions
                     break;
                 case "--no-audio":
                     options.NoAudio = true;
+                    break;
+                case "--bake-cache":
+                    options.BakeFolder = Value();
+                    if (string.IsNullOrWhiteSpace(options.BakeFolder)) { error = "--bake-cache needs a folder"; return null; }
                     break;
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int seed))

@@ -18,6 +18,8 @@ if (options.Help)
     Console.WriteLine(AppOptions.Usage);
     return 0;
 }
+if (options.BakeFolder != null)
+    return CacheBaker.Bake(options.BakeFolder, Path.Combine(AppContext.BaseDirectory, "content"));
 
 // A replay brings the whole start of the run it recorded: scene, level, seeds, language, window, save and debug options.
 Replay? replay = null;
@@ -131,7 +133,8 @@ void FlushEarlyMessages()
 var hostOptions = new DesktopHostOptions
 {
     DefaultFontPath = gameOptions.FontPath,
-    BakedStore = new DataFolderBakedStore(Path.Combine(platform.DataFolder, GameScenes.Scenes.GameContent.CacheFolderName), DesktopMessage),
+    BakedStore = new DataFolderBakedStore(Path.Combine(gameOptions.ContentFolder, GameScenes.Scenes.GameContent.BakedFolderName),
+        Path.Combine(platform.DataFolder, GameScenes.Scenes.GameContent.CacheFolderName), DesktopMessage),
     ScreenshotPath = options.ScreenshotPath,
     Frames = options.Frames ?? (options.ScreenshotPath != null ? 60 : 0),
     BenchFrames = options.BenchFrames,

@@ -53,6 +53,14 @@ internal static unsafe class FontAtlas
             return Build(table, data);
     }
 
+    /// <summary>Rasterises the font and stores its atlas, without a window; false when Raylib cannot read the file as a TrueType font.</summary>
+    public static bool Bake(byte[] ttf, string fileName, int baseSize, int[] codepoints, IBakedStore store)
+    {
+        if (!Rasterise(ttf, baseSize, codepoints, out var table, out var greyAlpha)) return false;
+        store.Write(EntryName(fileName, baseSize), Key(ttf, baseSize, codepoints), Describe(table), [Pyramid(Premultiply(greyAlpha), table.Width, table.Height)]);
+        return true;
+    }
+
     private sealed record GlyphTable(int BaseSize, int Padding, int Width, int Height, GlyphInfo[] Glyphs, Rectangle[] Recs);
 
     private static UInt128 Key(byte[] ttf, int baseSize, int[] codepoints)
@@ -76,37 +84,42 @@ internal static unsafe class FontAtlas
         return $"font-{(plain.Length > 0 ? plain : "ttf")}-{baseSize}";
     }
 
-    /// <summary>Raylib's own rasterisation (what LoadFontEx does), read back as its grey-and-alpha atlas and glyph table.</summary>
+    /// <summary>
+    /// Raylib's own rasterisation, as LoadFontEx does it but without the GPU: the glyphs, then the grey-and-alpha atlas
+    /// packed from them with Raylib's padding for TrueType fonts. Needs no window, so a build can bake it too.
+    /// </summary>
     private static bool Rasterise(byte[] ttf, int baseSize, int[] codepoints, out GlyphTable table, out byte[] greyAlpha)
     {
+        const int TrueTypePadding = 4; // FONT_TTF_DEFAULT_CHARS_PADDING, what LoadFontEx packs with
         table = null!;
         greyAlpha = [];
-        Font font;
+        GlyphInfo* glyphs;
         fixed (byte* data = ttf)
         fixed (int* points = codepoints)
-        fixed (byte* type = ".ttf\0"u8)
-            font = Raylib.LoadFontFromMemory((sbyte*)type, data, ttf.Length, baseSize, points, codepoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return false;
+            glyphs = Raylib.LoadFontData(data, ttf.Length, baseSize, points, codepoints.Length, FontType.Default);
+        if (glyphs == null) return false;
+        Rectangle* recs = null;
         try
         {
-            var image = Raylib.LoadImageFromTexture(font.Texture);
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, TrueTypePadding, 0);
             try
             {
-                if (image.Format != PixelFormat.UncompressedGrayAlpha) Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-                greyAlpha = new Span<byte>(image.Data, image.Width * image.Height * 2).ToArray();
-                table = new GlyphTable(font.BaseSize, font.GlyphPadding, image.Width, image.Height,
-                    new Span<GlyphInfo>(font.Glyphs, font.GlyphCount).ToArray(), new Span<Rectangle>(font.Recs, font.GlyphCount).ToArray());
-                for (int i = 0; i < table.Glyphs.Length; i++) table.Glyphs[i].Image = default;
+                if (atlas.Data == null || recs == null || atlas.Format != PixelFormat.UncompressedGrayAlpha) return false;
+                greyAlpha = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2).ToArray();
+                var glyphTable = new Span<GlyphInfo>(glyphs, codepoints.Length).ToArray();
+                for (int i = 0; i < glyphTable.Length; i++) glyphTable[i].Image = default;
+                table = new GlyphTable(baseSize, TrueTypePadding, atlas.Width, atlas.Height, glyphTable, new Span<Rectangle>(recs, codepoints.Length).ToArray());
+                return true;
             }
             finally
             {
-                Raylib.UnloadImage(image);
+                Raylib.UnloadImage(atlas);
             }
-            return true;
         }
         finally
         {
-            Raylib.UnloadFont(font);
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            if (recs != null) Raylib.MemFree(recs);
         }
     }
 

@@ -133,6 +133,29 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         return id;
     }
 
+    /// <summary>
+    /// Rasterises a font's glyph atlas as <see cref="LoadFont"/> would and puts it into <paramref name="store"/>, without
+    /// a window (for a build that ships the atlases); null, or why it could not.
+    /// </summary>
+    public static string? BakeFont(string ttfPath, int baseSizePx, IBakedStore store)
+    {
+        ArgumentNullException.ThrowIfNull(ttfPath);
+        ArgumentNullException.ThrowIfNull(store);
+        byte[] ttf;
+        try
+        {
+            var info = new FileInfo(ttfPath);
+            if (info.Length is 0 or > MaxFontBytes) return "not a regular file of at most 32 MiB";
+            ttf = File.ReadAllBytes(ttfPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return FontAtlas.Bake(ttf, ttfPath, baseSizePx, FontCodepoints.All(), store) ? null : "not a TrueType font";
+    }
+
     public Vector2 MeasureText(FontId font, string text, float sizePx)
     {
         if (string.IsNullOrEmpty(text) || sizePx <= 0f) return new Vector2(0f, Math.Max(sizePx, 0f));

@@ -26,6 +26,12 @@ public sealed class GameContent
     /// <summary>The folder under the data folder that holds the drawn art and the synthesised sounds.</summary>
     public const string CacheFolderName = "cache";
 
+    /// <summary>
+    /// The folder in the content beside the executable that the build fills with the drawn art, the synthesised sounds
+    /// and the fonts' atlases (see <c>--bake-cache</c>); read first, never written by the game.
+    /// </summary>
+    public const string BakedFolderName = "baked";
+
     /// <summary>The sample rate of the game's sounds.</summary>
     public const int SampleRate = 44100;
 
@@ -100,11 +106,12 @@ public sealed class GameContent
         Texts.Use(language, app.Platform.SystemLanguage);
 
         string cacheFolder = Path.Combine(app.Platform.DataFolder, CacheFolderName);
+        string shippedFolder = Path.Combine(options.ContentFolder, BakedFolderName);
         SpriteRegistry? sprites = null;
         if (withArt)
         {
             sprites = EngineGraphics.Of(app).Sprites;
-            RegisterArt(sprites, cacheFolder, app.Log.Warning);
+            RegisterArt(sprites, cacheFolder, app.Log.Warning, shippedFolder);
         }
 
         var regular = LoadFont(app, Path.Combine(folder, "fonts", "DejaVuSans.ttf"), options.FontPath, Problem);
@@ -120,7 +127,7 @@ public sealed class GameContent
             Sprites = sprites,
             Regular = regular,
             Bold = bold,
-            Sounds = withSounds ? LoadSounds(cacheFolder, app.Log.Warning) : new Dictionary<string, AudioClip>(),
+            Sounds = withSounds ? LoadSounds(cacheFolder, shippedFolder, app.Log.Warning) : new Dictionary<string, AudioClip>(),
             Language = language,
             Notices = notices,
             StartLevelIndex = options.LevelIndex,
@@ -158,24 +165,32 @@ public sealed class GameContent
 
     /// <summary>
     /// Puts the game's atlases into a sprite registry (once per registry): the process's copy when there is one, else
-    /// those in <paramref name="cacheFolder"/> when they match the recipes, else drawn afresh (and stored there).
+    /// those the build shipped in <paramref name="shippedFolder"/> or those in <paramref name="cacheFolder"/> when they
+    /// match the recipes, else drawn afresh (and stored in <paramref name="cacheFolder"/>).
     /// </summary>
-    public static void RegisterArt(SpriteRegistry sprites, string? cacheFolder, Action<string>? warn)
+    public static void RegisterArt(SpriteRegistry sprites, string? cacheFolder, Action<string>? warn, string? shippedFolder = null)
     {
         ArgumentNullException.ThrowIfNull(sprites);
         if (sprites.Contains(ArtNames.GemRedGem))
             return;
-        foreach (var atlas in Atlases(cacheFolder, warn ?? (_ => { })))
+        var all = Atlases(cacheFolder, shippedFolder, warn ?? (_ => { }));
+        foreach (var atlas in all)
+        {
             sprites.Register(atlas.Image, ArtRegistration.Slices(atlas, GemPixels));
+        }
     }
 
-    private static IReadOnlyList<ArtAtlas> Atlases(string? cacheFolder, Action<string> warn)
+    private static IReadOnlyList<ArtAtlas> Atlases(string? cacheFolder, string? shippedFolder, Action<string> warn)
     {
         lock (s_lock)
         {
             if (s_atlases.TryGetTarget(out var kept) && kept != null)
                 return kept;
-            var atlases = cacheFolder != null
+            // A shipped file that does not match (another build's) is passed over quietly; the data folder's is next.
+            var atlases = shippedFolder != null
+                ? ArtCache.TryLoad(Path.Combine(shippedFolder, ArtCache.FileNameFor(GemPixels)), ArtCache.Key(GemPixels), out _)
+                : null;
+            atlases ??= cacheFolder != null
                 ? ArtCache.LoadOrBuild(cacheFolder, GemPixels, warn, out _)
                 : GameArt.BuildAtlases(GemPixels);
             s_atlases.SetTarget(atlases);
@@ -183,10 +198,27 @@ public sealed class GameContent
         }
     }
 
-    private static IReadOnlyDictionary<string, AudioClip> LoadSounds(string cacheFolder, Action<string> warn)
+    private static IReadOnlyDictionary<string, AudioClip> LoadSounds(string cacheFolder, string? shippedFolder, Action<string> warn)
     {
         lock (s_lock)
+        {
+            if (s_sounds == null && shippedFolder != null)
+                s_sounds = SoundCache.TryLoad(Path.Combine(shippedFolder, SoundCache.FileNameFor(SampleRate)), SoundCache.Key(SampleRate), out _);
             return s_sounds ??= SoundCache.LoadOrSynthesize(cacheFolder, SampleRate, warn, out _);
+        }
+    }
+
+    /// <summary>Draws the art and synthesises the sounds into <paramref name="folder"/> (the build's shipped folder); null, or what failed.</summary>
+    public static string? Bake(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        var atlases = GameArt.BuildAtlases(GemPixels);
+        if (ArtCache.TryStore(Path.Combine(folder, ArtCache.FileNameFor(GemPixels)), ArtCache.Key(GemPixels), atlases) is string artError)
+            return "the art: " + artError;
+        var sounds = GameAudio.GameSounds.SynthesizeAll(SampleRate);
+        if (SoundCache.TryStore(Path.Combine(folder, SoundCache.FileNameFor(SampleRate)), SoundCache.Key(SampleRate), sounds) is string soundError)
+            return "the sounds: " + soundError;
+        return null;
     }
 
     /// <summary>The font at <paramref name="path"/>, else at <paramref name="fallback"/>, else the default; only a regular file is handed to the renderer.</summary>

@@ -61,3 +61,25 @@ public sealed class ArtCacheTests(AtlasFixture art) : IClassFixture<AtlasFixture
         }
     }
 }
+
+public sealed class BakedContentTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("match3-baked-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void BakedFolderHoldsTheArtAndSoundsOfThisBuild()
+    {
+        Assert.Null(GameScenes.Scenes.GameContent.Bake(_folder));
+
+        var art = ArtCache.TryLoad(Path.Combine(_folder, ArtCache.FileNameFor(128)), ArtCache.Key(128), out string? artProblem);
+        var sounds = GameAudio.SoundCache.TryLoad(Path.Combine(_folder, GameAudio.SoundCache.FileNameFor(44100)),
+            GameAudio.SoundCache.Key(44100), out string? soundProblem);
+
+        Assert.Null(artProblem);
+        Assert.Null(soundProblem);
+        Assert.NotNull(art);
+        Assert.Equal(GameAudio.SoundNames.All.Order(), sounds!.Keys.Order());
+    }
+}
