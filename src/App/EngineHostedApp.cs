@@ -50,9 +50,6 @@ internal sealed class EngineHostedApp : IHostedApp
     {
         string total = sinceProcessStart is double ms ? ms.ToString("0", CultureInfo.InvariantCulture) + " ms after the process started, " : "";
         _app.Log.Info($"first frame presented {total}{sinceWindowOpened.ToString("0", CultureInfo.InvariantCulture)} ms after the window opened");
-        // Loading left garbage behind (file buffers, pixel arrays already uploaded as textures, parsed level text):
-        // one full collection now, while the first frames are on screen, hands that memory back to the system.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     public void Quit()
