@@ -27,21 +27,33 @@ public sealed unsafe class RaylibRenderer
         var clear = ToRaylib(list.ClearColor with { A = 255 });
         bool sizeChanged = OtherSize(_base, screenWidth, screenHeight) || OtherSize(_top, screenWidth, screenHeight);
         if (sizeChanged) Release();
-        var plan = _prefix.Decide(commands, list.ClearColor, sizeChanged);
+        var plan = _prefix.Decide(commands, list.ClearColor, sizeChanged, screenWidth, screenHeight);
+        var trailing = _prefix.TopTrailing;
         bool ok = true;
-        if (plan.BakeBase) ok = Bake(ref _base, default, 0, commands[..plan.BaseCount], clear, screenWidth, screenHeight);
+        if (plan.BakeBase) ok = Bake(ref _base, default, 0, commands[..plan.BaseCount], [], commands, clear, screenWidth, screenHeight);
         if (ok && plan.BakeTop)
+        {
+            var under = plan.BaseCount > 0 ? _base : default;
+            var leading = commands[plan.BaseCount..plan.TopCount];
             ok = plan.TopDirty is { } dirty && _top.Id != 0
-                ? Repair(_top, dirty, plan.BaseCount > 0 ? _base : default, plan.BaseCount, commands[plan.BaseCount..plan.TopCount], clear, screenWidth, screenHeight)
-                : Bake(ref _top, plan.BaseCount > 0 ? _base : default, plan.BaseCount, commands[plan.BaseCount..plan.TopCount], clear, screenWidth, screenHeight);
-        if (!ok) _prefix.Forget();
-        int cached = ok ? plan.Cached : 0;
+                ? Repair(_top, dirty, under, plan.BaseCount, leading, trailing, commands, clear, screenWidth, screenHeight)
+                : Bake(ref _top, under, plan.BaseCount, leading, trailing, commands, clear, screenWidth, screenHeight);
+        }
+        if (!ok)
+        {
+            _prefix.Forget();
+            trailing = [];
+        }
+        bool useTop = ok && _top.Id != 0 && (plan.TopCount > 0 || trailing.Count > 0);
+        int cached = !ok ? 0 : useTop ? plan.TopCount : plan.BaseCount;
+        if (!useTop) trailing = [];
 
         Raylib.ClearBackground(clear);
-        if (cached > 0) Copy(plan.TopCount > 0 ? _top : _base, screenWidth, screenHeight);
+        if (useTop) Copy(_top, screenWidth, screenHeight);
+        else if (cached > 0) Copy(_base, screenWidth, screenHeight);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         _clips.Clear();
-        DrawCommands(commands[cached..], screenWidth, screenHeight);
+        DrawCommands(commands, cached, commands.Length, trailing, screenWidth, screenHeight);
         if (_clips.Count > 0)
         {
             _clips.Clear();
@@ -60,10 +72,19 @@ public sealed unsafe class RaylibRenderer
         _prefix.Forget();
     }
 
-    private void DrawCommands(ReadOnlySpan<DrawCommand> commands, int screenWidth, int screenHeight)
+    /// <summary>Draws commands [from, to) in order, passing over those at the (ascending) indices in <paramref name="skip"/>.</summary>
+    private void DrawCommands(ReadOnlySpan<DrawCommand> commands, int from, int to, IReadOnlyList<int> skip, int screenWidth, int screenHeight)
     {
-        foreach (ref readonly var command in commands)
+        int next = 0;
+        while (next < skip.Count && skip[next] < from) next++;
+        for (int i = from; i < to; i++)
         {
+            if (next < skip.Count && skip[next] == i)
+            {
+                next++;
+                continue;
+            }
+            ref readonly var command = ref commands[i];
             switch (command.Kind)
             {
                 case DrawCommandKind.Quad:
@@ -87,8 +108,8 @@ public sealed unsafe class RaylibRenderer
     /// commands) and then <paramref name="commands"/>, exactly as they would reach the window (same clear colour, same
     /// blending), so copying it back gives the same pixels.
     /// </summary>
-    private bool Bake(ref RenderTexture2D target, RenderTexture2D under, int underCount, ReadOnlySpan<DrawCommand> commands, RlColor clear,
-        int screenWidth, int screenHeight)
+    private bool Bake(ref RenderTexture2D target, RenderTexture2D under, int underCount, ReadOnlySpan<DrawCommand> commands,
+        IReadOnlyList<int> trailing, ReadOnlySpan<DrawCommand> all, RlColor clear, int screenWidth, int screenHeight)
     {
         if (target.Id == 0)
         {
@@ -99,10 +120,16 @@ public sealed unsafe class RaylibRenderer
         Raylib.ClearBackground(clear);
         if (underCount > 0) Copy(under, screenWidth, screenHeight);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        DrawCommands(commands, screenWidth, screenHeight);
+        DrawCommands(commands, 0, commands.Length, [], screenWidth, screenHeight);
+        DrawTrailing(all, trailing, screenWidth, screenHeight);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         return true;
+    }
+
+    private void DrawTrailing(ReadOnlySpan<DrawCommand> all, IReadOnlyList<int> trailing, int screenWidth, int screenHeight)
+    {
+        for (int t = 0; t < trailing.Count; t++) DrawCommands(all, trailing[t], trailing[t] + 1, [], screenWidth, screenHeight);
     }
 
     private static bool OtherSize(RenderTexture2D picture, int width, int height) =>
@@ -112,8 +139,8 @@ public sealed unsafe class RaylibRenderer
     /// Draws a cached picture again only within <paramref name="dirty"/>: the same steps as <see cref="Bake"/> under a
     /// scissor, so the pixels there come out as a whole new picture would have them, and those outside are kept.
     /// </summary>
-    private bool Repair(RenderTexture2D target, RectF dirty, RenderTexture2D under, int underCount, ReadOnlySpan<DrawCommand> commands, RlColor clear,
-        int screenWidth, int screenHeight)
+    private bool Repair(RenderTexture2D target, RectF dirty, RenderTexture2D under, int underCount, ReadOnlySpan<DrawCommand> commands,
+        IReadOnlyList<int> trailing, ReadOnlySpan<DrawCommand> all, RlColor clear, int screenWidth, int screenHeight)
     {
         int x0 = Math.Clamp((int)MathF.Floor(dirty.X), 0, screenWidth), y0 = Math.Clamp((int)MathF.Floor(dirty.Y), 0, screenHeight);
         int x1 = Math.Clamp((int)MathF.Ceiling(dirty.Right), x0, screenWidth), y1 = Math.Clamp((int)MathF.Ceiling(dirty.Bottom), y0, screenHeight);
@@ -123,7 +150,8 @@ public sealed unsafe class RaylibRenderer
         Raylib.ClearBackground(clear);
         if (underCount > 0) Copy(under, screenWidth, screenHeight);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        DrawCommands(commands, screenWidth, screenHeight);
+        DrawCommands(commands, 0, commands.Length, [], screenWidth, screenHeight);
+        DrawTrailing(all, trailing, screenWidth, screenHeight);
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();

@@ -72,19 +72,21 @@ public sealed class StaticPrefixTests
         prefix.Decide(board, Clear, false); // the whole board is in the top picture now
 
         var moved = (DrawCommand[])board.Clone();
-        moved[20] = Quad(5, 60, 40); // a gem of the second row moves a little
+        moved[20] = Quad(5, 60, 40); // the last gem of the first row slides over the first of the second row
         var changed = prefix.Decide(moved, Clear, false);
-        var settled = prefix.Decide(moved, Clear, false);
+        var later = prefix.Decide(moved, Clear, false);
 
-        // The frame it moves in copies the run before it (the top drawn again without the gems from it on)...
-        Assert.Equal(20, changed.Cached);
+        // The frame it moves in has the top drawn again without it: the gems before it as the leading run, those after
+        // it as later commands, except the gem it now covers and one in a cell it has just touched.
         Assert.True(changed.BakeTop);
-        Assert.NotNull(changed.TopDirty);
-        // ...and once it rests, the top gets it back, drawn again over its old square (5,55) and its new one (5,60),
-        // 40 wide, a pixel round them for filtering, and the later gems from the first frame: all below row one.
-        Assert.True(settled.BakeTop);
-        Assert.Equal(board.Length, settled.Cached);
-        Assert.Equal(new RectF(4, 54, 192, 142), settled.TopDirty);
+        Assert.Equal(20, changed.Cached);
+        Assert.Equal([22, 23, 24, 26, 27, 28, 29, 30, 31, 32], prefix.TopTrailing);
+        // Only the gems' area is drawn again, its old square (155,5) and its new one (5,60) within it.
+        var dirty = Assert.IsType<RectF>(changed.TopDirty);
+        Assert.True(dirty.X <= 4 && dirty.Y <= 4 && dirty.Right >= 196 && dirty.Bottom >= 196 && dirty.Bottom <= 201, $"{dirty}");
+        // Once it rests, taking two more commands into the picture is not worth drawing it again.
+        Assert.False(later.BakeTop);
+        Assert.Equal(20, later.Cached);
     }
 
     [Fact]
@@ -113,9 +115,59 @@ public sealed class StaticPrefixTests
         var again = prefix.Decide(board, new ColorRgba(0, 0, 0, 255), false);
         Assert.Null(again.TopDirty); // the old picture has another colour under everything
         var resized = prefix.Decide(board, new ColorRgba(0, 0, 0, 255), sizeChanged: true);
-        Assert.True(resized.BakeTop);
-        Assert.Null(resized.TopDirty); // the renderer made new pictures for the new size
-        Assert.Equal(0, resized.BaseCount);
+        var afterResize = prefix.Decide(board, new ColorRgba(0, 0, 0, 255), sizeChanged: false);
+        Assert.Equal(0, resized.Cached); // the renderer made new pictures for the new size
+        Assert.True(afterResize.BakeTop);
+        Assert.Null(afterResize.TopDirty);
+    }
+
+    /// <summary>The board, particles over its middle, then an interface drawn last: a bar at the top and a label.</summary>
+    private static DrawCommand[] Screen(int particles, float drift = 0f)
+    {
+        var list = Board().ToList();
+        for (int p = 0; p < particles; p++) list.Add(Quad(80 + p * 3 + drift, 80 + drift, 4));
+        for (int piece = 0; piece < 10; piece++)
+        {
+            var bar = Quad(0, 300);
+            bar.Destination = new RectF(piece * 54, 300, 54, 60);
+            list.Add(bar); // the bottom bar in ten pieces, away from the particles
+        }
+        list.Add(new DrawCommand { Kind = DrawCommandKind.Text, Text = "Moves", Position = new(20, 320), SizePx = 20, Tint = new(255, 255, 255, 255) });
+        list.Add(Quad(90, 70, 30)); // an icon over the particles: it must stay above them
+        return list.ToArray();
+    }
+
+    [Fact]
+    public void InterfaceDrawnLastIsCachedUnlessSomethingNewLiesUnderIt()
+    {
+        var prefix = new StaticPrefix();
+        prefix.Decide(Screen(3), Clear, false);
+        StaticPrefix.Plan plan = default;
+        // The particles drift every frame, and more come: the board, the bar and the label stay cached, the icon over
+        // the particles does not.
+        for (int frame = 1; frame <= 12; frame++) plan = prefix.Decide(Screen(3 + frame % 3, frame), Clear, false);
+        var screen = Screen(3 + 12 % 3, 12);
+
+        Assert.Equal(33, plan.Cached);
+        Assert.Equal(Enumerable.Range(screen.Length - 12, 11), prefix.TopTrailing);
+    }
+
+    [Fact]
+    public void CachedInterfaceIsNotUsedWhenSomethingNewComesUnderIt()
+    {
+        var prefix = new StaticPrefix();
+        // One particle drifts far from the icon: the bar, the label and the icon are cached after it.
+        var screen = Screen(1, drift: -60f);
+        for (int frame = 0; frame < 12; frame++) prefix.Decide(Screen(1, drift: -60f - frame % 2), Clear, false);
+        Assert.Equal(12, prefix.TopTrailing.Count);
+
+        // It drifts under the icon: the picture, which has the icon already, cannot be copied with it; the icon is
+        // drawn after the particle again, the bar and the label stay in the picture.
+        var under = Screen(1, drift: 15f);
+        var plan = prefix.Decide(under, Clear, false);
+        Assert.True(plan.BakeTop);
+        Assert.Equal(Enumerable.Range(under.Length - 12, 11), prefix.TopTrailing);
+        Assert.NotNull(plan.TopDirty);
     }
 
     public static TheoryData<string, DrawCommand, DrawCommand, RectF?> Differences() => new()
@@ -124,7 +176,9 @@ public sealed class StaticPrefixTests
         { "moved", Quad(0, 0), Quad(20, 0), new RectF(-1, -1, 32, 12) },
         // A 10 x 10 square turned by 45 degrees reaches 7.07 from its centre.
         { "turned", Quad(0, 0), Quad(0, 0, rotation: 45f), new RectF(-3.0710678f, -3.0710678f, 16.142136f, 16.142136f) },
-        { "text", Quad(0, 0), new DrawCommand { Kind = DrawCommandKind.Text, Text = "12", SizePx = 20 }, null },
+        // A text's box: a glyph is at most as wide as the size and a line one and a half sizes tall, a size more all round.
+        { "text", Quad(0, 0), new DrawCommand { Kind = DrawCommandKind.Text, Text = "12", SizePx = 20 }, new RectF(-21, -21, 82, 72) },
+        { "clip", Quad(0, 0), new DrawCommand { Kind = DrawCommandKind.ClipPush, Destination = new RectF(0, 0, 5, 5) }, null },
     };
 
     [Theory]

@@ -31,15 +31,21 @@ if (a.Width != b.Width || a.Height != b.Height)
     return 1;
 }
 int differing = 0, worst = 0, worstX = 0, worstY = 0;
+var channelWorst = new int[4];
 for (int p = 0; p < a.Width * a.Height; p++)
 {
     int most = 0;
-    for (int c = 0; c < 4; c++) most = Math.Max(most, Math.Abs(a.Data[p * 4 + c] - b.Data[p * 4 + c]));
+    for (int c = 0; c < 4; c++)
+    {
+        int d = Math.Abs(a.Data[p * 4 + c] - b.Data[p * 4 + c]);
+        most = Math.Max(most, d);
+        channelWorst[c] = Math.Max(channelWorst[c], d);
+    }
     if (most == 0) continue;
     differing++;
     if (most > worst) (worst, worstX, worstY) = (most, p % a.Width, p / a.Width);
 }
 Console.WriteLine(differing == 0
     ? $"identical ({a.Width}x{a.Height})"
-    : $"{differing} of {a.Width * a.Height} pixels differ, by at most {worst}/255 (first such at {worstX},{worstY})");
+    : $"{differing} of {a.Width * a.Height} pixels differ, by at most {worst}/255 (first such at {worstX},{worstY}; most per channel R {channelWorst[0]}, G {channelWorst[1]}, B {channelWorst[2]}, A {channelWorst[3]})");
 return worst <= tolerance ? 0 : 1;
