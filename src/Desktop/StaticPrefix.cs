@@ -40,9 +40,9 @@ internal sealed class StaticPrefix
     private int _recentAt;
     private readonly Layer _base = new();
     private readonly Top _top = new();
-    private readonly List<RectF> _middle = new();
+    private readonly List<RectF> _middle = new(MaxMiddleAreas);
     private readonly HotAreas _hot = new();
-    private readonly List<int> _trailing = new();
+    private readonly List<int> _trailing = new(256);
 
     /// <summary>
     /// What to draw this frame: which pictures to (re)draw first, and which one the frame starts from. When the top is
@@ -184,9 +184,9 @@ internal sealed class StaticPrefix
     private sealed class Top
     {
         private DrawCommand[] _leading = new DrawCommand[256];
-        private DrawCommand[] _trailing = new DrawCommand[64];
-        private RectF[] _trailingBounds = new RectF[64];
-        private int[] _fromEnd = new int[64];
+        private DrawCommand[] _trailing = new DrawCommand[256];
+        private RectF[] _trailingBounds = new RectF[256];
+        private int[] _fromEnd = new int[256];
         private int _trailingCount;
         private ColorRgba? _clear;
 
@@ -194,7 +194,7 @@ internal sealed class StaticPrefix
         public bool Usable { get; private set; }
 
         /// <summary>Where this frame's list has the trailing commands the picture holds (ascending); empty when not usable.</summary>
-        public List<int> TrailingIndices { get; } = new();
+        public List<int> TrailingIndices { get; } = new(256);
 
         /// <summary>
         /// Whether the picture shows what this frame's commands would: the same leading run, the same trailing commands
