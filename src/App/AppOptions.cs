@@ -24,6 +24,7 @@ public sealed class AppOptions
     public int? Seed { get; private set; }
     public string? ReplayPath { get; private set; }
     public string? Offer { get; private set; }
+    public string? BakeFolder { get; private set; }
     public bool Help { get; private set; }
     public AdFill AdsFill { get; private set; } = AdFill.Normal;
     public bool AdsOff { get; private set; }
@@ -51,7 +52,7 @@ public sealed class AppOptions
           --level N            the level to open in Game (or the editor), numbered as the player sees it (1 = level_000.json)
           --screenshot PATH    write a PNG of the window to PATH after the frames given by --frames, then exit
           --frames N           run N frames and exit (default 60 with --screenshot)
-          --bench-frames N     run N frames as fast as possible and print median and 95th-percentile frame times
+          --bench-frames N     run N frames as fast as possible and print median, 95th/99th-percentile and worst frame times
           --no-audio           do not open the audio device
           --force-win-after S  debug: win each level S seconds after it starts (writes the save like a real win)
           --force-lose-after S debug: lose each level S seconds after it starts
@@ -77,6 +78,8 @@ public sealed class AppOptions
           --ads-key KEY        the advert application key (default: $MATCH3_ADS_KEY, else the local network's own "local")
           --ads-preview rewarded|interstitial
                                debug: ask for that advert as soon as one is ready (to photograph it)
+          --bake-cache DIR     draw the art, synthesise the sounds and rasterise the fonts into DIR, then exit (the build
+                               does this for the content folder beside the executable, so a first start loads them)
           --help               show this help
 
         Every run is recorded to <data folder>/replays/ (the newest 20 are kept); attach the file to a bug report.
@@ -163,6 +166,10 @@ public sealed class AppOptions
                     break;
                 case "--no-audio":
                     options.NoAudio = true;
+                    break;
+                case "--bake-cache":
+                    options.BakeFolder = Value();
+                    if (string.IsNullOrWhiteSpace(options.BakeFolder)) { error = "--bake-cache needs a folder"; return null; }
                     break;
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int seed))

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Desktop;
 using Engine.Hosting;
 using Engine.Hosting.Replays;
@@ -43,6 +44,12 @@ internal sealed class EngineHostedApp : IHostedApp
     public void Pause(bool paused)
     {
         if (_player == null) _app.Pause(paused);
+    }
+
+    public void FirstFramePresented(double? sinceProcessStart, double sinceWindowOpened)
+    {
+        string total = sinceProcessStart is double ms ? ms.ToString("0", CultureInfo.InvariantCulture) + " ms after the process started, " : "";
+        _app.Log.Info($"first frame presented {total}{sinceWindowOpened.ToString("0", CultureInfo.InvariantCulture)} ms after the window opened");
     }
 
     public void Quit()

@@ -50,7 +50,7 @@ public sealed unsafe class DesktopHost
         Raylib.SetTargetFPS(_options.FixedStep ? 0 : _options.TargetFps);
 
         var resources = new DesktopResources();
-        var render = new RaylibRenderBackend(resources, _log, _options.DefaultFontPath);
+        var render = new RaylibRenderBackend(resources, _log, _options.DefaultFontPath, _options.BakedStore);
         var audio = RaylibAudioBackend.Open(resources, _log, Raylib.GetTime, _options.Audio);
         var input = new RaylibInput();
         var renderer = new RaylibRenderer(render);
@@ -108,6 +108,7 @@ public sealed unsafe class DesktopHost
                 return 1;
             }
             Raylib.EndDrawing();
+            if (frame == 1) app.FirstFramePresented(ProcessUptime.Milliseconds(), Raylib.GetTime() * 1000.0);
 
             if (stats != null && frame > warmUp) stats.Add((Raylib.GetTime() - start) * 1000.0);
             if (input.FullscreenTogglePressed) Raylib.ToggleBorderlessWindowed();

@@ -12,6 +12,9 @@ public sealed class DesktopHostOptions
     /// <summary>The TTF used for font id 0; null or missing falls back to Raylib's built-in Latin font.</summary>
     public string? DefaultFontPath { get; init; }
 
+    /// <summary>Keeps the rasterised glyph atlases of the fonts between runs; null makes them afresh every time.</summary>
+    public IBakedStore? BakedStore { get; init; }
+
     /// <summary>When set, the host writes the back buffer of its last frame to this PNG (after <see cref="Frames"/> frames, 60 by default).</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -1,6 +1,6 @@
 namespace Desktop;
 
-/// <summary>Frame times of a benchmark run, summarised as median and 95th percentile.</summary>
+/// <summary>Frame times of a benchmark run, summarised as median, 95th and 99th percentile and worst.</summary>
 public sealed class FrameTimeStats
 {
     private readonly List<double> _milliseconds;
@@ -21,5 +21,5 @@ public sealed class FrameTimeStats
     }
 
     public string Summary(int width, int height)
-        => FormattableString.Invariant($"desktop frames: {Count} measured at {width}x{height}, median {Percentile(50):0.00} ms, 95th percentile {Percentile(95):0.00} ms, worst {Percentile(100):0.00} ms");
+        => FormattableString.Invariant($"desktop frames: {Count} measured at {width}x{height}, median {Percentile(50):0.00} ms, 95th percentile {Percentile(95):0.00} ms, 99th percentile {Percentile(99):0.00} ms, worst {Percentile(100):0.00} ms");
 }

@@ -17,6 +17,12 @@ public interface IHostedApp
     /// <summary>The window lost (true) or regained (false) the focus.</summary>
     void Pause(bool paused);
 
+    /// <summary>
+    /// The first frame reached the screen, <paramref name="sinceProcessStart"/> milliseconds after the process started
+    /// (null when the system does not tell) and <paramref name="sinceWindowOpened"/> after the window opened.
+    /// </summary>
+    void FirstFramePresented(double? sinceProcessStart, double sinceWindowOpened);
+
     /// <summary>The window is closing: runs the quit step. Called once.</summary>
     void Quit();
 }

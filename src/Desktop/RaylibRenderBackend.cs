@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Engine.Platform;
 using Raylib_cs;
@@ -9,7 +10,7 @@ namespace Desktop;
 /// clean edges (straight alpha would blend transparent black into the rims under bilinear filtering);
 /// <see cref="RaylibRenderer"/> draws with the matching blend mode. Sprite atlases are filtered bilinearly without
 /// mipmaps (they are drawn near their own size, and mipmapping cost a fifth of a software-rendered frame); font
-/// atlases get mipmaps, since glyphs rasterised at the base size are often drawn at a third of it.
+/// atlases get mipmaps, since glyphs rasterised at the base size are often drawn at a third of it (see <see cref="FontAtlas"/>).
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend
 {
@@ -21,10 +22,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private readonly NativeTextCache _text;
     private readonly Dictionary<(string Path, int Size), FontId> _loadedFonts = new();
     private readonly int[] _codepoints = FontCodepoints.All();
+    private readonly IBakedStore? _store;
     private Font _defaultFont;
 
-    public RaylibRenderBackend(DesktopResources resources, DesktopLog log, string? defaultFontPath)
+    /// <summary>A font file larger than this is not read.</summary>
+    private const long MaxFontBytes = 32L * 1024 * 1024;
+
+    public RaylibRenderBackend(DesktopResources resources, DesktopLog log, string? defaultFontPath, IBakedStore? store = null)
     {
+        _store = store;
         _resources = resources;
         _log = log;
         _text = new NativeTextCache();
@@ -51,19 +57,27 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     public TextureId CreateTexture(ImageData image)
     {
         ArgumentNullException.ThrowIfNull(image);
-        var premultiplied = Premultiply(image.Rgba);
+        // The premultiplied copy lives only until the upload: in native memory, handed back to the system at once
+        // (as managed memory it would stay with the process until a full collection).
+        int bytes = image.Rgba.Length;
+        byte* premultiplied = (byte*)NativeMemory.Alloc((nuint)bytes);
         Texture2D texture;
-        fixed (byte* pixels = premultiplied)
+        try
         {
+            Premultiply(image.Rgba, new Span<byte>(premultiplied, bytes));
             var native = new Image
             {
-                Data = pixels,
+                Data = premultiplied,
                 Width = image.Width,
                 Height = image.Height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(native);
+        }
+        finally
+        {
+            NativeMemory.Free(premultiplied);
         }
         if (texture.Id == 0)
         {
@@ -87,22 +101,59 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             return FontId.Default;
         }
 
-        Font font;
-        fixed (int* codepoints = _codepoints)
+        byte[] ttf;
+        try
         {
-            var path = _text.Scratch(key.Item1);
-            fixed (byte* pathUtf8 = path)
-                font = Raylib.LoadFontEx((sbyte*)pathUtf8, baseSizePx, codepoints, _codepoints.Length);
+            var info = new FileInfo(ttfPath);
+            if (info.Length == 0)
+            {
+                // A pipe, a device or a socket reports no length; reading one could wait for ever.
+                _log($"font file \"{ttfPath}\" is empty or not a regular file; texts use the default font");
+                return FontId.Default;
+            }
+            if (info.Length > MaxFontBytes)
+            {
+                _log($"font file \"{ttfPath}\" is larger than {MaxFontBytes / (1024 * 1024)} MiB; texts use the default font");
+                return FontId.Default;
+            }
+            ttf = File.ReadAllBytes(ttfPath);
         }
-        if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log($"font file \"{ttfPath}\" cannot be read ({e.Message}); texts use the default font");
+            return FontId.Default;
+        }
+        if (FontAtlas.Load(ttf, ttfPath, baseSizePx, _codepoints, _store) is not Font font)
         {
             _log($"font file \"{ttfPath}\" could not be read as a TrueType font; texts use the default font");
             return FontId.Default;
         }
-        font.Texture = PremultipliedCopy(font.Texture, unloadSource: true);
         var id = new FontId(_resources.AddFont(font));
         _loadedFonts[key] = id;
         return id;
+    }
+
+    /// <summary>
+    /// Rasterises a font's glyph atlas as <see cref="LoadFont"/> would and puts it into <paramref name="store"/>, without
+    /// a window (for a build that ships the atlases); null, or why it could not.
+    /// </summary>
+    public static string? BakeFont(string ttfPath, int baseSizePx, IBakedStore store)
+    {
+        ArgumentNullException.ThrowIfNull(ttfPath);
+        ArgumentNullException.ThrowIfNull(store);
+        byte[] ttf;
+        try
+        {
+            var info = new FileInfo(ttfPath);
+            if (info.Length is 0 or > MaxFontBytes) return "not a regular file of at most 32 MiB";
+            ttf = File.ReadAllBytes(ttfPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return FontAtlas.Bake(ttf, ttfPath, baseSizePx, FontCodepoints.All(), store) ? null : "not a TrueType font";
     }
 
     public Vector2 MeasureText(FontId font, string text, float sizePx)
@@ -127,18 +178,29 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         return false;
     }
 
-    private static byte[] Premultiply(byte[] rgba)
+    /// <summary>Colour times alpha, rounded, by table: index alpha * 256 + colour.</summary>
+    private static readonly byte[] s_premultiplied = PremultiplyTable();
+
+    private static byte[] PremultiplyTable()
     {
-        var result = new byte[rgba.Length];
-        for (int i = 0; i < rgba.Length; i += 4)
+        var table = new byte[256 * 256];
+        for (int a = 0; a < 256; a++)
+            for (int c = 0; c < 256; c++)
+                table[a << 8 | c] = (byte)((c * a + 127) / 255);
+        return table;
+    }
+
+    private static void Premultiply(ReadOnlySpan<byte> rgba, Span<byte> result)
+    {
+        var table = s_premultiplied;
+        for (int i = 0; i + 3 < rgba.Length; i += 4)
         {
-            int a = rgba[i + 3];
-            result[i] = (byte)((rgba[i] * a + 127) / 255);
-            result[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            result[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-            result[i + 3] = (byte)a;
+            int a = rgba[i + 3] << 8;
+            result[i] = table[a | rgba[i]];
+            result[i + 1] = table[a | rgba[i + 1]];
+            result[i + 2] = table[a | rgba[i + 2]];
+            result[i + 3] = rgba[i + 3];
         }
-        return result;
     }
 
     /// <summary>Replaces a font atlas (white glyphs with coverage in alpha) by its premultiplied RGBA copy.</summary>

@@ -15,8 +15,8 @@ public sealed unsafe class RaylibRenderer
     private readonly RaylibRenderBackend _backend;
     private readonly Stack<RectF> _clips = new();
     private readonly StaticPrefix _prefix = new();
-    private RenderTexture2D _cache;
-    private bool _cacheReady;
+    // The two cached pictures of StaticPrefix: the settled base, and the top (a copy of the base plus resting pieces).
+    private RenderTexture2D _base, _top;
 
     public RaylibRenderer(RaylibRenderBackend backend) => _backend = backend;
 
@@ -25,19 +25,35 @@ public sealed unsafe class RaylibRenderer
     {
         var commands = list.Commands;
         var clear = ToRaylib(list.ClearColor with { A = 255 });
-        bool sizeChanged = !_cacheReady || _cache.Texture.Width != screenWidth || _cache.Texture.Height != screenHeight;
-        int cached = _prefix.Plan(commands, list.ClearColor, sizeChanged, out bool bake);
-        if (bake && !Bake(commands[..cached], clear, screenWidth, screenHeight))
+        bool sizeChanged = OtherSize(_base, screenWidth, screenHeight) || OtherSize(_top, screenWidth, screenHeight);
+        if (sizeChanged) Release();
+        var plan = _prefix.Decide(commands, list.ClearColor, sizeChanged, screenWidth, screenHeight);
+        var trailing = _prefix.TopTrailing;
+        bool ok = true;
+        if (plan.BakeBase) ok = Bake(ref _base, default, 0, commands[..plan.BaseCount], [], commands, clear, screenWidth, screenHeight);
+        if (ok && plan.BakeTop)
+        {
+            var under = plan.BaseCount > 0 ? _base : default;
+            var leading = commands[plan.BaseCount..plan.TopCount];
+            ok = plan.TopDirty is { } dirty && _top.Id != 0
+                ? Repair(_top, dirty, under, plan.BaseCount, leading, trailing, commands, clear, screenWidth, screenHeight)
+                : Bake(ref _top, under, plan.BaseCount, leading, trailing, commands, clear, screenWidth, screenHeight);
+        }
+        if (!ok)
         {
             _prefix.Forget();
-            cached = 0;
+            trailing = [];
         }
+        bool useTop = ok && _top.Id != 0 && (plan.TopCount > 0 || trailing.Count > 0);
+        int cached = !ok ? 0 : useTop ? plan.TopCount : plan.BaseCount;
+        if (!useTop) trailing = [];
 
         Raylib.ClearBackground(clear);
-        if (cached > 0) CopyCache(screenWidth, screenHeight);
+        if (useTop) Copy(_top, screenWidth, screenHeight);
+        else if (cached > 0) Copy(_base, screenWidth, screenHeight);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         _clips.Clear();
-        DrawCommands(commands[cached..], screenWidth, screenHeight);
+        DrawCommands(commands, cached, commands.Length, trailing, screenWidth, screenHeight);
         if (_clips.Count > 0)
         {
             _clips.Clear();
@@ -47,18 +63,28 @@ public sealed unsafe class RaylibRenderer
         _backend.TextCache.EndFrame();
     }
 
-    /// <summary>Frees the cached picture. Call before the window closes.</summary>
+    /// <summary>Frees the cached pictures. Call before the window closes.</summary>
     public void Release()
     {
-        if (_cacheReady) Raylib.UnloadRenderTexture(_cache);
-        _cacheReady = false;
+        if (_base.Id != 0) Raylib.UnloadRenderTexture(_base);
+        if (_top.Id != 0) Raylib.UnloadRenderTexture(_top);
+        _base = _top = default;
         _prefix.Forget();
     }
 
-    private void DrawCommands(ReadOnlySpan<DrawCommand> commands, int screenWidth, int screenHeight)
+    /// <summary>Draws commands [from, to) in order, passing over those at the (ascending) indices in <paramref name="skip"/>.</summary>
+    private void DrawCommands(ReadOnlySpan<DrawCommand> commands, int from, int to, IReadOnlyList<int> skip, int screenWidth, int screenHeight)
     {
-        foreach (ref readonly var command in commands)
+        int next = 0;
+        while (next < skip.Count && skip[next] < from) next++;
+        for (int i = from; i < to; i++)
         {
+            if (next < skip.Count && skip[next] == i)
+            {
+                next++;
+                continue;
+            }
+            ref readonly var command = ref commands[i];
             switch (command.Kind)
             {
                 case DrawCommandKind.Quad:
@@ -78,35 +104,67 @@ public sealed unsafe class RaylibRenderer
     }
 
     /// <summary>
-    /// Draws the unchanging leading commands into the off-screen picture, exactly as they would reach the window
-    /// (same clear colour, same blending), so copying it back gives the same pixels.
+    /// Draws a cached picture: a copy of <paramref name="under"/> (the base, when it has <paramref name="underCount"/>
+    /// commands) and then <paramref name="commands"/>, exactly as they would reach the window (same clear colour, same
+    /// blending), so copying it back gives the same pixels.
     /// </summary>
-    private bool Bake(ReadOnlySpan<DrawCommand> commands, RlColor clear, int screenWidth, int screenHeight)
+    private bool Bake(ref RenderTexture2D target, RenderTexture2D under, int underCount, ReadOnlySpan<DrawCommand> commands,
+        IReadOnlyList<int> trailing, ReadOnlySpan<DrawCommand> all, RlColor clear, int screenWidth, int screenHeight)
     {
-        if (!_cacheReady || _cache.Texture.Width != screenWidth || _cache.Texture.Height != screenHeight)
+        if (target.Id == 0)
         {
-            if (_cacheReady) Raylib.UnloadRenderTexture(_cache);
-            _cache = Raylib.LoadRenderTexture(screenWidth, screenHeight);
-            _cacheReady = _cache.Id != 0;
-            if (!_cacheReady) return false;
-            Raylib.SetTextureFilter(_cache.Texture, TextureFilter.Point);
+            target = ColourTarget.Load(screenWidth, screenHeight);
+            if (target.Id == 0) return false;
         }
-        Raylib.BeginTextureMode(_cache);
+        Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(clear);
+        if (underCount > 0) Copy(under, screenWidth, screenHeight);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        DrawCommands(commands, screenWidth, screenHeight);
+        DrawCommands(commands, 0, commands.Length, [], screenWidth, screenHeight);
+        DrawTrailing(all, trailing, screenWidth, screenHeight);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         return true;
     }
 
-    /// <summary>Copies the cached picture pixel for pixel; it is opaque, so it is drawn without blending.</summary>
-    private void CopyCache(int screenWidth, int screenHeight)
+    private void DrawTrailing(ReadOnlySpan<DrawCommand> all, IReadOnlyList<int> trailing, int screenWidth, int screenHeight)
+    {
+        for (int t = 0; t < trailing.Count; t++) DrawCommands(all, trailing[t], trailing[t] + 1, [], screenWidth, screenHeight);
+    }
+
+    private static bool OtherSize(RenderTexture2D picture, int width, int height) =>
+        picture.Id != 0 && (picture.Texture.Width != width || picture.Texture.Height != height);
+
+    /// <summary>
+    /// Draws a cached picture again only within <paramref name="dirty"/>: the same steps as <see cref="Bake"/> under a
+    /// scissor, so the pixels there come out as a whole new picture would have them, and those outside are kept.
+    /// </summary>
+    private bool Repair(RenderTexture2D target, RectF dirty, RenderTexture2D under, int underCount, ReadOnlySpan<DrawCommand> commands,
+        IReadOnlyList<int> trailing, ReadOnlySpan<DrawCommand> all, RlColor clear, int screenWidth, int screenHeight)
+    {
+        int x0 = Math.Clamp((int)MathF.Floor(dirty.X), 0, screenWidth), y0 = Math.Clamp((int)MathF.Floor(dirty.Y), 0, screenHeight);
+        int x1 = Math.Clamp((int)MathF.Ceiling(dirty.Right), x0, screenWidth), y1 = Math.Clamp((int)MathF.Ceiling(dirty.Bottom), y0, screenHeight);
+        if (x1 == x0 || y1 == y0) return true;
+        Raylib.BeginTextureMode(target);
+        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        Raylib.ClearBackground(clear);
+        if (underCount > 0) Copy(under, screenWidth, screenHeight);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        DrawCommands(commands, 0, commands.Length, [], screenWidth, screenHeight);
+        DrawTrailing(all, trailing, screenWidth, screenHeight);
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
+        return true;
+    }
+
+    /// <summary>Copies a cached picture pixel for pixel; it is opaque, so it is drawn without blending.</summary>
+    private static void Copy(RenderTexture2D picture, int screenWidth, int screenHeight)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         // Render textures are stored bottom-up: a negative source height turns the picture the right way round.
-        Raylib.DrawTextureRec(_cache.Texture, new Rectangle(0, 0, screenWidth, -screenHeight), Vector2.Zero, RlColor.White);
+        Raylib.DrawTextureRec(picture.Texture, new Rectangle(0, 0, screenWidth, -screenHeight), Vector2.Zero, RlColor.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }

@@ -6,6 +6,7 @@ using GameAudio;
 using Match;
 using Match.Content;
 using Visual.Art;
+using Visual.Art.Cache;
 
 namespace GameScenes.Scenes;
 
@@ -15,9 +16,24 @@ namespace GameScenes.Scenes;
 /// </summary>
 public sealed class GameContent
 {
-    // Drawing the atlases and synthesising the sounds is pure work on plain data; one copy serves every engine.
-    private static readonly Lazy<IReadOnlyList<ArtAtlas>> s_atlases = new(() => GameArt.BuildAtlases(GemPixels));
-    private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> s_sounds = new(() => GameSounds.SynthesizeAll());
+    // Drawing the atlases and synthesising the sounds is pure work on plain data, kept in the data folder's cache. One
+    // copy serves every engine of the process: the sounds are held (the audio backend plays from them), the atlases only
+    // while something else holds them, since once uploaded as textures their pixels are not needed.
+    private static readonly Lock s_lock = new();
+    private static readonly WeakReference<IReadOnlyList<ArtAtlas>?> s_atlases = new(null);
+    private static IReadOnlyDictionary<string, AudioClip>? s_sounds;
+
+    /// <summary>The folder under the data folder that holds the drawn art and the synthesised sounds.</summary>
+    public const string CacheFolderName = "cache";
+
+    /// <summary>
+    /// The folder in the content beside the executable that the build fills with the drawn art, the synthesised sounds
+    /// and the fonts' atlases (see <c>--bake-cache</c>); read first, never written by the game.
+    /// </summary>
+    public const string BakedFolderName = "baked";
+
+    /// <summary>The sample rate of the game's sounds.</summary>
+    public const int SampleRate = 44100;
 
     /// <summary>Pixels per board cell in the atlases (and so pixels per world unit of the board sprites).</summary>
     public const int GemPixels = 128;
@@ -109,11 +125,13 @@ public sealed class GameContent
         var language = LanguageTable.Load(Path.Combine(folder, LanguageTable.FileName), Problem);
         Texts.Use(language, app.Platform.SystemLanguage);
 
+        string cacheFolder = Path.Combine(app.Platform.DataFolder, CacheFolderName);
+        string shippedFolder = Path.Combine(options.ContentFolder, BakedFolderName);
         SpriteRegistry? sprites = null;
         if (withArt)
         {
             sprites = EngineGraphics.Of(app).Sprites;
-            RegisterArt(sprites);
+            RegisterArt(sprites, cacheFolder, app.Log.Warning, shippedFolder);
         }
 
         var regular = LoadFont(app, Path.Combine(folder, "fonts", "DejaVuSans.ttf"), options.FontPath, Problem);
@@ -129,7 +147,7 @@ public sealed class GameContent
             Sprites = sprites,
             Regular = regular,
             Bold = bold,
-            Sounds = withSounds ? s_sounds.Value : new Dictionary<string, AudioClip>(),
+            Sounds = withSounds ? LoadSounds(cacheFolder, shippedFolder, app.Log.Warning) : new Dictionary<string, AudioClip>(),
             Language = language,
             Notices = notices,
             StartLevelIndex = options.LevelIndex,
@@ -166,12 +184,64 @@ public sealed class GameContent
     }
 
     /// <summary>Puts the game's drawn atlases into a sprite registry (once per registry).</summary>
-    public static void RegisterArt(SpriteRegistry sprites)
+    public static void RegisterArt(SpriteRegistry sprites) => RegisterArt(sprites, null, null);
+
+    /// <summary>
+    /// Puts the game's atlases into a sprite registry (once per registry): the process's copy when there is one, else
+    /// those the build shipped in <paramref name="shippedFolder"/> or those in <paramref name="cacheFolder"/> when they
+    /// match the recipes, else drawn afresh (and stored in <paramref name="cacheFolder"/>).
+    /// </summary>
+    public static void RegisterArt(SpriteRegistry sprites, string? cacheFolder, Action<string>? warn, string? shippedFolder = null)
     {
+        ArgumentNullException.ThrowIfNull(sprites);
         if (sprites.Contains(ArtNames.GemRedGem))
             return;
-        foreach (var atlas in s_atlases.Value)
+        var all = Atlases(cacheFolder, shippedFolder, warn ?? (_ => { }));
+        foreach (var atlas in all)
+        {
             sprites.Register(atlas.Image, ArtRegistration.Slices(atlas, GemPixels));
+        }
+    }
+
+    private static IReadOnlyList<ArtAtlas> Atlases(string? cacheFolder, string? shippedFolder, Action<string> warn)
+    {
+        lock (s_lock)
+        {
+            if (s_atlases.TryGetTarget(out var kept) && kept != null)
+                return kept;
+            // A shipped file that does not match (another build's) is passed over quietly; the data folder's is next.
+            var atlases = shippedFolder != null
+                ? ArtCache.TryLoad(Path.Combine(shippedFolder, ArtCache.FileNameFor(GemPixels)), ArtCache.Key(GemPixels), out _)
+                : null;
+            atlases ??= cacheFolder != null
+                ? ArtCache.LoadOrBuild(cacheFolder, GemPixels, warn, out _)
+                : GameArt.BuildAtlases(GemPixels);
+            s_atlases.SetTarget(atlases);
+            return atlases;
+        }
+    }
+
+    private static IReadOnlyDictionary<string, AudioClip> LoadSounds(string cacheFolder, string? shippedFolder, Action<string> warn)
+    {
+        lock (s_lock)
+        {
+            if (s_sounds == null && shippedFolder != null)
+                s_sounds = SoundCache.TryLoad(Path.Combine(shippedFolder, SoundCache.FileNameFor(SampleRate)), SoundCache.Key(SampleRate), out _);
+            return s_sounds ??= SoundCache.LoadOrSynthesize(cacheFolder, SampleRate, warn, out _);
+        }
+    }
+
+    /// <summary>Draws the art and synthesises the sounds into <paramref name="folder"/> (the build's shipped folder); null, or what failed.</summary>
+    public static string? Bake(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        var atlases = GameArt.BuildAtlases(GemPixels);
+        if (ArtCache.TryStore(Path.Combine(folder, ArtCache.FileNameFor(GemPixels)), ArtCache.Key(GemPixels), atlases) is string artError)
+            return "the art: " + artError;
+        var sounds = GameAudio.GameSounds.SynthesizeAll(SampleRate);
+        if (SoundCache.TryStore(Path.Combine(folder, SoundCache.FileNameFor(SampleRate)), SoundCache.Key(SampleRate), sounds) is string soundError)
+            return "the sounds: " + soundError;
+        return null;
     }
 
     /// <summary>The font at <paramref name="path"/>, else at <paramref name="fallback"/>, else the default; only a regular file is handed to the renderer.</summary>

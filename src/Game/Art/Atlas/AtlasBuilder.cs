@@ -5,7 +5,8 @@ namespace Visual.Art;
 /// <summary>
 /// Packs drawn sprites into atlas pages. Every sprite gets <see cref="Padding"/> pixels of room on
 /// each side, filled by repeating its outermost pixels, so bilinear filtering at the sprite's edge
-/// samples its own colours and never a neighbour's.
+/// samples its own colours and never a neighbour's. A page is cut to the height its sprites use, and to
+/// their width when they leave a quarter of it empty (in steps of 4 pixels).
 /// </summary>
 public sealed class AtlasBuilder
 {
@@ -59,7 +60,11 @@ public sealed class AtlasBuilder
             }
             if (placed.Count == 0)
                 throw new InvalidOperationException($"Sprite '{order[0].Name}' is larger than an atlas page");
-            pages.Add(Compose(pageWidth, RoundUp(packer.UsedHeight, 4), placed, _aliases));
+            // A page that its sprites leave a quarter or more empty is cut to their width: the backdrop alone would
+            // otherwise fill half of a 1024-wide page.
+            int usedWidth = RoundUp(placed.Max(p => p.X + p.Picture.Width + Padding), 4);
+            int width = usedWidth <= pageWidth * 3 / 4 ? usedWidth : pageWidth;
+            pages.Add(Compose(width, RoundUp(packer.UsedHeight, 4), placed, _aliases));
             order = leftOver;
         }
         return pages;

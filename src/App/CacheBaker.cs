@@ -1,0 +1,38 @@
+using Desktop;
+using GameScenes;
+using GameScenes.Scenes;
+
+namespace App;
+
+/// <summary>
+/// --bake-cache: what a start would otherwise make at its first run (the drawn art, the synthesised sounds, the
+/// fonts' glyph atlases), made once into a folder without opening a window. The build fills the content folder's
+/// baked/ with it, so a first start with an empty data folder loads them as later starts do.
+/// </summary>
+internal static class CacheBaker
+{
+    public static int Bake(string folder, string contentFolder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"Match3: cannot make the folder {folder}: {e.Message}");
+            return 1;
+        }
+        var failures = new List<string>();
+        if (GameContent.Bake(folder) is string error) failures.Add(error);
+        var options = new GameStartOptions { ContentFolder = contentFolder };
+        var store = new DataFolderBakedStore(null, folder, failures.Add);
+        foreach (string font in new[] { options.FontPath, options.BoldFontPath })
+        {
+            if (RaylibRenderBackend.BakeFont(font, RaylibRenderBackend.DefaultFontBaseSize, store) is string fontError)
+                failures.Add(font + ": " + fontError);
+        }
+        foreach (string failure in failures) Console.Error.WriteLine("Match3: cannot bake " + failure);
+        if (failures.Count == 0) Console.WriteLine("baked the art, the sounds and the fonts' atlases into " + Path.GetFullPath(folder));
+        return failures.Count == 0 ? 0 : 1;
+    }
+}

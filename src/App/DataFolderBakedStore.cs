@@ -1,0 +1,50 @@
+using Desktop;
+using Visual.Art.Cache;
+
+namespace App;
+
+/// <summary>
+/// The desktop layer's baked data (the fonts' glyph atlases) as cache files beside the art and sounds: read from the
+/// folder the build filled beside the executable when it matches, else from the data folder's cache/, where new
+/// entries go.
+/// </summary>
+internal sealed class DataFolderBakedStore : IBakedStore
+{
+    private const string Tag = "bake";
+    private const long MaxBytes = 64L * 1024 * 1024;
+
+    private readonly string? _shipped;
+    private readonly string _folder;
+    private readonly Action<string> _warn;
+
+    public DataFolderBakedStore(string? shippedFolder, string folder, Action<string> warn)
+    {
+        _shipped = shippedFolder;
+        _folder = folder;
+        _warn = warn;
+    }
+
+    public byte[]? TryRead(string name, UInt128 key, BakedBlobTarget blob)
+    {
+        if (_shipped != null)
+        {
+            // A shipped entry that does not match (another build's) is passed over quietly; the data folder's is next.
+            string shipped = Path.Combine(_shipped, name + ".cache");
+            if (CacheFile.TryRead(shipped, Tag, key, MaxBytes, (i, length) => blob(i, length), out _) is { } found)
+                return found;
+        }
+        string path = PathOf(name);
+        var description = CacheFile.TryRead(path, Tag, key, MaxBytes, (i, length) => blob(i, length), out string? problem);
+        if (problem != null) _warn($"cache file {path} {problem}; it is made again");
+        return description;
+    }
+
+    public void Write(string name, UInt128 key, ReadOnlySpan<byte> description, IReadOnlyList<ReadOnlyMemory<byte>> blobs)
+    {
+        string path = PathOf(name);
+        if (CacheFile.TryWrite(path, Tag, key, description, blobs) is string error)
+            _warn($"cannot write the cache file {path}: {error}; the next start makes it again");
+    }
+
+    private string PathOf(string name) => Path.Combine(_folder, name + ".cache");
+}

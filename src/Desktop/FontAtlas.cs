@@ -1,0 +1,311 @@
+using System.Buffers.Binary;
+using System.IO.Hashing;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// A TrueType font as Raylib draws it: the glyph table and one atlas texture with premultiplied alpha. Rasterising
+/// several hundred glyphs costs tens of milliseconds per font, so the rasterised atlas (as Raylib made it, grey and
+/// alpha) and the glyph table are kept in an <see cref="IBakedStore"/> under a key of the font file's bytes, the size
+/// and the characters; a start with a matching entry only uploads it. Either way the texture is made the same way
+/// from the same bytes, so the pictures are the same. The texture is grey-and-alpha (two bytes a pixel, half of RGBA):
+/// Raylib shows it as (grey, grey, grey, alpha), which for the premultiplied white glyphs is exactly the RGBA copy.
+/// </summary>
+internal static unsafe class FontAtlas
+{
+    private const int FormatVersion = 3;
+    private const int MaxGlyphs = 1 << 16;
+    private const int MaxSide = 16384;
+    private const int GlyphBytes = 4 * 4 + 4 * 4;
+    private static byte[]? s_premultiplied;
+
+    /// <summary>The font, or null when Raylib cannot read the file as a TrueType font.</summary>
+    public static Font? Load(byte[] ttf, string fileName, int baseSize, int[] codepoints, IBakedStore? store)
+    {
+        var key = Key(ttf, baseSize, codepoints);
+        string entry = EntryName(fileName, baseSize);
+        // A stored atlas is read into native memory and uploaded from there: nothing of it stays behind in the managed heap.
+        nint stored = 0;
+        int storedLength = 0;
+        try
+        {
+            var description = store?.TryRead(entry, key, (index, length) =>
+            {
+                if (index != 0 || stored != 0) return default;
+                stored = (nint)NativeMemory.Alloc((nuint)Math.Max(length, 1));
+                storedLength = length;
+                return new Span<byte>((void*)stored, length);
+            });
+            if (description != null && stored != 0 && TryParse(description, out var cached) && storedLength == PyramidBytes(cached.Width, cached.Height))
+                return Build(cached, (byte*)stored);
+        }
+        finally
+        {
+            if (stored != 0) NativeMemory.Free((void*)stored);
+        }
+
+        if (!Rasterise(ttf, baseSize, codepoints, out var table, out var greyAlpha)) return null;
+        var pyramid = Pyramid(Premultiply(greyAlpha), table.Width, table.Height);
+        store?.Write(entry, key, Describe(table), [pyramid]);
+        fixed (byte* data = pyramid)
+            return Build(table, data);
+    }
+
+    /// <summary>Rasterises the font and stores its atlas, without a window; false when Raylib cannot read the file as a TrueType font.</summary>
+    public static bool Bake(byte[] ttf, string fileName, int baseSize, int[] codepoints, IBakedStore store)
+    {
+        if (!Rasterise(ttf, baseSize, codepoints, out var table, out var greyAlpha)) return false;
+        store.Write(EntryName(fileName, baseSize), Key(ttf, baseSize, codepoints), Describe(table), [Pyramid(Premultiply(greyAlpha), table.Width, table.Height)]);
+        return true;
+    }
+
+    private sealed record GlyphTable(int BaseSize, int Padding, int Width, int Height, GlyphInfo[] Glyphs, Rectangle[] Recs);
+
+    private static UInt128 Key(byte[] ttf, int baseSize, int[] codepoints)
+    {
+        var hash = new XxHash128();
+        hash.Append("match3 font atlas"u8);
+        Span<byte> number = stackalloc byte[4];
+        foreach (int n in (ReadOnlySpan<int>)[FormatVersion, baseSize, codepoints.Length])
+        {
+            BinaryPrimitives.WriteInt32LittleEndian(number, n);
+            hash.Append(number);
+        }
+        hash.Append(MemoryMarshal.AsBytes(codepoints.AsSpan()));
+        hash.Append(ttf);
+        return hash.GetCurrentHashAsUInt128();
+    }
+
+    private static string EntryName(string fileName, int baseSize)
+    {
+        var plain = new string(Path.GetFileNameWithoutExtension(fileName).Where(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_').Take(40).ToArray());
+        return $"font-{(plain.Length > 0 ? plain : "ttf")}-{baseSize}";
+    }
+
+    /// <summary>
+    /// Raylib's own rasterisation, as LoadFontEx does it but without the GPU: the glyphs, then the grey-and-alpha atlas
+    /// packed from them with Raylib's padding for TrueType fonts. Needs no window, so a build can bake it too.
+    /// </summary>
+    private static bool Rasterise(byte[] ttf, int baseSize, int[] codepoints, out GlyphTable table, out byte[] greyAlpha)
+    {
+        const int TrueTypePadding = 4; // FONT_TTF_DEFAULT_CHARS_PADDING, what LoadFontEx packs with
+        table = null!;
+        greyAlpha = [];
+        GlyphInfo* glyphs;
+        fixed (byte* data = ttf)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(data, ttf.Length, baseSize, points, codepoints.Length, FontType.Default);
+        if (glyphs == null) return false;
+        Rectangle* recs = null;
+        try
+        {
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, TrueTypePadding, 0);
+            try
+            {
+                if (atlas.Data == null || recs == null || atlas.Format != PixelFormat.UncompressedGrayAlpha) return false;
+                greyAlpha = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2).ToArray();
+                var glyphTable = new Span<GlyphInfo>(glyphs, codepoints.Length).ToArray();
+                for (int i = 0; i < glyphTable.Length; i++) glyphTable[i].Image = default;
+                table = new GlyphTable(baseSize, TrueTypePadding, atlas.Width, atlas.Height, glyphTable, new Span<Rectangle>(recs, codepoints.Length).ToArray());
+                return true;
+            }
+            finally
+            {
+                Raylib.UnloadImage(atlas);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            if (recs != null) Raylib.MemFree(recs);
+        }
+    }
+
+    /// <summary>
+    /// The font from its table and atlas: Raylib-owned memory for the glyphs and rectangles (so UnloadFont frees it),
+    /// glyph images left empty (drawing needs only the atlas), and the premultiplied atlas with its mipmaps.
+    /// </summary>
+    private static Font Build(GlyphTable table, byte* pyramid)
+    {
+        var image = new Image
+        {
+            Data = pyramid,
+            Width = table.Width,
+            Height = table.Height,
+            Mipmaps = MipmapCount(table.Width, table.Height),
+            Format = PixelFormat.UncompressedGrayAlpha,
+        };
+        var texture = Raylib.LoadTextureFromImage(image);
+        if (texture.Id != 0)
+        {
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        }
+        int n = table.Glyphs.Length;
+        var font = new Font
+        {
+            BaseSize = table.BaseSize,
+            GlyphCount = n,
+            GlyphPadding = table.Padding,
+            Texture = texture,
+            Glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(n * sizeof(GlyphInfo))),
+            Recs = (Rectangle*)Raylib.MemAlloc((uint)(n * sizeof(Rectangle))),
+        };
+        table.Glyphs.CopyTo(new Span<GlyphInfo>(font.Glyphs, n));
+        table.Recs.CopyTo(new Span<Rectangle>(font.Recs, n));
+        return font;
+    }
+
+    /// <summary>The grey-and-alpha atlas premultiplied exactly as Raylib's ImageAlphaPremultiply does it.</summary>
+    private static byte[] Premultiply(byte[] greyAlpha)
+    {
+        var premultiplied = PremultiplyTable();
+        var pixels = new byte[greyAlpha.Length];
+        for (int i = 0; i < pixels.Length; i += 2)
+        {
+            byte alpha = greyAlpha[i + 1];
+            pixels[i] = premultiplied[alpha << 8 | greyAlpha[i]];
+            pixels[i + 1] = alpha;
+        }
+        return pixels;
+    }
+
+    /// <summary>Levels down to 1 x 1, as the GPU would count them.</summary>
+    internal static int MipmapCount(int width, int height) => 1 + (int)Math.Floor(Math.Log2(Math.Max(width, height)));
+
+    internal static int PyramidBytes(int width, int height)
+    {
+        int total = 0;
+        for (int level = 0, w = width, h = height; level < MipmapCount(width, height); level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            total += w * h * 2;
+        return total;
+    }
+
+    /// <summary>
+    /// The atlas followed by its mipmap levels, each the mean of the 2 x 2 pixels above it (the box filter of a GPU's
+    /// mipmap generation, rounded as <see cref="Mean"/> says). Made here, not by the GPU: under software GL the first mipmap generation of a run
+    /// compiles its drawing code first, which cost 45 ms of every start.
+    /// </summary>
+    internal static byte[] Pyramid(byte[] level0, int width, int height)
+    {
+        var pyramid = new byte[PyramidBytes(width, height)];
+        level0.CopyTo(pyramid, 0);
+        int from = 0, to = level0.Length, w = width, h = height;
+        for (int level = 1; level < MipmapCount(width, height); level++)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            for (int y = 0; y < nh; y++)
+            {
+                int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+                for (int x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                    int a = from + (y0 * w + x0) * 2, b = from + (y0 * w + x1) * 2, c = from + (y1 * w + x0) * 2, d = from + (y1 * w + x1) * 2;
+                    int o = to + (y * nw + x) * 2;
+                    pyramid[o] = Mean(pyramid[a], pyramid[b], pyramid[c], pyramid[d]);
+                    pyramid[o + 1] = Mean(pyramid[a + 1], pyramid[b + 1], pyramid[c + 1], pyramid[d + 1]);
+                }
+            }
+            from = to;
+            to += nw * nh * 2;
+            w = nw;
+            h = nh;
+        }
+        return pyramid;
+    }
+
+    /// <summary>
+    /// The mean of a 2 x 2 block as Mesa's software rasteriser makes its mipmaps: each row's pair averaged rounding up,
+    /// then the two rows the same way (so a mipmapped text looks exactly as with the GPU's own levels).
+    /// </summary>
+    private static byte Mean(int topLeft, int topRight, int bottomLeft, int bottomRight) =>
+        (byte)((((topLeft + topRight + 1) >> 1) + ((bottomLeft + bottomRight + 1) >> 1) + 1) >> 1);
+
+    /// <summary>Raylib's premultiplication of every (grey, alpha) pair, by Raylib itself: index alpha * 256 + grey.</summary>
+    private static byte[] PremultiplyTable()
+    {
+        if (s_premultiplied != null) return s_premultiplied;
+        var rgba = new byte[256 * 256 * 4];
+        for (int a = 0; a < 256; a++)
+        for (int g = 0; g < 256; g++)
+        {
+            int i = (a << 8 | g) * 4;
+            rgba[i] = rgba[i + 1] = rgba[i + 2] = (byte)g;
+            rgba[i + 3] = (byte)a;
+        }
+        var table = new byte[256 * 256];
+        fixed (byte* data = rgba)
+        {
+            var image = new Image { Data = data, Width = 256, Height = 256, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            // ImageAlphaPremultiply replaces the image's data with a new buffer of Raylib's.
+            var copy = Raylib.ImageCopy(image);
+            Raylib.ImageAlphaPremultiply(ref copy);
+            var result = new Span<byte>(copy.Data, rgba.Length);
+            for (int i = 0; i < table.Length; i++) table[i] = result[i * 4];
+            Raylib.UnloadImage(copy);
+        }
+        return s_premultiplied = table;
+    }
+
+    private static byte[] Describe(GlyphTable table)
+    {
+        var bytes = new byte[24 + table.Glyphs.Length * GlyphBytes];
+        int at = 0;
+        void Int(int v)
+        {
+            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(at), v);
+            at += 4;
+        }
+        void Float(float v)
+        {
+            BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(at), v);
+            at += 4;
+        }
+        Int(FormatVersion);
+        Int(table.BaseSize);
+        Int(table.Padding);
+        Int(table.Width);
+        Int(table.Height);
+        Int(table.Glyphs.Length);
+        for (int i = 0; i < table.Glyphs.Length; i++)
+        {
+            var g = table.Glyphs[i];
+            Int(g.Value);
+            Int(g.OffsetX);
+            Int(g.OffsetY);
+            Int(g.AdvanceX);
+            var r = table.Recs[i];
+            Float(r.X);
+            Float(r.Y);
+            Float(r.Width);
+            Float(r.Height);
+        }
+        return bytes;
+    }
+
+    private static bool TryParse(byte[] description, out GlyphTable table)
+    {
+        table = null!;
+        if (description.Length < 24) return false;
+        int Int(int at) => BinaryPrimitives.ReadInt32LittleEndian(description.AsSpan(at));
+        float Float(int at) => BinaryPrimitives.ReadSingleLittleEndian(description.AsSpan(at));
+        int version = Int(0), baseSize = Int(4), padding = Int(8), width = Int(12), height = Int(16), count = Int(20);
+        if (version != FormatVersion || baseSize is < 1 or > 1024 || padding is < 0 or > 64 || width is < 1 or > MaxSide
+            || height is < 1 or > MaxSide || count is < 1 or > MaxGlyphs || description.Length != 24 + count * GlyphBytes)
+            return false;
+        var glyphs = new GlyphInfo[count];
+        var recs = new Rectangle[count];
+        for (int i = 0; i < count; i++)
+        {
+            int at = 24 + i * GlyphBytes;
+            glyphs[i] = new GlyphInfo { Value = Int(at), OffsetX = Int(at + 4), OffsetY = Int(at + 8), AdvanceX = Int(at + 12) };
+            var r = new Rectangle(Float(at + 16), Float(at + 20), Float(at + 24), Float(at + 28));
+            if (!(r.X >= 0 && r.Y >= 0 && r.Width >= 0 && r.Height >= 0 && r.X + r.Width <= width && r.Y + r.Height <= height)) return false;
+            recs[i] = r;
+        }
+        table = new GlyphTable(baseSize, padding, width, height, glyphs, recs);
+        return true;
+    }
+}
