@@ -31,6 +31,10 @@ public sealed class AppOptions
     public string? AdsKey { get; private set; }
     public AdvertKind? AdsPreview { get; private set; }
     public GameScenes.Tutorials.TutorialSetting? Tutorial { get; private set; }
+    /// <summary>--collect-texts: add the scenes' texts missing from the language table to it, and say which are untranslated.</summary>
+    public bool CollectTexts { get; private set; }
+    /// <summary>--text-inventory SCENE: print every text of the scene with its font and parent.</summary>
+    public string? TextInventory { get; private set; }
 
     /// <summary>The environment variable that gives the advert application key when --ads-key does not.</summary>
     public const string AdsKeyVariable = "MATCH3_ADS_KEY";
@@ -77,6 +81,12 @@ public sealed class AppOptions
           --ads-key KEY        the advert application key (default: $MATCH3_ADS_KEY, else the local network's own "local")
           --ads-preview rewarded|interstitial
                                debug: ask for that advert as soon as one is ready (to photograph it)
+          --collect-texts      build the Start and Game scenes without a window, add their texts that the language
+                               table lacks to content/lang.json (the repository's when run from it) with an empty
+                               Russian side, print the untranslated ones; exit 1 when there are any
+          --text-inventory SCENE
+                               build SCENE without a window and print each of its texts: object, font and parent
+                               (with --lang ru: the fonts of the Russian texts)
           --help               show this help
 
         Every run is recorded to <data folder>/replays/ (the newest 20 are kept); attach the file to a bug report.
@@ -150,6 +160,13 @@ public sealed class AppOptions
                     var tutorial = Value();
                     if ((options.Tutorial = GameScenes.Tutorials.TutorialSetting.Parse(tutorial)) == null) { error = $"--tutorial takes {GameScenes.Tutorials.TutorialSetting.OptionValues}, not {Show(tutorial)}"; return null; }
                     break;
+                case "--collect-texts":
+                    options.CollectTexts = true;
+                    break;
+                case "--text-inventory":
+                    options.TextInventory = Value();
+                    if (string.IsNullOrWhiteSpace(options.TextInventory)) { error = "--text-inventory needs a scene name (Start, Game, ...)"; return null; }
+                    break;
                 case "--model-ui":
                     options.ModelUi = true;
                     break;
@@ -204,6 +221,16 @@ public sealed class AppOptions
         if (options.AdsOff && options.AdsKey != null)
         {
             error = "--ads off turns adverts off; leave out --ads-key";
+            return null;
+        }
+        if (options.CollectTexts && options.TextInventory != null)
+        {
+            error = "--collect-texts and --text-inventory are separate runs; give one";
+            return null;
+        }
+        if (options.ReplayPath != null && (options.CollectTexts || options.TextInventory != null))
+        {
+            error = "--replay plays a run; --collect-texts and --text-inventory build scenes without one";
             return null;
         }
         if (options.ReplayPath != null && options.ReplayConflict() is { } conflict)
