@@ -19,21 +19,13 @@ public sealed partial class StartTextsTests
         var problems = new List<string>();
         var table = LanguageTable.Load(Path.Combine(AppContext.BaseDirectory, "content", LanguageTable.FileName), problems.Add);
         Assert.Empty(problems);
-        Texts.Use(table, "ru");
-        try
-        {
-            using var start = new StartSceneHost(new StartSave(OpenLevels: 3, Hearts: 4), language: "ru");
-            var texts = new List<Text>();
-            start.Parts.Canvas.gameObject.GetComponentsInChildren(texts, includeInactive: true);
-            Assert.NotEmpty(texts);
-            var english = texts.Where(t => Latin().IsMatch(t.text)).Select(t => t.gameObject.Name + ": " + t.text).Distinct().ToList();
-            Assert.Empty(english);
-            Assert.Equal("Уровень 4", start.Parts.LevelText.text);
-            Assert.Equal("Уровень 1", start.Buttons[0]._name!.text);
-        }
-        finally
-        {
-            Texts.Use(null, "en");
-        }
+        using var start = new StartSceneHost(new StartSave(OpenLevels: 3, Hearts: 4), language: "ru", table: table);
+        var texts = new List<Text>();
+        start.Parts.Canvas.gameObject.GetComponentsInChildren(texts, includeInactive: true);
+        Assert.NotEmpty(texts);
+        var english = texts.Where(t => Latin().IsMatch(t.text)).Select(t => t.gameObject.Name + ": " + t.text).Distinct().ToList();
+        Assert.Empty(english);
+        Assert.Equal("Уровень 4", start.Parts.LevelText.text);
+        Assert.Equal("Уровень 1", start.Buttons[0]._name!.text);
     }
 }
