@@ -70,6 +70,7 @@ internal sealed class StartSceneHost : IDisposable
             BoardSeed = 7,
             DebugKeys = debugKeys,
             Language = table,
+            TranslationFont = table != null ? Localization.ShippedTexts.RussianFont : null,
             Sounds = new Dictionary<string, AudioClip> { [SoundNames.Click] = GameSounds.Synthesize(SoundNames.Click) },
         };
         Host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => { Parts = StartSceneBuilder.Build(scene, Content); StartLoads++; });
