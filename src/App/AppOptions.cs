@@ -51,7 +51,7 @@ public sealed class AppOptions
           --data-dir DIR       keep the save file and the log in DIR (default: the per-user data folder)
           --scene NAME         start in scene NAME (Start, Game, Showcase, LevelEditor) instead of Start, the menu
                                (with --level and no --scene: Game, at that level)
-          --lang en|ru         show texts in this language instead of the system's
+          --lang en|ru         show texts in this language (over the one chosen in the settings panel, over the system's)
           --level N            the level to open in Game (or the editor), numbered as the player sees it (1 = level_000.json)
           --screenshot PATH    write a PNG of the window to PATH after the frames given by --frames, then exit
           --frames N           run N frames and exit (default 60 with --screenshot)
