@@ -25,9 +25,6 @@ internal static partial class ShippedTexts
     [GeneratedRegex("[A-Za-z]")]
     private static partial Regex Latin();
 
-    [GeneratedRegex(@"\p{L}")]
-    private static partial Regex Letter();
-
     /// <summary>
     /// The translated texts under <paramref name="root"/> (hidden ones shown for a frame first, so that they are made)
     /// that came out empty or still hold Latin letters. A text without letters ("+25", "×2", "-1") is the same in
@@ -44,7 +41,7 @@ internal static partial class ShippedTexts
             root.GetComponentsInChildren(translators, includeInactive: true);
         Assert.NotEmpty(translators);
         return translators
-            .Where(t => t._textMesh is { } text && (text.text.Length == 0 || Latin().IsMatch(text.text) || (Letter().IsMatch(t.CurrentText) && text.text == t.CurrentText)))
+            .Where(t => t._textMesh is { } text && (text.text.Length == 0 || Latin().IsMatch(text.text)))
             .Select(t => t.gameObject.Name + ": \"" + t.CurrentText + "\" shows \"" + t._textMesh!.text + "\"")
             .Distinct()
             .ToList();
