@@ -109,6 +109,7 @@ public static class GameSceneCatalog
         }
 
         host.LoadScene(scene);
+        host.RunFrame(); // the scene as first drawn: the labels' shadows have taken their labels' fonts
         var collector = host.App.SceneManager.ActiveScene.CreateObject(nameof(TextInfoCollector)).AddComponent<TextInfoCollector>();
         host.RunFrames(2);
         foreach (var info in collector.Infos)
