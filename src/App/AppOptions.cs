@@ -32,6 +32,10 @@ public sealed class AppOptions
     public string? AdsKey { get; private set; }
     public AdvertKind? AdsPreview { get; private set; }
     public GameScenes.Tutorials.TutorialSetting? Tutorial { get; private set; }
+    /// <summary>--collect-texts: add the scenes' texts missing from the language table to it, and say which are untranslated.</summary>
+    public bool CollectTexts { get; private set; }
+    /// <summary>--text-inventory SCENE: print every text of the scene with its font and parent.</summary>
+    public string? TextInventory { get; private set; }
 
     /// <summary>The environment variable that gives the advert application key when --ads-key does not.</summary>
     public const string AdsKeyVariable = "MATCH3_ADS_KEY";
@@ -48,7 +52,7 @@ public sealed class AppOptions
           --data-dir DIR       keep the save file and the log in DIR (default: the per-user data folder)
           --scene NAME         start in scene NAME (Start, Game, Showcase, LevelEditor) instead of Start, the menu
                                (with --level and no --scene: Game, at that level)
-          --lang en|ru         show texts in this language instead of the system's
+          --lang en|ru         show texts in this language (over the one chosen in the settings panel, over the system's)
           --level N            the level to open in Game (or the editor), numbered as the player sees it (1 = level_000.json)
           --screenshot PATH    write a PNG of the window to PATH after the frames given by --frames, then exit
           --frames N           run N frames and exit (default 60 with --screenshot)
@@ -80,6 +84,12 @@ public sealed class AppOptions
                                debug: ask for that advert as soon as one is ready (to photograph it)
           --bake-cache DIR     draw the art, synthesise the sounds and rasterise the fonts into DIR, then exit (the build
                                does this for the content folder beside the executable, so a first start loads them)
+          --collect-texts      build the Start and Game scenes without a window, add their texts that the language
+                               table lacks to content/lang.json (the repository's when run from it) with an empty
+                               Russian side, print the untranslated ones; exit 1 when there are any
+          --text-inventory SCENE
+                               build SCENE without a window and print each of its texts: object, font and parent
+                               (with --lang ru: the fonts of the Russian texts)
           --help               show this help
 
         Every run is recorded to <data folder>/replays/ (the newest 20 are kept); attach the file to a bug report.
@@ -153,6 +163,13 @@ public sealed class AppOptions
                     var tutorial = Value();
                     if ((options.Tutorial = GameScenes.Tutorials.TutorialSetting.Parse(tutorial)) == null) { error = $"--tutorial takes {GameScenes.Tutorials.TutorialSetting.OptionValues}, not {Show(tutorial)}"; return null; }
                     break;
+                case "--collect-texts":
+                    options.CollectTexts = true;
+                    break;
+                case "--text-inventory":
+                    options.TextInventory = Value();
+                    if (string.IsNullOrWhiteSpace(options.TextInventory)) { error = "--text-inventory needs a scene name (Start, Game, ...)"; return null; }
+                    break;
                 case "--model-ui":
                     options.ModelUi = true;
                     break;
@@ -211,6 +228,16 @@ public sealed class AppOptions
         if (options.AdsOff && options.AdsKey != null)
         {
             error = "--ads off turns adverts off; leave out --ads-key";
+            return null;
+        }
+        if (options.CollectTexts && options.TextInventory != null)
+        {
+            error = "--collect-texts and --text-inventory are separate runs; give one";
+            return null;
+        }
+        if (options.ReplayPath != null && (options.CollectTexts || options.TextInventory != null))
+        {
+            error = "--replay plays a run; --collect-texts and --text-inventory build scenes without one";
             return null;
         }
         if (options.ReplayPath != null && options.ReplayConflict() is { } conflict)

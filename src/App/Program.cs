@@ -21,6 +21,17 @@ if (options.Help)
 if (options.BakeFolder != null)
     return CacheBaker.Bake(options.BakeFolder, Path.Combine(AppContext.BaseDirectory, "content"));
 
+// The text tools build scenes without a window and print what they find.
+if (options.CollectTexts || options.TextInventory != null)
+{
+    var toolOptions = new GameStartOptions { ContentFolder = Path.Combine(AppContext.BaseDirectory, "content") };
+    if (options.TextInventory != null)
+        return GameSceneCatalog.TextInventory(toolOptions, options.TextInventory, options.Language ?? "en", Console.Out);
+    // Like the level editor: the repository's content folder when run from a build inside it, else the one beside the program.
+    var (tableFolder, _) = GameScenes.Editor.EditorContentFolder.Choose(AppContext.BaseDirectory, toolOptions.ContentFolder);
+    return GameSceneCatalog.CollectTexts(toolOptions, Path.Combine(tableFolder, GameScenes.Scenes.LanguageTable.FileName), Console.Out);
+}
+
 // A replay brings the whole start of the run it recorded: scene, level, seeds, language, window, save and debug options.
 Replay? replay = null;
 RunStart start;
@@ -170,6 +181,8 @@ try
         });
         FlushEarlyMessages();
         engine.Log.Info("random seed " + seed.ToString(CultureInfo.InvariantCulture));
+        // --lang (or the language a replay recorded) over the settings file over the system's.
+        var language = GameScenes.Localization.GameLanguage.Start(engine, start.Language);
         // Analytics lines go to the data folder (in playback, its temporary copy); adverts come from the game's own
         // local network, with the run's application key.
         analytics = new GameScenes.Services.JsonLinesAnalytics(
@@ -204,7 +217,7 @@ try
             if (ReplayDataFile.TryCapture(platform.DataFolder, RunStart.SaveFile, out var problem) is { } save) files.Add(save);
             if (problem != null) engine.Log.Warning("replay: " + problem);
             wallClock.BeforeFrame(); // loading the content took a while
-            var header = start.ToHeader(scene, wallClock.Now, platform.SystemLanguage, files);
+            var header = start.ToHeader(scene, wallClock.Now, language.Current, files);
             recorder = ReplayRecorder.Start(Path.Combine(platform.DataFolder, ReplayFolder.FolderName), header, engine.Log.Warning);
             if (recorder != null)
             {

@@ -1,4 +1,6 @@
+using Engine;
 using Engine.Hosting;
+using GameScenes.Localization;
 using GameScenes.Scenes;
 using GameScenes.Showcase;
 
@@ -36,5 +38,136 @@ public static class GameSceneCatalog
         ArgumentNullException.ThrowIfNull(content);
         app.SceneManager.Register(GameSceneBuilder.SceneName, scene => GameSceneBuilder.Build(scene, content));
         app.SceneManager.Register(StartSceneBuilder.SceneName, scene => StartSceneBuilder.Build(scene, content));
+    }
+
+    /// <summary>The scenes whose texts are translated (the editor and the engine showcase stay as they are written).</summary>
+    public static IReadOnlyList<string> TranslatedScenes => [StartSceneBuilder.SceneName, GameSceneBuilder.SceneName];
+
+    /// <summary>
+    /// --collect-texts: builds <see cref="TranslatedScenes"/> headless (no window, a temporary data folder), with every
+    /// tutorial panel made, the board model's display and a notice banner, gathers their English texts, appends those the table at <paramref name="tablePath"/> does
+    /// not hold (with an empty Russian side; the file is written atomically, one pair a line), and prints the texts
+    /// without a Russian text. Exit code: 0 when every text is translated, 1 when some are not, 2 when the table
+    /// file cannot be read cleanly or written (it is then left as it is).
+    /// </summary>
+    public static int CollectTexts(GameStartOptions options, string tablePath, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(tablePath);
+        ArgumentNullException.ThrowIfNull(output);
+        var problems = new List<string>();
+        var table = File.Exists(tablePath) || Directory.Exists(tablePath)
+            ? LanguageTable.Load(tablePath, problems.Add)
+            : new SaveScene.LanguagesObjects();
+        if (table == null || problems.Count > 0)
+        {
+            foreach (string problem in problems)
+                output.WriteLine(problem);
+            output.WriteLine("The language table " + tablePath + " has problems; fix them first (nothing was written)");
+            return 2;
+        }
+
+        IReadOnlyList<string> texts;
+        var staged = new GameStartOptions { ContentFolder = options.ContentFolder, ShowModelUi = true, Tutorial = options.Tutorial };
+        using (var run = new HeadlessRun(staged, GameLanguage.English))
+        {
+            // Every screen that shows only at times: the board model's display, and a banner with more notices than it shows.
+            for (int i = 0; i <= NoticeBannerBuilder.MaxShown; i++)
+                run.Content.Notices.Add("notice " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            texts = TextCollection.CollectTexts(run.Host, TranslatedScenes, MakeEveryPanel);
+        }
+
+        int added = TextCollection.AppendMissing(texts, table);
+        if (added > 0 && !LanguageTable.TryWrite(tablePath, table, out string? error))
+        {
+            output.WriteLine(tablePath + ": cannot be written: " + error);
+            return 2;
+        }
+
+        var untranslated = TextCollection.Untranslated(texts, table);
+        foreach (string text in untranslated)
+            output.WriteLine("untranslated: " + text.Replace("\n", "\\n", StringComparison.Ordinal));
+        output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{texts.Count} texts in {string.Join(" and ", TranslatedScenes)}; {added} added to {tablePath}; {untranslated.Count} untranslated"));
+        return untranslated.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// --text-inventory SCENE: builds the scene headless in <paramref name="language"/>, places a
+    /// <see cref="TextInfoCollector"/> in it and prints its lines (also logged). Exit code 2 for an unknown scene.
+    /// </summary>
+    public static int TextInventory(GameStartOptions options, string scene, string language, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(output);
+        using var run = new HeadlessRun(options, language);
+        var host = run.Host;
+        if (!host.App.SceneManager.IsRegistered(scene))
+        {
+            output.WriteLine("there is no scene \"" + scene + "\" (scenes: " + string.Join(", ", host.App.SceneManager.RegisteredNames.Order(StringComparer.Ordinal)) + ")");
+            return 2;
+        }
+
+        host.LoadScene(scene);
+        host.RunFrame(); // the scene as first drawn: the labels' shadows have taken their labels' fonts
+        var collector = host.App.SceneManager.ActiveScene.CreateObject(nameof(TextInfoCollector)).AddComponent<TextInfoCollector>();
+        host.RunFrames(2);
+        foreach (var info in collector.Infos)
+            output.WriteLine(info);
+        return 0;
+    }
+
+    // A headless engine with the app's content and scenes, in a data folder of its own that goes with it: the
+    // player's save is never touched.
+    private sealed class HeadlessRun : IDisposable
+    {
+        private readonly string _folder = Path.Combine(Path.GetTempPath(), "match3-texts-" + Guid.NewGuid().ToString("N")[..12]);
+
+        public HeadlessRun(GameStartOptions options, string language)
+        {
+            Host = new HeadlessHost(new HeadlessOptions { Language = language, DataFolder = _folder });
+            GameLanguage.Start(Host.App, language);
+            Content = RegisterAll(Host.App, options, new Services.GameServices
+            {
+                LocalAdverts = new Ads.LocalAdSettings { Fill = Ads.AdFill.Never },
+                AdsAppKey = Ads.LocalAdNetwork.OwnKey,
+            });
+        }
+
+        public HeadlessHost Host { get; }
+
+        public GameContent Content { get; }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            SaveSystem.Game.ResetInstance();
+            try
+            {
+                Directory.Delete(_folder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A temporary folder left behind harms nothing.
+            }
+        }
+    }
+
+    // The tutorial makes a panel only when it opens; the collector needs them all.
+    private static void MakeEveryPanel(Scene scene, HeadlessHost host)
+    {
+        var tutorial = SceneObject.FindObjectOfType<Tutorials.Tutorial>(includeInactive: true);
+        if (tutorial == null)
+            return;
+        Tutorials.TutorialPanel?[] panels =
+        [
+            tutorial._panelTutorSwipGem, tutorial._panelTutorBooster, tutorial._panelBackTutor, tutorial._panelKeyTutor,
+            tutorial._panelFrontTutor, tutorial._panelBombLevelTutor, tutorial._panelRopeTutor, tutorial._panelStoneTutor,
+        ];
+        host.App.RunConstruction(() =>
+        {
+            foreach (var panel in panels)
+                panel?.Build();
+        });
     }
 }

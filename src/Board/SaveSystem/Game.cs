@@ -32,6 +32,8 @@ public sealed class Game
     public Game(SaveStoreSettings settings)
     {
         _settings = settings;
+        LanguagesObjects = settings.LanguagesObjects;
+        Font = settings.Font;
     }
 
     /// <summary>The registered store, or null when none is live.</summary>
@@ -197,6 +199,12 @@ public sealed class Game
             Save();
         }
     }
+
+    /// <summary>The English–Russian text pairs of the scene's texts; set by the scene, not saved.</summary>
+    public SaveScene.LanguagesObjects? LanguagesObjects { get; }
+
+    /// <summary>The font translated texts are shown in; set by the scene, not saved.</summary>
+    public SaveScene.FontAsset? Font { get; }
 
     /// <summary>Forgets the registered store; for tests and for tearing a scene down without its objects.</summary>
     public static void ResetInstance() => instance = null;

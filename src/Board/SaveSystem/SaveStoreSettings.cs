@@ -17,6 +17,12 @@ public sealed class SaveStoreSettings
     /// <summary>The per-application persistent data folder; the save lives in its "saves" subfolder.</summary>
     public string DataFolder { get; }
 
+    /// <summary>The language table the scene gives its store (never saved).</summary>
+    public SaveScene.LanguagesObjects? LanguagesObjects { get; init; }
+
+    /// <summary>The font for translated texts the scene gives its store (never saved).</summary>
+    public SaveScene.FontAsset? Font { get; init; }
+
     /// <summary>$XDG_DATA_HOME/match3, or ~/.local/share/match3 when XDG_DATA_HOME is unset (or not an absolute path).</summary>
     public static string DefaultDataFolder()
     {

@@ -13,7 +13,7 @@ namespace GameScenes.Ads;
 /// Builds the local advert network's overlay in the persistent scene (canvas units 1080 x 1920, y down): the game's
 /// backdrop over the whole screen, an "Advert" badge, the countdown in a round plate that becomes the close control,
 /// the house advert's hero picture in a turning burst of light, its headline and line, and a card with the
-/// countdown's words and a progress bar. The texts go through <see cref="Texts.Tr"/> like every other screen's.
+/// countdown's words and a progress bar. The badge and the logo are labels; the view translates the texts it writes itself.
 /// </summary>
 public static class LocalAdvertBuilder
 {
@@ -76,13 +76,13 @@ public static class LocalAdvertBuilder
             sparkles[i] = Ui.Picture(advert, "Sparkle" + i, sparklePlaces[i], new Vector2(size, size), S("fx_star"), i % 2 == 0 ? Color.white : Ui.Gold);
         }
 
-        var title = Ui.Label(advert, "Title", new Vector2(540f, 1290f), new Vector2(1000f, 150f), "", bold, 96f, Ui.Gold);
+        var title = Ui.Value(advert, "Title", new Vector2(540f, 1290f), new Vector2(1000f, 150f), "", bold, 96f, Ui.Gold);
         title.wordWrap = false;
-        var body = Ui.Label(advert, "Body", new Vector2(540f, 1450f), new Vector2(920f, 170f), "", regular, 50f, Lavender);
+        var body = Ui.Value(advert, "Body", new Vector2(540f, 1450f), new Vector2(920f, 170f), "", regular, 50f, Lavender);
 
         // The progress card: what the countdown means, and how far it has gone.
         var card = Ui.Picture(advert, "Card", new Vector2(540f, 1705f), new Vector2(920f, 230f), S("ui_panel"), null, preserveAspect: false).gameObject;
-        var status = Ui.Label(card, "Status", new Vector2(460f, 82f), new Vector2(820f, 86f), "", bold, 54f, Ui.Ink, shadow: false);
+        var status = Ui.Value(card, "Status", new Vector2(460f, 82f), new Vector2(820f, 86f), "", bold, 54f, Ui.Ink, shadow: false);
         status.wordWrap = false;
         Ui.Picture(card, "BarBack", new Vector2(460f, 162f), new Vector2(780f, 48f), S("ui_bar_back"), null, preserveAspect: false);
         var barFill = Ui.Picture(card, "BarFill", new Vector2(460f, 162f), new Vector2(780f, 48f), S("ui_bar_fill"), null, preserveAspect: false);
@@ -93,10 +93,10 @@ public static class LocalAdvertBuilder
 
         // The badge that says what this is, and the countdown plate that turns into the close control.
         var badge = Ui.Picture(advert, "Badge", new Vector2(150f, 112f), new Vector2(230f, 86f), S("ui_goal_slot"), null, preserveAspect: false).gameObject;
-        var badgeText = Ui.Label(badge, "Text", new Vector2(115f, 43f), new Vector2(200f, 60f), Texts.Tr(HouseAdverts.Badge), bold, 40f, Color.white, shadow: false);
+        var badgeText = Ui.Label(badge, "Text", new Vector2(115f, 43f), new Vector2(200f, 60f), HouseAdverts.Badge, bold, 40f, Color.white, shadow: false);
         badgeText.wordWrap = false;
 
-        var logo = Ui.Label(advert, "Logo", new Vector2(540f, 112f), new Vector2(480f, 90f), Texts.Tr("Jewel Match"), bold, 58f, Ui.Gold);
+        var logo = Ui.Label(advert, "Logo", new Vector2(540f, 112f), new Vector2(480f, 90f), "Jewel Match", bold, 58f, Ui.Gold);
         logo.wordWrap = false;
 
         var ring = Ui.Picture(advert, "Ring", ClosePlateCentre, new Vector2(176f, 176f), S("fx_ring"), Ui.Gold);
@@ -106,22 +106,15 @@ public static class LocalAdvertBuilder
         ring.fillClockwise = false;
         var close = Ui.Button(advert, "Close", ClosePlateCentre, new Vector2(136f, 136f), S("ui_round_button"), () => network.Close());
         close.pressedScale = 1f;
-        var countdown = Ui.Label(close.gameObject, "Countdown", new Vector2(68f, 66f), new Vector2(120f, 100f), "", bold, 68f, Color.white);
+        var countdown = Ui.Value(close.gameObject, "Countdown", new Vector2(68f, 66f), new Vector2(120f, 100f), "", bold, 68f, Color.white);
         countdown.wordWrap = false;
         var closeIcon = Ui.Picture(close.gameObject, "CloseIcon", new Vector2(68f, 66f), new Vector2(78f, 78f), S("ui_close")).gameObject;
         closeIcon.SetActive(false);
 
         int seconds = Math.Max(0, (int)MathF.Ceiling(network.Settings.CountdownSeconds));
         var numbers = new string[seconds + 1];
-        var rewardLines = new string[seconds + 1];
-        var advertLines = new string[seconds + 1];
-        string rewardIn = Texts.Tr(HouseAdverts.RewardCountdown), advertIn = Texts.Tr(HouseAdverts.AdvertCountdown);
         for (int i = 0; i <= seconds; i++)
-        {
             numbers[i] = i.ToString(CultureInfo.InvariantCulture);
-            rewardLines[i] = i == 0 ? Texts.Tr(HouseAdverts.RewardEarned) : string.Format(CultureInfo.InvariantCulture, rewardIn, i);
-            advertLines[i] = i == 0 ? Texts.Tr(HouseAdverts.AdvertDone) : string.Format(CultureInfo.InvariantCulture, advertIn, i);
-        }
 
         advert.SetActive(false);
         var view = root.AddComponent<LocalAdvertView>();
@@ -149,10 +142,10 @@ public static class LocalAdvertBuilder
             Status = status,
             BarFill = barFill,
             Numbers = numbers,
-            RewardLines = rewardLines,
-            AdvertLines = advertLines,
-            Titles = HouseAdverts.All.Select(a => Texts.Tr(a.Title)).ToArray(),
-            Bodies = HouseAdverts.All.Select(a => Texts.Tr(a.Body)).ToArray(),
+            RewardLines = new string[seconds + 1],
+            AdvertLines = new string[seconds + 1],
+            Titles = new string[HouseAdverts.All.Count],
+            Bodies = new string[HouseAdverts.All.Count],
         };
         return view;
     }

@@ -12,7 +12,8 @@ namespace GameScenes.Ads;
 /// clock runs also while nothing is shown. While an advert is on screen it catches every press (the full-screen
 /// picture blocks the pointer) and takes the frame's key presses away from the game; Escape or Enter close the advert
 /// once its close control shows. Everything it changes per frame is a number: the texts of the countdown are made
-/// when the overlay is built, so a frame with an advert on screen allocates nothing.
+/// when the overlay is made, in the game's language, and again when the language changes, so a frame with an advert
+/// on screen allocates nothing.
 /// </summary>
 public sealed class LocalAdvertView : Component
 {
@@ -36,7 +37,14 @@ public sealed class LocalAdvertView : Component
     private AdvertKind _kind;
     private int _advert;
 
-    public LocalAdvertView() => StartOrder = StepOrder;
+    private GameScenes.Localization.GameLanguage? _language;
+    private readonly Action _onLanguageChanged;
+
+    public LocalAdvertView()
+    {
+        StartOrder = StepOrder;
+        _onLanguageChanged = OnLanguageChanged;
+    }
 
     /// <summary>The advert on screen (hidden between adverts).</summary>
     public SceneObject Advert => Parts.Advert;
@@ -69,7 +77,59 @@ public sealed class LocalAdvertView : Component
             Refresh(network, Time.deltaTime);
     }
 
-    protected override void OnDestroy() => Network?.ViewDestroyed(this);
+    protected override void Awake()
+    {
+        _language = GameScenes.Localization.GameLanguage.Of(App);
+        _language.Changed += _onLanguageChanged;
+        MakeTexts();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_language != null)
+            _language.Changed -= _onLanguageChanged;
+        Network?.ViewDestroyed(this);
+    }
+
+    /// <summary>The house adverts' texts and the countdown's lines, in the game's language ("{0}" is the whole seconds left).</summary>
+    private void MakeTexts()
+    {
+        var p = Parts;
+        for (int i = 0; i < HouseAdverts.All.Count; i++)
+        {
+            p.Titles[i] = Scenes.Texts.Tr(HouseAdverts.All[i].Title);
+            p.Bodies[i] = Scenes.Texts.Tr(HouseAdverts.All[i].Body);
+        }
+        string rewardIn = Scenes.Texts.Tr(HouseAdverts.RewardCountdown), advertIn = Scenes.Texts.Tr(HouseAdverts.AdvertCountdown);
+        string rewardEarned = Scenes.Texts.Tr(HouseAdverts.RewardEarned), advertDone = Scenes.Texts.Tr(HouseAdverts.AdvertDone);
+        for (int i = 0; i < p.RewardLines.Length; i++)
+        {
+            p.RewardLines[i] = i == 0 ? rewardEarned : FormatOrEnglish(rewardIn, HouseAdverts.RewardCountdown, i);
+            p.AdvertLines[i] = i == 0 ? advertDone : FormatOrEnglish(advertIn, HouseAdverts.AdvertCountdown, i);
+        }
+    }
+
+    private static string FormatOrEnglish(string format, string english, int seconds)
+    {
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, seconds);
+        }
+        catch (FormatException)
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, english, seconds);
+        }
+    }
+
+    private void OnLanguageChanged()
+    {
+        MakeTexts();
+        if (!Parts.Advert.activeSelf)
+            return;
+        Parts.Title.text = Parts.Titles[_advert];
+        Parts.Body.text = Parts.Bodies[_advert];
+        _shownLeft = -1;
+    }
 
     /// <summary>Puts house advert <paramref name="advert"/> on screen for an advert of <paramref name="kind"/>.</summary>
     internal void Open(AdvertKind kind, int advert)

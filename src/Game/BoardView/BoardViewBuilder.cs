@@ -205,6 +205,7 @@ public static class BoardViewBuilder
         text.fontSize = 64f;
         text.color = Color.white;
         text.text = message;
+        label.AddComponent<SaveScene.TextTranslator>();
 
         panel.SetActive(false);
         return group;

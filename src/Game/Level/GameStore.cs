@@ -13,6 +13,10 @@ public sealed class GameStore : Component, IStoreLog, IStoreClock
     /// <summary>The data folder for the save; the platform's per-application folder when unset.</summary>
     public string? DataFolder;
 
+    /// <summary>The language table and the font for translated texts, handed to the store (set in the scene, not saved).</summary>
+    public SaveScene.LanguagesObjects? LanguagesObjects;
+    public SaveScene.FontAsset? Font;
+
     public SaveSystem.Game? Store { get; private set; }
 
     DateTime IStoreClock.Now => App.WallClock.Now;
@@ -21,7 +25,11 @@ public sealed class GameStore : Component, IStoreLog, IStoreClock
 
     protected override void Awake()
     {
-        var store = new SaveSystem.Game(new SaveStoreSettings(this, this, DataFolder ?? App.Platform.DataFolder));
+        var store = new SaveSystem.Game(new SaveStoreSettings(this, this, DataFolder ?? App.Platform.DataFolder)
+        {
+            LanguagesObjects = LanguagesObjects,
+            Font = Font,
+        });
         Store = store;
         if (!store.Awake())
             gameObject.Destroy();

@@ -52,7 +52,11 @@ public sealed class GameContent
     /// <summary>Sound clips by name (see <see cref="SoundNames"/>); empty when loaded without sounds.</summary>
     public IReadOnlyDictionary<string, AudioClip> Sounds { get; init; } = new Dictionary<string, AudioClip>();
 
-    public LanguageTable Language { get; init; } = new();
+    /// <summary>The language table (content/lang.json); null when it could not be read, and then every text stays English.</summary>
+    public SaveScene.LanguagesObjects? Language { get; init; }
+
+    /// <summary>The font translated texts are switched to (the scenes hand it to their store); null: they keep their own.</summary>
+    public SaveScene.FontAsset? TranslationFont { get; init; }
 
     /// <summary>Texts shown once at the top of the "Game" and "Start" scenes (what is wrong with the game's files, ...).</summary>
     public GameNotices Notices { get; init; } = new();
@@ -123,7 +127,6 @@ public sealed class GameContent
         }
 
         var language = LanguageTable.Load(Path.Combine(folder, LanguageTable.FileName), Problem);
-        Texts.Use(language, app.Platform.SystemLanguage);
 
         string cacheFolder = Path.Combine(app.Platform.DataFolder, CacheFolderName);
         string shippedFolder = Path.Combine(options.ContentFolder, BakedFolderName);
@@ -149,6 +152,7 @@ public sealed class GameContent
             Bold = bold,
             Sounds = withSounds ? LoadSounds(cacheFolder, shippedFolder, app.Log.Warning) : new Dictionary<string, AudioClip>(),
             Language = language,
+            TranslationFont = TranslationFontOf(app, bold),
             Notices = notices,
             StartLevelIndex = options.LevelIndex,
             ForceWinAfterSeconds = options.ForceWinAfterSeconds,
@@ -174,13 +178,20 @@ public sealed class GameContent
         string prefix = Path.TrimEndingDirectorySeparator(contentFolder) + Path.DirectorySeparatorChar;
         var lines = new List<string>
         {
-            Texts.Tr("The game's files have problems; it plays what it can. The log lists them all:"),
+            "The game's files have problems; it plays what it can. The log lists them all:",
         };
         foreach (var line in problems.Take(ProblemsQuoted))
             lines.Add(line.Replace(prefix, "", StringComparison.Ordinal));
         if (problems.Count > ProblemsQuoted)
-            lines.Add(Texts.Tr("More problems:") + " " + (problems.Count - ProblemsQuoted).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            lines.Add("More problems: " + (problems.Count - ProblemsQuoted).ToString(System.Globalization.CultureInfo.InvariantCulture));
         return string.Join("\n", lines);
+    }
+
+    /// <summary>The bold face, which has the Cyrillic letters: the Russian texts are shown in it.</summary>
+    public static SaveScene.FontAsset? TranslationFontOf(EngineApp app, FontId font)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        return font == FontId.Default ? null : new SaveScene.FontAsset(Localization.FontNames.Of(app).NameOf(font) ?? "font", font.Value);
     }
 
     /// <summary>Puts the game's drawn atlases into a sprite registry (once per registry).</summary>
@@ -257,7 +268,7 @@ public sealed class GameContent
                 continue;
             }
 
-            return app.Render.LoadFont(candidate, 64);
+            return Localization.FontNames.Load(app, candidate, 64);
         }
 
         app.Log.Warning("Font " + path + " is missing; the default font is used");

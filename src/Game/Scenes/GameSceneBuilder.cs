@@ -33,6 +33,8 @@ public static class GameSceneBuilder
         ServicesBuilder.Build(scene, content);
         var storeObject = scene.CreateObject("Game");
         var store = storeObject.AddComponent<GameStore>();
+        store.LanguagesObjects = content.Language;
+        store.Font = content.TranslationFont;
         Ui.PaintBars(scene);
 
         var sound = SoundManagerBuilder.Build(scene);
@@ -60,7 +62,7 @@ public static class GameSceneBuilder
             Gate = manager,
             Sound = SoundManagerBoardSound.Instance,
             Font = content.Bold,
-            NoMoveText = Texts.Tr("No moves left!") + "\n" + Texts.Tr("Shuffling..."),
+            NoMoveText = "No moves left!\nShuffling...",
             TopReserve = (TopBarBuilder.Height + 24f) / 1920f,
             BottomReserve = (BottomBarHeight + 28f) / 1920f,
         });
@@ -196,9 +198,12 @@ public static class GameSceneBuilder
     private static void ShowNoLevel(SceneObject canvas, GameContent content)
     {
         var box = Ui.Picture(canvas, "NoLevel", new Vector2(540f, 900f), new Vector2(900f, 560f), content.Sprite("ui_panel"), null, preserveAspect: false).gameObject;
-        Ui.Label(box, "Title", new Vector2(450f, 110f), new Vector2(800f, 100f), Texts.Tr("No level can be played"), content.Bold, 60f, Ui.Ink, shadow: false);
-        string reason = content.LevelProblems.Count > 0 ? content.LevelProblems[0] : Texts.Tr("The level list is empty.");
-        Ui.Label(box, "Reason", new Vector2(450f, 330f), new Vector2(800f, 320f), reason, content.Regular, 34f, Ui.Ink, shadow: false);
+        Ui.Label(box, "Title", new Vector2(450f, 110f), new Vector2(800f, 100f), "No level can be played", content.Bold, 60f, Ui.Ink, shadow: false);
+        // A problem quotes the level file (the log's English); the empty list is the game's own sentence.
+        if (content.LevelProblems.Count > 0)
+            Ui.Value(box, "Reason", new Vector2(450f, 330f), new Vector2(800f, 320f), content.LevelProblems[0], content.Regular, 34f, Ui.Ink, shadow: false);
+        else
+            Ui.Label(box, "Reason", new Vector2(450f, 330f), new Vector2(800f, 320f), "The level list is empty.", content.Regular, 34f, Ui.Ink, shadow: false);
     }
 
     /// <summary>A full-screen cover for scene changes: opaque when the scene starts, then faded out by the level controller.</summary>

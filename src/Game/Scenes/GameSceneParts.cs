@@ -73,6 +73,8 @@ public sealed class PausePanelParts
     public required Button ExitButton { get; init; }
     public required Button SoundButton { get; init; }
     public required Button MusicButton { get; init; }
+    /// <summary>The language button: a click switches between English and Russian.</summary>
+    public required Button LanguageButton { get; init; }
     /// <summary>The music holder this scene placed (it removes itself when an earlier scene's holder lives on).</summary>
     public required DontDestroyObject Music { get; init; }
 }

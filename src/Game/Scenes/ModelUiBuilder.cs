@@ -26,13 +26,13 @@ public static class ModelUiBuilder
         {
             float y = 28f + i * 40f;
             Ui.Label(root, names[i] + "Caption", new Vector2(95f, y), new Vector2(170f, 36f), captions[i], content.Regular, 26f, light, TextAnchor.MiddleLeft, shadow: false);
-            Ui.Label(root, names[i], new Vector2(235f, y), new Vector2(110f, 36f), "", content.Bold, 28f, Color.white, TextAnchor.MiddleRight, shadow: false);
+            Ui.Value(root, names[i], new Vector2(235f, y), new Vector2(110f, 36f), "", content.Bold, 28f, Color.white, TextAnchor.MiddleRight, shadow: false);
         }
 
         // The banner answers the model's own win and out-of-moves events.
         var banner = Ui.At(root, "winLose", new Vector2(150f, 215f), new Vector2(300f, 50f));
         Ui.Picture(banner, content.Sprite("ui_white"), new Color(0.05f, 0.03f, 0.12f, 0.72f));
-        Ui.Label(Ui.Stretched(banner, "text"), "", content.Bold, 32f, Color.white, shadow: false);
+        Ui.Value(Ui.Stretched(banner, "text"), "", content.Bold, 32f, Color.white, shadow: false);
 
         var ui = root.AddComponent<Match3UI>();
         ui.match3 = model;

@@ -32,10 +32,10 @@ public static class NoticeBannerBuilder
         if (!notices.HasUnseen)
             return null;
 
+        // The notices quote files, fields and the system's errors, in English as the log has them; the banner's own
+        // words are translated.
         var shown = notices.Unseen().ToList();
         string text = string.Join("\n", shown.Take(MaxShown));
-        if (shown.Count > MaxShown)
-            text += "\n" + Texts.Tr("More notices are in the log.");
 
         var button = Ui.Button(canvas, "NoticeBanner", new Vector2(540f, Top + Height / 2f), new Vector2(Width, Height), content.Sprite("ui_white"), () => { });
         button.pressedScale = 1f;
@@ -43,10 +43,14 @@ public static class NoticeBannerBuilder
             paper.color = Paper;
         var group = button.gameObject.AddComponent<CanvasGroup>();
 
-        var label = Ui.Label(button.gameObject, "Text", new Vector2(Width / 2f, Height / 2f - 14f), new Vector2(Width - 48f, Height - 64f), text,
-            content.Regular, 30f, Writing, TextAnchor.MiddleLeft, shadow: false);
+        var label = shown.Count > MaxShown
+            ? Ui.Label(button.gameObject, "Text", new Vector2(Width / 2f, Height / 2f - 14f), new Vector2(Width - 48f, Height - 64f), "{0}\nMore notices are in the log.",
+                content.Regular, 30f, Writing, TextAnchor.MiddleLeft, shadow: false)
+            : Ui.Value(button.gameObject, "Text", new Vector2(Width / 2f, Height / 2f - 14f), new Vector2(Width - 48f, Height - 64f), text,
+                content.Regular, 30f, Writing, TextAnchor.MiddleLeft, shadow: false);
+        label.gameObject.GetComponent<SaveScene.TextTranslator>()?.Format(text);
         label.richText = false; // the texts quote the files, which may hold anything, tags too
-        Ui.Label(button.gameObject, "Hint", new Vector2(Width / 2f, Height - 24f), new Vector2(Width - 48f, 36f), Texts.Tr("Click to close"),
+        Ui.Label(button.gameObject, "Hint", new Vector2(Width / 2f, Height - 24f), new Vector2(Width - 48f, 36f), "Click to close",
             content.Regular, 24f, new Color(1f, 0.89f, 0.88f, 0.7f), TextAnchor.MiddleRight, shadow: false);
 
         var banner = button.gameObject.AddComponent<NoticeBanner>();

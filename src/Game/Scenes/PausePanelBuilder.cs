@@ -12,13 +12,14 @@ namespace GameScenes.Scenes;
 
 /// <summary>
 /// The pause panel of the game scene ("Paused", the sound and music toggles, continue and exit) and the same panel as
-/// the settings panel of the start scene ("Settings", the toggles and a close button). Each places the scene's music
-/// holder too, and a click sound that the panel's buttons play.
+/// the settings panel of the start scene ("Settings", the toggles and a close button). Both have the language button
+/// under the toggles. Each places the scene's music holder too, and a click sound that the panel's buttons play.
 /// </summary>
 public static class PausePanelBuilder
 {
     private const float BoxWidth = 760f;
     private const float ToggleRowY = 330f;
+    private const float LanguageRowY = 630f;
 
     /// <summary>The game scene's pause panel; its component lives on <paramref name="controllerHost"/>, which stays active.</summary>
     public static PausePanelParts Build(SceneObject canvas, SceneObject controllerHost, GameContent content)
@@ -26,17 +27,17 @@ public static class PausePanelBuilder
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(controllerHost);
         ArgumentNullException.ThrowIfNull(content);
-        var shell = Shell(canvas, controllerHost, content, "PausePanel", Texts.Tr("Paused"), boxHeight: 900f);
+        var shell = Shell(canvas, controllerHost, content, "PausePanel", "Paused", boxHeight: 1060f);
         var panel = shell.Panel;
         panel._escapeToggles = true;
 
-        var resume = Ui.Button(shell.Box, "ContinueButton", new Vector2(BoxWidth / 2f, 630f), new Vector2(500f, 150f), content.Sprite(ArtNames.UiButtonGreen), panel.ClosePanel);
+        var resume = Ui.Button(shell.Box, "ContinueButton", new Vector2(BoxWidth / 2f, 790f), new Vector2(500f, 150f), content.Sprite(ArtNames.UiButtonGreen), panel.ClosePanel);
         resume.onClick.AddListener(shell.Click.Play);
-        Ui.Label(resume.gameObject, "Label", new Vector2(250f, 70f), new Vector2(460f, 110f), Texts.Tr("Continue"), content.Bold, 60f, Color.white).wordWrap = false;
-        var exit = Ui.Button(shell.Box, "ExitButton", new Vector2(BoxWidth / 2f, 800f), new Vector2(500f, 150f), content.Sprite(ArtNames.UiButtonBlue), Exit);
+        Ui.Label(resume.gameObject, "Label", new Vector2(250f, 70f), new Vector2(460f, 110f), "Continue", content.Bold, 60f, Color.white).wordWrap = false;
+        var exit = Ui.Button(shell.Box, "ExitButton", new Vector2(BoxWidth / 2f, 960f), new Vector2(500f, 150f), content.Sprite(ArtNames.UiButtonBlue), Exit);
         exit.onClick.AddListener(shell.Click.Play);
         Ui.Picture(exit.gameObject, "Icon", new Vector2(110f, 72f), new Vector2(84f, 84f), content.Sprite(ArtNames.UiHome));
-        Ui.Label(exit.gameObject, "Label", new Vector2(280f, 70f), new Vector2(300f, 110f), Texts.Tr("Exit"), content.Bold, 60f, Color.white).wordWrap = false;
+        Ui.Label(exit.gameObject, "Label", new Vector2(280f, 70f), new Vector2(300f, 110f), "Exit", content.Bold, 60f, Color.white).wordWrap = false;
 
         return new PausePanelParts
         {
@@ -45,6 +46,7 @@ public static class PausePanelBuilder
             ExitButton = exit,
             SoundButton = shell.SoundButton,
             MusicButton = shell.MusicButton,
+            LanguageButton = shell.LanguageButton,
             Music = shell.Music,
         };
     }
@@ -59,7 +61,7 @@ public static class PausePanelBuilder
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(content);
         var host = canvas.Scene.CreateObject("SettingsPanelAnimation");
-        var shell = Shell(canvas, host, content, "SettingsPanel", Texts.Tr("Settings"), boxHeight: 600f);
+        var shell = Shell(canvas, host, content, "SettingsPanel", "Settings", boxHeight: 780f);
         var panel = shell.Panel;
         var close = Shop.OfferUi.CloseButton(shell.Box, BoxWidth, content, panel.ClosePanel);
         close.onClick.AddListener(shell.Click.Play);
@@ -81,6 +83,7 @@ public static class PausePanelBuilder
             CloseButton = close,
             SoundButton = shell.SoundButton,
             MusicButton = shell.MusicButton,
+            LanguageButton = shell.LanguageButton,
             Music = shell.Music,
         };
     }
@@ -107,19 +110,21 @@ public static class PausePanelBuilder
         panel._panelPause = group;
         panel._panelPauseContainer = box;
 
-        var sound = Toggle(box, "SoundButton", new Vector2(BoxWidth / 2f - 150f, ToggleRowY), Texts.Tr("Sound"), content, panel.ActiveSounds, click);
+        var sound = Toggle(box, "SoundButton", new Vector2(BoxWidth / 2f - 150f, ToggleRowY), "Sound", content, panel.ActiveSounds, click);
         panel._btnIconSound = sound.Tint;
         panel._iconSound = sound.Icon;
         panel._onSound = content.Sprite(SoundIconPainter.SoundOn);
         panel._offSound = content.Sprite(SoundIconPainter.SoundOff);
-        var musicToggle = Toggle(box, "MusicButton", new Vector2(BoxWidth / 2f + 150f, ToggleRowY), Texts.Tr("Music"), content, panel.ActiveMusic, click);
+        var musicToggle = Toggle(box, "MusicButton", new Vector2(BoxWidth / 2f + 150f, ToggleRowY), "Music", content, panel.ActiveMusic, click);
         panel._btnIconMusic = musicToggle.Tint;
         panel._iconMusic = musicToggle.Icon;
         panel._onMusic = content.Sprite(SoundIconPainter.MusicOn);
         panel._offMusic = content.Sprite(SoundIconPainter.MusicOff);
 
+        var language = LanguageSwitch(box, content, click);
+
         root.SetActive(false);
-        return new PanelShell(root, box, panel, sound.Button, musicToggle.Button, music, click);
+        return new PanelShell(root, box, panel, sound.Button, musicToggle.Button, language, music, click);
     }
 
     /// <summary>A round toggle button with its icon and a caption under it; the click plays after the toggle has been applied.</summary>
@@ -133,7 +138,21 @@ public static class PausePanelBuilder
         return (button, tint, icon);
     }
 
-    private sealed record PanelShell(SceneObject Root, SceneObject Box, PausePanelAnimation Panel, Button SoundButton, Button MusicButton, DontDestroyObject Music, AudioSource Click);
+    /// <summary>The language button under the toggles: "Language: English", a click switches to Russian and back.</summary>
+    private static Button LanguageSwitch(SceneObject box, GameContent content, AudioSource click)
+    {
+        var button = Ui.Button(box, "LanguageButton", new Vector2(BoxWidth / 2f, LanguageRowY), new Vector2(560f, 110f), content.Sprite(ArtNames.UiGoalSlot), () => { });
+        var label = Ui.Format(button.gameObject, "Label", new Vector2(280f, 54f), new Vector2(520f, 84f), "Language: {0}", content.Bold, 48f, Color.white);
+        label.gameObject.GetComponent<Text>()!.wordWrap = false;
+        var switcher = button.gameObject.AddComponent<Localization.LanguageButton>();
+        switcher._label = label;
+        button.onClick.AddListener(switcher.Switch);
+        button.onClick.AddListener(click.Play);
+        return button;
+    }
+
+    private sealed record PanelShell(SceneObject Root, SceneObject Box, PausePanelAnimation Panel, Button SoundButton, Button MusicButton, Button LanguageButton,
+        DontDestroyObject Music, AudioSource Click);
 }
 
 /// <summary>What <see cref="PausePanelBuilder.BuildSettings"/> made.</summary>
@@ -144,6 +163,8 @@ public sealed class SettingsPanelParts
     public required Button CloseButton { get; init; }
     public required Button SoundButton { get; init; }
     public required Button MusicButton { get; init; }
+    /// <summary>The language button: a click switches between English and Russian.</summary>
+    public required Button LanguageButton { get; init; }
     /// <summary>The music holder this scene placed (it removes itself when an earlier scene's holder lives on).</summary>
     public required DontDestroyObject Music { get; init; }
 }

@@ -33,6 +33,8 @@ public static class StartSceneBuilder
         ServicesBuilder.Build(scene, content);
         var storeObject = scene.CreateObject("Game");
         var store = storeObject.AddComponent<GameStore>();
+        store.LanguagesObjects = content.Language;
+        store.Font = content.TranslationFont;
 
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Position = new Vector3(0f, 0f, -10f);

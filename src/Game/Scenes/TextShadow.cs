@@ -3,7 +3,7 @@ using Engine.UI;
 
 namespace GameScenes.Scenes;
 
-/// <summary>Keeps a label's drop shadow (a sibling drawn just before the label) showing the label's text, and only while the label shows.</summary>
+/// <summary>Keeps a label's drop shadow (a sibling drawn just before the label) showing the label's text in its font, and only while the label shows.</summary>
 public sealed class TextShadow : Component
 {
     public Text? Source;
@@ -21,6 +21,7 @@ public sealed class TextShadow : Component
         // Strings are compared by reference first, so an unchanged label costs nothing.
         if (!ReferenceEquals(Shadow.text, Source.text))
             Shadow.text = Source.text;
+        Shadow.font = Source.font;
         Shadow.fontSize = Source.fontSize;
         Shadow.wordWrap = Source.wordWrap;
         bool shown = Source.enabled && Source.gameObject.activeSelf && !Source.gameObject.IsDestroyed;

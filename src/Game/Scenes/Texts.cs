@@ -1,23 +1,19 @@
+using Engine.Hosting;
+using GameScenes.Localization;
+
 namespace GameScenes.Scenes;
 
 /// <summary>
-/// The game's texts are written in English in code and go through <see cref="Tr"/>, which gives the Russian text
-/// on a Russian system when the language table has it, and the English text otherwise.
+/// Texts written by code at run time (an advert's headline chosen when it shows, a format that gets a number).
+/// Scene builders do not use it: they write plain English on labels (<see cref="Ui.Label(Engine.SceneObject, string, Engine.Platform.FontId, float, Engine.Platform.Color, Engine.UI.TextAnchor, bool)"/>),
+/// and each label's <see cref="SaveScene.TextTranslator"/> shows it in the game's language.
 /// </summary>
 public static class Texts
 {
-    [ThreadStatic] private static LanguageTable? s_table;
-    [ThreadStatic] private static bool s_russian;
-
-    /// <summary>Chooses the table and the language for the texts built on this thread (one engine per thread).</summary>
-    public static void Use(LanguageTable? table, string systemLanguage)
-    {
-        s_table = table;
-        s_russian = string.Equals(systemLanguage, "ru", StringComparison.OrdinalIgnoreCase);
-    }
-
-    public static bool IsRussian => s_russian;
-
-    public static string Tr(string english) =>
-        s_russian && s_table != null && s_table.TryGetRussian(english, out var russian) ? russian : english;
+    /// <summary>
+    /// <paramref name="english"/> in the language of the engine running on this thread (see <see cref="GameLanguage.Tr"/>).
+    /// A component translates its texts when it is made and again when the language changes
+    /// (<see cref="GameLanguage.Changed"/>), then formats them at run time.
+    /// </summary>
+    public static string Tr(string english) => GameLanguage.Of(EngineApp.Current).Tr(english);
 }

@@ -26,14 +26,14 @@ public static class TopBarBuilder
         background.raycastTarget = true;
 
         var light = Color.FromHex("#D9CCFF");
-        Ui.Label(bar, "MovesCaption", new Vector2(140f, 50f), new Vector2(230f, 44f), Texts.Tr("Moves"), content.Regular, 34f, light);
+        Ui.Label(bar, "MovesCaption", new Vector2(140f, 50f), new Vector2(230f, 44f), "Moves", content.Regular, 34f, light);
         var movesPlate = Ui.Picture(bar, "MovesPlate", new Vector2(140f, 138f), new Vector2(190f, 124f), content.Sprite("ui_goal_slot"), null, preserveAspect: false);
-        var moveText = Ui.Label(movesPlate.gameObject, "0", content.Bold, 78f, Color.white);
+        var moveText = Ui.Value(movesPlate.gameObject, "0", content.Bold, 78f, Color.white);
         bar.AddComponent<MovesWarning>().Moves = moveText;
 
         // The caption ends and the number begins at the bar's centre line, so "Level 12" reads as one centred title.
-        Ui.Label(bar, "LevelCaption", new Vector2(430f, 40f), new Vector2(220f, 46f), Texts.Tr("Level"), content.Regular, 36f, light, TextAnchor.MiddleRight);
-        var levelLabel = Ui.Label(bar, "LevelLabel", new Vector2(662f, 40f), new Vector2(220f, 50f), "1", content.Bold, 42f, Ui.Gold, TextAnchor.MiddleLeft);
+        Ui.Label(bar, "LevelCaption", new Vector2(430f, 40f), new Vector2(220f, 46f), "Level", content.Regular, 36f, light, TextAnchor.MiddleRight);
+        var levelLabel = Ui.Value(bar, "LevelLabel", new Vector2(662f, 40f), new Vector2(220f, 50f), "1", content.Bold, 42f, Ui.Gold, TextAnchor.MiddleLeft);
 
         var row = Ui.At(bar, "Goals", new Vector2(540f, 132f), new Vector2(600f, 170f));
         var layout = row.AddComponent<HorizontalRow>();
@@ -49,7 +49,7 @@ public static class TopBarBuilder
             container.GetComponent<RectTransform>()!.anchoredPosition = Vector2.Zero;
             var slot = Ui.Picture(container, "Slot", new Vector2(68f, 58f), new Vector2(116f, 116f), content.Sprite("ui_goal_slot"), null, preserveAspect: false);
             var icon = Ui.Picture(slot.gameObject, "Icon", new Vector2(58f, 58f), new Vector2(88f, 88f), content.Sprite(spriteName));
-            var label = Ui.Label(container, "Count", new Vector2(68f, 144f), new Vector2(136f, 48f), "0", content.Bold, 40f, Color.white);
+            var label = Ui.Value(container, "Count", new Vector2(68f, 144f), new Vector2(136f, 48f), "0", content.Bold, 40f, Color.white);
             var tick = Ui.Picture(container, "Done", new Vector2(68f, 144f), new Vector2(52f, 52f), content.Sprite("ui_check"), Color.FromHex("#7CE65A")).gameObject;
             tick.SetActive(false);
             var mark = container.AddComponent<GoalDoneMark>();

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
+using SaveScene;
 
 namespace GameScenes.Scenes;
 
@@ -65,10 +66,32 @@ public static class Ui
         Picture(At(parent, name, centre, size), sprite, color, preserveAspect);
 
     /// <summary>
-    /// A text filling its element, with a soft drop shadow: a copy of the text in a sibling drawn just before it,
-    /// kept showing the same text (and shown only while the label is).
+    /// An authored text filling its element: written in English, shown in the game's language by the
+    /// <see cref="TextTranslator"/> added here. With a soft drop shadow: a copy of the text in a sibling drawn just
+    /// before it, kept showing the same text in the same font (and shown only while the label is).
+    /// A text that code writes at run time (a count, a level number) is a <see cref="Value(SceneObject, string, FontId, float, Color, TextAnchor, bool)"/> instead.
     /// </summary>
     public static Text Label(SceneObject o, string text, FontId font, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool shadow = true)
+    {
+        var label = Value(o, text, font, size, color, alignment, shadow);
+        o.AddComponent<TextTranslator>().Remember();
+        return label;
+    }
+
+    public static Text Label(SceneObject parent, string name, Vector2 centre, Vector2 size, string text, FontId font, float fontSize, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool shadow = true) =>
+        Label(At(parent, name, centre, size), text, font, fontSize, color, alignment, shadow);
+
+    /// <summary>
+    /// An authored text with values written in at run time: <paramref name="format"/> is the English format ("Level {0}"),
+    /// translated like every label, and the values fill it in whichever language is shown (<see cref="TextTranslator.Format"/>).
+    /// </summary>
+    public static TextTranslator Format(SceneObject parent, string name, Vector2 centre, Vector2 size, string format, FontId font, float fontSize, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool shadow = true) =>
+        Label(parent, name, centre, size, format, font, fontSize, color, alignment, shadow).gameObject.GetComponent<TextTranslator>()!;
+
+    /// <summary>A text that code writes at run time (a count, a number, a file's problem): the same look as a label, no translator.</summary>
+    public static Text Value(SceneObject o, string text, FontId font, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool shadow = true)
     {
         var label = o.AddComponent<Text>();
         Configure(label, text, font, size, color, alignment);
@@ -91,9 +114,9 @@ public static class Ui
         return label;
     }
 
-    public static Text Label(SceneObject parent, string name, Vector2 centre, Vector2 size, string text, FontId font, float fontSize, Color color,
+    public static Text Value(SceneObject parent, string name, Vector2 centre, Vector2 size, string text, FontId font, float fontSize, Color color,
         TextAnchor alignment = TextAnchor.MiddleCenter, bool shadow = true) =>
-        Label(At(parent, name, centre, size), text, font, fontSize, color, alignment, shadow);
+        Value(At(parent, name, centre, size), text, font, fontSize, color, alignment, shadow);
 
     private static void Configure(Text label, string text, FontId font, float size, Color color, TextAnchor alignment)
     {

@@ -28,14 +28,14 @@ public static class WinPanelBuilder
         var container = containerObject.AddComponent<CanvasGroup>();
         container.alpha = 0f;
         var box = Ui.Picture(containerObject, "Box", new Vector2(540f, 1040f), new Vector2(860f, 700f), content.Sprite("ui_panel"), null, preserveAspect: false);
-        Ui.Label(box.gameObject, "Title", new Vector2(430f, 120f), new Vector2(760f, 110f), Texts.Tr("Level complete!"), content.Bold, 70f, Ui.Ink, shadow: false);
+        Ui.Label(box.gameObject, "Title", new Vector2(430f, 120f), new Vector2(760f, 110f), "Level complete!", content.Bold, 70f, Ui.Ink, shadow: false);
         Ui.Picture(box.gameObject, "CoinIcon", new Vector2(230f, 270f), new Vector2(120f, 120f), content.Sprite("ui_coin"));
-        var coinText = Ui.Label(box.gameObject, "CoinText", new Vector2(400f, 270f), new Vector2(200f, 110f), "0", content.Bold, 84f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
+        var coinText = Ui.Value(box.gameObject, "CoinText", new Vector2(400f, 270f), new Vector2(200f, 110f), "0", content.Bold, 84f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
         // The coins-for-advert button beside the coins; its offer (Shop.CoinRewardAds) attaches the advert request to it.
         var ads = Shop.OfferUi.AdvertButton(box.gameObject, "AdsButton", new Vector2(640f, 270f), new Vector2(270f, 130f), content, "\u00D72");
         ads.gameObject.SetActive(false);
         Ui.Picture(box.gameObject, "ScoreIcon", new Vector2(230f, 410f), new Vector2(116f, 116f), content.Sprite("ui_star"));
-        var scoreText = Ui.Label(box.gameObject, "ScoreText", new Vector2(460f, 410f), new Vector2(320f, 110f), "0", content.Bold, 76f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
+        var scoreText = Ui.Value(box.gameObject, "ScoreText", new Vector2(460f, 410f), new Vector2(320f, 110f), "0", content.Bold, 76f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
         containerObject.SetActive(false);
 
         // The wings are drawn first so the shield covers their roots; each turns about the end that touches the shield.
@@ -50,7 +50,7 @@ public static class WinPanelBuilder
         var home = Ui.Button(buttons, "HomeButton", new Vector2(230f, 85f), new Vector2(330f, 150f), content.Sprite("ui_button_blue"), onHome);
         Ui.Picture(home.gameObject, "Icon", new Vector2(165f, 72f), new Vector2(92f, 92f), content.Sprite("ui_home"));
         var next = Ui.Button(buttons, "NextButton", new Vector2(630f, 85f), new Vector2(330f, 150f), content.Sprite("ui_button_green"), onNext);
-        Ui.Label(next.gameObject, "Label", new Vector2(165f, 70f), new Vector2(300f, 110f), Texts.Tr("Next"), content.Bold, 64f, Color.white).wordWrap = false;
+        Ui.Label(next.gameObject, "Label", new Vector2(165f, 70f), new Vector2(300f, 110f), "Next", content.Bold, 64f, Color.white).wordWrap = false;
         buttons.LocalScale = new Vector3(0f, 0f, 1f);
 
         var confetti = Confetti(root, content);

@@ -44,12 +44,12 @@ public static class BoosterShopBuilder
         foreach (var kind in PowerUpKind.All)
         {
             var page = Ui.Stretched(box, "Page" + kind.Tag);
-            OfferUi.Title(page, width, 100f, Texts.Tr(kind.DisplayName), content);
+            OfferUi.Title(page, width, 100f, kind.DisplayName, content);
             Ui.Picture(page, "Glow", new Vector2(width * 0.5f, 325f), new Vector2(460f, 460f), content.Sprite("fx_glow"), Color.FromHex("#FFE3A0") with { a = 0.75f });
             Ui.Picture(page, "Icon", new Vector2(width * 0.5f, 325f), new Vector2(270f, 270f), content.Sprite(kind.Sprite));
             var pack = Ui.Picture(page, "Pack", new Vector2(width * 0.5f + 150f, 430f), new Vector2(124f, 124f), content.Sprite("ui_round_button")).gameObject;
             Ui.Label(pack, "Count", new Vector2(62f, 60f), new Vector2(116f, 80f), "\u00D7" + ShopPrices.BoosterPack, content.Bold, 52f, Color.white).wordWrap = false;
-            Ui.Label(page, "Description", new Vector2(width * 0.5f, 568f), new Vector2(width - 120f, 130f), Texts.Tr(kind.Description), content.Regular, 44f, Ui.Ink,
+            Ui.Label(page, "Description", new Vector2(width * 0.5f, 568f), new Vector2(width - 120f, 130f), kind.Description, content.Regular, 44f, Ui.Ink,
                 shadow: false);
 
             var row = OfferUi.ButtonRow(page, new Vector2(width * 0.5f, 755f), new Vector2(width - 60f, 170f), 410f);
@@ -80,7 +80,7 @@ public static class BoosterShopBuilder
         shop._searchgePosAds = adverts[3];
         shop._crossPosAds = adverts[4];
 
-        shop._notEnoughCoins = OfferUi.NotEnoughCoins(box, new Vector2(width * 0.5f, 890f), width - 120f, content, Texts.Tr("Not enough coins"));
+        shop._notEnoughCoins = OfferUi.NotEnoughCoins(box, new Vector2(width * 0.5f, 890f), width - 120f, content, "Not enough coins");
         shop._balance = OfferUi.Balance(box, new Vector2(width * 0.5f, 985f), content);
         var close = OfferUi.CloseButton(box, width, content, shop.ClosePanel);
 

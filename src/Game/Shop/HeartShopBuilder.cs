@@ -29,11 +29,11 @@ public static class HeartShopBuilder
         shop._container = box;
         shop._price = ShopPrices.HeartPrice;
 
-        OfferUi.Title(box, width, 100f, Texts.Tr("Need a life?"), content);
+        OfferUi.Title(box, width, 100f, "Need a life?", content);
         Ui.Picture(box, "Glow", new Vector2(width * 0.5f, 300f), new Vector2(420f, 420f), content.Sprite("fx_glow"), Color.FromHex("#FFB3C0") with { a = 0.7f });
         var heart = Ui.Picture(box, "Heart", new Vector2(width * 0.5f, 300f), new Vector2(250f, 250f), content.Sprite("ui_heart")).gameObject;
         Ui.Label(heart, "Plus", new Vector2(125f, 118f), new Vector2(200f, 110f), "+1", content.Bold, 84f, Color.white).wordWrap = false;
-        Ui.Label(box, "Description", new Vector2(width * 0.5f, 510f), new Vector2(width - 120f, 120f), Texts.Tr("Play again right away instead of waiting."),
+        Ui.Label(box, "Description", new Vector2(width * 0.5f, 510f), new Vector2(width - 120f, 120f), "Play again right away instead of waiting.",
             content.Regular, 44f, Ui.Ink, shadow: false);
 
         var row = OfferUi.ButtonRow(box, new Vector2(width * 0.5f, 680f), new Vector2(width - 60f, 170f), 410f);
@@ -43,8 +43,8 @@ public static class HeartShopBuilder
         shop._buyBtn = buy;
         shop._adsBtn = advert;
 
-        shop._notEnoughCoins = OfferUi.NotEnoughCoins(box, new Vector2(width * 0.5f, 812f), width - 120f, content, Texts.Tr("Not enough coins"));
-        shop._livesFull = OfferUi.NotEnoughCoins(box, new Vector2(width * 0.5f, 812f), width - 120f, content, Texts.Tr("Your lives are full"));
+        shop._notEnoughCoins = OfferUi.NotEnoughCoins(box, new Vector2(width * 0.5f, 812f), width - 120f, content, "Not enough coins");
+        shop._livesFull = OfferUi.NotEnoughCoins(box, new Vector2(width * 0.5f, 812f), width - 120f, content, "Your lives are full");
         shop._livesFull.Name = "LivesFull";
         shop._balance = OfferUi.Balance(box, new Vector2(width * 0.5f, 912f), content);
         var close = OfferUi.CloseButton(box, width, content, shop.ClosenPanelHeartShop);

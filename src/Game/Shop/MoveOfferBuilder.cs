@@ -34,12 +34,12 @@ public static class MoveOfferBuilder
         offer._price = ShopPrices.ExtraMovesPrice;
 
         string moves = "+" + ShopPrices.ExtraMoves.ToString(CultureInfo.InvariantCulture);
-        OfferUi.Title(box, width, 100f, Texts.Tr("Need more moves?"), content);
+        OfferUi.Title(box, width, 100f, "Need more moves?", content);
         var plate = Ui.Picture(box, "Moves", new Vector2(width * 0.5f, 300f), new Vector2(360f, 210f), content.Sprite("ui_goal_slot"), null, preserveAspect: false).gameObject;
         Ui.Picture(plate, "Icon", new Vector2(105f, 105f), new Vector2(120f, 120f), content.Sprite("ui_moves"));
         Ui.Label(plate, "Count", new Vector2(250f, 100f), new Vector2(190f, 150f), moves, content.Bold, 110f, Ui.Gold).wordWrap = false;
-        string text = string.Format(CultureInfo.CurrentCulture, Texts.Tr("Get {0} more moves and finish the level!"), ShopPrices.ExtraMoves);
-        Ui.Label(box, "Description", new Vector2(width * 0.5f, 495f), new Vector2(width - 120f, 130f), text, content.Regular, 44f, Ui.Ink, shadow: false);
+        Ui.Format(box, "Description", new Vector2(width * 0.5f, 495f), new Vector2(width - 120f, 130f), "Get {0} more moves and finish the level!", content.Regular, 44f, Ui.Ink, shadow: false)
+            .Format(ShopPrices.ExtraMoves);
 
         var row = OfferUi.ButtonRow(box, new Vector2(width * 0.5f, 670f), new Vector2(width - 60f, 170f), 410f);
         offer._buyMove = OfferUi.InRow(OfferUi.BuyButton(row, "BuyButton", Vector2.Zero, new Vector2(380f, 160f), content));
@@ -48,7 +48,7 @@ public static class MoveOfferBuilder
         var giveUp = Ui.Button(box, "GiveUp", new Vector2(width * 0.5f, 805f), new Vector2(360f, 84f), null, offer.Exit);
         // A text button: its picture only catches the pointer.
         giveUp.gameObject.GetComponent<Image>()!.color = new Color(1f, 1f, 1f, 0f);
-        Ui.Label(giveUp.gameObject, "Label", new Vector2(180f, 42f), new Vector2(340f, 76f), Texts.Tr("Give up"), content.Bold, 42f, Color.FromHex("#7A6A9E"), shadow: false);
+        Ui.Label(giveUp.gameObject, "Label", new Vector2(180f, 42f), new Vector2(340f, 76f), "Give up", content.Bold, 42f, Color.FromHex("#7A6A9E"), shadow: false);
         offer._balance = OfferUi.Balance(box, new Vector2(width * 0.5f, 912f), content);
         var close = OfferUi.CloseButton(box, width, content, offer.Exit);
 

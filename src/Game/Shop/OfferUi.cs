@@ -60,7 +60,7 @@ public static class OfferUi
             button.onClick.RemoveAllListeners();
         float icon = size.Y * 0.56f;
         Ui.Picture(button.gameObject, "Coin", new Vector2(size.Y * 0.52f, size.Y * 0.47f), new Vector2(icon, icon), content.Sprite("ui_coin"));
-        var price = Ui.Label(button.gameObject, "Price", new Vector2(size.X * 0.5f + size.Y * 0.3f, size.Y * 0.45f),
+        var price = Ui.Value(button.gameObject, "Price", new Vector2(size.X * 0.5f + size.Y * 0.3f, size.Y * 0.45f),
             new Vector2(size.X - size.Y * 1.05f, size.Y * 0.7f), "0", content.Bold, size.Y * 0.42f, Color.white);
         price.wordWrap = false;
         return button;
@@ -90,7 +90,7 @@ public static class OfferUi
         float width = size.X - left - 30f;
         Ui.Label(button.gameObject, "Amount", new Vector2(middle, size.Y * 0.35f), new Vector2(width, size.Y * 0.5f), amount, content.Bold, size.Y * 0.42f, Color.white)
             .wordWrap = false;
-        Ui.Label(button.gameObject, "Caption", new Vector2(middle, size.Y * 0.72f), new Vector2(width, size.Y * 0.3f), Texts.Tr("Watch an ad"), content.Bold,
+        Ui.Label(button.gameObject, "Caption", new Vector2(middle, size.Y * 0.72f), new Vector2(width, size.Y * 0.3f), "Watch an ad", content.Bold,
             size.Y * 0.22f, Color.white).wordWrap = false;
         return button;
     }
@@ -100,7 +100,7 @@ public static class OfferUi
     {
         var plate = Ui.Picture(box, "Balance", centre, new Vector2(300f, 96f), content.Sprite("ui_goal_slot"), null, preserveAspect: false).gameObject;
         Ui.Picture(plate, "Coin", new Vector2(56f, 48f), new Vector2(72f, 72f), content.Sprite("ui_coin"));
-        var text = Ui.Label(plate, "Count", new Vector2(180f, 48f), new Vector2(200f, 80f), "0", content.Bold, 50f, Color.white);
+        var text = Ui.Value(plate, "Count", new Vector2(180f, 48f), new Vector2(200f, 80f), "0", content.Bold, 50f, Color.white);
         text.wordWrap = false;
         return text;
     }

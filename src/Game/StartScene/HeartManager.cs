@@ -45,14 +45,14 @@ public sealed class HeartManager : Component
     private SaveSystem.Game? _store;
     private readonly Action<GameData> _onStoreChanged;
     private bool _started;
-    private bool _russian;
+    private GameScenes.Localization.GameLanguage? _language;
 
     public HeartManager() => _onStoreChanged = CheckCountHearts;
 
     protected override void Start()
     {
         _store = SaveSystem.Game.instance;
-        _russian = string.Equals(Application.systemLanguage, "ru", StringComparison.OrdinalIgnoreCase);
+        _language = GameScenes.Localization.GameLanguage.Of(App);
         _started = true;
         LoadHeartData();
         UpdateHeartDisplay();
@@ -146,7 +146,7 @@ public sealed class HeartManager : Component
         }
         else
         {
-            _timeDisplay.text = _russian ? _strFullRus : _strFullEng;
+            _timeDisplay.text = _language?.IsRussian == true ? _strFullRus : _strFullEng; // read every frame: a change of language shows at once
         }
     }
 

@@ -55,7 +55,9 @@ public sealed class LevelsManager : Component
 
     protected override void Start()
     {
-        _currentLanguage = string.Equals(Application.systemLanguage, "ru", StringComparison.OrdinalIgnoreCase) ? _rus : _eng;
+        _language = GameScenes.Localization.GameLanguage.Of(App);
+        _language.Changed += _onLanguageChanged;
+        _currentLanguage = _language.IsRussian ? _rus : _eng;
         var store = SaveSystem.Game.instance;
         int open = store?.OpenLevels ?? 0;
         int count = _listLevels?.Levels.Length ?? 0;
@@ -75,6 +77,28 @@ public sealed class LevelsManager : Component
             _buttons.Add(copy);
         }
         _path?.Paint(open);
+    }
+
+    private GameScenes.Localization.GameLanguage? _language;
+    private readonly Action _onLanguageChanged;
+
+    public LevelsManager() => _onLanguageChanged = Relabel;
+
+    protected override void OnDestroy()
+    {
+        if (_language != null)
+            _language.Changed -= _onLanguageChanged;
+    }
+
+    /// <summary>After a change of language: every button's label gets the word of the new language.</summary>
+    private void Relabel()
+    {
+        _currentLanguage = _language?.IsRussian == true ? _rus : _eng;
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            if (_buttons[i]._name is { } name)
+                name.text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", _currentLanguage, i + 1);
+        }
     }
 
     /// <summary>The start button's action: the popup springs open at the highest open level, the start button goes.</summary>

@@ -49,9 +49,9 @@ public static class PowerUpDescriptionBuilder
         Ui.Picture(box, "Icon", new Vector2(114f, BoxSize.Y * 0.5f), new Vector2(160f, 160f), content.Sprite(kind.Sprite));
         const float textLeft = 212f;
         float textWidth = BoxSize.X - textLeft - 30f;
-        Ui.Label(box, "Name", new Vector2(textLeft + textWidth * 0.5f, 62f), new Vector2(textWidth, 74f), Texts.Tr(kind.DisplayName), content.Bold, 54f, Ui.Ink,
+        Ui.Label(box, "Name", new Vector2(textLeft + textWidth * 0.5f, 62f), new Vector2(textWidth, 74f), kind.DisplayName, content.Bold, 54f, Ui.Ink,
             TextAnchor.MiddleLeft, shadow: false).wordWrap = false;
-        var text = Ui.Label(box, "Text", new Vector2(textLeft + textWidth * 0.5f, 172f), new Vector2(textWidth, 164f), Texts.Tr(kind.Description), content.Regular, 46f,
+        var text = Ui.Label(box, "Text", new Vector2(textLeft + textWidth * 0.5f, 172f), new Vector2(textWidth, 164f), kind.Description, content.Regular, 46f,
             Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
         text.minFontSize = 40f;
         return root;

@@ -36,18 +36,18 @@ public static class TutorialPanelBuilder
         box.LocalScale = new Vector3(ClosedScale, ClosedScale, 1f);
         float middle = BoxSize.X * 0.5f;
 
-        var title = Ui.Label(box, "Title", new Vector2(middle, 100f), new Vector2(BoxSize.X - 120f, 110f), Texts.Tr(topic.Title), content.Bold, 66f, Ui.Ink, shadow: false);
+        var title = Ui.Label(box, "Title", new Vector2(middle, 100f), new Vector2(BoxSize.X - 120f, 110f), topic.Title, content.Bold, 66f, Ui.Ink, shadow: false);
         title.wordWrap = false;
 
         var area = Ui.At(box, "Demo", new Vector2(middle, 500f), DemoSize);
         var demo = topic.Demo(area, name => content.Sprite(name));
         demo.LeadIn = Tutorial.ScaleInSeconds * 0.8f;
 
-        var text = Ui.Label(box, "Text", new Vector2(middle, 960f), new Vector2(BoxSize.X - 100f, 250f), Texts.Tr(topic.Text), content.Regular, 48f, Ui.Ink, shadow: false);
+        var text = Ui.Label(box, "Text", new Vector2(middle, 960f), new Vector2(BoxSize.X - 100f, 250f), topic.Text, content.Regular, 48f, Ui.Ink, shadow: false);
         text.minFontSize = 42f;
 
         var close = Ui.Button(box, "GotIt", new Vector2(middle, 1200f), new Vector2(460f, 150f), content.Sprite("ui_button_green"), onClose);
-        Ui.Label(close.gameObject, "Label", new Vector2(230f, 70f), new Vector2(420f, 110f), Texts.Tr("Got it!"), content.Bold, 60f, Color.white).wordWrap = false;
+        Ui.Label(close.gameObject, "Label", new Vector2(230f, 70f), new Vector2(420f, 110f), "Got it!", content.Bold, 60f, Color.white).wordWrap = false;
 
         return new TutorialPanelView { Root = root, Group = group, Box = box, Title = title, Text = text, CloseButton = close, Demo = demo };
     }

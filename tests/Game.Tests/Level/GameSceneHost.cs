@@ -22,14 +22,15 @@ internal sealed class GameSceneHost : IDisposable
     /// <param name="autoplayMoves">Above 0: the scene's autoplay bot plays this many moves through the host's scripted pointer.</param>
     /// <param name="modelUi">Places the board model's own text display in the scene (the app's --model-ui).</param>
     /// <param name="screen">The window size in pixels; 1080 x 1920 when not given.</param>
+    /// <param name="table">The language table of the scenes' store (none: every text stays English).</param>
     public GameSceneHost(LevelSO[] levels, SaveValues? save = null, ulong seed = 7, int autoplayMoves = 0, (int width, int height)? screen = null,
-        bool modelUi = false)
+        bool modelUi = false, SaveScene.LanguagesObjects? table = null, string language = "en", string? dataFolder = null)
     {
         SaveSystem.Game.ResetInstance();
         GameScenes.Services.AdsManager.ResetForTests();
         GameScenes.Services.AnalyticsManager.ResetForTests();
         var size = screen ?? (1080, 1920);
-        Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = size.width, ScreenHeight = size.height });
+        Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = size.width, ScreenHeight = size.height, Language = language, DataFolder = dataFolder });
         DataFolder = Host.Platform.DataFolder;
         if (save != null)
             WriteSave(save);
@@ -42,6 +43,8 @@ internal sealed class GameSceneHost : IDisposable
             AdsAppKey = "test-app-key",
             BoardSeed = seed,
             ShowModelUi = modelUi,
+            Language = table,
+            TranslationFont = table != null ? Localization.ShippedTexts.RussianFont : null,
             Autoplay = autoplayMoves > 0 ? new AutoplayScript(Host.Input, autoplayMoves) : null,
             Sounds = new Dictionary<string, AudioClip>
             {

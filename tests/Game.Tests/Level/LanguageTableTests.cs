@@ -1,6 +1,7 @@
 using System.Text;
 using GameScenes.Scenes;
 using Match.Content;
+using SaveScene;
 
 namespace Game.Tests.LevelFlow;
 
@@ -14,32 +15,46 @@ public sealed class LanguageTableTests : IDisposable
 
     private string TablePath => Path.Combine(_folder, LanguageTable.FileName);
 
-    private (LanguageTable table, List<string> problems) Load() =>
+    private (LanguagesObjects? table, List<string> problems) Load() =>
         HostileFiles.Bounded(() =>
         {
             var problems = new List<string>();
             return (LanguageTable.Load(TablePath, problems.Add), problems);
         }, "loading the language table");
 
-    private (LanguageTable table, List<string> problems) Read(string json)
+    private (LanguagesObjects? table, List<string> problems) Read(string json)
     {
         File.WriteAllText(TablePath, json);
         return Load();
     }
 
     [Fact]
-    public void The_shipped_table_reads_cleanly_and_translates_only_on_a_russian_system()
+    public void The_shipped_table_reads_cleanly_and_is_written_back_as_it_was()
     {
+        string path = Path.Combine(AppContext.BaseDirectory, "content", LanguageTable.FileName);
         var problems = new List<string>();
-        var table = LanguageTable.Load(Path.Combine(AppContext.BaseDirectory, "content", LanguageTable.FileName), problems.Add);
+        var table = LanguageTable.Load(path, problems.Add, out bool clean);
         Assert.Empty(problems);
+        Assert.True(clean);
+        Assert.Equal("Далее", table!.LastRus("Next"));
+        Assert.Null(table.LastRus("Not in the table"));
+        // The collector rewrites the file in the layout it has: one pair a line, Cyrillic as it is.
+        Assert.Equal(File.ReadAllText(path).ReplaceLineEndings("\n"), LanguageTable.ToJson(table));
+    }
 
-        Texts.Use(table, "ru");
-        Assert.Equal("Далее", Texts.Tr("Next"));
-        Assert.Equal("Not in the table", Texts.Tr("Not in the table"));
-        Texts.Use(table, "uk");
-        Assert.Equal("Next", Texts.Tr("Next"));
-        Texts.Use(null, "en");
+    [Fact]
+    public void Written_texts_read_back_the_same_whatever_they_hold()
+    {
+        var table = new LanguagesObjects();
+        string[] texts = ["quote \" and backslash \\", "two\nlines", "tab\there", "<color=#FF0000>red</color>", "×2 — «ёлка»", "{0} left"];
+        foreach (string text in texts)
+            table.Datalanguages.Add(new Datalanguages(text, "Рус " + text));
+        Assert.True(LanguageTable.TryWrite(TablePath, table, out string? error), error);
+
+        var (read, problems) = Load();
+        Assert.Empty(problems);
+        Assert.Equal(table.Datalanguages, read!.Datalanguages);
+        Assert.Equal(texts.Length + 4, File.ReadAllLines(TablePath).Length); // a line a pair, and the braces and brackets
     }
 
     private const string Good = """{ "Datalanguages": [ { "Eng": "Next", "Rus": "Далее" }, { "Eng": "Play", "Rus": "Играть" } ] }""";
@@ -95,14 +110,14 @@ public sealed class LanguageTableTests : IDisposable
         Assert.StartsWith(path + ": " + (field.Length > 0 ? field + ": " : ""), line);
         Assert.Contains(message, line);
         Assert.True(line.Length < 400, line);
-        Assert.True(table.Count <= 1); // a broken entry is skipped, the others kept; a broken file gives nothing
+        Assert.True(table is null || table.Datalanguages.Count <= 1); // a broken entry is skipped, the others kept; a broken file gives no table
     }
 
     [Fact]
     public void A_broken_file_leaves_texts_english_and_says_so()
     {
         var (table, problems) = Read("{ not json");
-        Assert.Equal(0, table.Count);
+        Assert.Null(table);
         Assert.EndsWith("; texts are shown in English", Assert.Single(problems));
     }
 
@@ -112,7 +127,7 @@ public sealed class LanguageTableTests : IDisposable
         string entries = string.Join(", ", Enumerable.Repeat("{ \"Eng\": 1 }", 100));
         var (table, problems) = Read("{ \"Datalanguages\": [ { \"Eng\": \"A\", \"Rus\": \"Б\" }, " + entries + " ] }");
 
-        Assert.Equal(1, table.Count);
+        Assert.Single(table!.Datalanguages);
         Assert.Equal(LanguageTable.MaxProblemsListed + 1, problems.Count);
         Assert.EndsWith("Datalanguages: 80 more broken entries were skipped", problems[^1]);
     }
@@ -122,7 +137,7 @@ public sealed class LanguageTableTests : IDisposable
     {
         var (table, problems) = Read("""{ "Datalanguages": [ { "Eng": "A", "Rus": "Б" }, { "Eng": "A", "Rus": "В" } ] }""");
         Assert.Empty(problems);
-        Assert.True(table.TryGetRussian("A", out var russian));
-        Assert.Equal("В", russian);
+        Assert.Equal("В", table!.LastRus("A"));
+        Assert.True(table.ContainsEng("A"));
     }
 }

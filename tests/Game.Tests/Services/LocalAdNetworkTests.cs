@@ -264,7 +264,8 @@ public sealed class LocalAdNetworkTests
     public void The_advert_is_translated_like_the_rest_of_the_game()
     {
         var table = LanguageTable.Load(Path.Combine(Match.Content.ContentFolder.FindForApp() ?? throw new InvalidOperationException("no content folder"), LanguageTable.FileName), line => Assert.Fail(line));
-        using var game = new LocalAdvertHost(new LocalAdSettings { Fill = AdFill.Instant }, scene: LocalAdvertHost.BareScene, russian: table);
+        // The menu, whose store holds the table (a scene without a store has no table to translate with).
+        using var game = new LocalAdvertHost(new LocalAdSettings { Fill = AdFill.Instant }, scene: StartSceneBuilder.SceneName, russian: table);
         game.RunUntilRewardedReady();
         game.Ads.ShowRewardedAd("Coin");
         Assert.Equal("Бум! Знакомьтесь: бомба", game.View.TitleText.text);
@@ -274,7 +275,7 @@ public sealed class LocalAdNetworkTests
 
         foreach (string english in new[] { HouseAdverts.Badge, HouseAdverts.RewardCountdown, HouseAdverts.RewardEarned, HouseAdverts.AdvertCountdown, HouseAdverts.AdvertDone }
                      .Concat(HouseAdverts.All.SelectMany(a => new[] { a.Title, a.Body })))
-            Assert.True(table.TryGetRussian(english, out _), english + " has no Russian text");
+            Assert.False(string.IsNullOrEmpty(table!.LastRus(english)), english + " has no Russian text");
     }
 
     [Fact]

@@ -23,17 +23,17 @@ internal sealed class LocalAdvertHost : IDisposable
     /// <param name="analytics">Makes the analytics service from the host (a recorder when not given).</param>
     /// <param name="russian">Russian texts from this table.</param>
     public LocalAdvertHost(LocalAdSettings? settings = null, string key = LocalAdNetwork.OwnKey, string scene = GameSceneBuilder.SceneName,
-        Func<HeadlessHost, IAnalyticsSdk>? analytics = null, LanguageTable? russian = null)
+        Func<HeadlessHost, IAnalyticsSdk>? analytics = null, SaveScene.LanguagesObjects? russian = null)
     {
         SaveSystem.Game.ResetInstance();
         AdsManager.ResetForTests();
         AnalyticsManager.ResetForTests();
-        Texts.Use(russian, russian != null ? "ru" : "en");
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(new HeadlessOptions { Language = russian != null ? "ru" : "en" });
         Content = new GameContent
         {
             Levels = new ListLevels([LevelPictures.Level(LevelPictures.TwoRedTrios, moves: 20, new Goal(GoalType.Score, 100000))]),
             BoardSeed = 7,
+            Language = russian,
         };
         new GameServices
         {
@@ -86,7 +86,6 @@ internal sealed class LocalAdvertHost : IDisposable
         SaveSystem.Game.ResetInstance();
         AdsManager.ResetForTests();
         AnalyticsManager.ResetForTests();
-        Texts.Use(null, "en");
         try
         {
             Directory.Delete(folder, recursive: true);

@@ -30,7 +30,6 @@ internal sealed class SettingsHost : IDisposable
         SaveSystem.Game.ResetInstance();
         AdsManager.ResetForTests();
         AnalyticsManager.ResetForTests();
-        Texts.Use(null, "en");
         Host = new HeadlessHost(new HeadlessOptions { DataFolder = dataFolder });
         var sprites = EngineGraphics.Of(Host.App).Sprites;
         GameContent.RegisterArt(sprites);

@@ -41,7 +41,8 @@ internal sealed class StartSceneHost : IDisposable
     public static readonly DateTime Noon = new(2025, 6, 1, 12, 0, 0, DateTimeKind.Local);
 
     public StartSceneHost(StartSave? save = null, int levelCount = 100, DateTime? now = null, bool clockFollowsFrames = false,
-        string language = "en", (int width, int height)? screen = null, bool debugKeys = false, string? dataFolder = null, bool load = true)
+        string language = "en", (int width, int height)? screen = null, bool debugKeys = false, string? dataFolder = null, bool load = true,
+        SaveScene.LanguagesObjects? table = null)
     {
         SaveSystem.Game.ResetInstance();
         GameScenes.Services.AdsManager.ResetForTests();
@@ -68,6 +69,8 @@ internal sealed class StartSceneHost : IDisposable
             Levels = new ListLevels(Enumerable.Repeat(level, levelCount).ToArray()),
             BoardSeed = 7,
             DebugKeys = debugKeys,
+            Language = table,
+            TranslationFont = table != null ? Localization.ShippedTexts.RussianFont : null,
             Sounds = new Dictionary<string, AudioClip> { [SoundNames.Click] = GameSounds.Synthesize(SoundNames.Click) },
         };
         Host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => { Parts = StartSceneBuilder.Build(scene, Content); StartLoads++; });

@@ -27,13 +27,13 @@ public static class GiftPanelBuilder
         var box = Ui.Picture(root, "Box", new Vector2(540f, 960f), BoxSize, content.Sprite("ui_panel"), null, preserveAspect: false).gameObject;
         box.GetComponent<Image>()!.raycastTarget = true;
         var ribbon = Ui.Picture(box, "TitleRibbon", new Vector2(450f, 30f), new Vector2(600f, 124f), content.Sprite("ui_button_red"), null, preserveAspect: false).gameObject;
-        Ui.Label(ribbon, "Title", new Vector2(300f, 52f), new Vector2(540f, 90f), Texts.Tr("Daily gift"), content.Bold, 62f, Color.white).wordWrap = false;
+        Ui.Label(ribbon, "Title", new Vector2(300f, 52f), new Vector2(540f, 90f), "Daily gift", content.Bold, 62f, Color.white).wordWrap = false;
 
         // The component lives beside the panel, not on it: a hidden object's components do not start.
         var gift = new SceneObject("GiftDay", canvas).AddComponent<GiftDay>();
 
         var closedObject = Ui.At(box, "ClosedGifts", new Vector2(450f, 520f), new Vector2(840f, 700f));
-        Ui.Label(closedObject, "Prompt", new Vector2(420f, 20f), new Vector2(800f, 90f), Texts.Tr("Pick a gift box!"), content.Bold, 56f, Ui.Ink, shadow: false);
+        Ui.Label(closedObject, "Prompt", new Vector2(420f, 20f), new Vector2(800f, 90f), "Pick a gift box!", content.Bold, 56f, Ui.Ink, shadow: false);
         var boxes = new List<Button>();
         for (int i = 0; i < StartSceneArt.GiftBoxes.Count; i++)
         {
@@ -46,14 +46,14 @@ public static class GiftPanelBuilder
             boxes.Add(closed);
             gift._closedGifts.Add(closed.GetComponent<RectTransform>()!);
         }
-        Ui.Label(closedObject, "Hint", new Vector2(420f, 580f), new Vector2(800f, 70f), Texts.Tr("A new gift every 6 hours"), content.Regular, 38f, Ui.Ink, shadow: false);
+        Ui.Label(closedObject, "Hint", new Vector2(420f, 580f), new Vector2(800f, 70f), "A new gift every 6 hours", content.Regular, 38f, Ui.Ink, shadow: false);
         closedObject.SetActive(false);
 
         foreach (var reward in GiftRewards.All)
             gift._gifts.Add(Reward(box, content, reward));
 
         var collect = Ui.Button(box, "CollectButton", new Vector2(450f, 860f), new Vector2(460f, 150f), content.Sprite("ui_button_green"), () => { });
-        Ui.Label(collect.gameObject, "Label", new Vector2(230f, 66f), new Vector2(420f, 110f), Texts.Tr("Collect"), content.Bold, 62f, Color.white).wordWrap = false;
+        Ui.Label(collect.gameObject, "Label", new Vector2(230f, 66f), new Vector2(420f, 110f), "Collect", content.Bold, 62f, Color.white).wordWrap = false;
         collect.gameObject.SetActive(false);
 
         gift._panelBg = background;
@@ -70,12 +70,12 @@ public static class GiftPanelBuilder
     private static RectTransform Reward(SceneObject box, GameContent content, GiftRewards.Reward reward)
     {
         var o = Ui.At(box, "Gift" + reward.Kind + reward.Amount.ToString(CultureInfo.InvariantCulture), new Vector2(450f, 470f), new Vector2(600f, 640f));
-        Ui.Label(o, "Caption", new Vector2(300f, 40f), new Vector2(600f, 80f), Texts.Tr("You got:"), content.Bold, 54f, Ui.Ink, shadow: false);
+        Ui.Label(o, "Caption", new Vector2(300f, 40f), new Vector2(600f, 80f), "You got:", content.Bold, 54f, Ui.Ink, shadow: false);
         Ui.Picture(o, "Glow", new Vector2(300f, 280f), new Vector2(480f, 480f), content.Sprite("fx_glow"), new Color(1f, 0.85f, 0.35f, 0.9f));
         Ui.Picture(o, "Picture", new Vector2(300f, 280f), new Vector2(280f, 280f), content.Sprite(reward.Sprite));
         var amount = "+" + reward.Amount.ToString(CultureInfo.InvariantCulture);
         Ui.Label(o, "Amount", new Vector2(300f, 480f), new Vector2(400f, 110f), amount, content.Bold, 92f, Ui.Gold);
-        Ui.Label(o, "Name", new Vector2(300f, 575f), new Vector2(600f, 70f), Texts.Tr(NameOf(reward.Kind)), content.Bold, 48f, Ui.Ink, shadow: false);
+        Ui.Label(o, "Name", new Vector2(300f, 575f), new Vector2(600f, 70f), NameOf(reward.Kind), content.Bold, 48f, Ui.Ink, shadow: false);
         o.SetActive(false);
         return o.GetComponent<RectTransform>()!;
     }

@@ -65,7 +65,7 @@ public static class LevelPopupBuilder
 
         // The title hangs over the panel's top edge; the close button sits in its top-right corner.
         var ribbon = Ui.Picture(box, "TitleRibbon", new Vector2(520f, 36f), new Vector2(560f, 124f), content.Sprite("ui_button_yellow"), null, preserveAspect: false).gameObject;
-        Ui.Label(ribbon, "Title", new Vector2(280f, 52f), new Vector2(500f, 90f), Texts.Tr("Levels"), content.Bold, 64f, Color.white).wordWrap = false;
+        Ui.Label(ribbon, "Title", new Vector2(280f, 52f), new Vector2(500f, 90f), "Levels", content.Bold, 64f, Color.white).wordWrap = false;
         var close = Ui.Button(box, "CloseButton", new Vector2(985f, 50f), new Vector2(124f, 124f), content.Sprite("ui_round_button"), manager.ClosePanelLevels);
         Ui.Picture(close.gameObject, "Icon", new Vector2(62f, 60f), new Vector2(66f, 66f), content.Sprite("ui_close"));
 
@@ -114,10 +114,10 @@ public static class LevelPopupBuilder
         pulse.Scale = 1.12f;
         pulse.HalfPeriodSeconds = 0.6f;
         var plate = Ui.Picture(current, "LabelPlate", new Vector2(70f, -50f), new Vector2(290f, 74f), content.Sprite("ui_goal_slot"), null, preserveAspect: false).gameObject;
-        var label = Ui.Label(plate, "Label", new Vector2(145f, 37f), new Vector2(270f, 60f), "", content.Bold, 40f, Ui.Gold, shadow: false);
+        var label = Ui.Value(plate, "Label", new Vector2(145f, 37f), new Vector2(270f, 60f), "", content.Bold, 40f, Ui.Gold, shadow: false);
         label.wordWrap = false;
 
-        var number = Ui.Label(o, "Number", new Vector2(70f, 62f), new Vector2(116f, 84f), "1", content.Bold, 58f, Color.white);
+        var number = Ui.Value(o, "Number", new Vector2(70f, 62f), new Vector2(116f, 84f), "1", content.Bold, 58f, Color.white);
         number.wordWrap = false;
 
         var star = Ui.Picture(o, "DoneStar", new Vector2(70f, 131f), new Vector2(58f, 58f), content.Sprite("ui_star")).gameObject;

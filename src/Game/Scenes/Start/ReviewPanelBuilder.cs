@@ -24,10 +24,10 @@ public static class ReviewPanelBuilder
         Ui.Dim(root, content.Sprite("ui_white"), 0.6f);
         var box = Ui.Picture(root, "Box", new Vector2(540f, 960f), new Vector2(880f, 820f), content.Sprite("ui_panel"), null, preserveAspect: false).gameObject;
         box.GetComponent<Image>()!.raycastTarget = true;
-        Ui.Label(box, "Title", new Vector2(440f, 120f), new Vector2(780f, 100f), Texts.Tr("Enjoying the game?"), content.Bold, 64f, Ui.Ink, shadow: false);
+        Ui.Label(box, "Title", new Vector2(440f, 120f), new Vector2(780f, 100f), "Enjoying the game?", content.Bold, 64f, Ui.Ink, shadow: false);
         for (int i = 0; i < 5; i++)
             Ui.Picture(box, "Star" + (i + 1), new Vector2(200f + i * 120f, 275f - (i is 1 or 3 ? 14f : i == 2 ? 24f : 0f)), new Vector2(110f, 110f), content.Sprite("ui_star"));
-        Ui.Label(box, "Text", new Vector2(440f, 430f), new Vector2(760f, 130f), Texts.Tr("Rate us in the store and get 1000 coins!"), content.Regular, 44f, Ui.Ink, shadow: false);
+        Ui.Label(box, "Text", new Vector2(440f, 430f), new Vector2(760f, 130f), "Rate us in the store and get 1000 coins!", content.Regular, 44f, Ui.Ink, shadow: false);
         Ui.Picture(box, "Coin", new Vector2(355f, 545f), new Vector2(96f, 96f), content.Sprite("ui_coin"));
         Ui.Label(box, "Reward", new Vector2(505f, 545f), new Vector2(220f, 90f), "+" + StartScene.Review.RewardCoins.ToString(System.Globalization.CultureInfo.InvariantCulture),
             content.Bold, 66f, Ui.Gold, TextAnchor.MiddleLeft);
@@ -41,7 +41,7 @@ public static class ReviewPanelBuilder
             if (!review.IsHiding)
                 review.OnReviewClose(LaterReason);
         });
-        Ui.Label(later.gameObject, "Label", new Vector2(170f, 62f), new Vector2(300f, 100f), Texts.Tr("Later"), content.Bold, 56f, Color.white).wordWrap = false;
+        Ui.Label(later.gameObject, "Label", new Vector2(170f, 62f), new Vector2(300f, 100f), "Later", content.Bold, 56f, Color.white).wordWrap = false;
         var rate = Ui.Button(box, "RateButton", new Vector2(645f, 700f), new Vector2(340f, 140f), content.Sprite("ui_button_green"), () =>
         {
             if (review.IsHiding)
@@ -50,7 +50,7 @@ public static class ReviewPanelBuilder
             review.OnReviewResult(RatedResult);
             review.HidePanel();
         });
-        Ui.Label(rate.gameObject, "Label", new Vector2(170f, 62f), new Vector2(300f, 100f), Texts.Tr("Rate"), content.Bold, 56f, Color.white).wordWrap = false;
+        Ui.Label(rate.gameObject, "Label", new Vector2(170f, 62f), new Vector2(300f, 100f), "Rate", content.Bold, 56f, Color.white).wordWrap = false;
 
         root.LocalScale = Vector3.Zero;
         root.SetActive(false);

@@ -31,12 +31,11 @@ public static class StartMenuBuilder
         // One holder for the whole menu, so that the level popup can take it away while it covers it. The parts that
         // never move come first: the desktop renderer keeps the leading run of unchanged drawing as one picture.
         var menu = Ui.Stretched(canvas, "Menu");
-        Ui.Label(menu, "Title", new Vector2(540f, 600f), new Vector2(980f, 200f), Texts.Tr("Jewel Match"), content.Bold, 130f, Ui.Gold);
-        Ui.Label(menu, "Subtitle", new Vector2(540f, 730f), new Vector2(940f, 80f), Texts.Tr("Swap gems, make lines of three!"), content.Regular, 46f, Color.FromHex("#E6DCFF"));
-        var levelText = Ui.Label(menu, "LevelText", new Vector2(540f, 1475f), new Vector2(700f, 80f), "", content.Bold, 56f, Color.white);
+        Ui.Label(menu, "Title", new Vector2(540f, 600f), new Vector2(980f, 200f), "Jewel Match", content.Bold, 130f, Ui.Gold);
+        Ui.Label(menu, "Subtitle", new Vector2(540f, 730f), new Vector2(940f, 80f), "Swap gems, make lines of three!", content.Regular, 46f, Color.FromHex("#E6DCFF"));
+        var levelText = Ui.Label(menu, "LevelText", new Vector2(540f, 1475f), new Vector2(700f, 80f), "Level {0}", content.Bold, 56f, Color.white);
         var next = menu.AddComponent<NextLevelLabel>();
         next._label = levelText;
-        next._word = Texts.Tr("Level");
         next._levelCount = content.Levels.Levels.Length;
 
         var sparksObject = Ui.At(menu, "AnimationGems", new Vector2(540f, 950f), new Vector2(10f, 10f));
@@ -65,7 +64,7 @@ public static class StartMenuBuilder
         sparks._red = effects[4];
 
         var play = Ui.Button(menu, "PlayButton", new Vector2(540f, 1300f), new Vector2(580f, 210f), content.Sprite("ui_button_green"), onPlay);
-        Ui.Label(play.gameObject, "Label", new Vector2(290f, 86f), new Vector2(520f, 140f), Texts.Tr("Play"), content.Bold, 90f, Color.white).wordWrap = false;
+        Ui.Label(play.gameObject, "Label", new Vector2(290f, 86f), new Vector2(520f, 140f), "Play", content.Bold, 90f, Color.white).wordWrap = false;
         var pulse = play.gameObject.AddComponent<PulseAnimation>();
 
         var share = Ui.Button(menu, "ShareButton", new Vector2(980f, 1830f), new Vector2(128f, 128f), content.Sprite("ui_round_button"), () => { });

@@ -14,13 +14,13 @@ public static class StartTopBarBuilder
     {
         var hearts = Plate(canvas, content, "Hearts", new Vector2(275f, 115f));
         var heart = Ui.Picture(hearts, "Icon", new Vector2(70f, 62f), new Vector2(150f, 150f), content.Sprite("ui_heart")).gameObject;
-        var count = Ui.Label(heart, "Count", new Vector2(75f, 70f), new Vector2(110f, 80f), "5", content.Bold, 58f, Color.white);
-        var time = Ui.Label(hearts, "Time", new Vector2(265f, 62f), new Vector2(240f, 90f), "", content.Bold, 54f, Color.white);
+        var count = Ui.Value(heart, "Count", new Vector2(75f, 70f), new Vector2(110f, 80f), "5", content.Bold, 58f, Color.white);
+        var time = Ui.Value(hearts, "Time", new Vector2(265f, 62f), new Vector2(240f, 90f), "", content.Bold, 54f, Color.white);
         time.wordWrap = false;
 
         var coins = Plate(canvas, content, "Coins", new Vector2(805f, 115f));
         Ui.Picture(coins, "Icon", new Vector2(70f, 62f), new Vector2(130f, 130f), content.Sprite("ui_coin"));
-        var coinText = Ui.Label(coins, "Count", new Vector2(260f, 62f), new Vector2(250f, 90f), "0", content.Bold, 58f, Color.white);
+        var coinText = Ui.Value(coins, "Count", new Vector2(260f, 62f), new Vector2(250f, 90f), "0", content.Bold, 58f, Color.white);
         coinText.wordWrap = false;
 
         return new StartTopBarParts { HeartsPlate = hearts, HeartCount = count, HeartTime = time, CoinText = coinText };
