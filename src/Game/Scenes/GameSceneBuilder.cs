@@ -23,7 +23,7 @@ public static class GameSceneBuilder
     public const string SceneName = "Game";
 
     /// <summary>Canvas height kept free at the bottom for the power-up bar and the restorer bar.</summary>
-    public const float BottomBarHeight = 312f;
+    public static readonly float BottomBarHeight = PowerUpBarBuilder.TotalHeight();
 
     public static GameSceneParts Build(Scene scene, GameContent content)
     {

@@ -17,6 +17,12 @@ public static class Ui
     public static readonly Color Gold = Color.FromHex("#FFD45A");
     public static readonly Color ShadowColour = new(0.06f, 0.03f, 0.14f, 0.5f);
 
+    /// <summary>
+    /// The smallest text size, canvas units: 12 pixels on the smallest window (360 x 640, a third of the canvas). A label
+    /// asked for smaller is made this size, and best fit shrinks a long text no further.
+    /// </summary>
+    public const float MinTextSize = 36f;
+
     /// <summary>The deep violet of the scenes' cameras, also shown in the bars beside a letterboxed picture.</summary>
     public static readonly Color Backdrop = new(0.1f, 0.07f, 0.2f, 1f);
 
@@ -99,11 +105,11 @@ public static class Ui
     {
         label.text = text;
         label.font = font;
-        label.fontSize = size;
+        label.fontSize = MathF.Max(size, MinTextSize);
         label.color = color;
         label.alignment = alignment;
         label.bestFit = true;
-        label.minFontSize = size * 0.5f;
+        label.minFontSize = MathF.Max(MinTextSize, size * 0.5f);
     }
 
     /// <summary>A button: a picture that catches the pointer, a press scale, and a click listener.</summary>

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace GameScenes.Boosters;
+
+/// <summary>
+/// The short show of a power-up the restorer has just given: its picture with "+1" springs up over the power-up's
+/// slot, rises a little and fades out, so the player sees where the free power-up went. Hidden until played.
+/// </summary>
+public sealed class RestorerPop : Component
+{
+    public const float GrowSeconds = 0.35f;
+    public const float RiseSeconds = 1.1f;
+    public const float FadeSeconds = 0.45f;
+    public const float Rise = 90f;
+
+    /// <summary>The element that pops (shown while it plays); its group fades it.</summary>
+    public SceneObject? _pop;
+    public CanvasGroup? _group;
+
+    private Vector3 _home;
+    private bool _hasHome;
+
+    /// <summary>True from <see cref="Play"/> until the pop has faded and hidden again.</summary>
+    public bool IsPlaying { get; private set; }
+
+    public void Play()
+    {
+        if (_pop == null)
+            return;
+        if (!_hasHome)
+        {
+            _home = _pop.LocalPosition;
+            _hasHome = true;
+        }
+        _pop.DOKill();
+        _pop.LocalPosition = _home;
+        _pop.LocalScale = new Vector3(0.2f, 0.2f, 1f);
+        if (_group != null)
+            _group.alpha = 1f;
+        _pop.SetActive(true);
+        IsPlaying = true;
+        _pop.DOScale(1f, GrowSeconds).SetEase(Ease.OutBack);
+        _pop.DOLocalMove(_home - new Vector3(0f, Rise, 0f), RiseSeconds).SetEase(Ease.OutQuad);
+        var fade = _group != null ? _group.DOFade(0f, FadeSeconds) : Tween.Interval(FadeSeconds);
+        fade.SetDelay(RiseSeconds - FadeSeconds + 0.3f).SetTarget(_pop).OnComplete(() =>
+        {
+            IsPlaying = false;
+            _pop?.SetActive(false);
+        });
+    }
+}
