@@ -61,8 +61,10 @@ public static class GameSceneBuilder
             Sound = SoundManagerBoardSound.Instance,
             Font = content.Bold,
             NoMoveText = Texts.Tr("No moves left!") + "\n" + Texts.Tr("Shuffling..."),
-            TopReserve = (TopBarBuilder.Height + 24f) / 1920f,
-            BottomReserve = (BottomBarHeight + 28f) / 1920f,
+            // The board is centred between the top bar and the power-up bars; the board's margin keeps it off both.
+            TopReserve = TopBarBuilder.Height / 1920f,
+            BottomReserve = BottomBarHeight / 1920f,
+            FillWindow = true,
         });
 
         var picker = storeObject.AddComponent<LevelPicker>();
@@ -205,6 +207,7 @@ public static class GameSceneBuilder
     private static CanvasGroup BuildCover(SceneObject canvas, GameContent content)
     {
         var coverObject = Ui.Stretched(canvas, "SceneCover");
+        coverObject.AddComponent<CoverWindow>();
         var group = coverObject.AddComponent<CanvasGroup>();
         group.alpha = 1f;
         var image = Ui.Picture(coverObject, content.Sprite("ui_white"), new Color(0.05f, 0.03f, 0.12f, 1f));

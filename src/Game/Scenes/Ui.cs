@@ -125,10 +125,11 @@ public static class Ui
         return button;
     }
 
-    /// <summary>A full-screen dim behind a panel; it also keeps the pointer from reaching what lies below.</summary>
+    /// <summary>A full-screen dim behind a panel (over the whole window); it also keeps the pointer from reaching what lies below.</summary>
     public static Image Dim(SceneObject parent, Sprite? white, float alpha)
     {
         var dim = Stretched(parent, "Dim");
+        dim.AddComponent<CoverWindow>();
         var image = Picture(dim, white, new Color(0.04f, 0.02f, 0.12f, alpha));
         image.raycastTarget = true;
         return image;
