@@ -36,7 +36,7 @@ internal sealed record Staging
 
 /// <summary>
 /// A headless engine at a given window size running the real "Game" or "Start" scene over the shipped levels, with the
-/// shipped language table and fonts (the headless renderer only numbers them), the game's local advert network filling
+/// game's art, the shipped language table and fonts (the headless renderer only numbers them), the game's local advert network filling
 /// at once, and the save of a <see cref="Staging"/>.
 /// </summary>
 internal sealed class ScreenHost : IDisposable
@@ -67,6 +67,8 @@ internal sealed class ScreenHost : IDisposable
         WriteSave(staging);
         Regular = Host.Render.LoadFont(RegularFont, DesktopTextMetrics.AtlasSize);
         Bold = Host.Render.LoadFont(BoldFont, DesktopTextMetrics.AtlasSize);
+        var sprites = EngineGraphics.Of(Host.App).Sprites;
+        GameContent.RegisterArt(sprites);
         var notices = new GameNotices();
         if (staging.Notice != null)
             notices.Add(staging.Notice);
@@ -74,6 +76,7 @@ internal sealed class ScreenHost : IDisposable
         {
             Levels = staging.NoLevels ? new ListLevels([]) : s_levels.Value,
             LevelProblems = staging.NoLevels ? ["levels/level_000.json: is missing"] : [],
+            Sprites = sprites,
             Regular = Regular,
             Bold = Bold,
             Language = table,
