@@ -8,9 +8,10 @@ namespace Game.Tests.Layout;
 /// <summary>
 /// Measures text as the desktop renderer does, from the TrueType files themselves: Raylib bakes each glyph at the
 /// atlas size (64 px for the height ascent − descent of the font's horizontal header), keeps its advance as whole
-/// atlas pixels and scales the sum to the asked size. The headless renderer's 0.55 × size per character is narrower
-/// than DejaVu Sans Bold and than most Cyrillic words, so layouts checked with it would pass texts that overflow on
-/// the desktop; this one gives the desktop's widths, and <see cref="Widen"/> adds a margin on top.
+/// atlas pixels and scales the sum to the asked size. The headless renderer's 0.55 × size per character is within
+/// a few per cent of that for mixed-case words, but too narrow for bold digits and capitals, so a layout checked with
+/// it could pass a text that overflows on the desktop; this one gives the desktop's widths, and <see cref="Widen"/>
+/// adds a margin on top.
 /// </summary>
 internal sealed class DesktopTextMetrics : IRenderBackend
 {
