@@ -15,8 +15,8 @@ namespace GameScenes.Boosters;
 /// <remarks>
 /// Layout, canvas units (1080 x 1920): the bar is 210 high, <see cref="PowerUpBarSettings.BottomMargin"/> above the
 /// bottom edge; the restorer bar is 56 high, 20 above the bar, with the reward's picture on its left end and what it
-/// fills towards ("Free hammer") written along it; the reward badge reaches 316 above the bottom edge. See
-/// <see cref="TotalHeight"/> for the room the board must leave free.
+/// fills towards ("Free hammer") written over it, up to 350 above the bottom edge. See <see cref="TotalHeight"/> for
+/// the room the board must leave free.
 /// </remarks>
 public static class PowerUpBarBuilder
 {
@@ -28,7 +28,10 @@ public static class PowerUpBarBuilder
     public const float RestorerWidth = 700f;
 
     /// <summary>Canvas height the bars take from the bottom edge, the restorer's badge included.</summary>
-    public static float TotalHeight(float bottomMargin = 16f) => bottomMargin + BarHeight + RestorerGap + RestorerHeight * 0.5f + RewardBadgeSize * 0.5f;
+    public static float TotalHeight(float bottomMargin = 16f) => bottomMargin + BarHeight + RestorerGap + RestorerHeight + RestorerLabelHeight;
+
+    /// <summary>The line over the restorer bar that says what it fills towards, with the gap under it.</summary>
+    public const float RestorerLabelHeight = 50f;
 
     /// <summary>The round badge with the reward's picture on the restorer bar's left end.</summary>
     public const float RewardBadgeSize = 84f;
@@ -211,10 +214,11 @@ public static class PowerUpBarBuilder
             var icon = new SceneObject("Icon", badge);
             icon.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
             ui.Picture(icon, reward.Sprite, Color.white, sliced: false, catchesPointer: false).preserveAspect = true;
+            // Over the bar, not on it: white on the gold fill would not read.
             const float textLeft = 60f;
-            float textWidth = RestorerWidth - textLeft - 24f;
-            var label = Ui.Label(container, "Label", new Vector2(textLeft + textWidth * 0.5f, RestorerHeight * 0.5f), new Vector2(textWidth, RestorerHeight - 12f),
-                Texts.Tr(RestorerLabel(reward)), settings.BoldFont, 36f, Color.white);
+            float textWidth = RestorerWidth - textLeft;
+            var label = Ui.Label(container, "Label", new Vector2(textLeft + textWidth * 0.5f, -RestorerLabelHeight * 0.5f), new Vector2(textWidth, RestorerLabelHeight - 6f),
+                Texts.Tr(RestorerLabel(reward)), settings.BoldFont, 38f, Color.FromHex("#E6DCFF"), TextAnchor.MiddleLeft);
             label.wordWrap = false;
         }
 

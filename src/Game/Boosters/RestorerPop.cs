@@ -20,7 +20,7 @@ public sealed class RestorerPop : Component
     public SceneObject? _pop;
     public CanvasGroup? _group;
 
-    private Vector3 _home;
+    private Vector2 _home;
     private bool _hasHome;
 
     /// <summary>True from <see cref="Play"/> until the pop has faded and hidden again.</summary>
@@ -28,22 +28,25 @@ public sealed class RestorerPop : Component
 
     public void Play()
     {
-        if (_pop == null)
+        if (_pop?.GetComponent<RectTransform>() is not { } rect)
             return;
+        // The place is kept as the anchored position: the element's own position is only brought in line with it by
+        // the layout pass, which skips a hidden element.
         if (!_hasHome)
         {
-            _home = _pop.LocalPosition;
+            _home = rect.anchoredPosition;
             _hasHome = true;
         }
         _pop.DOKill();
-        _pop.LocalPosition = _home;
+        rect.anchoredPosition = _home;
         _pop.LocalScale = new Vector3(0.2f, 0.2f, 1f);
         if (_group != null)
             _group.alpha = 1f;
         _pop.SetActive(true);
+        rect.ForceUpdate();
         IsPlaying = true;
         _pop.DOScale(1f, GrowSeconds).SetEase(Ease.OutBack);
-        _pop.DOLocalMove(_home - new Vector3(0f, Rise, 0f), RiseSeconds).SetEase(Ease.OutQuad);
+        Tween.To(() => rect.anchoredPosition, v => rect.anchoredPosition = v, _home - new Vector2(0f, Rise), RiseSeconds).SetEase(Ease.OutQuad).SetTarget(_pop);
         var fade = _group != null ? _group.DOFade(0f, FadeSeconds) : Tween.Interval(FadeSeconds);
         fade.SetDelay(RiseSeconds - FadeSeconds + 0.3f).SetTarget(_pop).OnComplete(() =>
         {

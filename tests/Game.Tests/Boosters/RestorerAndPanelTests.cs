@@ -87,9 +87,15 @@ public class RestorerAndPanelTests
             scene.Restorer.UpdateScore(20f);
 
         Assert.True(pop.IsPlaying && pop.gameObject.activeSelf, "the free hammer pops up");
-        var slot = scene.Bar.Slots[PowerUpKind.Hammer.ShopIndex].gameObject.Position;
-        Assert.Equal(slot.X, pop.gameObject.Position.X, 1f);
-        Assert.True(pop.gameObject.Position.Y < slot.Y, "over its slot");
+        // It springs up just over the hammer's slot and rises a little.
+        var slot = Layout.TextFitCheck.CanvasRect(scene.Bar.Slots[PowerUpKind.Hammer.ShopIndex].gameObject.GetComponent<RectTransform>()!);
+        for (int frame = 0; frame < 60; frame += 10)
+        {
+            var at = Layout.TextFitCheck.CanvasRect(pop.gameObject.GetComponent<RectTransform>()!);
+            Assert.Equal(slot.X + slot.Width * 0.5f, at.X + at.Width * 0.5f, 1f);
+            Assert.InRange(slot.Y - at.Bottom, -1f, RestorerPop.Rise + 1f);
+            scene.Host.RunFrames(10);
+        }
         scene.Host.RunSeconds(RestorerPop.RiseSeconds + 0.5f);
         Assert.False(pop.IsPlaying || pop.gameObject.activeSelf, "and is gone again");
     }
