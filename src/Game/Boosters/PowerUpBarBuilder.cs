@@ -191,12 +191,16 @@ public static class PowerUpBarBuilder
 
     private static BoosterRestorer BuildRestorer(UiKit ui, SceneObject canvasObject, PowerUpBarSettings settings, out SceneObject container)
     {
+        // The container holds the bar and the line over it, and hides them together once the power-up is given.
         container = new SceneObject("RestorerBar", canvasObject);
         float y = -(settings.BottomMargin + BarHeight + RestorerGap);
-        container.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(24f, y), new Vector2(RestorerWidth, RestorerHeight));
-        ui.Picture(container, "ui_bar_back", Color.white, sliced: true, catchesPointer: false);
+        container.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(24f, y), new Vector2(RestorerWidth, RestorerHeight + RestorerLabelHeight));
 
-        var fillObject = new SceneObject("Fill", container);
+        var back = new SceneObject("Back", container);
+        back.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(RestorerWidth, RestorerHeight));
+        ui.Picture(back, "ui_bar_back", Color.white, sliced: true, catchesPointer: false);
+
+        var fillObject = new SceneObject("Fill", back);
         fillObject.AddComponent<RectTransform>().Stretch(6f);
         var fill = ui.Picture(fillObject, "ui_bar_fill", Color.white, sliced: false, catchesPointer: false);
         fill.type = ImageType.Filled;
@@ -204,9 +208,11 @@ public static class PowerUpBarBuilder
         fill.fillOrigin = FillOrigin.Left;
         fill.fillAmount = 0f;
 
-        // The picture of the power-up the bar gives sits on its left end, and the bar says what filling it brings.
+        // The picture of the power-up the bar gives sits on its left end, and the line over the bar says what filling it
+        // brings (over the bar, not on it: white on the gold fill would not read).
         var badge = new SceneObject("Reward", container);
-        badge.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), new Vector2(-42f, 0f), new Vector2(84f, 84f));
+        badge.AddComponent<RectTransform>().Place(new Vector2(0f, 1f), new Vector2(-RewardBadgeSize * 0.5f, (RewardBadgeSize - RestorerHeight) * 0.5f),
+            new Vector2(RewardBadgeSize, RewardBadgeSize));
         ui.Picture(badge, "ui_round_button", Color.white, sliced: false, catchesPointer: false);
         var reward = PowerUpKind.ByTag(settings.RestorerBoosterName);
         if (reward != null)
@@ -214,10 +220,9 @@ public static class PowerUpBarBuilder
             var icon = new SceneObject("Icon", badge);
             icon.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
             ui.Picture(icon, reward.Sprite, Color.white, sliced: false, catchesPointer: false).preserveAspect = true;
-            // Over the bar, not on it: white on the gold fill would not read.
             const float textLeft = 60f;
             float textWidth = RestorerWidth - textLeft;
-            var label = Ui.Label(container, "Label", new Vector2(textLeft + textWidth * 0.5f, -RestorerLabelHeight * 0.5f), new Vector2(textWidth, RestorerLabelHeight - 6f),
+            var label = Ui.Label(container, "Label", new Vector2(textLeft + textWidth * 0.5f, (RestorerLabelHeight - 6f) * 0.5f), new Vector2(textWidth, RestorerLabelHeight - 6f),
                 Texts.Tr(RestorerLabel(reward)), settings.BoldFont, 38f, Color.FromHex("#E6DCFF"), TextAnchor.MiddleLeft);
             label.wordWrap = false;
         }

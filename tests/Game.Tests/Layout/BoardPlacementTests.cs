@@ -37,7 +37,8 @@ public sealed class BoardPlacementTests
 
         var board = BoardOnCanvas(parts);
         float barBottom = TextFitCheck.CanvasRect(parts.TopBar.Root.GetComponent<Engine.UI.RectTransform>()!).Bottom;
-        float barsTop = TextFitCheck.CanvasRect(parts.PowerUps.RestorerBar.FindChild("Reward")!.GetComponent<Engine.UI.RectTransform>()!).Y;
+        // The restorer bar with the line over it is the highest of the bottom bars.
+        float barsTop = TextFitCheck.CanvasRect(parts.PowerUps.RestorerBar.GetComponent<Engine.UI.RectTransform>()!).Y;
         float above = board.Y - barBottom, below = barsTop - board.Bottom;
         Assert.True(Math.Abs(above - below) <= 3f, $"{above:0.#} canvas units above the board, {below:0.#} below");
         Assert.True(above >= 30f, $"only {above:0.#} canvas units between the top bar and the board");
