@@ -27,14 +27,14 @@ public static class TopBarBuilder
         background.raycastTarget = true;
 
         var light = Color.FromHex("#D9CCFF");
-        Ui.Label(bar, "MovesCaption", new Vector2(140f, 44f), new Vector2(230f, 52f), Texts.Tr("Moves"), content.Regular, 40f, light).wordWrap = false;
+        Ui.Label(bar, "MovesCaption", new Vector2(140f, 42f), new Vector2(240f, 56f), Texts.Tr("Moves"), content.Regular, 44f, light).wordWrap = false;
         var movesPlate = Ui.Picture(bar, "MovesPlate", new Vector2(140f, 140f), new Vector2(190f, 120f), content.Sprite("ui_goal_slot"), null, preserveAspect: false);
         var moveText = Ui.Label(movesPlate.gameObject, "0", content.Bold, 78f, Color.white);
         bar.AddComponent<MovesWarning>().Moves = moveText;
 
         // The caption ends and the number begins at the bar's centre line, so "Level 12" reads as one centred title.
-        Ui.Label(bar, "LevelCaption", new Vector2(420f, 36f), new Vector2(240f, 50f), Texts.Tr("Level"), content.Regular, 40f, light, TextAnchor.MiddleRight).wordWrap = false;
-        var levelLabel = Ui.Label(bar, "LevelLabel", new Vector2(632f, 36f), new Vector2(160f, 50f), "1", content.Bold, 44f, Ui.Gold, TextAnchor.MiddleLeft);
+        Ui.Label(bar, "LevelCaption", new Vector2(420f, 36f), new Vector2(240f, 54f), Texts.Tr("Level"), content.Regular, 44f, light, TextAnchor.MiddleRight).wordWrap = false;
+        var levelLabel = Ui.Label(bar, "LevelLabel", new Vector2(632f, 36f), new Vector2(160f, 54f), "1", content.Bold, 48f, Ui.Gold, TextAnchor.MiddleLeft);
         levelLabel.wordWrap = false;
 
         // The goal slots start below the level title, so "Level 100" keeps clear of them.
