@@ -51,7 +51,7 @@ Console.WriteLine("Slowest sprites: " + string.Join(", ", costs.OrderByDescendin
 var groups = new (string File, Func<string, bool> Takes)[]
 {
     ("sheet_gems.png", n => n.StartsWith("gem_", StringComparison.Ordinal)),
-    ("sheet_board.png", n => n.StartsWith("tile_", StringComparison.Ordinal) || n.StartsWith("block_", StringComparison.Ordinal) || n is "select_marker" or "hint_arrow"),
+    ("sheet_board.png", n => n.StartsWith("tile_", StringComparison.Ordinal) || n.StartsWith("block_", StringComparison.Ordinal) || n.StartsWith("goal_", StringComparison.Ordinal) || n is "select_marker" or "hint_arrow"),
     ("sheet_fx.png", n => n.StartsWith("fx_", StringComparison.Ordinal)),
     ("sheet_ui.png", n => (n.StartsWith("ui_", StringComparison.Ordinal) || n.StartsWith("power_", StringComparison.Ordinal)) && n != "ui_background"),
 };

@@ -1,21 +1,28 @@
 using StbImageSharp;
 
 // Checks that a screenshot shows something: enough distinct colours, and no single colour covering nearly all of it.
+// With --grey OUT.png it also writes a greyscale copy (to judge contrast without colour).
 // Exit codes: 0 looks drawn, 1 looks blank, 2 bad arguments or unreadable file.
-if (args.Length is < 1 or > 3 || args[0] is "--help" or "-h")
+if (args.Length is < 1 or > 5 || args[0] is "--help" or "-h")
 {
-    Console.Error.WriteLine("usage: PngCheck FILE.png [--min-colours N]   (default N = 16)");
+    Console.Error.WriteLine("usage: PngCheck FILE.png [--min-colours N] [--grey OUT.png]   (default N = 16)");
     return 2;
 }
 string path = args[0];
 int minColours = 16;
-if (args.Length > 1)
+string? greyPath = null;
+for (int a = 1; a < args.Length; a += 2)
 {
-    if (args.Length != 3 || args[1] != "--min-colours" || !int.TryParse(args[2], out minColours) || minColours < 1)
+    string? value = a + 1 < args.Length ? args[a + 1] : null;
+    if (args[a] == "--min-colours" && int.TryParse(value, out minColours) && minColours >= 1)
+        continue;
+    if (args[a] == "--grey" && !string.IsNullOrEmpty(value))
     {
-        Console.Error.WriteLine("PngCheck: --min-colours needs a whole number of at least 1");
-        return 2;
+        greyPath = value;
+        continue;
     }
+    Console.Error.WriteLine(args[a] == "--grey" ? "PngCheck: --grey needs a file name" : "PngCheck: --min-colours needs a whole number of at least 1");
+    return 2;
 }
 
 ReadOnlySpan<byte> signature = [137, 80, 78, 71, 13, 10, 26, 10];
@@ -47,6 +54,29 @@ if (image.Width <= 0 || image.Height <= 0 || image.Data.Length < image.Width * i
 {
     Console.Error.WriteLine($"PngCheck: {path}: image size {image.Width}x{image.Height} is empty");
     return 2;
+}
+
+if (greyPath != null)
+{
+    // Luma of the Rec. 601 weights, as most greyscale filters and printers take it.
+    var grey = new byte[image.Width * image.Height * 4];
+    for (int i = 0; i < grey.Length; i += 4)
+    {
+        byte y = (byte)Math.Clamp((int)MathF.Round(0.299f * image.Data[i] + 0.587f * image.Data[i + 1] + 0.114f * image.Data[i + 2]), 0, 255);
+        grey[i] = grey[i + 1] = grey[i + 2] = y;
+        grey[i + 3] = image.Data[i + 3];
+    }
+    try
+    {
+        using var output = File.Create(greyPath);
+        new StbImageWriteSharp.ImageWriter().WritePng(grey, image.Width, image.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, output);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"PngCheck: {greyPath}: {e.Message}");
+        return 2;
+    }
+    Console.WriteLine($"{greyPath}: greyscale copy written");
 }
 
 var counts = new Dictionary<int, int>();

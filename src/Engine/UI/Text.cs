@@ -33,7 +33,10 @@ public sealed class Text : Graphic
     public float lineSpacing = 1.1f;
     /// <summary>When false, tags are shown as written.</summary>
     public bool richText = true;
-    /// <summary>Shrinks the size (down to <see cref="minFontSize"/>) until the text fits its rectangle.</summary>
+    /// <summary>
+    /// Shrinks the size (down to <see cref="minFontSize"/>) until the text fits its rectangle; with <see cref="wordWrap"/>
+    /// each size is wrapped first, so a long text takes more lines before it takes a smaller size.
+    /// </summary>
     public bool bestFit;
     public float minFontSize = 16f;
 
@@ -66,6 +69,23 @@ public sealed class Text : Graphic
 
     /// <summary>The laid-out lines of the current frame (for tests and measuring).</summary>
     public TextLayout Layout => EnsureLayout(App.Render);
+
+    /// <summary>The size the text is drawn at: <see cref="fontSize"/>, or less when best fit shrank it.</summary>
+    public float LaidFontSize => EnsureLayout(App.Render).FontSize;
+
+    /// <summary>
+    /// True when the laid-out text lies within its rectangle: it fits at its size, or best fit found a size down to
+    /// <see cref="minFontSize"/> at which it does (wrapped, when <see cref="wordWrap"/> is on). False: it overflows.
+    /// </summary>
+    public bool Fits
+    {
+        get
+        {
+            var layout = EnsureLayout(App.Render);
+            var area = rectTransform.Size;
+            return layout.Size.X <= area.X + 0.01f && layout.Size.Y <= area.Y + 0.01f;
+        }
+    }
 
     /// <summary>Width and height the text needs at its size without wrapping, canvas units.</summary>
     public Vector2 PreferredSize

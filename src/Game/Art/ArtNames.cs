@@ -24,6 +24,8 @@ public static class ArtNames
     public const string BlockBack2 = "block_back2";
     public const string BlockLock = "block_lock";
     public const string BlockDoor = "block_door";
+    /// <summary>The counter of the goal that counts locks and doors together.</summary>
+    public const string GoalLockAndDoor = "goal_lock_door";
     public const string BlockRope = "block_rope";
     public const string BlockIce = "block_ice";
     public const string SelectMarker = "select_marker";

@@ -23,7 +23,7 @@ public static class GoalIconTable
         (GoalType.GreenRuby, ArtNames.GemGreenRuby),
         (GoalType.Rope, ArtNames.BlockRope),
         (GoalType.BackBoard, ArtNames.BlockBack1),
-        (GoalType.FrontBlock1, ArtNames.BlockLock),
+        (GoalType.FrontBlock1, ArtNames.GoalLockAndDoor),
         (GoalType.Frozen, ArtNames.BlockIce),
     ];
 

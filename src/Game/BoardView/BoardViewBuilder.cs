@@ -45,6 +45,8 @@ public static class BoardViewBuilder
         fit.targetAspectRatio = settings.TargetAspectRatio;
         fit.topReserve = settings.TopReserve;
         fit.bottomReserve = settings.BottomReserve;
+        fit.boardMargin = settings.BoardMargin;
+        fit.fillWindow = settings.FillWindow;
 
         if (!string.IsNullOrEmpty(settings.Backdrop) && sprites(settings.Backdrop) is { } backdropSprite)
         {
@@ -55,6 +57,7 @@ public static class BoardViewBuilder
             var follow = backdrop.AddComponent<CameraBackdrop>();
             follow.cam = camera;
             follow.Renderer = renderer;
+            follow.Fit = fit;
         }
 
         var viewRoot = new SceneObject("BoardViews", root);

@@ -44,6 +44,15 @@ public sealed class BoardViewSettings
     /// <summary>Share of the picture's height kept free for the power-up bar.</summary>
     public float BottomReserve { get; init; } = 0.17f;
 
+    /// <summary>World units (cells) kept free around the board, inside the band between the bars.</summary>
+    public float BoardMargin { get; init; } = 0.3f;
+
+    /// <summary>
+    /// The board camera draws the whole window (the backdrop fills the bars beside or above the portrait picture);
+    /// the picture keeps its scale and place. Off: the camera draws only the picture, as the screen fit describes.
+    /// </summary>
+    public bool FillWindow { get; init; }
+
     /// <summary>The camera's clear colour (seen in the bars around the picture and where no backdrop is drawn).</summary>
     public Color CameraBackground { get; init; } = new(0.1f, 0.07f, 0.2f, 1f);
 

@@ -5,10 +5,12 @@ using Engine.Rendering;
 namespace Visual;
 
 /// <summary>
-/// Keeps the camera's picture at one aspect ratio on every screen: the viewport becomes the largest centred
-/// rectangle of that ratio, with bars on the two remaining sides, recomputed whenever the screen size changes.
-/// It can also fit a board into that picture: the orthographic size is chosen so that the whole board, with a
-/// margin, fits between the bands kept free for the top bar and the power-up bar.
+/// Keeps the camera's picture at one aspect ratio on every screen: the picture is the largest centred rectangle of that
+/// ratio, with bars on the two remaining sides, recomputed whenever the screen size changes. By default the camera's
+/// viewport is that rectangle. With <see cref="fillWindow"/> the camera draws the whole window instead, at the same
+/// scale, so that the world behind the picture (the backdrop) also fills the bars while the picture keeps its place.
+/// It can also fit a board into the picture: the whole board, with a margin, centred in the band between the top bar
+/// and the power-up bar.
 /// </summary>
 public sealed class ResponsiveOrthographicCamera : Component
 {
@@ -26,7 +28,18 @@ public sealed class ResponsiveOrthographicCamera : Component
     /// <summary>World units kept free around the board when it is fitted.</summary>
     public float boardMargin = 0.25f;
 
+    /// <summary>The camera draws the whole window; the picture's scale and place stay those of <see cref="PictureRect"/>.</summary>
+    public bool fillWindow;
+
     private Vector2 _boardSize;
+    private float _pictureHalfHeight;
+    private bool _hasPictureHalfHeight;
+
+    /// <summary>The picture (the largest centred rectangle of the target ratio) in screen fractions, from the bottom-left.</summary>
+    public Rect PictureRect { get; private set; } = Rect.Full;
+
+    /// <summary>Half the height of the world the picture shows (the camera's orthographic size when it does not fill the window).</summary>
+    public float PictureHalfHeight => _hasPictureHalfHeight ? _pictureHalfHeight : cam?.orthographicSize ?? 0f;
 
     protected override void Awake()
     {
@@ -45,7 +58,10 @@ public sealed class ResponsiveOrthographicCamera : Component
     {
         if (cam == null)
             return;
-        cam.rect = ViewportFor(targetAspectRatio, rectCenter, currentScreenResolution);
+        KeepPictureHalfHeight();
+        PictureRect = ViewportFor(targetAspectRatio, rectCenter, currentScreenResolution);
+        cam.rect = fillWindow ? Rect.Full : PictureRect;
+        ApplySize();
     }
 
     /// <summary>The largest rectangle of the target ratio centred on <paramref name="center"/>, in screen fractions.</summary>
@@ -62,29 +78,56 @@ public sealed class ResponsiveOrthographicCamera : Component
         return new Rect(center.X - w * 0.5f, center.Y - h * 0.5f, w, h);
     }
 
-    /// <summary>Fits a board of this size (cells, lower-left corner at the world origin) around the camera's position.</summary>
+    /// <summary>
+    /// Fits a board of this size (cells, lower-left corner at the world origin) into the picture: the camera looks at
+    /// the board's middle column and at the height that centres the board in the free band, and shows as much world
+    /// as the board and its margin need.
+    /// </summary>
     public void FitToBoard(Vector2 boardSize)
     {
         _boardSize = boardSize;
         if (cam == null || boardSize.X <= 0f || boardSize.Y <= 0f)
             return;
-        cam.orthographicSize = OrthographicSizeFor(boardSize, cam.transform.Position.Y, targetAspectRatio.X / targetAspectRatio.Y,
-            topReserve, bottomReserve, boardMargin);
+        var (halfHeight, centreY) = FitFor(boardSize, targetAspectRatio.X / targetAspectRatio.Y, topReserve, bottomReserve, boardMargin);
+        var p = cam.transform.Position;
+        cam.transform.Position = new Vector3(boardSize.X * 0.5f, centreY, p.Z);
+        _pictureHalfHeight = halfHeight;
+        _hasPictureHalfHeight = true;
+        ApplySize();
     }
 
     public Vector2 FittedBoardSize => _boardSize;
 
     /// <summary>
-    /// The smallest half height that shows the board (from y = 0 to its height, x centred on the camera) with the
-    /// margin, inside the picture minus the top and bottom bands.
+    /// The picture's half height and the camera's height for a board: the smallest picture that shows the board (from
+    /// y = 0 to its height) with the margin on every side inside the picture minus the top and bottom bands, and the
+    /// camera placed so that the board's middle is the band's middle (equal room above and below the board).
     /// </summary>
-    public static float OrthographicSizeFor(Vector2 board, float cameraY, float aspect, float top, float bottom, float margin)
+    public static (float HalfHeight, float CentreY) FitFor(Vector2 board, float aspect, float top, float bottom, float margin)
     {
-        float usableTop = Math.Max(0.05f, 1f - 2f * top);
-        float usableBottom = Math.Max(0.05f, 1f - 2f * bottom);
-        float byTop = (board.Y + margin - cameraY) / usableTop;
-        float byBottom = (cameraY + margin) / usableBottom;
+        float band = Math.Max(0.05f, 1f - top - bottom);
+        float byHeight = (board.Y + 2f * margin) / (2f * band);
         float byWidth = (board.X * 0.5f + margin) / Math.Max(0.01f, aspect);
-        return Math.Max(1f, Math.Max(byWidth, Math.Max(byTop, byBottom)));
+        float halfHeight = Math.Max(1f, Math.Max(byWidth, byHeight));
+        // The band's middle lies (bottom − top) × half height above the picture's middle.
+        float centreY = board.Y * 0.5f - halfHeight * (bottom - top);
+        return (halfHeight, centreY);
+    }
+
+    private void KeepPictureHalfHeight()
+    {
+        if (_hasPictureHalfHeight || cam == null)
+            return;
+        _pictureHalfHeight = cam.orthographicSize;
+        _hasPictureHalfHeight = true;
+    }
+
+    /// <summary>A camera that draws the whole window shows more world than the picture, at the picture's scale.</summary>
+    private void ApplySize()
+    {
+        if (cam == null || !_hasPictureHalfHeight)
+            return;
+        float share = fillWindow ? PictureRect.height : 1f;
+        cam.orthographicSize = _pictureHalfHeight / Math.Max(1e-3f, share);
     }
 }

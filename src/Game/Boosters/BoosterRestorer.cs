@@ -24,6 +24,9 @@ public sealed class BoosterRestorer : Component
     public SceneObject? _parent;
     public float _currentScore;
 
+    /// <summary>Shows the power-up going to its slot when one is given; none: nothing shows.</summary>
+    public RestorerPop? _pop;
+
     /// <summary>The store, or where to find it once the scene has made it; the registered one (<see cref="Game.instance"/>) when neither is set.</summary>
     public Game? _store;
     public Func<Game?>? _storeSource;
@@ -83,24 +86,30 @@ public sealed class BoosterRestorer : Component
     {
         var store = Store;
         var boosters = store?.BoosterData;
+        bool given = false;
         if (boosters != null)
         {
             switch (_boosterName)
             {
                 case "ChangePosGem":
-                    if (boosters.ChangePosGemCount <= 0) boosters.ChangePosGemCount++;
+                    given = boosters.ChangePosGemCount <= 0;
+                    if (given) boosters.ChangePosGemCount++;
                     break;
                 case "Hammer":
-                    if (boosters.HammerCount <= 0) boosters.HammerCount++;
+                    given = boosters.HammerCount <= 0;
+                    if (given) boosters.HammerCount++;
                     break;
                 case "Bomb":
-                    if (boosters.BombCount <= 0) boosters.BombCount++;
+                    given = boosters.BombCount <= 0;
+                    if (given) boosters.BombCount++;
                     break;
                 case "Search":
-                    if (boosters.SearchCount <= 0) boosters.SearchCount++;
+                    given = boosters.SearchCount <= 0;
+                    if (given) boosters.SearchCount++;
                     break;
                 case "Cross":
-                    if (boosters.CrossCount <= 0) boosters.CrossCount++;
+                    given = boosters.CrossCount <= 0;
+                    if (given) boosters.CrossCount++;
                     break;
             }
         }
@@ -115,5 +124,7 @@ public sealed class BoosterRestorer : Component
 
         // The write makes the power-up bar reload its counts.
         store?.SaveData();
+        if (given)
+            _pop?.Play();
     }
 }

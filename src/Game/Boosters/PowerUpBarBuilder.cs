@@ -3,6 +3,7 @@ using Engine;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
+using GameScenes.Scenes;
 
 namespace GameScenes.Boosters;
 
@@ -13,19 +14,27 @@ namespace GameScenes.Boosters;
 /// </summary>
 /// <remarks>
 /// Layout, canvas units (1080 x 1920): the bar is 210 high, <see cref="PowerUpBarSettings.BottomMargin"/> above the
-/// bottom edge; the restorer bar is 48 high, 16 above the bar, its reward badge reaching 308 above the bottom edge.
-/// See <see cref="TotalHeight"/> for the room the board must leave free.
+/// bottom edge; the restorer bar is 56 high, 20 above the bar, with the reward's picture on its left end and what it
+/// fills towards ("Free hammer") written over it, up to 350 above the bottom edge. See <see cref="TotalHeight"/> for
+/// the room the board must leave free.
 /// </remarks>
 public static class PowerUpBarBuilder
 {
     public const float BarHeight = 210f;
     public const float SlotSize = 172f;
     public const float SlotSpacing = 204f;
-    public const float RestorerHeight = 48f;
-    public const float RestorerGap = 16f;
+    public const float RestorerHeight = 56f;
+    public const float RestorerGap = 20f;
+    public const float RestorerWidth = 700f;
 
     /// <summary>Canvas height the bars take from the bottom edge, the restorer's badge included.</summary>
-    public static float TotalHeight(float bottomMargin = 16f) => bottomMargin + BarHeight + RestorerGap + RestorerHeight * 0.5f + 42f;
+    public static float TotalHeight(float bottomMargin = 16f) => bottomMargin + BarHeight + RestorerGap + RestorerHeight + RestorerLabelHeight;
+
+    /// <summary>The line over the restorer bar that says what it fills towards, with the gap under it.</summary>
+    public const float RestorerLabelHeight = 50f;
+
+    /// <summary>The round badge with the reward's picture on the restorer bar's left end.</summary>
+    public const float RewardBadgeSize = 84f;
 
     private static readonly Color BarTint = new(0.2f, 0.13f, 0.4f, 0.78f);
 
@@ -96,6 +105,8 @@ public static class PowerUpBarBuilder
         }
 
         var restorer = BuildRestorer(ui, canvasObject, settings, out var restorerBar);
+        if (PowerUpKind.ByTag(settings.RestorerBoosterName) is { } given)
+            restorer._pop = BuildPop(ui, canvasObject, settings, given, slotParts[given.ShopIndex].Button);
 
         var dragLayer = new SceneObject("PowerUpDragLayer", canvasObject);
         dragLayer.AddComponent<RectTransform>().Stretch();
@@ -180,12 +191,16 @@ public static class PowerUpBarBuilder
 
     private static BoosterRestorer BuildRestorer(UiKit ui, SceneObject canvasObject, PowerUpBarSettings settings, out SceneObject container)
     {
+        // The container holds the bar and the line over it, and hides them together once the power-up is given.
         container = new SceneObject("RestorerBar", canvasObject);
         float y = -(settings.BottomMargin + BarHeight + RestorerGap);
-        container.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(24f, y), new Vector2(700f, RestorerHeight));
-        ui.Picture(container, "ui_bar_back", Color.white, sliced: true, catchesPointer: false);
+        container.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(24f, y), new Vector2(RestorerWidth, RestorerHeight + RestorerLabelHeight));
 
-        var fillObject = new SceneObject("Fill", container);
+        var back = new SceneObject("Back", container);
+        back.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(RestorerWidth, RestorerHeight));
+        ui.Picture(back, "ui_bar_back", Color.white, sliced: true, catchesPointer: false);
+
+        var fillObject = new SceneObject("Fill", back);
         fillObject.AddComponent<RectTransform>().Stretch(6f);
         var fill = ui.Picture(fillObject, "ui_bar_fill", Color.white, sliced: false, catchesPointer: false);
         fill.type = ImageType.Filled;
@@ -193,15 +208,23 @@ public static class PowerUpBarBuilder
         fill.fillOrigin = FillOrigin.Left;
         fill.fillAmount = 0f;
 
-        // The picture of the power-up the bar gives sits on its left end.
+        // The picture of the power-up the bar gives sits on its left end, and the line over the bar says what filling it
+        // brings (over the bar, not on it: white on the gold fill would not read).
         var badge = new SceneObject("Reward", container);
-        badge.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), new Vector2(-42f, 0f), new Vector2(84f, 84f));
+        badge.AddComponent<RectTransform>().Place(new Vector2(0f, 1f), new Vector2(-RewardBadgeSize * 0.5f, (RewardBadgeSize - RestorerHeight) * 0.5f),
+            new Vector2(RewardBadgeSize, RewardBadgeSize));
         ui.Picture(badge, "ui_round_button", Color.white, sliced: false, catchesPointer: false);
-        if (PowerUpKind.ByTag(settings.RestorerBoosterName) is { } reward)
+        var reward = PowerUpKind.ByTag(settings.RestorerBoosterName);
+        if (reward != null)
         {
             var icon = new SceneObject("Icon", badge);
             icon.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
             ui.Picture(icon, reward.Sprite, Color.white, sliced: false, catchesPointer: false).preserveAspect = true;
+            const float textLeft = 60f;
+            float textWidth = RestorerWidth - textLeft;
+            var label = Ui.Label(container, "Label", new Vector2(textLeft + textWidth * 0.5f, (RestorerLabelHeight - 6f) * 0.5f), new Vector2(textWidth, RestorerLabelHeight - 6f),
+                RestorerLabel(reward), settings.BoldFont, 38f, Color.FromHex("#E6DCFF"), TextAnchor.MiddleLeft);
+            label.wordWrap = false;
         }
 
         var restorer = container.AddComponent<BoosterRestorer>();
@@ -213,6 +236,43 @@ public static class PowerUpBarBuilder
         restorer._storeSource = settings.Store;
         restorer._gameState = settings.GameState;
         return restorer;
+    }
+
+    /// <summary>What the restorer bar says it fills towards, in English (the language table gives the Russian).</summary>
+    public static string RestorerLabel(PowerUpKind kind)
+    {
+        ArgumentNullException.ThrowIfNull(kind);
+        return kind.ShopIndex switch
+        {
+            0 => "Free shuffle",
+            1 => "Free hammer",
+            2 => "Free bomb",
+            3 => "Free colour search",
+            _ => "Free cross",
+        };
+    }
+
+    /// <summary>The "+1" with the reward's picture that springs up over its slot when the restorer gives it; hidden.</summary>
+    private static RestorerPop BuildPop(UiKit ui, SceneObject canvasObject, PowerUpBarSettings settings, PowerUpKind reward, Button slot)
+    {
+        var slotRect = slot.gameObject.GetComponent<RectTransform>()!;
+        float barCentre = settings.BottomMargin + BarHeight * 0.5f;
+        var pop = new SceneObject("RestorerPop", canvasObject);
+        pop.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(slotRect.anchoredPosition.X, -(barCentre + SlotSize * 0.5f)), new Vector2(220f, 150f));
+        var group = pop.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        var glow = new SceneObject("Glow", pop);
+        glow.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260f, 220f));
+        ui.Picture(glow, "fx_glow", new Color(1f, 0.9f, 0.55f, 0.9f), sliced: false, catchesPointer: false);
+        var icon = new SceneObject("Icon", pop);
+        icon.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(110f, 110f));
+        ui.Picture(icon, reward.Sprite, Color.white, sliced: false, catchesPointer: false).preserveAspect = true;
+        Ui.Label(pop, "Plus", new Vector2(165f, 75f), new Vector2(100f, 90f), "+1", settings.BoldFont, 64f, Ui.Gold).wordWrap = false;
+        pop.SetActive(false);
+        var component = pop.AddComponent<RestorerPop>();
+        component._pop = pop;
+        component._group = group;
+        return component;
     }
 
     /// <summary>The sprites, fonts and texts the builder draws with.</summary>

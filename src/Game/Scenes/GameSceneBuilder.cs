@@ -23,7 +23,7 @@ public static class GameSceneBuilder
     public const string SceneName = "Game";
 
     /// <summary>Canvas height kept free at the bottom for the power-up bar and the restorer bar.</summary>
-    public const float BottomBarHeight = 312f;
+    public static readonly float BottomBarHeight = PowerUpBarBuilder.TotalHeight();
 
     public static GameSceneParts Build(Scene scene, GameContent content)
     {
@@ -63,8 +63,10 @@ public static class GameSceneBuilder
             Sound = SoundManagerBoardSound.Instance,
             Font = content.Bold,
             NoMoveText = "No moves left!\nShuffling...",
-            TopReserve = (TopBarBuilder.Height + 24f) / 1920f,
-            BottomReserve = (BottomBarHeight + 28f) / 1920f,
+            // The board is centred between the top bar and the power-up bars; the board's margin keeps it off both.
+            TopReserve = TopBarBuilder.Height / 1920f,
+            BottomReserve = BottomBarHeight / 1920f,
+            FillWindow = true,
         });
 
         var picker = storeObject.AddComponent<LevelPicker>();
@@ -210,6 +212,7 @@ public static class GameSceneBuilder
     private static CanvasGroup BuildCover(SceneObject canvas, GameContent content)
     {
         var coverObject = Ui.Stretched(canvas, "SceneCover");
+        coverObject.AddComponent<CoverWindow>();
         var group = coverObject.AddComponent<CanvasGroup>();
         group.alpha = 1f;
         var image = Ui.Picture(coverObject, content.Sprite("ui_white"), new Color(0.05f, 0.03f, 0.12f, 1f));

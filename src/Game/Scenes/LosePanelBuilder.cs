@@ -27,12 +27,11 @@ public static class LosePanelBuilder
         var box = Ui.Picture(containerObject, "Box", new Vector2(540f, 1040f), new Vector2(860f, 700f), content.Sprite("ui_panel"), null, preserveAspect: false);
         var boxObject = box.gameObject;
         Ui.Label(boxObject, "Title", new Vector2(430f, 120f), new Vector2(760f, 110f), "Out of moves!", content.Bold, 70f, Color.FromHex("#C2364B"), shadow: false);
-        Ui.Picture(boxObject, "ScoreIcon", new Vector2(300f, 255f), new Vector2(110f, 110f), content.Sprite("ui_star"));
-        var scoreText = Ui.Value(boxObject, "ScoreText", new Vector2(530f, 255f), new Vector2(320f, 110f), "0", content.Bold, 76f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
+        var scoreText = WinPanelBuilder.ScoreLine(boxObject, 260f, content);
 
         var heart = Ui.At(boxObject, "HeartIcon", new Vector2(430f, 410f), new Vector2(700f, 130f));
-        Ui.Picture(heart, "Heart", new Vector2(170f, 65f), new Vector2(120f, 120f), content.Sprite("ui_heart"));
-        Ui.Label(heart, "Minus", new Vector2(170f, 62f), new Vector2(110f, 80f), "-1", content.Bold, 46f, Color.white);
+        var heartPicture = Ui.Picture(heart, "Heart", new Vector2(170f, 65f), new Vector2(120f, 120f), content.Sprite("ui_heart")).gameObject;
+        Ui.Label(heartPicture, "Minus", new Vector2(60f, 57f), new Vector2(100f, 70f), "-1", content.Bold, 46f, Color.white).wordWrap = false;
         Ui.Label(heart, "Text", new Vector2(475f, 65f), new Vector2(450f, 110f), "Life lost", content.Regular, 46f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false).wordWrap = false;
 
         var description = Ui.Label(boxObject, "Description", new Vector2(430f, 410f), new Vector2(760f, 150f),
@@ -50,8 +49,9 @@ public static class LosePanelBuilder
         var home = Ui.Button(buttons, "HomeButton", new Vector2(230f, 85f), new Vector2(330f, 150f), content.Sprite("ui_button_blue"), onHome);
         Ui.Picture(home.gameObject, "Icon", new Vector2(165f, 72f), new Vector2(92f, 92f), content.Sprite("ui_home"));
         var restart = Ui.Button(buttons, "RestartButton", new Vector2(630f, 85f), new Vector2(330f, 150f), content.Sprite("ui_button_green"), onRestart);
-        Ui.Picture(restart.gameObject, "Icon", new Vector2(72f, 72f), new Vector2(76f, 76f), content.Sprite("ui_restart"));
-        Ui.Label(restart.gameObject, "Label", new Vector2(212f, 70f), new Vector2(200f, 100f), "Retry", content.Bold, 54f, Color.white).wordWrap = false;
+        Ui.Picture(restart.gameObject, "Icon", new Vector2(66f, 72f), new Vector2(72f, 72f), content.Sprite("ui_restart"));
+        // The label keeps clear of the icon and of the button's bevelled right edge; a longer word shrinks.
+        Ui.Label(restart.gameObject, "Label", new Vector2(204f, 70f), new Vector2(188f, 100f), "Retry", content.Bold, 54f, Color.white).wordWrap = false;
         // The heart-for-advert button; its offer (Shop.ShopHeardGameScene) attaches the advert request to it.
         var ads = Shop.OfferUi.AdvertButton(buttons, "AdsButton", new Vector2(630f, 85f), new Vector2(330f, 150f), content, "+1", content.Sprite("ui_heart"));
         ads.gameObject.SetActive(false);

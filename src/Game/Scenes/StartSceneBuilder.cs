@@ -41,6 +41,7 @@ public static class StartSceneBuilder
         var camera = cameraObject.AddComponent<Camera>();
         camera.backgroundColor = Ui.Backdrop;
         Ui.PaintBars(scene);
+        WindowBackdrop(scene, camera, content);
 
         var canvasObject = scene.CreateObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -108,10 +109,33 @@ public static class StartSceneBuilder
         };
     }
 
+    /// <summary>
+    /// The menu's own background is a canvas picture, which stays in the portrait picture; behind it, the camera draws
+    /// the same art over the whole window, so the bars of a wide or tall window show it too (mirrored, a little darker).
+    /// </summary>
+    private static void WindowBackdrop(Scene scene, Camera camera, GameContent content)
+    {
+        if (content.Sprite("ui_background") is not { } art)
+            return;
+        var fit = camera.gameObject.AddComponent<Visual.ResponsiveOrthographicCamera>();
+        fit.cam = camera;
+        fit.targetAspectRatio = new Vector2(9f, 16f);
+        fit.fillWindow = true;
+        var backdrop = scene.CreateObject("Backdrop");
+        var renderer = backdrop.AddComponent<SpriteRenderer>();
+        renderer.sprite = art;
+        renderer.sortingOrder = -100;
+        var follow = backdrop.AddComponent<Visual.CameraBackdrop>();
+        follow.cam = camera;
+        follow.Renderer = renderer;
+        follow.Fit = fit;
+    }
+
     /// <summary>The full-screen cover: opaque when the scene starts (so its first picture is the cover), faded out by the menu.</summary>
     private static CanvasGroup BuildCover(SceneObject canvas, GameContent content)
     {
         var coverObject = Ui.Stretched(canvas, "SceneCover");
+        coverObject.AddComponent<CoverWindow>();
         var group = coverObject.AddComponent<CanvasGroup>();
         group.alpha = 1f;
         var image = Ui.Picture(coverObject, content.Sprite("ui_white"), CoverColour);

@@ -15,6 +15,7 @@ public static class TopBarBuilder
 {
     public const float Height = 236f;
     public const float GoalSpacing = 150f;
+    public const float GoalHeight = 160f;
 
     /// <summary>The icon of each goal's counter.</summary>
     public static readonly IReadOnlyList<(GoalType goal, string sprite)> GoalIcons = Visual.Art.GoalIconTable.All;
@@ -26,16 +27,18 @@ public static class TopBarBuilder
         background.raycastTarget = true;
 
         var light = Color.FromHex("#D9CCFF");
-        Ui.Label(bar, "MovesCaption", new Vector2(140f, 50f), new Vector2(230f, 44f), "Moves", content.Regular, 34f, light);
-        var movesPlate = Ui.Picture(bar, "MovesPlate", new Vector2(140f, 138f), new Vector2(190f, 124f), content.Sprite("ui_goal_slot"), null, preserveAspect: false);
+        Ui.Label(bar, "MovesCaption", new Vector2(140f, 42f), new Vector2(240f, 56f), "Moves", content.Regular, 44f, light).wordWrap = false;
+        var movesPlate = Ui.Picture(bar, "MovesPlate", new Vector2(140f, 140f), new Vector2(190f, 120f), content.Sprite("ui_goal_slot"), null, preserveAspect: false);
         var moveText = Ui.Value(movesPlate.gameObject, "0", content.Bold, 78f, Color.white);
         bar.AddComponent<MovesWarning>().Moves = moveText;
 
         // The caption ends and the number begins at the bar's centre line, so "Level 12" reads as one centred title.
-        Ui.Label(bar, "LevelCaption", new Vector2(430f, 40f), new Vector2(220f, 46f), "Level", content.Regular, 36f, light, TextAnchor.MiddleRight);
-        var levelLabel = Ui.Value(bar, "LevelLabel", new Vector2(662f, 40f), new Vector2(220f, 50f), "1", content.Bold, 42f, Ui.Gold, TextAnchor.MiddleLeft);
+        Ui.Label(bar, "LevelCaption", new Vector2(420f, 36f), new Vector2(240f, 54f), "Level", content.Regular, 44f, light, TextAnchor.MiddleRight).wordWrap = false;
+        var levelLabel = Ui.Value(bar, "LevelLabel", new Vector2(632f, 36f), new Vector2(160f, 54f), "1", content.Bold, 48f, Ui.Gold, TextAnchor.MiddleLeft);
+        levelLabel.wordWrap = false;
 
-        var row = Ui.At(bar, "Goals", new Vector2(540f, 132f), new Vector2(600f, 170f));
+        // The goal slots start below the level title, so "Level 100" keeps clear of them.
+        var row = Ui.At(bar, "Goals", new Vector2(540f, 142f), new Vector2(600f, GoalHeight));
         var layout = row.AddComponent<HorizontalRow>();
         layout.Spacing = GoalSpacing;
         layout.MaxWidth = 600f;
@@ -43,14 +46,14 @@ public static class TopBarBuilder
         var goals = new Dictionary<GoalType, (SceneObject, SceneObject, Text)>();
         foreach (var (goal, spriteName) in GoalIcons)
         {
-            var container = Ui.At(row, "Goal" + goal, Vector2.Zero, new Vector2(136f, 170f));
+            var container = Ui.At(row, "Goal" + goal, Vector2.Zero, new Vector2(136f, GoalHeight));
             container.GetComponent<RectTransform>()!.anchorMin = Ui.Centre;
             container.GetComponent<RectTransform>()!.anchorMax = Ui.Centre;
             container.GetComponent<RectTransform>()!.anchoredPosition = Vector2.Zero;
-            var slot = Ui.Picture(container, "Slot", new Vector2(68f, 58f), new Vector2(116f, 116f), content.Sprite("ui_goal_slot"), null, preserveAspect: false);
-            var icon = Ui.Picture(slot.gameObject, "Icon", new Vector2(58f, 58f), new Vector2(88f, 88f), content.Sprite(spriteName));
-            var label = Ui.Value(container, "Count", new Vector2(68f, 144f), new Vector2(136f, 48f), "0", content.Bold, 40f, Color.white);
-            var tick = Ui.Picture(container, "Done", new Vector2(68f, 144f), new Vector2(52f, 52f), content.Sprite("ui_check"), Color.FromHex("#7CE65A")).gameObject;
+            var slot = Ui.Picture(container, "Slot", new Vector2(68f, 52f), new Vector2(104f, 104f), content.Sprite("ui_goal_slot"), null, preserveAspect: false);
+            var icon = Ui.Picture(slot.gameObject, "Icon", new Vector2(52f, 52f), new Vector2(80f, 80f), content.Sprite(spriteName));
+            var label = Ui.Value(container, "Count", new Vector2(68f, 134f), new Vector2(136f, 46f), "0", content.Bold, 40f, Color.white);
+            var tick = Ui.Picture(container, "Done", new Vector2(68f, 134f), new Vector2(50f, 50f), content.Sprite("ui_check"), Color.FromHex("#7CE65A")).gameObject;
             tick.SetActive(false);
             var mark = container.AddComponent<GoalDoneMark>();
             mark.Count = label;

@@ -18,6 +18,12 @@ public static class Ui
     public static readonly Color Gold = Color.FromHex("#FFD45A");
     public static readonly Color ShadowColour = new(0.06f, 0.03f, 0.14f, 0.5f);
 
+    /// <summary>
+    /// The smallest text size, canvas units: 12 pixels on the smallest window (360 x 640, a third of the canvas). A label
+    /// asked for smaller is made this size, and best fit shrinks a long text no further.
+    /// </summary>
+    public const float MinTextSize = 36f;
+
     /// <summary>The deep violet of the scenes' cameras, also shown in the bars beside a letterboxed picture.</summary>
     public static readonly Color Backdrop = new(0.1f, 0.07f, 0.2f, 1f);
 
@@ -122,11 +128,11 @@ public static class Ui
     {
         label.text = text;
         label.font = font;
-        label.fontSize = size;
+        label.fontSize = MathF.Max(size, MinTextSize);
         label.color = color;
         label.alignment = alignment;
         label.bestFit = true;
-        label.minFontSize = size * 0.5f;
+        label.minFontSize = MathF.Max(MinTextSize, size * 0.5f);
     }
 
     /// <summary>A button: a picture that catches the pointer, a press scale, and a click listener.</summary>
@@ -142,10 +148,11 @@ public static class Ui
         return button;
     }
 
-    /// <summary>A full-screen dim behind a panel; it also keeps the pointer from reaching what lies below.</summary>
+    /// <summary>A full-screen dim behind a panel (over the whole window); it also keeps the pointer from reaching what lies below.</summary>
     public static Image Dim(SceneObject parent, Sprite? white, float alpha)
     {
         var dim = Stretched(parent, "Dim");
+        dim.AddComponent<CoverWindow>();
         var image = Picture(dim, white, new Color(0.04f, 0.02f, 0.12f, alpha));
         image.raycastTarget = true;
         return image;

@@ -29,13 +29,13 @@ public static class WinPanelBuilder
         container.alpha = 0f;
         var box = Ui.Picture(containerObject, "Box", new Vector2(540f, 1040f), new Vector2(860f, 700f), content.Sprite("ui_panel"), null, preserveAspect: false);
         Ui.Label(box.gameObject, "Title", new Vector2(430f, 120f), new Vector2(760f, 110f), "Level complete!", content.Bold, 70f, Ui.Ink, shadow: false);
-        Ui.Picture(box.gameObject, "CoinIcon", new Vector2(230f, 270f), new Vector2(120f, 120f), content.Sprite("ui_coin"));
-        var coinText = Ui.Value(box.gameObject, "CoinText", new Vector2(400f, 270f), new Vector2(200f, 110f), "0", content.Bold, 84f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
+        Ui.Picture(box.gameObject, "CoinIcon", new Vector2(200f, 270f), new Vector2(120f, 120f), content.Sprite("ui_coin"));
+        var coinText = Ui.Value(box.gameObject, "CoinText", new Vector2(370f, 270f), new Vector2(200f, 110f), "0", content.Bold, 84f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
+        coinText.wordWrap = false;
         // The coins-for-advert button beside the coins; its offer (Shop.CoinRewardAds) attaches the advert request to it.
-        var ads = Shop.OfferUi.AdvertButton(box.gameObject, "AdsButton", new Vector2(640f, 270f), new Vector2(270f, 130f), content, "\u00D72");
+        var ads = Shop.OfferUi.AdvertButton(box.gameObject, "AdsButton", new Vector2(640f, 270f), new Vector2(320f, 140f), content, "\u00D72");
         ads.gameObject.SetActive(false);
-        Ui.Picture(box.gameObject, "ScoreIcon", new Vector2(230f, 410f), new Vector2(116f, 116f), content.Sprite("ui_star"));
-        var scoreText = Ui.Value(box.gameObject, "ScoreText", new Vector2(460f, 410f), new Vector2(320f, 110f), "0", content.Bold, 76f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
+        var scoreText = ScoreLine(box.gameObject, 420f, content);
         containerObject.SetActive(false);
 
         // The wings are drawn first so the shield covers their roots; each turns about the end that touches the shield.
@@ -66,6 +66,20 @@ public static class WinPanelBuilder
 
         root.SetActive(false);
         return new WinPanelParts { Animation = animation, CoinText = coinText, ScoreText = scoreText, NextButton = next, HomeButton = home, AdsButton = ads };
+    }
+
+    /// <summary>
+    /// The score as a line that says what it is ("Score 1.26k"): the caption ends and the number begins at the box's
+    /// middle. The level controller writes the number.
+    /// </summary>
+    public static Text ScoreLine(SceneObject box, float y, GameContent content)
+    {
+        var caption = Ui.Label(box, "ScoreCaption", new Vector2(255f, y), new Vector2(330f, 100f), "Score", content.Regular, 60f, Ui.Ink,
+            TextAnchor.MiddleRight, shadow: false);
+        caption.wordWrap = false;
+        var number = Ui.Value(box, "ScoreText", new Vector2(605f, y), new Vector2(330f, 110f), "0", content.Bold, 76f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
+        number.wordWrap = false;
+        return number;
     }
 
     private static SceneObject Wing(SceneObject parent, string name, Sprite? sprite, Vector2 root, Vector2 pivot, float foldDegrees)

@@ -70,8 +70,8 @@ public static class OfferUi
     public static Text? PriceText(Button button) => button.gameObject.FindChild("Price")?.GetComponent<Text>();
 
     /// <summary>
-    /// A yellow advert button: an optional picture on the left, what the advert gives in large type ("+2") and
-    /// "Watch an ad" under it.
+    /// A yellow advert button: what the advert gives in large type ("+2", after an optional picture) and "Watch an ad"
+    /// under it across the whole button, so that the longer Russian line keeps a readable size.
     /// </summary>
     public static Button AdvertButton(SceneObject parent, string name, Vector2 centre, Vector2 size, GameContent content, string amount,
         Sprite? icon = null, Action? onClick = null)
@@ -79,19 +79,20 @@ public static class OfferUi
         var button = Ui.Button(parent, name, centre, size, content.Sprite("ui_button_yellow"), onClick ?? (() => { }));
         if (onClick == null)
             button.onClick.RemoveAllListeners();
-        float left = 0f;
+        const float side = 24f;
+        float top = size.Y * 0.37f;
+        float left = side;
         if (icon != null)
         {
-            float side = size.Y * 0.6f;
-            Ui.Picture(button.gameObject, "Icon", new Vector2(size.Y * 0.5f, size.Y * 0.46f), new Vector2(side, side), icon);
-            left = size.Y * 0.8f;
+            float picture = size.Y * 0.5f;
+            Ui.Picture(button.gameObject, "Icon", new Vector2(side + picture * 0.5f + 8f, top), new Vector2(picture, picture), icon);
+            left = side + picture + 16f;
         }
-        float middle = left + (size.X - left) * 0.5f;
-        float width = size.X - left - 30f;
-        Ui.Label(button.gameObject, "Amount", new Vector2(middle, size.Y * 0.35f), new Vector2(width, size.Y * 0.5f), amount, content.Bold, size.Y * 0.42f, Color.white)
-            .wordWrap = false;
-        Ui.Label(button.gameObject, "Caption", new Vector2(middle, size.Y * 0.72f), new Vector2(width, size.Y * 0.3f), "Watch an ad", content.Bold,
-            size.Y * 0.22f, Color.white).wordWrap = false;
+        float amountWidth = size.X - left - side;
+        Ui.Label(button.gameObject, "Amount", new Vector2(left + amountWidth * 0.5f, top), new Vector2(amountWidth, size.Y * 0.5f), amount, content.Bold,
+            size.Y * 0.4f, Color.white).wordWrap = false;
+        Ui.Label(button.gameObject, "Caption", new Vector2(size.X * 0.5f, size.Y * 0.76f), new Vector2(size.X - 2f * side, size.Y * 0.3f), "Watch an ad",
+            content.Bold, size.Y * 0.25f, Color.white).wordWrap = false;
         return button;
     }
 

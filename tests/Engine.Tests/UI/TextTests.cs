@@ -104,6 +104,30 @@ public class TextLayoutTests
 
 public class TextDrawingTests
 {
+    /// <summary>Headless widths: 0.55 × size per character, so at 40 "Shuffles the board" needs 396 units on one line.</summary>
+    [Theory]
+    [InlineData(false, 400f, 60f, 40f, true)]   // fits as it is
+    [InlineData(false, 200f, 60f, 19.5f, true)]  // one line: shrinks until it fits the width
+    [InlineData(true, 200f, 100f, 40f, true)]   // wrapped on two lines at its own size
+    [InlineData(true, 200f, 60f, 27.9f, true)]   // two lines do not fit the height: wrapped and shrunk
+    [InlineData(false, 200f, 60f, 30f, false)]  // the minimum stops the shrinking: it overflows, and says so
+    public void Best_fit_wraps_then_shrinks_down_to_the_minimum_and_tells_whether_the_text_fits(bool wrap, float width, float height, float laidSize, bool fits)
+    {
+        Text label = null!;
+        using var ui = new UiScene(s =>
+        {
+            label = s.Box("Line", 0, 0, width, height).AddComponent<Text>();
+            label.text = "Shuffles the board";
+            label.fontSize = 40f;
+            label.wordWrap = wrap;
+            label.bestFit = true;
+            label.minFontSize = fits ? 10f : 30f;
+        });
+        ui.Host.RunFrame();
+        Assert.Equal(laidSize, label.LaidFontSize, 0.1f);
+        Assert.Equal(fits, label.Fits);
+    }
+
     [Fact]
     public void A_text_draws_its_runs_in_their_colours_scaled_to_the_window_and_faded_by_its_group()
     {

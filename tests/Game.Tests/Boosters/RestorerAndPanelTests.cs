@@ -1,3 +1,4 @@
+using Engine.UI;
 using Game.Tests.LevelFlow;
 using GameScenes.Boosters;
 using GameScenes.Level;
@@ -71,6 +72,41 @@ public class RestorerAndPanelTests
         Assert.Equal(2, scene.Store.BoosterData.BombCount);
         Assert.False(scene.Bar.RestorerBar.activeSelf);
         Assert.Equal(0f, scene.Restorer._iconBar!.fillAmount);
+    }
+
+    [Fact]
+    public void The_restorer_bar_says_what_it_fills_towards_and_shows_the_power_up_it_gives_going_to_its_slot()
+    {
+        using var scene = Settled();
+        var label = scene.Bar.RestorerBar.FindChild("Label")!.GetComponent<Text>()!;
+        Assert.Equal("Free hammer", label.text);
+        var pop = scene.Restorer._pop!;
+        Assert.False(pop.gameObject.activeSelf);
+
+        for (int i = 0; i < 18; i++)
+            scene.Restorer.UpdateScore(20f);
+
+        Assert.True(pop.IsPlaying && pop.gameObject.activeSelf, "the free hammer pops up");
+        // It springs up just over the hammer's slot and rises a little.
+        var slot = Layout.TextFitCheck.CanvasRect(scene.Bar.Slots[PowerUpKind.Hammer.ShopIndex].gameObject.GetComponent<RectTransform>()!);
+        for (int frame = 0; frame < 60; frame += 10)
+        {
+            var at = Layout.TextFitCheck.CanvasRect(pop.gameObject.GetComponent<RectTransform>()!);
+            Assert.Equal(slot.X + slot.Width * 0.5f, at.X + at.Width * 0.5f, 1f);
+            Assert.InRange(slot.Y - at.Bottom, -1f, RestorerPop.Rise + 1f);
+            scene.Host.RunFrames(10);
+        }
+        scene.Host.RunSeconds(RestorerPop.RiseSeconds + 0.5f);
+        Assert.False(pop.IsPlaying || pop.gameObject.activeSelf, "and is gone again");
+    }
+
+    [Fact]
+    public void A_restorer_that_gives_nothing_shows_no_pop()
+    {
+        using var scene = Settled(b => b.BombCount = 2, restorer: "Bomb");
+        for (int i = 0; i < 18; i++)
+            scene.Restorer.UpdateScore(20f);
+        Assert.False(scene.Restorer._pop!.gameObject.activeSelf);
     }
 
     [Theory]

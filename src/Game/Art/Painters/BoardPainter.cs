@@ -20,20 +20,23 @@ public static class BoardPainter
         c.Fill(inner.Edge(1.5f * k), Paint.Vertical(0, h, (0f, Rgba.White.WithAlpha(0.3f)), (1f, Rgba.Hex("#2a2f6b").WithAlpha(0.12f))), 0.5f * k);
     }
 
+    // The back blocks are about as bright as the light tiles, so in greyscale (or to a player who sees little colour)
+    // the slab alone would vanish there: a dark rim a few pixels wide and a darker line inside it keep its edge.
     public static void BackBlock1(Canvas c)
     {
         float k = c.Width / 128f;
         IShape slab = Shape.RoundRect(4 * k, 4 * k, 120 * k, 120 * k, 18 * k);
-        c.Fill(slab.Grow(1.5f * k), Rgba.Hex("#9a5a06").WithAlpha(0.8f));
+        c.Fill(slab.Grow(1.5f * k), Rgba.Hex("#7a4000"));
         c.Fill(slab, Paint.Vertical(4 * k, 124 * k, (0f, Rgba.Hex("#ffe08a").WithAlpha(0.92f)), (1f, Rgba.Hex("#f0a52a").WithAlpha(0.92f))));
-        Bevel(c, slab, k, 0.55f);
+        Rim(c, slab, k, Rgba.Hex("#8a4a00"), Rgba.Hex("#b86a0a"));
+        Bevel(c, slab.Grow(-6 * k), k, 0.55f);
     }
 
     public static void BackBlock2(Canvas c)
     {
         float k = c.Width / 128f;
         IShape slab = Shape.RoundRect(4 * k, 4 * k, 120 * k, 120 * k, 18 * k);
-        c.Fill(slab.Grow(1.5f * k), Rgba.Hex("#4a1c06").WithAlpha(0.9f));
+        c.Fill(slab.Grow(1.5f * k), Rgba.Hex("#2a0e02"));
         c.Fill(slab, Paint.Vertical(4 * k, 124 * k, (0f, Rgba.Hex("#d9752e")), (1f, Rgba.Hex("#97400f"))));
         // A diamond lattice stamped into the slab tells the double layer from the single one.
         IShape inner = slab.Grow(-8 * k);
@@ -44,7 +47,15 @@ public static class BoardPainter
             c.Fill(Shape.Line(new Vec(o + 128 * k, 0), new Vec(o, 128 * k), 5 * k).Clip(inner), Rgba.Hex("#6b2a08").WithAlpha(0.55f));
             c.Fill(Shape.Line(new Vec(o, 3 * k), new Vec(o + 128 * k, 131 * k), 1.5f * k).Clip(inner), Rgba.Hex("#ffb36b").WithAlpha(0.45f));
         }
-        Bevel(c, slab, k, 0.45f);
+        Rim(c, slab, k, Rgba.Hex("#3a1404"), Rgba.Hex("#5a2206"));
+        Bevel(c, slab.Grow(-6 * k), k, 0.45f);
+    }
+
+    /// <summary>A dark band just inside the slab's edge, with a lighter line along its inner side.</summary>
+    private static void Rim(Canvas c, IShape slab, float k, Rgba band, Rgba line)
+    {
+        c.Fill(slab.Edge(12 * k).Clip(slab), band, 0.6f * k);
+        c.Fill(slab.Grow(-6 * k).Edge(1.5f * k), line.WithAlpha(0.8f), 0.5f * k);
     }
 
     private static void Bevel(Canvas c, IShape slab, float k, float alpha)
@@ -60,7 +71,26 @@ public static class BoardPainter
         Chain(c, new Vec(6 * k, 6 * k), new Vec(122 * k, 122 * k), k);
         Chain(c, new Vec(122 * k, 6 * k), new Vec(6 * k, 122 * k), k);
         // The padlock hangs where the chains cross.
-        Vec at = new(64 * k, 70 * k);
+        Padlock(c, new Vec(64 * k, 70 * k), k);
+    }
+
+    /// <summary>
+    /// The goal that counts locks and doors together: a door with a padlock hanging in front of its lower corner, so
+    /// the counter shows both of what it counts.
+    /// </summary>
+    public static void LockAndDoor(Canvas c)
+    {
+        float k = c.Width / 128f;
+        var door = new Canvas(c.Width, c.Height);
+        Door(door);
+        c.Shadow(Shape.RoundRect(4 * k, 4 * k, 90 * k, 90 * k, 9 * k), 0, 3 * k, 3 * k, 0.45f);
+        c.Draw(door, 4 * k, 4 * k, 90 * k, 90 * k);
+        Padlock(c, new Vec(90 * k, 84 * k), k * 1.3f);
+    }
+
+    /// <summary>A gold padlock whose body's top middle is <paramref name="at"/>, in a 128-unit design scaled by <paramref name="k"/>.</summary>
+    private static void Padlock(Canvas c, Vec at, float k)
+    {
         IShape shackle = Shape.Ring(new Vec(at.X, at.Y - 14 * k), 13 * k, 6 * k).Minus(Shape.RoundRect(at.X - 30 * k, at.Y - 14 * k, 60 * k, 40 * k, 0));
         IShape legs = Shape.Union(Shape.RoundRect(at.X - 16 * k, at.Y - 15 * k, 6 * k, 12 * k, 0), Shape.RoundRect(at.X + 10 * k, at.Y - 15 * k, 6 * k, 12 * k, 0));
         IShape arc = Shape.Union(shackle, legs);

@@ -40,14 +40,15 @@ public static class PiecePainter
         GemKit.Sparkle(c, new Vec(88 * k, 74 * k), 7 * k, k, 0.8f);
     }
 
+    /// <summary>A grey boulder as large in its cell as the gems are (about 112 of the 128 units across).</summary>
     public static void Stone(Canvas c)
     {
         float k = c.Width / 128f;
-        Vec centre = new(64 * k, 66 * k);
+        Vec centre = new(64 * k, 65 * k);
         var rnd = new ArtRandom(7);
         var outer = new Vec[10];
         for (int i = 0; i < outer.Length; i++)
-            outer[i] = Vec.Polar(centre, (48 + rnd.Range(-5, 5)) * k, -90 + i * 36 + rnd.Range(-8, 8));
+            outer[i] = Vec.Polar(centre, (55 + rnd.Range(-4, 4)) * k, -90 + i * 36 + rnd.Range(-8, 8));
         IShape body = Shape.Polygon(outer).Grow(-5 * k).Grow(5 * k).Bake(c);
         var pal = new GemPalette(225, 0.12f, 6, 0.72f);
         Vec tableCentre = centre + new Vec(-6 * k, -8 * k);
@@ -64,7 +65,7 @@ public static class PiecePainter
         c.Fill(body, new NoisePaint(Paint.Solid(Rgba.Hex("#808080")), 7 * k, 1f, 11), 0, 0.22f);
         for (int i = 0; i < 7; i++)
         {
-            Vec at = Vec.Polar(centre, rnd.Range(10, 36) * k, rnd.Range(0, 360));
+            Vec at = Vec.Polar(centre, rnd.Range(12, 42) * k, rnd.Range(0, 360));
             float pr = rnd.Range(2.2f, 4.5f) * k;
             c.Fill(Shape.Circle(at, pr).Clip(body), Rgba.Hex("#2c2f3a").WithAlpha(0.55f), 0.6f * k);
             c.Fill(Shape.Circle(at + new Vec(0.8f * k, 1.2f * k), pr * 0.8f).Minus(Shape.Circle(at, pr)).Clip(body), Rgba.White.WithAlpha(0.3f), 0.5f * k);
@@ -75,8 +76,9 @@ public static class PiecePainter
             GemKit.Design(k, 62, 22, 58, 40, 66, 52, 60, 66),
             GemKit.Design(k, 96, 62, 82, 70, 84, 84),
         ];
-        foreach (Vec[] crack in cracks)
+        foreach (Vec[] drawn in cracks)
         {
+            Vec[] crack = GemKit.Scale(drawn, centre, 1.15f);
             for (int i = 0; i + 1 < crack.Length; i++)
             {
                 float w = (2.6f - i * 0.5f) * k;
@@ -85,7 +87,7 @@ public static class PiecePainter
             }
         }
         GemKit.RimLight(c, body, body.Bounds, k);
-        GemKit.Gloss(c, body, new Vec(44 * k, 38 * k), 16 * k, 8 * k, -30, k, 0.3f);
+        GemKit.Gloss(c, body, new Vec(40 * k, 32 * k), 18 * k, 9 * k, -30, k, 0.3f);
     }
 
     public static void Hammer(Canvas c)

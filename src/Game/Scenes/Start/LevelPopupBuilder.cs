@@ -117,7 +117,8 @@ public static class LevelPopupBuilder
         var label = Ui.Value(plate, "Label", new Vector2(145f, 37f), new Vector2(270f, 60f), "", content.Bold, 40f, Ui.Gold, shadow: false);
         label.wordWrap = false;
 
-        var number = Ui.Value(o, "Number", new Vector2(70f, 62f), new Vector2(116f, 84f), "1", content.Bold, 58f, Color.white);
+        // The node is round: a three-digit number keeps clear of its rim (best fit shrinks it).
+        var number = Ui.Value(o, "Number", new Vector2(70f, 64f), new Vector2(96f, 80f), "1", content.Bold, 58f, Color.white);
         number.wordWrap = false;
 
         var star = Ui.Picture(o, "DoneStar", new Vector2(70f, 131f), new Vector2(58f, 58f), content.Sprite("ui_star")).gameObject;
