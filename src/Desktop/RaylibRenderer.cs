@@ -14,6 +14,8 @@ public sealed unsafe class RaylibRenderer
 {
     private readonly RaylibRenderBackend _backend;
     private readonly Stack<RectF> _clips = new();
+    // The clip of the command drawn last (DrawCommand.Clip) while the scissor holds it; none: the pushed clips only.
+    private RectF? _commandClip;
     private readonly StaticPrefix _prefix = new();
     private RenderTexture2D _cache;
     private bool _cacheReady;
@@ -62,19 +64,41 @@ public sealed unsafe class RaylibRenderer
             switch (command.Kind)
             {
                 case DrawCommandKind.Quad:
+                    UseCommandClip(command.Clip, screenWidth, screenHeight);
                     DrawQuad(command);
                     break;
                 case DrawCommandKind.Text:
+                    UseCommandClip(command.Clip, screenWidth, screenHeight);
                     DrawText(command);
                     break;
                 case DrawCommandKind.ClipPush:
+                    UseCommandClip(null, screenWidth, screenHeight);
                     PushClip(command.Destination, screenWidth, screenHeight);
                     break;
                 case DrawCommandKind.ClipPop:
+                    UseCommandClip(null, screenWidth, screenHeight);
                     PopClip(screenWidth, screenHeight);
                     break;
             }
         }
+        UseCommandClip(null, screenWidth, screenHeight);
+    }
+
+    /// <summary>
+    /// Scissors to a command's own clip within the pushed clips, or back to the pushed clips alone; the scissor (which
+    /// flushes the batch) changes only where consecutive commands' clips differ.
+    /// </summary>
+    private void UseCommandClip(RectF? clip, int screenWidth, int screenHeight)
+    {
+        if (clip == _commandClip)
+            return;
+        _commandClip = clip;
+        if (clip is { } area)
+            ApplyClip(_clips.Count > 0 ? Intersect(area, _clips.Peek()) : area, screenWidth, screenHeight);
+        else if (_clips.Count > 0)
+            ApplyClip(_clips.Peek(), screenWidth, screenHeight);
+        else
+            Raylib.EndScissorMode();
     }
 
     /// <summary>

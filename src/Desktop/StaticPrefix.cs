@@ -5,8 +5,8 @@ namespace Desktop;
 /// <summary>
 /// Tracks the leading run of draw commands that stays the same from frame to frame (the backdrop, the board's tiles,
 /// resting gems, the top bar). That run can be drawn once into an off-screen picture and copied in later frames, which
-/// under software GL is far cheaper than blending every overlapping quad again. The run never includes a clip, so the
-/// cached picture needs no scissor state.
+/// under software GL is far cheaper than blending every overlapping quad again. The run never includes a pushed clip,
+/// so the cached picture needs no scissor state from outside it (a command's own clip is drawn into it as it comes).
 /// </summary>
 internal sealed class StaticPrefix
 {
@@ -80,5 +80,6 @@ internal sealed class StaticPrefix
     private static bool Same(in DrawCommand a, in DrawCommand b)
         => a.Kind == b.Kind && a.Texture == b.Texture && a.Source == b.Source && a.Destination == b.Destination
            && a.Rotation.Equals(b.Rotation) && a.Tint == b.Tint && a.Font == b.Font
-           && string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.Position == b.Position && a.SizePx.Equals(b.SizePx);
+           && string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.Position == b.Position && a.SizePx.Equals(b.SizePx)
+           && a.Clip == b.Clip;
 }
