@@ -30,6 +30,7 @@ public static class TopBarBuilder
         var movesPlate = Ui.Picture(bar, "MovesPlate", new Vector2(140f, 138f), new Vector2(190f, 124f), content.Sprite("ui_goal_slot"), null, preserveAspect: false);
         var moveText = Ui.Label(movesPlate.gameObject, "0", content.Bold, 78f, Color.white);
         bar.AddComponent<MovesWarning>().Moves = moveText;
+        movesPlate.gameObject.AddComponent<Visual.MovesBoxPulse>();
 
         // The caption ends and the number begins at the bar's centre line, so "Level 12" reads as one centred title.
         Ui.Label(bar, "LevelCaption", new Vector2(430f, 40f), new Vector2(220f, 46f), Texts.Tr("Level"), content.Regular, 36f, light, TextAnchor.MiddleRight);
