@@ -6,7 +6,7 @@ using Engine.Rendering;
 namespace Visual;
 
 /// <summary>
-/// A short bright flash over the board for a blast: a warm white sheet over the board's area (not over the bars
+/// A short bright flash over the board for a blast: a warm light sheet over the board's area (not over the bars
 /// around it), over the pieces and under the blast itself, fading out within <see cref="Seconds"/>. Nothing flashes
 /// when motion is reduced.
 /// </summary>
@@ -14,7 +14,8 @@ public sealed class BoardFlash : Component
 {
     public const float Seconds = 0.2f;
 
-    private static readonly Color Warm = new(1f, 0.96f, 0.86f, 0f);
+    // Warm rather than white, which would hardly show on the light tiles.
+    private static readonly Color Warm = new(1f, 0.9f, 0.62f, 0f);
 
     public SpriteRenderer? Renderer;
     public MotionPreferences? Motion;

@@ -238,7 +238,7 @@ public sealed class BoardTemplates
     {
         var shimmer = new SceneObject("Shimmer", picture);
         // Sizes are before the picture's resting scale (0.8).
-        var halo = AddSprite(shimmer, "Halo", "fx_glow", OrderHalo, new Vector2(1.5f, 1.5f));
+        var halo = AddSprite(shimmer, "Halo", "fx_glow", OrderHalo, new Vector2(1.75f, 1.75f));
         var sheen = AddSprite(shimmer, "Sheen", "fx_glow", OrderGlint, new Vector2(1.15f, 1.15f));
         var twinkle = AddSprite(shimmer, "Twinkle", "fx_star", OrderGlint, new Vector2(0.55f, 0.55f));
         halo.transform.LocalPosition = Vector3.Zero;
@@ -337,35 +337,36 @@ public sealed class BoardTemplates
     }
 
     /// <summary>
-    /// The bomb's blast: a white-hot core, a bright ring that sweeps over the 3 x 3 it clears and a thinner shockwave ring
+    /// The bomb's blast: a hot core, a thick bright front that sweeps over the 3 x 3 it clears and a thin shockwave ring
     /// running on past it, a shower of sparks, and a little warm smoke. The pieces around it are pushed by the board's
     /// feedback (<see cref="BoardFeedback"/>).
     /// </summary>
     private void BuildBombBlast(SceneObject o)
     {
+        // Saturated warm colours: white on the light tiles would hardly show.
         var core = AddBurst(o, "Core", "fx_glow", OrderBlast, Vector3.Zero, count: 1, capacity: 1, playOnAwake: true);
         core.startSpeed = 0f;
-        core.startLifetime = 0.3f;
-        core.startSize = 1.4f;
-        core.endSizeMultiplier = 2.6f;
-        core.startColor = new Color(1f, 1f, 0.92f, 1f);
-        core.endColor = new Color(1f, 0.7f, 0.3f, 0f);
+        core.startLifetime = 0.32f;
+        core.startSize = 1.6f;
+        core.endSizeMultiplier = 2.4f;
+        core.startColor = new Color(1f, 0.93f, 0.55f, 1f);
+        core.endColor = new Color(1f, 0.45f, 0.1f, 0f);
 
-        var ring = AddBurst(o, "Ring", "fx_ring", OrderBlast, Vector3.Zero, count: 1, capacity: 1, playOnAwake: true);
+        var ring = AddBurst(o, "Ring", Art.BoardFeelArt.FxBlastRing, OrderBlast, Vector3.Zero, count: 1, capacity: 1, playOnAwake: true);
         ring.startSpeed = 0f;
-        ring.startLifetime = 0.4f;
-        ring.startSize = 0.9f;
-        ring.endSizeMultiplier = 4.4f;
-        ring.startColor = new Color(1f, 0.97f, 0.75f, 1f);
-        ring.endColor = new Color(1f, 0.6f, 0.2f, 0f);
+        ring.startLifetime = 0.38f;
+        ring.startSize = 1f;
+        ring.endSizeMultiplier = 3.6f;
+        ring.startColor = new Color(1f, 0.82f, 0.3f, 1f);
+        ring.endColor = new Color(1f, 0.42f, 0.12f, 0f);
 
         var wave = AddBurst(o, "Shockwave", "fx_ring", OrderBlast, Vector3.Zero, count: 1, capacity: 1, playOnAwake: true);
         wave.startSpeed = 0f;
-        wave.startLifetime = 0.55f;
-        wave.startSize = 1.2f;
-        wave.endSizeMultiplier = 6.5f;
-        wave.startColor = new Color(1f, 1f, 1f, 0.75f);
-        wave.endColor = new Color(1f, 0.85f, 0.55f, 0f);
+        wave.startLifetime = 0.5f;
+        wave.startSize = 1.4f;
+        wave.endSizeMultiplier = 5.4f;
+        wave.startColor = new Color(1f, 0.95f, 0.7f, 1f);
+        wave.endColor = new Color(1f, 0.6f, 0.25f, 0f);
 
         var sparks = AddBurst(o, "Sparks", "fx_spark", OrderBlast, Vector3.Zero, count: 40, capacity: 44, playOnAwake: true);
         sparks.startLifetime = new FloatRange(0.35f, 0.75f);
@@ -375,9 +376,9 @@ public sealed class BoardTemplates
         sparks.drag = 2.6f;
         sparks.alignToVelocity = true;
         sparks.sizeAspect = 2.6f;
-        sparks.palette.Add(new Color(1f, 1f, 0.85f, 1f));
-        sparks.palette.Add(new Color(1f, 0.88f, 0.4f, 1f));
-        sparks.palette.Add(new Color(1f, 0.58f, 0.2f, 1f));
+        sparks.palette.Add(new Color(1f, 0.95f, 0.6f, 1f));
+        sparks.palette.Add(new Color(1f, 0.78f, 0.25f, 1f));
+        sparks.palette.Add(new Color(1f, 0.5f, 0.15f, 1f));
         sparks.endColor = Color.white with { a = 0f };
 
         var smoke = AddBurst(o, "Smoke", "fx_smoke", OrderBlast - 1, Vector3.Zero, count: 6, capacity: 6, playOnAwake: true);

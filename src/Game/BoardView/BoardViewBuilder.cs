@@ -196,7 +196,7 @@ public static class BoardViewBuilder
             words.Rise = 36f;
             words.Pop = 1.3f;
             words.FadeFrom = 0.7f;
-            words.Build(1, settings.Font, 124f, new Vector2(900f, 180f));
+            words.Build(1, settings.Font, 124f, new Vector2(900f, 180f), outline: true);
             feedback.Scores = scores;
             feedback.Words = words;
 

@@ -7,8 +7,8 @@ namespace Visual;
 
 /// <summary>
 /// One short-lived text of the board's feedback on the screen canvas (a score, a cascade word, a spent move): a bold
-/// label over a soft drop shadow, faded as a whole through a canvas group. It is made once and reused; showing it
-/// another text from a fixed set allocates nothing.
+/// label over a soft drop shadow (and, for a large word, a dark outline), faded as a whole through a canvas group. It
+/// is made once and reused; showing it another text from a fixed set allocates nothing.
 /// </summary>
 internal sealed class FloatingTextItem
 {
@@ -16,8 +16,9 @@ internal sealed class FloatingTextItem
 
     private readonly CanvasGroup _group;
     private readonly Text _shadow;
+    private readonly Text[] _outline;
 
-    public FloatingTextItem(SceneObject parent, string name, FontId font, float fontSize, Vector2 size)
+    public FloatingTextItem(SceneObject parent, string name, FontId font, float fontSize, Vector2 size, bool outline = false)
     {
         Root = new SceneObject(name, parent);
         var rect = Root.AddComponent<RectTransform>();
@@ -27,6 +28,13 @@ internal sealed class FloatingTextItem
         _group.interactable = false;
         _shadow = AddText(Root, "Shadow", font, fontSize, size, new Vector2(fontSize * 0.04f, fontSize * 0.08f));
         _shadow.color = ShadowColour;
+        float o = fontSize * 0.035f;
+        _outline = outline
+            ? [.. new[] { new Vector2(-o, -o), new Vector2(o, -o), new Vector2(-o, o), new Vector2(o, o) }
+                .Select((offset, i) => AddText(Root, "Outline" + i, font, fontSize, size, offset))]
+            : [];
+        foreach (var text in _outline)
+            text.color = ShadowColour with { a = 1f };
         Label = AddText(Root, "Label", font, fontSize, size, Vector2.Zero);
         Root.SetActive(false);
     }
@@ -53,6 +61,8 @@ internal sealed class FloatingTextItem
     {
         Label.text = text;
         _shadow.text = text;
+        foreach (var copy in _outline)
+            copy.text = text;
         Label.color = color;
         Age = 0f;
         From = at;

@@ -141,7 +141,7 @@ public sealed class GemGridVisual : Component, IPooledComponent
             return;
         var glow = SpecialGlow.Of(type);
         if (Halo != null)
-            Halo.color = glow with { a = 0.5f };
+            Halo.color = glow with { a = 0.65f };
         if (Sheen != null)
             Sheen.color = glow with { a = 0f };
         if (Twinkle != null)

@@ -148,6 +148,7 @@ public sealed class MoveSpendChips : Component
         float f = Math.Clamp((item.Age - RiseSeconds) / FlightSeconds, 0f, 1f);
         float t = f * f * (3f - 2f * f);
         var start = item.From - new Vector2(0f, 60f);
-        item.Place(Vector2.Lerp(start, target, t), 1f - 0.3f * t, 1f);
+        // It fades as it reaches the counter, so the number under it stays readable.
+        item.Place(Vector2.Lerp(start, target, t), 1f - 0.3f * t, 1f - 0.8f * Math.Max(0f, (t - 0.6f) / 0.4f));
     }
 }

@@ -11,7 +11,7 @@ public static class SpecialGlow
         GemType.Bomb => new Color(1f, 0.62f, 0.25f, 1f),
         GemType.LightningHorizontal or GemType.LightningVertical => new Color(0.45f, 0.85f, 1f, 1f),
         GemType.Search => new Color(1f, 0.75f, 1f, 1f),
-        GemType.Cross => new Color(0.78f, 0.66f, 1f, 1f),
+        GemType.Cross => new Color(0.45f, 1f, 0.88f, 1f),
         _ => Color.white,
     };
 }
