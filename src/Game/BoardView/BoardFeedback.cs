@@ -84,6 +84,18 @@ public sealed class BoardFeedback : Component
     /// <summary>Blasts that got a flash and a shake (bombs, crosses, search gems), whether or not motion is reduced.</summary>
     public int Blasts { get; private set; }
 
+    /// <summary>A cleared line's points are shown: its centre (world units) and the points.</summary>
+    public event Action<Vector2, int>? LineScored;
+
+    /// <summary>A cascade's word is shown, with the clearing steps the cascade has had.</summary>
+    public event Action<string, int>? CascadeWordShown;
+
+    /// <summary>A special gem spent a move at this cell.</summary>
+    public event Action<int, int>? MoveSpentAtCell;
+
+    /// <summary>The swap itself spent a move.</summary>
+    public event Action? MoveSpentAtCounter;
+
     protected override void Awake()
     {
         _lines = new LineScoreTracker(ShowLine);
@@ -198,6 +210,7 @@ public sealed class BoardFeedback : Component
         LineScoresShown++;
         LastLinePoints = points;
         LastLineCentre = centre;
+        LineScored?.Invoke(centre, points);
         if (Scores == null || points <= 0)
             return;
         var colour = points > Model!.ScoreGem * 4 ? LongLineColour : ScoreColour;
@@ -208,6 +221,7 @@ public sealed class BoardFeedback : Component
     {
         CascadeWordsShown++;
         LastCascadeWord = CascadeWords[index];
+        CascadeWordShown?.Invoke(CascadeWords[index], CascadeSteps);
         if (Words == null)
             return;
         Words.HideAll();
@@ -219,12 +233,14 @@ public sealed class BoardFeedback : Component
     private void SpendAtCell(int x, int y)
     {
         SpendsAtCells++;
+        MoveSpentAtCell?.Invoke(x, y);
         Chips?.FromBoardAt(CanvasPoint(new Vector3(x + 0.5f, y + 0.5f, 0f)));
     }
 
     private void SpendAtCounter()
     {
         SpendsAtCounter++;
+        MoveSpentAtCounter?.Invoke();
         Chips?.AtCounter();
     }
 
