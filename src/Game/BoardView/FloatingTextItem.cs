@@ -36,7 +36,13 @@ internal sealed class FloatingTextItem
         foreach (var text in _outline)
             text.color = ShadowColour with { a = 1f };
         Label = AddText(Root, "Label", font, fontSize, size, Vector2.Zero);
-        Root.SetActive(false);
+        // Lay each text out once now: a text's first layout makes its lists, which later texts of one word reuse.
+        Show("+000", Color.white, Vector2.Zero);
+        _ = Label.Layout;
+        _ = _shadow.Layout;
+        foreach (var copy in _outline)
+            _ = copy.Layout;
+        Hide();
     }
 
     public SceneObject Root { get; }
