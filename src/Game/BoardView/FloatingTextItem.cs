@@ -49,7 +49,7 @@ internal sealed class FloatingTextItem
 
     public Text Label { get; }
 
-    /// <summary>In use: shown and stepped by its owner.</summary>
+    /// <summary>In use: on the screen and stepped by its owner.</summary>
     public bool Active { get; private set; }
 
     public float Age;
@@ -75,7 +75,6 @@ internal sealed class FloatingTextItem
         To = at;
         Place(at, 1f, 1f);
         Active = true;
-        Root.SetActive(true);
     }
 
     public void Place(Vector2 at, float scale, float alpha)
@@ -85,10 +84,15 @@ internal sealed class FloatingTextItem
         _group.alpha = alpha;
     }
 
+    /// <summary>
+    /// Takes the text off the screen. Its object stays shown at opacity 0 (which draws nothing): showing and hiding
+    /// objects is what makes the engine look again at what is shown, and a text that comes and goes every few frames
+    /// need not cause that.
+    /// </summary>
     public void Hide()
     {
         Active = false;
-        Root.SetActive(false);
+        _group.alpha = 0f;
     }
 
     private static Text AddText(SceneObject parent, string name, FontId font, float fontSize, Vector2 size, Vector2 offset)
