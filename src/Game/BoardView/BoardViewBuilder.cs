@@ -196,7 +196,8 @@ public static class BoardViewBuilder
             words.Rise = 36f;
             words.Pop = 1.3f;
             words.FadeFrom = 0.7f;
-            words.Build(1, settings.Font, 124f, new Vector2(900f, 180f), outline: true);
+            // Narrower than the board, so that a long word (and its pop) stays over it.
+            words.Build(1, settings.Font, 124f, new Vector2(800f, 180f), outline: true, fit: true);
             feedback.Scores = scores;
             feedback.Words = words;
 

@@ -18,7 +18,9 @@ internal sealed class FloatingTextItem
     private readonly Text _shadow;
     private readonly Text[] _outline;
 
-    public FloatingTextItem(SceneObject parent, string name, FontId font, float fontSize, Vector2 size, bool outline = false)
+    /// <param name="outline">A dark outline round the label (for a large word).</param>
+    /// <param name="fit">The text shrinks (to half its size at most) to fit its rectangle, as a long word in another language must.</param>
+    public FloatingTextItem(SceneObject parent, string name, FontId font, float fontSize, Vector2 size, bool outline = false, bool fit = false)
     {
         Root = new SceneObject(name, parent);
         var rect = Root.AddComponent<RectTransform>();
@@ -36,6 +38,13 @@ internal sealed class FloatingTextItem
         foreach (var text in _outline)
             text.color = ShadowColour with { a = 1f };
         Label = AddText(Root, "Label", font, fontSize, size, Vector2.Zero);
+        var texts = new List<Text>();
+        Root.GetComponentsInChildren(texts);
+        foreach (var text in texts)
+        {
+            text.bestFit = fit;
+            text.minFontSize = fontSize * 0.5f;
+        }
         // Lay each text out once now: a text's first layout makes its lists, which later texts of one word reuse.
         Show("+000", Color.white, Vector2.Zero);
         _ = Label.Layout;

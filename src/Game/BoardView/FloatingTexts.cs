@@ -31,11 +31,14 @@ public sealed class FloatingTexts : Component
     /// <summary>Texts shown so far.</summary>
     public int Shown { get; private set; }
 
-    /// <summary>Makes <paramref name="count"/> texts of this font and size (canvas units) under this object, outlined when asked.</summary>
-    public void Build(int count, FontId font, float fontSize, Vector2 size, bool outline = false)
+    /// <summary>
+    /// Makes <paramref name="count"/> texts of this font and size (canvas units) under this object, outlined when asked,
+    /// and shrinking to fit their rectangle when asked.
+    /// </summary>
+    public void Build(int count, FontId font, float fontSize, Vector2 size, bool outline = false, bool fit = false)
     {
         for (int i = 0; i < count; i++)
-            _items.Add(new FloatingTextItem(gameObject, "Text" + _items.Count, font, fontSize, size, outline));
+            _items.Add(new FloatingTextItem(gameObject, "Text" + _items.Count, font, fontSize, size, outline, fit));
     }
 
     /// <summary>The texts on screen now, with their text, place (canvas units) and opacity.</summary>
