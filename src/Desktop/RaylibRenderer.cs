@@ -14,6 +14,8 @@ public sealed unsafe class RaylibRenderer
 {
     private readonly RaylibRenderBackend _backend;
     private readonly Stack<RectF> _clips = new();
+    // The clip of the command drawn last (DrawCommand.Clip) while the scissor holds it; none: the pushed clips only.
+    private RectF? _commandClip;
     private readonly StaticPrefix _prefix = new();
     // The two cached pictures of StaticPrefix: the settled base, and the top (a copy of the base plus resting pieces).
     private RenderTexture2D _base, _top;
@@ -88,19 +90,41 @@ public sealed unsafe class RaylibRenderer
             switch (command.Kind)
             {
                 case DrawCommandKind.Quad:
+                    UseCommandClip(command.Clip, screenWidth, screenHeight);
                     DrawQuad(command);
                     break;
                 case DrawCommandKind.Text:
+                    UseCommandClip(command.Clip, screenWidth, screenHeight);
                     DrawText(command);
                     break;
                 case DrawCommandKind.ClipPush:
+                    UseCommandClip(null, screenWidth, screenHeight);
                     PushClip(command.Destination, screenWidth, screenHeight);
                     break;
                 case DrawCommandKind.ClipPop:
+                    UseCommandClip(null, screenWidth, screenHeight);
                     PopClip(screenWidth, screenHeight);
                     break;
             }
         }
+        UseCommandClip(null, screenWidth, screenHeight);
+    }
+
+    /// <summary>
+    /// Scissors to a command's own clip within the pushed clips, or back to the pushed clips alone; the scissor (which
+    /// flushes the batch) changes only where consecutive commands' clips differ.
+    /// </summary>
+    private void UseCommandClip(RectF? clip, int screenWidth, int screenHeight)
+    {
+        if (clip == _commandClip)
+            return;
+        _commandClip = clip;
+        if (clip is { } area)
+            ApplyClip(_clips.Count > 0 ? Intersect(area, _clips.Peek()) : area, screenWidth, screenHeight);
+        else if (_clips.Count > 0)
+            ApplyClip(_clips.Peek(), screenWidth, screenHeight);
+        else
+            Raylib.EndScissorMode();
     }
 
     /// <summary>
@@ -146,13 +170,17 @@ public sealed unsafe class RaylibRenderer
         int x1 = Math.Clamp((int)MathF.Ceiling(dirty.Right), x0, screenWidth), y1 = Math.Clamp((int)MathF.Ceiling(dirty.Bottom), y0, screenHeight);
         if (x1 == x0 || y1 == y0) return true;
         Raylib.BeginTextureMode(target);
-        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        // The dirty area is held as the outermost clip, so that a command's own clip is narrowed to it rather than
+        // replacing it (drawing a kept pixel twice would blend it twice).
+        _clips.Clear();
+        PushClip(new RectF(x0, y0, x1 - x0, y1 - y0), screenWidth, screenHeight);
         Raylib.ClearBackground(clear);
         if (underCount > 0) Copy(under, screenWidth, screenHeight);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         DrawCommands(commands, 0, commands.Length, [], screenWidth, screenHeight);
         DrawTrailing(all, trailing, screenWidth, screenHeight);
         Raylib.EndBlendMode();
+        _clips.Clear();
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
         return true;

@@ -9,7 +9,8 @@ namespace Desktop;
 /// did not change either, matched from the end of the list (the interface drawn last: top bar, goals, buttons), as
 /// long as no command the frame draws anew (moving pieces, particles, a changed counter) lies under one of them, which
 /// must stay above it. A frame then copies the picture and draws the commands it does not hold, in their order. The
-/// cached commands never include or follow a clip, so the pictures need no scissor state.
+/// cached commands never include or follow a pushed clip, so the pictures need no scissor state from outside them (a
+/// command's own clip is drawn into them as it comes).
 /// <para>
 /// Two pictures are kept. The base holds the leading run that has not changed for <see cref="SettleFrames"/> frames
 /// (the backdrop and the board: they change when a screen opens or the window is resized); the top holds the runs that
@@ -413,5 +414,6 @@ internal sealed class StaticPrefix
     private static bool Same(in DrawCommand a, in DrawCommand b)
         => a.Kind == b.Kind && a.Texture == b.Texture && a.Source == b.Source && a.Destination == b.Destination
            && a.Rotation.Equals(b.Rotation) && a.Tint == b.Tint && a.Font == b.Font
-           && string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.Position == b.Position && a.SizePx.Equals(b.SizePx);
+           && string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.Position == b.Position && a.SizePx.Equals(b.SizePx)
+           && a.Clip == b.Clip;
 }

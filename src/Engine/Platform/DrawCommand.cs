@@ -4,7 +4,8 @@ namespace Engine.Platform;
 
 /// <summary>
 /// One entry of a frame's draw list. Quads use Texture/Source/Destination/Rotation/Tint; text uses
-/// Font/Text/Position/SizePx/Tint; clips use Destination.
+/// Font/Text/Position/SizePx/Tint; clips use Destination. A quad or a text may carry a clip of its own
+/// (<see cref="Clip"/>): it is drawn only inside that rectangle (and inside any pushed clip).
 /// </summary>
 public struct DrawCommand
 {
@@ -23,4 +24,6 @@ public struct DrawCommand
     /// <summary>Top-left of the text in screen pixels.</summary>
     public Vector2 Position;
     public float SizePx;
+    /// <summary>The command's own clip in screen pixels (a drawable's clip rectangle); none: only the pushed clips apply.</summary>
+    public RectF? Clip;
 }

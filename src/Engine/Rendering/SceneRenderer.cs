@@ -7,7 +7,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Builds the frame's draw list (the engine's last frame step): for each enabled camera in depth order its background and
-/// the world's sprites and particle effects, sorted by sorting order and then creation, clipped to the camera's viewport;
+/// the world's sprites and particle effects, sorted by sorting order and then creation, clipped to the camera's viewport
+/// (and each to its own <see cref="WorldClip"/>, carried by its commands);
 /// then every canvas in sorting order, each in hierarchy order (parents under their children, later siblings on top).
 /// The lists it uses are kept from frame to frame, so a steady scene builds its list without allocating.
 /// </summary>
@@ -72,13 +73,16 @@ public sealed class SceneRenderer : IDrawStage
             switch (_items[i])
             {
                 case SpriteRenderer s:
+                    list.CommandClip = s.clip?.ScreenRect(map);
                     s.Draw(list, map, s.DrawSize, 1f);
                     break;
                 case ParticleSystem p:
+                    list.CommandClip = p.clip?.ScreenRect(map);
                     p.Draw(list, map, 1f);
                     break;
             }
         }
+        list.CommandClip = null;
         if (!full) list.PopClip();
     }
 
@@ -161,10 +165,14 @@ public sealed class SceneRenderer : IDrawStage
                     text.Draw(list, map, frame, alpha, backend);
                     break;
                 case SpriteRenderer { enabled: true } sprite:
+                    list.CommandClip = sprite.clip?.ScreenRect(map);
                     sprite.Draw(list, map, sprite.size ?? sprite.sprite?.PixelSize ?? Vector2.Zero, alpha);
+                    list.CommandClip = null;
                     break;
                 case ParticleSystem { enabled: true } particles:
+                    list.CommandClip = particles.clip?.ScreenRect(map);
                     particles.Draw(list, map, alpha);
+                    list.CommandClip = null;
                     break;
                 case RectMask { enabled: true } when rt is not null:
                     list.PushClip(UITransforms.ScreenBounds(frame.Rect, m, map));

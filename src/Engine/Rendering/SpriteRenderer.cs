@@ -21,6 +21,8 @@ public sealed class SpriteRenderer : Component
     public bool flipY;
     /// <summary>Drawn size in world units; null keeps the sprite's own size.</summary>
     public Vector2? size;
+    /// <summary>Drawn only inside this rectangle of its space; none: unclipped.</summary>
+    public WorldClip? clip;
 
     /// <summary>Size before the object's scale: <see cref="size"/>, or the sprite's own.</summary>
     public Vector2 DrawSize => size ?? sprite?.WorldSize ?? Vector2.Zero;

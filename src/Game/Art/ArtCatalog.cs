@@ -26,7 +26,6 @@ public static class ArtCatalog
             new(ArtNames.GemLightningH, cell, cell, SpecialGemPainter.LightningHorizontal),
             new(ArtNames.GemLightningV, cell, cell, SpecialGemPainter.LightningVertical),
             new(ArtNames.GemSearch, cell, cell, SpecialGemPainter.Search),
-            new(ArtNames.GemCross, cell, cell, SpecialGemPainter.Cross),
             new(ArtNames.GemKey, cell, cell, PiecePainter.Key),
             new(ArtNames.GemStone, cell, cell, PiecePainter.Stone),
             new(ArtNames.GemHammer, cell, cell, PiecePainter.Hammer),
@@ -82,10 +81,10 @@ public static class ArtCatalog
             SpriteRecipe.Alias(ArtNames.PowerHammer, ArtNames.GemHammer),
             SpriteRecipe.Alias(ArtNames.PowerBomb, ArtNames.GemBomb),
             SpriteRecipe.Alias(ArtNames.PowerSearch, ArtNames.GemSearch),
-            SpriteRecipe.Alias(ArtNames.PowerCross, ArtNames.GemCross),
             // Drawn larger than one pixel so that filtering at its edges still gives pure white.
             new(ArtNames.UiWhite, 8, 8, UiPainter.White),
             .. StartSceneArt.Recipes(gemPixelSize),
+            .. BoardFeelArt.Recipes(gemPixelSize),
 
             new(ArtNames.UiBackground, S(540), S(960), BackgroundPainter.Background, Page: "backdrop"),
         ];

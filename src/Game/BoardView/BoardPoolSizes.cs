@@ -46,4 +46,13 @@ public static class BoardPoolSizes
     /// effect collects many of one kind within a second [12 of one colour on a board of about 50 cells].
     /// </summary>
     public static int FlyingIcons(int cells) => Math.Max(8, cells / 3);
+
+    /// <summary>
+    /// Floating line scores (0.9 s each): a clearing step clears a few lines and the next comes 0.4 s later, so three
+    /// steps' worth can be on screen; when all are in use the oldest makes way.
+    /// </summary>
+    public const int LineScores = 12;
+
+    /// <summary>"-1" chips of spent moves (0.8 s in the air): a swap and the special gems it sets off in a chain.</summary>
+    public const int MoveChips = 6;
 }

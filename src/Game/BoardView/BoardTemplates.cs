@@ -19,7 +19,10 @@ public sealed class BoardTemplates
     public const int OrderBackBlock1 = -21;
     public const int OrderBackBlock2 = -20;
     public const int OrderSelect = 8;
+    public const int OrderHalo = 9;
     public const int OrderGem = 10;
+    // Over every piece: what changes on a resting board (a glint) comes after all the pieces in the draw list.
+    public const int OrderGlint = 11;
     public const int OrderGemSparks = 12;
     public const int OrderHintArrow = 14;
     public const int OrderRope = 20;
@@ -27,10 +30,14 @@ public sealed class BoardTemplates
     public const int OrderDoor = 22;
     public const int OrderIce = 25;
     public const int OrderLayerBurst = 27;
+    public const int OrderFlash = 32;
     public const int OrderExplosion = 33;
     public const int OrderBlast = 34;
     public const int OrderSearch = 36;
     public const int OrderComet = 40;
+
+    /// <summary>Width of a tile's frame: a little more than the cell, so the frames of neighbouring cells overlap.</summary>
+    public const float TileFrameSize = 1.14f;
 
     private static readonly Vector3 Centre = new(0.5f, 0.5f, 0f);
 
@@ -83,6 +90,15 @@ public sealed class BoardTemplates
 
     /// <summary>The pools the piece views take their blasts and beams from (none: every effect is made new).</summary>
     public PrefabPools? Pools { get; set; }
+
+    /// <summary>
+    /// The board's area: the pieces' pictures (and a special gem's shimmer and marks) are drawn only inside it, so
+    /// new gems come in from behind the board's top edge. Off until the board's size is known (<see cref="BoardMask"/>).
+    /// </summary>
+    public WorldClip PieceClip { get; } = new() { enabled = false };
+
+    /// <summary>Whether the player asked for less motion; read by the views (glints, pushes) each time.</summary>
+    public MotionPreferences Motion { get; set; } = MotionPreferences.Shared;
 
     /// <summary>
     /// Warms the pools of everything made while the board plays: piece views, ice covers, the special gems' effects
@@ -142,7 +158,10 @@ public sealed class BoardTemplates
         var sprite = AddSprite(o, "Sprite", "gem_red_gem", OrderGem, Vector2.One);
         sprite.sprite = null;
         sprite.transform.LocalScale = new Vector3(GemGridVisual.RestingScale, GemGridVisual.RestingScale, 0f);
+        sprite.clip = PieceClip;
         view.Sprite = sprite;
+        view.Motion = Motion;
+        BuildShimmer(view, sprite.gameObject);
 
         var select = AddSprite(o, "Select", "select_marker", OrderSelect, new Vector2(1.06f, 1.06f));
         select.gameObject.SetActive(false);
@@ -161,6 +180,8 @@ public sealed class BoardTemplates
 
         view._lightningHorizontal = LightningMark(o, "LightningHorizontal", new Vector2(0.9f, 0.08f));
         view._lightningVertical = LightningMark(o, "LightningVertical", new Vector2(0.08f, 0.9f));
+        view._lightningHorizontal.clip = PieceClip;
+        view._lightningVertical.clip = PieceClip;
 
         view._bomb = Bomb;
         view._powerBeam = PowerBeam;
@@ -207,6 +228,29 @@ public sealed class BoardTemplates
             float scale = GemGridVisual.RestingScale * (1f + 0.12f * MathF.Sin(t * MathF.PI));
             spriteObject.LocalScale = new Vector3(scale, scale, 0f);
         }, loop: true));
+    }
+
+    /// <summary>
+    /// A special gem's shimmer, under its picture so that it follows the picture's scale and pushes: a soft halo in the
+    /// gem's colour behind it, and over it a sheen and a four-pointed twinkle at its upper left for the glints.
+    /// </summary>
+    private void BuildShimmer(GemGridVisual view, SceneObject picture)
+    {
+        var shimmer = new SceneObject("Shimmer", picture);
+        // Sizes are before the picture's resting scale (0.8).
+        var halo = AddSprite(shimmer, "Halo", "fx_glow", OrderHalo, new Vector2(1.75f, 1.75f));
+        var sheen = AddSprite(shimmer, "Sheen", "fx_glow", OrderGlint, new Vector2(1.15f, 1.15f));
+        var twinkle = AddSprite(shimmer, "Twinkle", "fx_star", OrderGlint, new Vector2(0.55f, 0.55f));
+        halo.transform.LocalPosition = Vector3.Zero;
+        sheen.transform.LocalPosition = Vector3.Zero;
+        twinkle.transform.LocalPosition = new Vector3(-0.26f, 0.27f, 0f);
+        foreach (var renderer in new[] { halo, sheen, twinkle })
+            renderer.clip = PieceClip;
+        shimmer.SetActive(false);
+        view.Shimmer = shimmer;
+        view.Halo = halo;
+        view.Sheen = sheen;
+        view.Twinkle = twinkle;
     }
 
     private static Vector2 Step(AnimationState direction)
@@ -286,42 +330,65 @@ public sealed class BoardTemplates
     private void BuildBackgroundTile(SceneObject o)
     {
         var tile = o.AddComponent<BackgroundTile>();
-        AddSprite(o, "Bg", "tile_dark", OrderTileFrame, new Vector2(1.14f, 1.14f), TileFrameColor);
+        AddSprite(o, "Bg", "tile_dark", OrderTileFrame, new Vector2(TileFrameSize, TileFrameSize), TileFrameColor);
         AddSprite(o, "Cell", "tile_light", OrderTileCell, Vector2.One, TileCellColor);
         tile.lightCell = _sprites("tile_light");
         tile.darkCell = _sprites("tile_dark");
     }
 
+    /// <summary>
+    /// The bomb's blast: a hot core, a thick bright front that sweeps over the 3 x 3 it clears and a thin shockwave ring
+    /// running on past it, a shower of sparks, and a little warm smoke. The pieces around it are pushed by the board's
+    /// feedback (<see cref="BoardFeedback"/>).
+    /// </summary>
     private void BuildBombBlast(SceneObject o)
     {
-        var ring = AddBurst(o, "Ring", "fx_ring", OrderBlast, Vector3.Zero, count: 1, capacity: 1, playOnAwake: true);
-        ring.startSpeed = 0f;
-        ring.startLifetime = 0.45f;
-        ring.startSize = 0.6f;
-        ring.endSizeMultiplier = 6f;
-        ring.startColor = new Color(1f, 0.85f, 0.45f, 1f);
-        ring.endColor = new Color(1f, 0.5f, 0.2f, 0f);
+        // Saturated warm colours: white on the light tiles would hardly show.
+        var core = AddBurst(o, "Core", "fx_glow", OrderBlast, Vector3.Zero, count: 1, capacity: 1, playOnAwake: true);
+        core.startSpeed = 0f;
+        core.startLifetime = 0.32f;
+        core.startSize = 1.6f;
+        core.endSizeMultiplier = 2.4f;
+        core.startColor = new Color(1f, 0.93f, 0.55f, 1f);
+        core.endColor = new Color(1f, 0.45f, 0.1f, 0f);
 
-        var sparks = AddBurst(o, "Sparks", "fx_spark", OrderBlast, Vector3.Zero, count: 26, capacity: 30, playOnAwake: true);
-        sparks.startLifetime = new FloatRange(0.35f, 0.7f);
-        sparks.startSpeed = new FloatRange(2.5f, 6f);
-        sparks.startSize = new FloatRange(0.14f, 0.3f);
+        var ring = AddBurst(o, "Ring", Art.BoardFeelArt.FxBlastRing, OrderBlast, Vector3.Zero, count: 1, capacity: 1, playOnAwake: true);
+        ring.startSpeed = 0f;
+        ring.startLifetime = 0.38f;
+        ring.startSize = 1f;
+        ring.endSizeMultiplier = 3.6f;
+        ring.startColor = new Color(1f, 0.82f, 0.3f, 1f);
+        ring.endColor = new Color(1f, 0.42f, 0.12f, 0f);
+
+        var wave = AddBurst(o, "Shockwave", "fx_ring", OrderBlast, Vector3.Zero, count: 1, capacity: 1, playOnAwake: true);
+        wave.startSpeed = 0f;
+        wave.startLifetime = 0.5f;
+        wave.startSize = 1.4f;
+        wave.endSizeMultiplier = 5.4f;
+        wave.startColor = new Color(1f, 0.95f, 0.7f, 1f);
+        wave.endColor = new Color(1f, 0.6f, 0.25f, 0f);
+
+        var sparks = AddBurst(o, "Sparks", "fx_spark", OrderBlast, Vector3.Zero, count: 40, capacity: 44, playOnAwake: true);
+        sparks.startLifetime = new FloatRange(0.35f, 0.75f);
+        sparks.startSpeed = new FloatRange(3f, 8f);
+        sparks.startSize = new FloatRange(0.14f, 0.32f);
         sparks.endSizeMultiplier = 0.2f;
-        sparks.drag = 2.2f;
+        sparks.drag = 2.6f;
         sparks.alignToVelocity = true;
-        sparks.sizeAspect = 2.2f;
-        sparks.palette.Add(new Color(1f, 0.92f, 0.5f, 1f));
-        sparks.palette.Add(new Color(1f, 0.6f, 0.25f, 1f));
+        sparks.sizeAspect = 2.6f;
+        sparks.palette.Add(new Color(1f, 0.95f, 0.6f, 1f));
+        sparks.palette.Add(new Color(1f, 0.78f, 0.25f, 1f));
+        sparks.palette.Add(new Color(1f, 0.5f, 0.15f, 1f));
         sparks.endColor = Color.white with { a = 0f };
 
-        var smoke = AddBurst(o, "Smoke", "fx_smoke", OrderBlast - 1, Vector3.Zero, count: 8, capacity: 8, playOnAwake: true);
-        smoke.shapeRadius = 0.6f;
-        smoke.startLifetime = new FloatRange(0.5f, 0.9f);
-        smoke.startSpeed = new FloatRange(0.3f, 0.9f);
-        smoke.startSize = new FloatRange(0.6f, 1f);
-        smoke.endSizeMultiplier = 1.8f;
-        smoke.startColor = new Color(0.55f, 0.45f, 0.5f, 0.55f);
-        smoke.endColor = new Color(0.4f, 0.35f, 0.4f, 0f);
+        var smoke = AddBurst(o, "Smoke", "fx_smoke", OrderBlast - 1, Vector3.Zero, count: 6, capacity: 6, playOnAwake: true);
+        smoke.shapeRadius = 0.5f;
+        smoke.startLifetime = new FloatRange(0.45f, 0.8f);
+        smoke.startSpeed = new FloatRange(0.4f, 1f);
+        smoke.startSize = new FloatRange(0.6f, 0.95f);
+        smoke.endSizeMultiplier = 1.7f;
+        smoke.startColor = new Color(0.75f, 0.42f, 0.3f, 0.4f);
+        smoke.endColor = new Color(0.35f, 0.2f, 0.25f, 0f);
 
         o.AddComponent<SelfDestruct>().seconds = 1.2f;
     }

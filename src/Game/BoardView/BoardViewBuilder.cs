@@ -10,7 +10,8 @@ namespace Visual;
 /// <summary>
 /// Builds a level's board into a scene: the board model with its pacer and clock, the board camera with its
 /// screen fit and backdrop, the board view controller with all its view templates, the goal pickup flight, the
-/// search effect's drawing, the board colours and the no-move panel.
+/// search effect's drawing, the board colours, the no-move panel, and the board's feedback (the mask of its pieces,
+/// line scores, cascade words, spent moves, blast flash and camera shake).
 /// </summary>
 public static class BoardViewBuilder
 {
@@ -69,7 +70,11 @@ public static class BoardViewBuilder
             Pools = pools,
             TileFrameColor = settings.ColorBg,
             TileCellColor = settings.ColorCell,
+            Motion = settings.Motion,
         };
+        var mask = root.AddComponent<BoardMask>();
+        mask.Model = model;
+        mask.Clip = templates.PieceClip;
 
         var moveGemObject = new SceneObject("MoveGem", root);
         var moveGem = moveGemObject.AddComponent<MoveGem>();
@@ -127,6 +132,8 @@ public static class BoardViewBuilder
             visual._noMovePanel = noMovePanel;
         }
 
+        var feedback = BuildFeedback(root, cameraObject, camera, model, driver, visual, sprites, settings);
+
         return new BoardViewParts
         {
             Root = root,
@@ -142,7 +149,69 @@ public static class BoardViewBuilder
             Templates = templates,
             Pools = pools,
             NoMovePanel = noMovePanel,
+            Mask = mask,
+            Feedback = feedback,
         };
+    }
+
+    /// <summary>
+    /// The board's feedback: the flash over the board, the camera's shake and, on the screen canvas, the floating line
+    /// scores and cascade words (under the bars, the first of the canvas's children) and the spent moves' chips (over
+    /// the top bar, which is built before the board).
+    /// </summary>
+    private static BoardFeedback BuildFeedback(SceneObject root, SceneObject cameraObject, Camera camera, Match3 model,
+        ResolutionDriver driver, Match3Visual visual, Func<string, Sprite?> sprites, BoardViewSettings settings)
+    {
+        var motion = settings.Motion;
+        var flashObject = new SceneObject("BoardFlash", root);
+        var flashRenderer = flashObject.AddComponent<SpriteRenderer>();
+        flashRenderer.sprite = sprites("ui_white");
+        flashRenderer.sortingOrder = BoardTemplates.OrderFlash;
+        var flash = flashObject.AddComponent<BoardFlash>();
+        flash.Renderer = flashRenderer;
+        flash.Motion = motion;
+
+        var shake = cameraObject.AddComponent<CameraShake>();
+        shake.Motion = motion;
+
+        var feedback = new SceneObject("BoardFeedback", root).AddComponent<BoardFeedback>();
+        feedback.Model = model;
+        feedback.Driver = driver;
+        feedback.Visual = visual;
+        feedback.BoardCamera = camera;
+        feedback.Canvas = settings.Canvas;
+        feedback.Flash = flash;
+        feedback.Shake = shake;
+        feedback.Motion = motion;
+        feedback.EnglishCascadeWords = settings.CascadeWords;
+
+        if (settings.Canvas is { } canvas)
+        {
+            var texts = new SceneObject("BoardFeedbackTexts", canvas.gameObject);
+            texts.AddComponent<RectTransform>().Stretch();
+            texts.SetAsFirstSibling();
+            var scores = new SceneObject("LineScores", texts).AddComponent<FloatingTexts>();
+            scores.Motion = motion;
+            scores.Build(BoardPoolSizes.LineScores, settings.Font, 66f, new Vector2(300f, 100f));
+            var words = new SceneObject("CascadeWord", texts).AddComponent<FloatingTexts>();
+            words.Motion = motion;
+            words.Seconds = 1.25f;
+            words.Rise = 36f;
+            words.Pop = 1.3f;
+            words.FadeFrom = 0.7f;
+            // Narrower than the board, so that a long word (and its pop) stays over it.
+            words.Build(1, settings.Font, 124f, new Vector2(800f, 180f), outline: true, fit: true);
+            feedback.Scores = scores;
+            feedback.Words = words;
+
+            var chipsObject = new SceneObject("MoveSpendChips", canvas.gameObject);
+            chipsObject.AddComponent<RectTransform>().Stretch();
+            var chips = chipsObject.AddComponent<MoveSpendChips>();
+            chips.Motion = motion;
+            chips.Build(BoardPoolSizes.MoveChips, settings.Font, 64f);
+            feedback.Chips = chips;
+        }
+        return feedback;
     }
 
     /// <summary>

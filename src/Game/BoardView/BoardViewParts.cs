@@ -23,6 +23,10 @@ public sealed class BoardViewParts
     /// <summary>The pools of the views and effects made during play (under <see cref="Root"/>; gone with the scene).</summary>
     public required PrefabPools Pools { get; init; }
     public CanvasGroup? NoMovePanel { get; init; }
+    /// <summary>Fits the pieces' clip to the board (<see cref="BoardTemplates.PieceClip"/>).</summary>
+    public required BoardMask Mask { get; init; }
+    /// <summary>Line scores, cascade words, spent moves, blast flash and shake (<see cref="BoardFeedback.Flash"/>, <see cref="BoardFeedback.Shake"/>).</summary>
+    public required BoardFeedback Feedback { get; init; }
 
     public Booster Booster => Match3.Booster;
 

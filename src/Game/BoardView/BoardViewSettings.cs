@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
+using GameScenes.Scenes;
 using Match;
 
 namespace Visual;
@@ -70,4 +71,10 @@ public sealed class BoardViewSettings
 
     /// <summary>Text of the no-move panel.</summary>
     public string NoMoveText { get; init; } = "No moves left!\nShuffling...";
+
+    /// <summary>The words for cascades of 3, 4 and 5 or more clearing steps, in English: the board shows them in the game's language.</summary>
+    public IReadOnlyList<string> CascadeWords { get; init; } = ["Good!", "Great!", "Amazing!"];
+
+    /// <summary>Whether the player asked for less motion (no shake, no flashes); the game's own setting unless given another.</summary>
+    public MotionPreferences Motion { get; init; } = MotionPreferences.Shared;
 }

@@ -10,6 +10,8 @@ namespace Visual;
 /// The view of one piece. It glides towards its piece's cell every frame, shows the selection marker and the
 /// hint clips, and plays the destruction (with the special gems' blasts) when the model destroys the piece.
 /// The object's position is the cell's lower-left corner; the picture sits at the cell's centre.
+/// A special gem shimmers at rest (a halo behind it, a glint over it every few seconds), and a blast nearby pushes
+/// the picture out and lets it spring back (<see cref="Nudge"/>); both hold still when motion is reduced.
 /// </summary>
 /// <remarks>
 /// Made by a pool (<see cref="Pools"/>), a view is reused: 0.5 s after its piece's destruction it goes back to its
@@ -23,6 +25,15 @@ public sealed class GemGridVisual : Component, IPooledComponent
     public const float RestingScale = 0.8f;
     public const float PositionCheckSeconds = 0.3f;
     public const float RemoveAfterSeconds = 0.5f;
+
+    /// <summary>Seconds from one glint of a special gem to the next, and how long a glint lasts.</summary>
+    public const float GlintPeriod = 2.6f;
+    public const float GlintSeconds = 0.7f;
+
+    /// <summary>How long a picture pushed by a blast takes to spring back.</summary>
+    public const float NudgeSeconds = 0.34f;
+
+    private static readonly Vector3 PictureCentre = new(0.5f, 0.5f, 0f);
 
     private const float ArrivedDistanceSquared = 1e-10f;
 
@@ -56,6 +67,15 @@ public sealed class GemGridVisual : Component, IPooledComponent
     /// <summary>The pools the blasts and beams come from; without them every effect is made new.</summary>
     public PrefabPools? Pools;
 
+    /// <summary>A special gem's shimmer, a child of the picture shown only for special gems: the halo behind it, the sheen and the twinkle over it.</summary>
+    public SceneObject? Shimmer;
+    public SpriteRenderer? Halo;
+    public SpriteRenderer? Sheen;
+    public SpriteRenderer? Twinkle;
+
+    /// <summary>Whether the player asked for less motion (no glints, no pushes); none: full motion.</summary>
+    public MotionPreferences? Motion;
+
     private readonly EventHandler _onPieceDestroyed;
     private readonly List<BeamFade> _beams = new(2);
     private SceneObject? _select;
@@ -65,6 +85,11 @@ public sealed class GemGridVisual : Component, IPooledComponent
     private bool _checkPending;
     private double _checkAt;
     private bool _returned;
+    private bool _special;
+    private double _glintOffset;
+    private float _glint = -1f;
+    private Vector3 _nudge;
+    private float _nudgeAge = -1f;
 
     public GemGridVisual()
     {
@@ -99,6 +124,87 @@ public sealed class GemGridVisual : Component, IPooledComponent
             _lightningHorizontal?.Play();
         if (gem.GemType == GemType.LightningVertical)
             _lightningVertical?.Play();
+        ShowShimmer(gem.GemType, gemGrid.X, gemGrid.Y);
+    }
+
+    /// <summary>
+    /// Shows the halo of a special gem in its own colour. Its glints come every <see cref="GlintPeriod"/> seconds of
+    /// game time for every special gem, each a little later than the one to its left, so they ripple across the
+    /// board together and the board holds still in between.
+    /// </summary>
+    private void ShowShimmer(GemType type, int x, int y)
+    {
+        _special = type.IsSpecial() && Shimmer != null;
+        _glint = -1f;
+        Shimmer?.SetActive(_special);
+        if (!_special)
+            return;
+        var glow = SpecialGlow.Of(type);
+        if (Halo != null)
+            Halo.color = glow with { a = 0.65f };
+        if (Sheen != null)
+            Sheen.color = glow with { a = 0f };
+        if (Twinkle != null)
+            Twinkle.color = Color.white with { a = 0f };
+        _glintOffset = 0.04 * (x + 0.5 * y);
+    }
+
+    private void StepGlint()
+    {
+        float glint = 0f;
+        float t = 0f;
+        if (Motion?.Reduced != true && !isEnd)
+        {
+            double time = App.Clock.TimeAsDouble - _glintOffset;
+            t = (float)(time - Math.Floor(time / GlintPeriod) * GlintPeriod);
+            if (t < GlintSeconds)
+                glint = MathF.Sin(MathF.PI * t / GlintSeconds);
+        }
+        // Between glints nothing changes, so a resting board draws the same picture frame after frame.
+        if (glint == _glint)
+            return;
+        _glint = glint;
+        if (Sheen != null)
+            Sheen.color = Sheen.color with { a = 0.42f * glint };
+        if (Twinkle != null)
+        {
+            Twinkle.color = Twinkle.color with { a = glint };
+            float scale = 0.3f + 0.7f * glint;
+            Twinkle.transform.LocalScale = new Vector3(scale, scale, 1f);
+            Twinkle.transform.LocalRotation = 90f * t / GlintSeconds;
+        }
+    }
+
+    /// <summary>
+    /// Pushes the picture by <paramref name="offset"/> (world units) and lets it spring back over
+    /// <see cref="NudgeSeconds"/>: the shockwave of a blast next to it. Nothing moves when motion is reduced.
+    /// </summary>
+    public void Nudge(Vector3 offset)
+    {
+        if (Motion?.Reduced == true || isEnd || Sprite == null)
+            return;
+        _nudge = offset;
+        _nudgeAge = 0f;
+    }
+
+    /// <summary>The picture is being pushed by a blast and has not sprung back yet.</summary>
+    public bool IsNudged => _nudgeAge >= 0f;
+
+    private void StepNudge(float dt)
+    {
+        if (Sprite == null)
+            return;
+        _nudgeAge += dt;
+        float u = _nudgeAge / NudgeSeconds;
+        if (u >= 1f || Motion?.Reduced == true)
+        {
+            _nudgeAge = -1f;
+            Sprite.transform.LocalPosition = PictureCentre;
+            return;
+        }
+        // Out fast, back, a little past and home: a damped swing whose first peak (about a fifth in) is the offset.
+        float swing = MathF.Exp(-5f * u) * MathF.Sin(7.85f * u) / 0.445f;
+        Sprite.transform.LocalPosition = PictureCentre + _nudge * swing;
     }
 
     /// <summary>Shows the picture with this sprite name (none: no picture).</summary>
@@ -185,6 +291,8 @@ public sealed class GemGridVisual : Component, IPooledComponent
         }
 
         isEnd = true;
+        _special = false;
+        Shimmer?.SetActive(false);
         _animation?.Play();
         Unsubscribe();
         OnDestroyed?.Invoke(this, piece);
@@ -214,6 +322,10 @@ public sealed class GemGridVisual : Component, IPooledComponent
     /// </summary>
     protected override void LateUpdate()
     {
+        if (_special)
+            StepGlint();
+        if (_nudgeAge >= 0f)
+            StepNudge(Time.deltaTime);
         if (!_checkPending || App.Clock.TimeAsDouble < _checkAt - 1e-6)
             return;
         _checkPending = false;
@@ -249,6 +361,9 @@ public sealed class GemGridVisual : Component, IPooledComponent
         _restingAt = new Vector3(float.NaN);
         isEnd = false;
         _checkPending = false;
+        _special = false;
+        _nudgeAge = -1f;
+        Shimmer?.SetActive(false);
         if (Sprite != null)
         {
             Sprite.sprite = null;

@@ -31,6 +31,7 @@ public static class TopBarBuilder
         var movesPlate = Ui.Picture(bar, "MovesPlate", new Vector2(140f, 140f), new Vector2(190f, 120f), content.Sprite("ui_goal_slot"), null, preserveAspect: false);
         var moveText = Ui.Value(movesPlate.gameObject, "0", content.Bold, 78f, Color.white);
         bar.AddComponent<MovesWarning>().Moves = moveText;
+        movesPlate.gameObject.AddComponent<Visual.MovesBoxPulse>();
 
         // The caption ends and the number begins at the bar's centre line, so "Level 12" reads as one centred title.
         Ui.Label(bar, "LevelCaption", new Vector2(420f, 36f), new Vector2(240f, 54f), "Level", content.Regular, 44f, light, TextAnchor.MiddleRight).wordWrap = false;

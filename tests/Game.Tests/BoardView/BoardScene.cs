@@ -18,7 +18,7 @@ internal sealed class BoardScene : IDisposable
 
     /// <param name="registerSprites">Fills the engine's sprite registry for the views; without it they have no pictures.</param>
     public BoardScene(LevelSO level, IBoardRandom? random = null, Action<SpriteRegistry>? registerSprites = null, int screenWidth = 1080,
-        int screenHeight = 1920, bool withCanvas = false)
+        int screenHeight = 1920, bool withCanvas = false, MotionPreferences? motion = null)
     {
         Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = screenWidth, ScreenHeight = screenHeight });
         SpriteRegistry? sprites = null;
@@ -41,6 +41,7 @@ internal sealed class BoardScene : IDisposable
                 Gate = Controller,
                 Goals = Controller,
                 Canvas = Canvas,
+                Motion = motion ?? new MotionPreferences(),
             });
         });
         Host.LoadScene(SceneName);

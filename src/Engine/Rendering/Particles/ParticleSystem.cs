@@ -35,6 +35,8 @@ public sealed class ParticleSystem : Component, IPooledComponent
     public int sortingOrder = 10;
     public int maxParticles = 100;
     public ParticleSpace simulationSpace = ParticleSpace.Local;
+    /// <summary>Particles are drawn only inside this rectangle of the space; none: unclipped.</summary>
+    public WorldClip? clip;
 
     // ----- timing -----
     /// <summary>Length of one cycle, seconds. Emission by rate runs for this long (or for ever when looping).</summary>
