@@ -98,7 +98,7 @@ public sealed class BoardTemplates
     public WorldClip PieceClip { get; } = new() { enabled = false };
 
     /// <summary>Whether the player asked for less motion; read by the views (glints, pushes) each time.</summary>
-    public MotionPreferences Motion { get; set; } = MotionPreferences.Shared;
+    public MotionPreferences Motion { get; set; } = new();
 
     /// <summary>
     /// Warms the pools of everything made while the board plays: piece views, ice covers, the special gems' effects

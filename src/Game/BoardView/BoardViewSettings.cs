@@ -75,6 +75,6 @@ public sealed class BoardViewSettings
     /// <summary>The words for cascades of 3, 4 and 5 or more clearing steps, in English: the board shows them in the game's language.</summary>
     public IReadOnlyList<string> CascadeWords { get; init; } = ["Good!", "Great!", "Amazing!"];
 
-    /// <summary>Whether the player asked for less motion (no shake, no flashes); the game's own setting unless given another.</summary>
-    public MotionPreferences Motion { get; init; } = MotionPreferences.Shared;
+    /// <summary>Whether the player asked for less motion (no shake, no flashes); the game scene passes the settings panel's.</summary>
+    public MotionPreferences Motion { get; init; } = new();
 }

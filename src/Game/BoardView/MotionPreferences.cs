@@ -7,14 +7,11 @@ namespace Visual;
 /// </summary>
 /// <remarks>
 /// The board reads the flag each time it is about to move or flash something, so a change takes effect at once.
-/// <see cref="Shared"/> is the game's own setting (the settings file and the settings panel write it); a board
-/// built with its own instance (tests) follows only that.
+/// The game scene's board uses the engine's setting (<c>GameScenes.Settings.MotionSetting</c>: the settings panel and
+/// the settings file); a board built with its own instance (tests) follows only that.
 /// </remarks>
 public sealed class MotionPreferences
 {
-    /// <summary>The setting every board uses unless it is given another.</summary>
-    public static MotionPreferences Shared { get; } = new();
-
     /// <summary>Less motion: no shake, no flashes. Off by default.</summary>
     public bool Reduced { get; set; }
 }

@@ -18,12 +18,14 @@ public sealed class GameLanguage
 
     private readonly EngineApp _app;
     private readonly HashSet<string> _runtimeTexts = new(StringComparer.Ordinal);
+    private readonly SettingsFile _file;
     private readonly GameSettings _settings;
 
     private GameLanguage(EngineApp app)
     {
         _app = app;
-        _settings = GameSettings.Load(app.Platform.DataFolder, app.Log.Warning);
+        _file = SettingsFile.Of(app);
+        _settings = _file.Settings;
         if (_settings.Language is { } chosen)
         {
             Current = chosen;
@@ -93,8 +95,7 @@ public sealed class GameLanguage
         Current = language;
         Origin = "the settings panel";
         _settings.Language = language;
-        if (!_settings.TrySave(_app.Platform.DataFolder, out string? error))
-            _app.Log.Warning(GameSettings.PathIn(_app.Platform.DataFolder) + ": cannot be written (" + error + "); the language holds until the game closes");
+        _file.Save("the language");
         _app.Log.Info("language: " + Current + " (from " + Origin + ")");
         Changed?.Invoke();
     }

@@ -67,6 +67,7 @@ public static class GameSceneBuilder
             TopReserve = TopBarBuilder.Height / 1920f,
             BottomReserve = BottomBarHeight / 1920f,
             FillWindow = true,
+            Motion = Settings.MotionSetting.Of(scene.App).Preferences,
         });
 
         var picker = storeObject.AddComponent<LevelPicker>();

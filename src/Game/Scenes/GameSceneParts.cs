@@ -75,6 +75,8 @@ public sealed class PausePanelParts
     public required Button MusicButton { get; init; }
     /// <summary>The language button: a click switches between English and Russian.</summary>
     public required Button LanguageButton { get; init; }
+    /// <summary>The motion button: a click turns the board's shake, flashes and glints off and back on.</summary>
+    public required Button MotionButton { get; init; }
     /// <summary>The music holder this scene placed (it removes itself when an earlier scene's holder lives on).</summary>
     public required DontDestroyObject Music { get; init; }
 }

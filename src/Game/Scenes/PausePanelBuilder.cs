@@ -13,13 +13,14 @@ namespace GameScenes.Scenes;
 /// <summary>
 /// The pause panel of the game scene ("Paused", the sound and music toggles, continue and exit) and the same panel as
 /// the settings panel of the start scene ("Settings", the toggles and a close button). Both have the language button
-/// under the toggles. Each places the scene's music holder too, and a click sound that the panel's buttons play.
+/// and the motion button under the toggles. Each places the scene's music holder too, and a click sound that the panel's buttons play.
 /// </summary>
 public static class PausePanelBuilder
 {
     private const float BoxWidth = 760f;
     private const float ToggleRowY = 330f;
-    private const float LanguageRowY = 630f;
+    private const float LanguageRowY = 620f;
+    private const float MotionRowY = 750f;
 
     /// <summary>The game scene's pause panel; its component lives on <paramref name="controllerHost"/>, which stays active.</summary>
     public static PausePanelParts Build(SceneObject canvas, SceneObject controllerHost, GameContent content)
@@ -27,14 +28,14 @@ public static class PausePanelBuilder
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(controllerHost);
         ArgumentNullException.ThrowIfNull(content);
-        var shell = Shell(canvas, controllerHost, content, "PausePanel", "Paused", boxHeight: 1060f);
+        var shell = Shell(canvas, controllerHost, content, "PausePanel", "Paused", boxHeight: 1190f);
         var panel = shell.Panel;
         panel._escapeToggles = true;
 
-        var resume = Ui.Button(shell.Box, "ContinueButton", new Vector2(BoxWidth / 2f, 790f), new Vector2(500f, 150f), content.Sprite(ArtNames.UiButtonGreen), panel.ClosePanel);
+        var resume = Ui.Button(shell.Box, "ContinueButton", new Vector2(BoxWidth / 2f, 915f), new Vector2(500f, 150f), content.Sprite(ArtNames.UiButtonGreen), panel.ClosePanel);
         resume.onClick.AddListener(shell.Click.Play);
         Ui.Label(resume.gameObject, "Label", new Vector2(250f, 70f), new Vector2(460f, 110f), "Continue", content.Bold, 60f, Color.white).wordWrap = false;
-        var exit = Ui.Button(shell.Box, "ExitButton", new Vector2(BoxWidth / 2f, 960f), new Vector2(500f, 150f), content.Sprite(ArtNames.UiButtonBlue), Exit);
+        var exit = Ui.Button(shell.Box, "ExitButton", new Vector2(BoxWidth / 2f, 1085f), new Vector2(500f, 150f), content.Sprite(ArtNames.UiButtonBlue), Exit);
         exit.onClick.AddListener(shell.Click.Play);
         Ui.Picture(exit.gameObject, "Icon", new Vector2(110f, 72f), new Vector2(84f, 84f), content.Sprite(ArtNames.UiHome));
         Ui.Label(exit.gameObject, "Label", new Vector2(280f, 70f), new Vector2(300f, 110f), "Exit", content.Bold, 60f, Color.white).wordWrap = false;
@@ -47,6 +48,7 @@ public static class PausePanelBuilder
             SoundButton = shell.SoundButton,
             MusicButton = shell.MusicButton,
             LanguageButton = shell.LanguageButton,
+            MotionButton = shell.MotionButton,
             Music = shell.Music,
         };
     }
@@ -61,7 +63,7 @@ public static class PausePanelBuilder
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(content);
         var host = canvas.Scene.CreateObject("SettingsPanelAnimation");
-        var shell = Shell(canvas, host, content, "SettingsPanel", "Settings", boxHeight: 780f);
+        var shell = Shell(canvas, host, content, "SettingsPanel", "Settings", boxHeight: 910f);
         var panel = shell.Panel;
         var close = Shop.OfferUi.CloseButton(shell.Box, BoxWidth, content, panel.ClosePanel);
         close.onClick.AddListener(shell.Click.Play);
@@ -84,6 +86,7 @@ public static class PausePanelBuilder
             SoundButton = shell.SoundButton,
             MusicButton = shell.MusicButton,
             LanguageButton = shell.LanguageButton,
+            MotionButton = shell.MotionButton,
             Music = shell.Music,
         };
     }
@@ -122,9 +125,10 @@ public static class PausePanelBuilder
         panel._offMusic = content.Sprite(SoundIconPainter.MusicOff);
 
         var language = LanguageSwitch(box, content, click);
+        var motion = MotionSwitch(box, content, click);
 
         root.SetActive(false);
-        return new PanelShell(root, box, panel, sound.Button, musicToggle.Button, language, music, click);
+        return new PanelShell(root, box, panel, sound.Button, musicToggle.Button, language, motion, music, click);
     }
 
     /// <summary>A round toggle button with its icon and a caption under it; the click plays after the toggle has been applied.</summary>
@@ -151,8 +155,21 @@ public static class PausePanelBuilder
         return button;
     }
 
+    /// <summary>The motion button under the language button: "Less motion: Off", a click turns shake and flashes off and on.</summary>
+    private static Button MotionSwitch(SceneObject box, GameContent content, AudioSource click)
+    {
+        var button = Ui.Button(box, "MotionButton", new Vector2(BoxWidth / 2f, MotionRowY), new Vector2(560f, 110f), content.Sprite(ArtNames.UiGoalSlot), () => { });
+        var label = Ui.Format(button.gameObject, "Label", new Vector2(280f, 54f), new Vector2(520f, 84f), "Less motion: {0}", content.Bold, 48f, Color.white);
+        label.gameObject.GetComponent<Text>()!.wordWrap = false;
+        var switcher = button.gameObject.AddComponent<Settings.MotionButton>();
+        switcher._label = label;
+        button.onClick.AddListener(switcher.Switch);
+        button.onClick.AddListener(click.Play);
+        return button;
+    }
+
     private sealed record PanelShell(SceneObject Root, SceneObject Box, PausePanelAnimation Panel, Button SoundButton, Button MusicButton, Button LanguageButton,
-        DontDestroyObject Music, AudioSource Click);
+        Button MotionButton, DontDestroyObject Music, AudioSource Click);
 }
 
 /// <summary>What <see cref="PausePanelBuilder.BuildSettings"/> made.</summary>
@@ -165,6 +182,8 @@ public sealed class SettingsPanelParts
     public required Button MusicButton { get; init; }
     /// <summary>The language button: a click switches between English and Russian.</summary>
     public required Button LanguageButton { get; init; }
+    /// <summary>The motion button: a click turns the board's shake, flashes and glints off and back on.</summary>
+    public required Button MotionButton { get; init; }
     /// <summary>The music holder this scene placed (it removes itself when an earlier scene's holder lives on).</summary>
     public required DontDestroyObject Music { get; init; }
 }

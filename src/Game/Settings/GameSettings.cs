@@ -11,7 +11,8 @@ namespace GameScenes.Settings;
 /// The player's settings that are not progress, in a file of their own in the data folder, <c>settings.json</c>:
 /// <code>
 /// {
-///   "language": "ru"
+///   "language": "ru",
+///   "reducedMotion": true
 /// }
 /// </code>
 /// One JSON object; every key is optional and a missing key (or <c>null</c>) means "as the game would choose
@@ -19,6 +20,8 @@ namespace GameScenes.Settings;
 /// <list type="bullet">
 /// <item><c>language</c>: <c>"en"</c> or <c>"ru"</c>, the language the player picked in the settings panel (without
 /// it the system's language is used; <c>--lang</c> overrides both).</item>
+/// <item><c>reducedMotion</c>: <c>true</c> or <c>false</c>, the settings panel's "Less motion" (no camera shake, no
+/// flashes, decorations at rest; off without the key).</item>
 /// </list>
 /// Adding a setting: a property here, its key in <see cref="Read"/> and <see cref="ToJson"/>, and a line above. Keys
 /// this build does not know are kept as they are when it writes the file, so a setting of a newer build survives a
@@ -41,6 +44,7 @@ public sealed class GameSettings
     public const int MaxFileBytes = 64 * 1024;
 
     public const string LanguageKey = "language";
+    public const string ReducedMotionKey = "reducedMotion";
 
     private static readonly JsonSerializerOptions WriteOptions = new()
     {
@@ -54,6 +58,9 @@ public sealed class GameSettings
 
     /// <summary>The language the player chose ("en" or "ru"); null: the system's.</summary>
     public string? Language { get; set; }
+
+    /// <summary>Whether the player asked for less motion; null: not chosen (full motion).</summary>
+    public bool? ReducedMotion { get; set; }
 
     /// <summary>The file was there but could not be read as a JSON object (so it is moved aside before a write).</summary>
     public bool WasDamaged { get; private set; }
@@ -94,6 +101,9 @@ public sealed class GameSettings
                 case LanguageKey:
                     settings.Language = ReadLanguage(member.Value, path, problem);
                     break;
+                case ReducedMotionKey:
+                    settings.ReducedMotion = ReadSwitch(member.Value, path, ReducedMotionKey, "full motion is used", problem);
+                    break;
                 default:
                     settings._unknown.Add(new(member.Name, JsonNode.Parse(member.Value.GetRawText())));
                     break;
@@ -114,6 +124,22 @@ public sealed class GameSettings
         return null;
     }
 
+    private static bool? ReadSwitch(JsonElement value, string path, string key, string otherwise, Action<string> problem)
+    {
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.Null:
+                return null;
+            case JsonValueKind.True:
+                return true;
+            case JsonValueKind.False:
+                return false;
+            default:
+                problem(path + ": " + key + ": " + ContentJson.Shorten(value.GetRawText()) + " is not true or false; " + otherwise);
+                return null;
+        }
+    }
+
     private static GameSettings Damaged(string path, string message, Action<string> problem)
     {
         problem(path + ": " + message + "; the settings are not used (the system's language is shown)");
@@ -126,6 +152,8 @@ public sealed class GameSettings
         var root = new JsonObject();
         if (Language != null)
             root[LanguageKey] = Language;
+        if (ReducedMotion is { } reduced)
+            root[ReducedMotionKey] = reduced;
         foreach (var (key, node) in _unknown)
         {
             if (!root.ContainsKey(key))
@@ -161,5 +189,5 @@ public sealed class GameSettings
         return AtomicFile.TryWriteAllText(path, ToJson(), out error);
     }
 
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"language {Language ?? "(system)"}");
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"language {Language ?? "(system)"}, reduced motion {ReducedMotion?.ToString() ?? "(not set)"}");
 }

@@ -32,6 +32,7 @@ internal sealed class GameSceneHost : IDisposable
         var size = screen ?? (1080, 1920);
         Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = size.width, ScreenHeight = size.height, Language = language, DataFolder = dataFolder });
         DataFolder = Host.Platform.DataFolder;
+        _ownsDataFolder = dataFolder == null;
         if (save != null)
             WriteSave(save);
 
@@ -139,10 +140,15 @@ internal sealed class GameSceneHost : IDisposable
             """));
     }
 
+    // A folder the test gave is the test's (a restart runs a second host on it); a fresh one is removed here.
+    private readonly bool _ownsDataFolder;
+
     public void Dispose()
     {
         Host.Dispose();
         SaveSystem.Game.ResetInstance();
+        if (!_ownsDataFolder)
+            return;
         try
         {
             Directory.Delete(DataFolder, recursive: true);
