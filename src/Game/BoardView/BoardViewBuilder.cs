@@ -192,7 +192,8 @@ public static class BoardViewBuilder
             texts.SetAsFirstSibling();
             var scores = new SceneObject("LineScores", texts).AddComponent<FloatingTexts>();
             scores.Motion = motion;
-            scores.Build(BoardPoolSizes.LineScores, settings.Font, 66f, new Vector2(300f, 100f));
+            // Outlined: white alone does not read over a yellow or a white gem.
+            scores.Build(BoardPoolSizes.LineScores, settings.Font, 66f, new Vector2(300f, 100f), outline: true);
             var words = new SceneObject("CascadeWord", texts).AddComponent<FloatingTexts>();
             words.Motion = motion;
             words.Seconds = 1.25f;

@@ -145,8 +145,8 @@ public static class PausePanelBuilder
     /// <summary>The language button under the toggles: "Language: English", a click switches to Russian and back.</summary>
     private static Button LanguageSwitch(SceneObject box, GameContent content, AudioSource click)
     {
-        var button = Ui.Button(box, "LanguageButton", new Vector2(BoxWidth / 2f, LanguageRowY), new Vector2(560f, 110f), content.Sprite(ArtNames.UiGoalSlot), () => { });
-        var label = Ui.Format(button.gameObject, "Label", new Vector2(280f, 54f), new Vector2(520f, 84f), "Language: {0}", content.Bold, 48f, Color.white);
+        var button = Ui.Button(box, "LanguageButton", new Vector2(BoxWidth / 2f, LanguageRowY), new Vector2(620f, 110f), content.Sprite(ArtNames.UiGoalSlot), () => { });
+        var label = Ui.Format(button.gameObject, "Label", new Vector2(310f, 54f), new Vector2(580f, 84f), "Language: {0}", content.Bold, 48f, Color.white);
         label.gameObject.GetComponent<Text>()!.wordWrap = false;
         var switcher = button.gameObject.AddComponent<Localization.LanguageButton>();
         switcher._label = label;
@@ -158,8 +158,8 @@ public static class PausePanelBuilder
     /// <summary>The motion button under the language button: "Less motion: Off", a click turns shake and flashes off and on.</summary>
     private static Button MotionSwitch(SceneObject box, GameContent content, AudioSource click)
     {
-        var button = Ui.Button(box, "MotionButton", new Vector2(BoxWidth / 2f, MotionRowY), new Vector2(560f, 110f), content.Sprite(ArtNames.UiGoalSlot), () => { });
-        var label = Ui.Format(button.gameObject, "Label", new Vector2(280f, 54f), new Vector2(520f, 84f), "Less motion: {0}", content.Bold, 48f, Color.white);
+        var button = Ui.Button(box, "MotionButton", new Vector2(BoxWidth / 2f, MotionRowY), new Vector2(620f, 110f), content.Sprite(ArtNames.UiGoalSlot), () => { });
+        var label = Ui.Format(button.gameObject, "Label", new Vector2(310f, 54f), new Vector2(580f, 84f), "Less motion: {0}", content.Bold, 48f, Color.white);
         label.gameObject.GetComponent<Text>()!.wordWrap = false;
         var switcher = button.gameObject.AddComponent<Settings.MotionButton>();
         switcher._label = label;
