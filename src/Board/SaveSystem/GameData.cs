@@ -23,7 +23,7 @@ public sealed class GameData
     }
 
     [JsonConstructor]
-    private GameData()
+    internal GameData()
     {
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.Unicode;
 
 namespace SaveSystem;
@@ -26,6 +27,8 @@ public static class MainSaveSystem
         // Texts in other scripts stay readable in the file.
         Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
         Converters = { new WholeNumberConverter() },
+        // The save record from metadata made at build time; any other type the reflection way.
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(SaveJsonContext.Default, new DefaultJsonTypeInfoResolver()),
     };
 
     // Save files that could not be read this session, with the reason for the player: never read again nor
