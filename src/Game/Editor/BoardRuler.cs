@@ -51,8 +51,8 @@ public sealed class BoardRuler
         while (labels.Count < count)
         {
             int n = labels.Count;
-            var label = Ui.Label(_root, name + n.ToString(CultureInfo.InvariantCulture), Vector2.Zero, new Vector2(60f, 40f),
-                n.ToString(CultureInfo.InvariantCulture), _font, 30f, EditorColours.Caption, shadow: false);
+            var label = EditorText.Label(_root, name + n.ToString(CultureInfo.InvariantCulture), Vector2.Zero, new Vector2(60f, 40f),
+                n.ToString(CultureInfo.InvariantCulture), _font, 30f, EditorColours.Caption);
             labels.Add(label);
         }
 

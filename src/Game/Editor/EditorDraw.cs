@@ -58,6 +58,6 @@ public static class EditorDraw
     public static Text KeyCap(SceneObject parent, string name, Vector2 centre, Vector2 size, string label, FontId font, float fontSize, Sprite? plate)
     {
         var cap = Ui.Picture(parent, name, centre, size, plate, EditorColours.KeyPlate, preserveAspect: false);
-        return Ui.Label(cap.gameObject, "Label", size * 0.5f, size - new Vector2(6f, 4f), label, font, fontSize, EditorColours.Key, shadow: false);
+        return EditorText.Label(cap.gameObject, "Label", size * 0.5f, size - new Vector2(6f, 4f), label, font, fontSize, EditorColours.Key);
     }
 }

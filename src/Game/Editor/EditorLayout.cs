@@ -20,16 +20,19 @@ public readonly record struct EditorLayout(
     RectF Board)
 {
     public const float ColumnWidth = 1080f;
-    public const float HeaderHeight = 220f;
+    public const float HeaderHeight = 250f;
     public const float ValuesHeight = 300f;
-    public const float LegendHeight = 330f;
-    public const float HelpHeight = 140f;
+    public const float LegendHeight = 380f;
+    public const float HelpHeight = 180f;
+
+    /// <summary>How far a panel's card stands inside its part of the column.</summary>
+    public const float CardInset = 8f;
 
     /// <summary>Height of the line naming the cell under the pointer, at the top of the info part.</summary>
     public const float HoverHeight = 44f;
 
-    /// <summary>The info part's height in a tall window: the pointer's line and two or three findings.</summary>
-    public const float PortraitInfoHeight = 170f;
+    /// <summary>The info part's height in a tall window: the pointer's line and two findings of up to three lines each.</summary>
+    public const float PortraitInfoHeight = 230f;
 
     /// <summary>The least width the board keeps beside the column before the panels go above and below it.</summary>
     public const float MinSideBoardWidth = 800f;
@@ -48,6 +51,9 @@ public readonly record struct EditorLayout(
     /// <summary>The canvas's reference size for a window of <paramref name="screen"/> pixels.</summary>
     public static Vector2 ReferenceFor(Vector2 screen) =>
         screen.Y > 0f && screen.X / screen.Y >= WideReference.X / TallReference.Y ? WideReference : TallReference;
+
+    /// <summary>The size of a panel's card in a part of the column <paramref name="height"/> high.</summary>
+    public static Vector2 CardSize(float height) => new(ColumnWidth - 2f * CardInset, height - 2f * CardInset);
 
     /// <summary>The centre of an element <paramref name="size"/> big whose top-left corner is (left, top).</summary>
     public static Vector2 CentreOf(float left, float top, Vector2 size) => new(left + size.X * 0.5f, top + size.Y * 0.5f);

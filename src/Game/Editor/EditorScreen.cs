@@ -86,14 +86,14 @@ public sealed class EditorScreen : Component
         var layout = EditorLayout.For(canvas.size);
         Layout = layout;
         float left = layout.ColumnLeft;
-        Put(header, left, layout.HeaderTop);
-        Put(values, left, layout.ValuesTop);
-        Put(legend, left, layout.LegendTop);
-        Put(help, left, layout.HelpTop);
+        Put(header, left, layout.HeaderTop, EditorLayout.HeaderHeight);
+        Put(values, left, layout.ValuesTop, EditorLayout.ValuesHeight);
+        Put(legend, left, layout.LegendTop, EditorLayout.LegendHeight);
+        Put(help, left, layout.HelpTop, EditorLayout.HelpHeight);
         if (info != null)
         {
             info.sizeDelta = new Vector2(EditorLayout.ColumnWidth, layout.InfoHeight);
-            Put(info, left, layout.InfoTop);
+            Put(info, left, layout.InfoTop, layout.InfoHeight);
         }
 
         if (findingsList != null)
@@ -135,9 +135,10 @@ public sealed class EditorScreen : Component
         Findings?.Place(canvas, cam);
     }
 
-    private static void Put(RectTransform? part, float left, float top)
+    /// <summary>Centres the part (a card may be smaller than its place) in its place of the column.</summary>
+    private static void Put(RectTransform? part, float left, float top, float height)
     {
         if (part != null)
-            part.anchoredPosition = EditorLayout.CentreOf(left, top, part.sizeDelta);
+            part.anchoredPosition = EditorLayout.CentreOf(left, top, new Vector2(EditorLayout.ColumnWidth, height));
     }
 }

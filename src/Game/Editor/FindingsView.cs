@@ -167,13 +167,16 @@ public sealed class FindingsView
     public void Place(Canvas canvas, Camera camera)
     {
         float cell = Vector2.Distance(canvas.WorldToCanvas(Vector3.Zero, camera), canvas.WorldToCanvas(Vector3.UnitX, camera));
-        float size = Math.Clamp(cell * 0.34f, 16f, 40f);
+        float size = Math.Clamp(cell * 0.34f, EditorText.MinSize, 40f);
         for (int i = 0; i < _badgesShown; i++)
         {
             var (label, at) = _badges[i];
             var rect = label.gameObject.Parent!.GetComponent<RectTransform>()!;
             rect.anchoredPosition = canvas.WorldToCanvas(new Vector3(at.X + 0.2f, at.Y + 0.8f, 0f), camera);
-            rect.sizeDelta = new Vector2(size * 1.3f, size * 1.3f);
+            // Wide enough for the number with a clear rim at each side (a bold digit is about 0.62 of the size across).
+            float width = Math.Max(size * 1.3f, size * 0.62f * label.text.Length + 2f * Math.Max(16f, size * 0.45f) + 4f);
+            rect.sizeDelta = new Vector2(width, size * 1.3f);
+            rect.anchoredPosition += new Vector2((width - size * 1.3f) * 0.5f, 0f);
             label.fontSize = size;
             label.minFontSize = size * 0.5f;
         }

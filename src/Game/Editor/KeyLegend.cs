@@ -17,54 +17,66 @@ namespace GameScenes.Editor;
 public sealed class KeyLegend
 {
     public const int Columns = 4;
-    private const float EntryWidth = 262f;
-    private const float EntryHeight = 56f;
-    private const float Top = 44f;
+    private const float Side = 8f;
+    private const float Top = 46f;
+    private const float EntryHeight = 62f;
+    private const float PictureSize = 40f;
+    private const float Gap = 5f;
 
-    private const int HelpColumns = 3;
+    /// <summary>A cap for one letter or digit, and the cap of a two-word key ("Right click", on two lines).</summary>
+    private static readonly Vector2 NarrowCap = new(58f, 48f);
+    private static readonly Vector2 WideCap = new(96f, 58f);
+
+    private const int HelpColumns = 2;
+    private const float HelpSide = 24f;
 
     private readonly Func<string, Sprite?> _sprites;
     private readonly List<(CellKey Key, Image Picture, Text Word)> _entries = new();
     private readonly List<Text> _help = new();
 
+    /// <param name="legendRoot">The legend's card: its own picture is the panel, and its top-left corner is (0, 0).</param>
     public KeyLegend(SceneObject legendRoot, SceneObject helpRoot, Func<string, Sprite?> sprites, FontId regular, FontId bold)
     {
         _sprites = sprites;
-        Ui.Picture(Ui.Stretched(legendRoot, "Card", 8f), sprites(ArtNames.UiPanel), EditorColours.Panel);
-        Ui.Label(legendRoot, "Title", new Vector2(540f, 24f), new Vector2(1020f, 36f),
-            "Keys for the cell under the pointer (a layer key puts the layer on or takes it off):", regular, 24f, EditorColours.Caption, shadow: false);
+        Ui.Picture(legendRoot, sprites(ArtNames.UiPanel), EditorColours.Panel);
+        var card = legendRoot.GetComponent<RectTransform>()!.sizeDelta;
+        EditorText.Label(legendRoot, "Title", new Vector2(card.X * 0.5f, 26f), new Vector2(card.X - 32f, 36f),
+            "Keys for the cell under the pointer (a layer key puts the layer on or takes it off):", regular, 24f, EditorColours.Caption);
         var plate = sprites(ArtNames.UiWhite);
+        float entryWidth = (card.X - 2f * Side) / Columns;
         // Colours first, then the other pieces, the layers and the hole; within each, in the order of the key table.
         var keys = EditorKeys.CellKeys.OrderBy(k => k.Kind).ToArray();
         for (int i = 0; i < keys.Length; i++)
         {
             var key = keys[i];
-            float left = 16f + EntryWidth * (i % Columns);
+            float left = Side + entryWidth * (i % Columns);
             float top = Top + EntryHeight * (i / Columns);
-            var entry = Ui.At(legendRoot, "Key" + key.Label.Replace(" ", "", StringComparison.Ordinal), EditorLayout.CentreOf(left, top, new Vector2(EntryWidth, EntryHeight)),
-                new Vector2(EntryWidth, EntryHeight));
+            var entry = Ui.At(legendRoot, "Key" + key.Label.Replace(" ", "", StringComparison.Ordinal), EditorLayout.CentreOf(left, top, new Vector2(entryWidth, EntryHeight)),
+                new Vector2(entryWidth, EntryHeight));
             bool wide = key.Label.Length > 2;
-            var capSize = wide ? new Vector2(64f, 50f) : new Vector2(44f, 48f);
-            EditorDraw.KeyCap(entry, "Cap", new Vector2(capSize.X * 0.5f + 2f, EntryHeight * 0.5f), capSize,
-                wide ? key.Label.Replace(' ', '\n') : key.Label, bold, wide ? 18f : 30f, plate);
-            float pictureX = capSize.X + 8f + 27f;
-            var picture = Ui.Picture(entry, "Picture", new Vector2(pictureX, EntryHeight * 0.5f), new Vector2(52f, 52f), null);
-            float wordLeft = pictureX + 31f;
-            var word = Ui.Label(entry, "Word", new Vector2((wordLeft + EntryWidth) * 0.5f, EntryHeight * 0.5f), new Vector2(EntryWidth - wordLeft - 2f, EntryHeight),
-                "", regular, 25f, EditorColours.Value, TextAnchor.MiddleLeft, shadow: false);
+            var capSize = wide ? WideCap : NarrowCap;
+            var cap = EditorDraw.KeyCap(entry, "Cap", new Vector2(capSize.X * 0.5f + 2f, EntryHeight * 0.5f), capSize,
+                wide ? key.Label.Replace(' ', '\n') : key.Label, bold, wide ? 24f : 26f, plate);
+            cap.lineSpacing = 1f;
+            float pictureX = 2f + capSize.X + Gap + PictureSize * 0.5f;
+            var picture = Ui.Picture(entry, "Picture", new Vector2(pictureX, EntryHeight * 0.5f), new Vector2(PictureSize, PictureSize), null);
+            float wordLeft = pictureX + PictureSize * 0.5f + Gap;
+            // Two lines of the smallest size fit the row, so a long name wraps instead of running into the row below.
+            var word = EditorText.Label(entry, "Word", new Vector2((wordLeft + entryWidth - 4f) * 0.5f, EntryHeight * 0.5f),
+                new Vector2(entryWidth - 4f - wordLeft, EntryHeight), "", regular, 24f, EditorColours.Value, TextAnchor.MiddleLeft);
+            word.lineSpacing = 1f;
             _entries.Add((key, picture, word));
         }
 
-        // The help: one cell per group of level keys, three to a row.
+        // The help: one cell per group of level keys, two to a row.
         int rows = (EditorKeys.LevelKeys.Length + HelpColumns - 1) / HelpColumns;
-        var cell = new Vector2((EditorLayout.ColumnWidth - 20f) / HelpColumns, (EditorLayout.HelpHeight - 10f) / rows);
+        var cell = new Vector2((EditorLayout.ColumnWidth - 2f * HelpSide) / HelpColumns, (EditorLayout.HelpHeight - 10f) / rows);
         for (int i = 0; i < EditorKeys.LevelKeys.Length; i++)
         {
             var group = EditorKeys.LevelKeys[i];
-            var centre = EditorLayout.CentreOf(10f + cell.X * (i % HelpColumns), 5f + cell.Y * (i / HelpColumns), cell);
-            var label = Ui.Label(helpRoot, "Help" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), centre, cell - new Vector2(8f, 0f),
-                HelpLine(group), regular, 24f, EditorColours.Caption, TextAnchor.MiddleLeft, shadow: false);
-            label.minFontSize = 17f;
+            var centre = EditorLayout.CentreOf(HelpSide + cell.X * (i % HelpColumns), 5f + cell.Y * (i / HelpColumns), cell);
+            var label = EditorText.Label(helpRoot, "Help" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), centre, cell - new Vector2(8f, 0f),
+                HelpLine(group), regular, 26f, EditorColours.Caption, TextAnchor.MiddleLeft);
             _help.Add(label);
         }
     }

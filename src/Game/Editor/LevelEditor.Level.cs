@@ -139,7 +139,14 @@ public sealed partial class LevelEditor
         }
 
         if (writesToText != null)
-            writesToText.text = "Writes to " + levelFile.FilePath + (inRepository ? "  (the repository's content folder)" : "  (the content folder beside the program)");
+        {
+            // The path on a line of its own, its middle left out when it is too long for it; where it is on the next.
+            const string lead = "Writes to ";
+            var label = writesToText;
+            float room = label.rectTransform.Size.X * 0.95f - EditorText.SideRoom;
+            string path = EditorText.FitPath(levelFile.FilePath, p => App.Render.MeasureText(label.font, lead + p, label.fontSize).X, room);
+            label.text = lead + path + (inRepository ? "\n(the repository's content folder)" : "\n(the content folder beside the program)");
+        }
         if (problemText != null)
         {
             problemText.gameObject.SetActive(levelFile.Level is null);

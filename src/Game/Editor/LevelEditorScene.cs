@@ -44,8 +44,8 @@ public static class LevelEditorScene
     public const string MenuButtonText = "Menu  (Esc)";
 
     /// <summary>The menu button's place in the column of panels (canvas units, y down): its top-left corner.</summary>
-    public static readonly Vector2 MenuButtonCentre = new(130f, 56f);
-    public static readonly Vector2 MenuButtonSize = new(220f, 80f);
+    public static readonly Vector2 MenuButtonCentre = new(146f, 56f);
+    public static readonly Vector2 MenuButtonSize = new(260f, 80f);
 
     /// <summary>The set-up for the app: the level asked for with --level (the first when none is), in the repository's content folder when run from a build inside it.</summary>
     public static LevelEditorSetup SetupFor(GameStartOptions options)
@@ -98,28 +98,30 @@ public static class LevelEditorScene
         screen.Ruler = new BoardRuler(boardLabels, regular);
 
         var header = Ui.At(root, "Header", Vector2.Zero, new Vector2(EditorLayout.ColumnWidth, EditorLayout.HeaderHeight));
-        var title = Ui.Label(header, "LevelName", new Vector2(600f, 52f), new Vector2(520f, 84f), file.LevelName, bold, 60f, Color.white);
-        var fileLine = Ui.Label(header, "File", new Vector2(540f, 122f), new Vector2(1040f, 44f), "", regular, 28f, EditorColours.Caption, shadow: false);
-        var writesTo = Ui.Label(header, "WritesTo", new Vector2(540f, 160f), new Vector2(1040f, 34f), "", regular, 22f, EditorColours.Caption, shadow: false);
-        var noticeText = Ui.Label(header, "Notice", new Vector2(540f, 198f), new Vector2(1040f, 40f), "", bold, 30f, EditorNotice.SavedColour);
+        var title = Ui.Label(header, "LevelName", new Vector2(640f, 52f), new Vector2(560f, 84f), file.LevelName, bold, 60f, Color.white);
+        EditorText.Fit(title, 60f);
+        // One line each: the file and its neighbours; where it is written (the path, then the folder, on two lines); the notice.
+        var fileLine = EditorText.Label(header, "File", new Vector2(540f, 122f), new Vector2(1048f, 40f), "", regular, 28f, EditorColours.Caption);
+        var writesTo = EditorText.Label(header, "WritesTo", new Vector2(540f, 174f), new Vector2(1048f, 60f), "", regular, 24f, EditorColours.Caption);
+        writesTo.lineSpacing = 1f;
+        var noticeText = EditorText.Label(header, "Notice", new Vector2(540f, 226f), new Vector2(1048f, 40f), "", bold, 28f, EditorNotice.SavedColour);
         var notice = noticeText.gameObject.AddComponent<EditorNotice>();
         notice.label = noticeText;
 
-        var values = Ui.At(root, "Values", Vector2.Zero, new Vector2(EditorLayout.ColumnWidth, EditorLayout.ValuesHeight));
+        var values = Ui.At(root, "Values", Vector2.Zero, EditorLayout.CardSize(EditorLayout.ValuesHeight));
         screen.Values = new ValuesPanel(values, sprites, regular, bold);
 
         var info = Ui.At(root, "Info", Vector2.Zero, new Vector2(EditorLayout.ColumnWidth, EditorLayout.PortraitInfoHeight));
-        var hover = Ui.Label(info, "Pointer", new Vector2(540f, EditorLayout.HoverHeight * 0.5f), new Vector2(1040f, EditorLayout.HoverHeight), "",
-            regular, 28f, EditorColours.Caption, TextAnchor.MiddleLeft, shadow: false);
-        var check = Ui.Label(info, "Check", new Vector2(540f, 90f), new Vector2(1040f, 90f), "", regular, 24f, EditorColours.Warn, TextAnchor.UpperLeft, shadow: false);
-        check.minFontSize = 18f;
+        var hover = EditorText.Label(info, "Pointer", new Vector2(540f, EditorLayout.HoverHeight * 0.5f), new Vector2(1040f, EditorLayout.HoverHeight), "",
+            regular, 28f, EditorColours.Caption, TextAnchor.MiddleLeft);
+        var check = EditorText.Label(info, "Check", new Vector2(540f, 90f), new Vector2(1040f, 90f), "", regular, 24f, EditorColours.Warn, TextAnchor.UpperLeft);
+        check.lineSpacing = 1f;
 
-        var legend = Ui.At(root, "Legend", Vector2.Zero, new Vector2(EditorLayout.ColumnWidth, EditorLayout.LegendHeight));
+        var legend = Ui.At(root, "Legend", Vector2.Zero, EditorLayout.CardSize(EditorLayout.LegendHeight));
         var help = Ui.At(root, "Help", Vector2.Zero, new Vector2(EditorLayout.ColumnWidth, EditorLayout.HelpHeight));
         screen.Legend = new KeyLegend(legend, help, sprites, regular, bold);
 
-        var problem = Ui.Label(root, "Problem", new Vector2(540f, 900f), new Vector2(1000f, 800f), "", regular, 34f, EditorNotice.ErrorColour, shadow: false);
-        problem.minFontSize = 18f;
+        var problem = EditorText.Label(root, "Problem", new Vector2(540f, 900f), new Vector2(1000f, 800f), "", regular, 34f, EditorNotice.ErrorColour);
         problem.gameObject.SetActive(false);
 
         // Built whether or not the level opened, so that one that cannot be edited can still be left.
@@ -127,7 +129,9 @@ public static class LevelEditorScene
         var menu = Ui.Button(root, "MenuButton", MenuButtonCentre, MenuButtonSize, sprites(Visual.Art.ArtNames.UiButtonBlue), exit.Leave);
         // Tab picks goals here: the button stays out of the keyboard's way (Esc leaves the editor too).
         menu.gameObject.AddComponent<Engine.UI.FocusOrder>().skip = true;
-        Ui.Label(menu.gameObject, "Label", MenuButtonSize * 0.5f, MenuButtonSize - new Vector2(28f, 16f), MenuButtonText, bold, 34f, Color.white);
+        var menuLabel = Ui.Label(menu.gameObject, "Label", MenuButtonSize * 0.5f, MenuButtonSize - new Vector2(20f, 16f), MenuButtonText, bold, 30f, Color.white);
+        EditorText.Fit(menuLabel, 30f);
+        menuLabel.wordWrap = false;
 
         screen.header = header.GetComponent<RectTransform>();
         screen.values = values.GetComponent<RectTransform>();

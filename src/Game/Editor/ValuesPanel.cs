@@ -13,14 +13,18 @@ namespace GameScenes.Editor;
 /// <summary>
 /// The level's values and the keys that change them: moves and size on the first line, then every ordinary gem of
 /// gems.json with its F key (bright and numbered in refill order when the level uses it, faint when not), then the goals,
-/// the chosen one framed in gold.
+/// the chosen one framed in gold. Laid out on its card (the root's own picture), whose top-left corner is (0, 0).
 /// </summary>
 public sealed class ValuesPanel
 {
-    public const int GoalSlots = 5;
-    private const float CaptionWidth = 190f;
-    private const float ColourStep = 108f;
-    private const float GoalStep = 170f;
+    public const int GoalSlots = LevelEdits.MaxGoals;
+    private const float Left = 20f;
+    private const float CaptionWidth = 150f;
+    private const float ColourStep = 104f;
+    private const float GoalStep = 210f;
+    private const float ColoursRow = 120f;
+    private const float GoalsRow = 228f;
+    private static readonly Vector2 GoalSize = new(200f, 96f);
 
     private readonly Func<string, Sprite?> _sprites;
     private readonly Text _moves;
@@ -38,12 +42,13 @@ public sealed class ValuesPanel
         _sprites = sprites;
         _regular = regular;
         _bold = bold;
-        Ui.Picture(Ui.Stretched(root, "Card", 8f), sprites(ArtNames.UiPanel), EditorColours.Panel);
-        _moves = Ui.Label(root, "Moves", new Vector2(280f, 42f), new Vector2(500f, 56f), "", bold, 38f, EditorColours.Caption, TextAnchor.MiddleLeft, shadow: false);
-        _size = Ui.Label(root, "Size", new Vector2(790f, 42f), new Vector2(540f, 56f), "", bold, 38f, EditorColours.Caption, TextAnchor.MiddleLeft, shadow: false);
-        Caption("ColoursCaption", 128f, "Colours", "F key: on / off");
-        Caption("GoalsCaption", 236f, "Goals", "Tab: choose");
-        _moreGoals = Ui.Label(root, "MoreGoals", new Vector2(1040f, 236f), new Vector2(60f, 40f), "", regular, 26f, EditorColours.Caption, shadow: false);
+        Ui.Picture(root, sprites(ArtNames.UiPanel), EditorColours.Panel);
+        _moves = EditorText.Label(root, "Moves", new Vector2(Left + 240f, 36f), new Vector2(480f, 52f), "", bold, 36f, EditorColours.Caption, TextAnchor.MiddleLeft);
+        _size = EditorText.Label(root, "Size", new Vector2(780f, 36f), new Vector2(500f, 52f), "", bold, 36f, EditorColours.Caption, TextAnchor.MiddleLeft);
+        Caption("ColoursCaption", ColoursRow, "Colours", "F key: on / off");
+        Caption("GoalsCaption", GoalsRow, "Goals", "Tab: choose");
+        float afterGoals = Left + CaptionWidth + GoalStep * GoalSlots;
+        _moreGoals = EditorText.Label(root, "MoreGoals", new Vector2(afterGoals + 20f, GoalsRow), new Vector2(40f, 40f), "", regular, 26f, EditorColours.Caption);
     }
 
     /// <summary>The moves line as shown ("Moves 17 ...").</summary>
@@ -57,10 +62,10 @@ public sealed class ValuesPanel
 
     private void Caption(string name, float y, string caption, string hint)
     {
-        Ui.Label(_root, name, new Vector2(30f + CaptionWidth * 0.5f, y - 16f), new Vector2(CaptionWidth, 40f), caption, _bold, 34f, EditorColours.Caption,
-            TextAnchor.MiddleLeft, shadow: false);
-        Ui.Label(_root, name + "Hint", new Vector2(30f + CaptionWidth * 0.5f, y + 22f), new Vector2(CaptionWidth, 32f), hint, _regular, 22f, EditorColours.Key,
-            TextAnchor.MiddleLeft, shadow: false);
+        EditorText.Label(_root, name, new Vector2(Left + CaptionWidth * 0.5f, y - 18f), new Vector2(CaptionWidth, 40f), caption, _bold, 32f, EditorColours.Caption,
+            TextAnchor.MiddleLeft);
+        EditorText.Label(_root, name + "Hint", new Vector2(Left + CaptionWidth * 0.5f, y + 20f), new Vector2(CaptionWidth, 32f), hint, _regular, 24f, EditorColours.Key,
+            TextAnchor.MiddleLeft);
     }
 
     /// <summary>Shows the level's values; <paramref name="palette"/> is every ordinary gem of gems.json, in file order.</summary>
@@ -73,10 +78,12 @@ public sealed class ValuesPanel
         while (_colours.Count < colours)
         {
             int i = _colours.Count;
-            float x = 30f + CaptionWidth + ColourStep * (i + 0.5f);
-            var picture = Ui.Picture(_root, "Colour" + N(i), new Vector2(x, 112f), new Vector2(72f, 72f), null);
-            var number = Ui.Label(_root, "ColourNumber" + N(i), new Vector2(x - 34f, 86f), new Vector2(34f, 34f), "", _bold, 28f, Color.white);
-            var key = Ui.Label(_root, "ColourKey" + N(i), new Vector2(x, 168f), new Vector2(ColourStep, 30f), "F" + N(i + 1), _bold, 24f, EditorColours.Key, shadow: false);
+            float x = Left + CaptionWidth + ColourStep * (i + 0.5f);
+            var picture = Ui.Picture(_root, "Colour" + N(i), new Vector2(x, ColoursRow - 16f), new Vector2(64f, 64f), null);
+            // The refill number stands at the picture's top-left, clear of its gem.
+            var number = Ui.Label(_root, "ColourNumber" + N(i), new Vector2(x - 40f, ColoursRow - 44f), new Vector2(30f, 36f), "", _bold, 28f, Color.white);
+            EditorText.Fit(number, 28f);
+            var key = EditorText.Label(_root, "ColourKey" + N(i), new Vector2(x, ColoursRow + 38f), new Vector2(ColourStep - 8f, 34f), "F" + N(i + 1), _bold, 26f, EditorColours.Key);
             _colours.Add((picture, number, key));
         }
 
@@ -118,13 +125,14 @@ public sealed class ValuesPanel
 
     private (SceneObject, Image, Text, Text, SceneObject) GoalSlot(int i)
     {
-        var size = new Vector2(GoalStep - 10f, 100f);
-        float x = 30f + CaptionWidth + GoalStep * (i + 0.5f);
-        var slot = Ui.At(_root, "Goal" + N(i), new Vector2(x, 240f), size);
-        Ui.Picture(Ui.Stretched(slot, "Plate"), _sprites(ArtNames.UiGoalSlot), new Color(1f, 1f, 1f, 0.9f));
-        var icon = Ui.Picture(slot, "Icon", new Vector2(40f, 40f), new Vector2(58f, 58f), null);
-        var count = Ui.Label(slot, "Count", new Vector2(112f, 40f), new Vector2(90f, 50f), "", _bold, 36f, EditorColours.Value, shadow: false);
-        var word = Ui.Label(slot, "Word", new Vector2(size.X * 0.5f, 82f), new Vector2(size.X - 10f, 28f), "", _regular, 22f, EditorColours.Caption, shadow: false);
+        var size = GoalSize;
+        float x = Left + CaptionWidth + GoalStep * (i + 0.5f);
+        var slot = Ui.At(_root, "Goal" + N(i), new Vector2(x, GoalsRow), size);
+        // The plate is the slot's own picture: its texts keep clear of its edges.
+        Ui.Picture(slot, _sprites(ArtNames.UiGoalSlot), new Color(1f, 1f, 1f, 0.9f));
+        var icon = Ui.Picture(slot, "Icon", new Vector2(48f, 36f), new Vector2(52f, 52f), null);
+        var count = EditorText.Label(slot, "Count", new Vector2(130f, 36f), new Vector2(100f, 48f), "", _bold, 34f, EditorColours.Value);
+        var word = EditorText.Label(slot, "Word", new Vector2(size.X * 0.5f, 76f), new Vector2(size.X - 32f, 32f), "", _regular, 24f, EditorColours.Caption);
         var frame = EditorDraw.CanvasFrame(slot, "Chosen", size * 0.5f, size + new Vector2(10f, 10f), 5f, EditorColours.Key, _sprites(ArtNames.UiWhite));
         return (slot, icon, count, word, frame);
     }

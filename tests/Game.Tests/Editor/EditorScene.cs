@@ -46,8 +46,9 @@ internal sealed class EditorScene : IDisposable
         """;
 
     /// <param name="neighbours">Other level files of the folder, by index (for Page Up and Page Down).</param>
+    /// <param name="withFonts">Load the game's fonts (as the app does), so that texts can be measured with the desktop's widths.</param>
     public EditorScene(string levelText = SampleLevel, bool withArt = false, int seed = 12345, IReadOnlyDictionary<int, string>? neighbours = null,
-        int screenWidth = 1080, int screenHeight = 1920)
+        int screenWidth = 1080, int screenHeight = 1920, bool withFonts = false)
     {
         Folder = Path.Combine(Path.GetTempPath(), "match3-editor-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(Folder, "levels"));
@@ -59,7 +60,14 @@ internal sealed class EditorScene : IDisposable
 
         Host = new HeadlessHost(new HeadlessOptions { Seed = seed, ScreenWidth = screenWidth, ScreenHeight = screenHeight });
         Host.App.SceneManager.Register(LevelEditorScene.Name, scene =>
-            Editor = LevelEditorScene.Build(scene, new LevelEditorSetup { ContentFolder = Folder, LevelIndex = LevelIndex, WithArt = withArt }));
+            Editor = LevelEditorScene.Build(scene, new LevelEditorSetup
+            {
+                ContentFolder = Folder,
+                LevelIndex = LevelIndex,
+                WithArt = withArt,
+                FontPath = withFonts ? Layout.ScreenHost.RegularFont : null,
+                BoldFontPath = withFonts ? Layout.ScreenHost.BoldFont : null,
+            }));
         // A stand-in for the menu the editor leaves for.
         Host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => scene.CreateObject("StartStandIn"));
         Host.LoadScene(LevelEditorScene.Name);

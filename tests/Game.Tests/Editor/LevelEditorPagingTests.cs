@@ -29,7 +29,14 @@ public sealed class LevelEditorPagingTests
         Assert.Equal(4, editor.levelFile!.Index);
         Assert.Equal("level_004", editor.levelText!.text);
         Assert.Contains("level_004.json", editor.fileText.text);
-        Assert.Contains(scene.PathOf(4), editor.writesToText!.text);
+        // The path of the file now written, whole or with its middle left out to fit the line.
+        string shown = editor.writesToText!.text.Split('\n')[0];
+        Assert.StartsWith("Writes to ", shown);
+        shown = shown["Writes to ".Length..];
+        string full = scene.PathOf(4);
+        int cut = shown.IndexOf(EditorText.Ellipsis, StringComparison.Ordinal);
+        Assert.True(cut < 0 ? shown == full : full.StartsWith(shown[..cut], StringComparison.Ordinal) && full.EndsWith(shown[(cut + 1)..], StringComparison.Ordinal)
+            && shown.EndsWith(Path.Combine("levels", "level_004.json"), StringComparison.Ordinal), shown);
         Assert.Equal((3, 3), (editor.levelSO!.width, editor.levelSO.height));
         Assert.Equal("Opened level_004.json", editor.notice!.Message);
         Assert.Equal(0, editor.SaveCount);

@@ -36,7 +36,8 @@ internal static class TextFitCheck
     /// </summary>
     private static readonly string[] Decorations = ["Glow", "Ring", "Halo", "Ray", "Sparkle", "Twinkle", "Decoration", "Dot", "Shade", "Backdrop", "Dim"];
 
-    public static List<string> Problems(Canvas canvas, IRenderBackend metrics)
+    /// <param name="minPixels">The least height on the screen a text may have (<see cref="MinPixels"/> unless a screen says otherwise).</param>
+    public static List<string> Problems(Canvas canvas, IRenderBackend metrics, float minPixels = MinPixels)
     {
         var problems = new List<string>();
         var texts = new List<Text>();
@@ -54,8 +55,8 @@ internal static class TextFitCheck
             string name = Path(text.gameObject) + " \"" + text.PlainText.Replace("\n", "\\n", StringComparison.Ordinal) + "\"";
 
             float pixels = layout.FontSize * sy * canvas.scaleFactor;
-            if (pixels < MinPixels - 0.01f)
-                problems.Add(string.Create(CultureInfo.InvariantCulture, $"{name}: {pixels:0.0} px tall (size {layout.FontSize:0.#}), under {MinPixels} px"));
+            if (pixels < minPixels - 0.01f)
+                problems.Add(string.Create(CultureInfo.InvariantCulture, $"{name}: {pixels:0.0} px tall (size {layout.FontSize:0.#}), under {minPixels} px"));
 
             var ink = Ink(layout, metrics, text.font);
             if (ink.X < -0.5f || ink.Y < -0.5f || ink.Right > area.X + 0.5f || ink.Bottom > area.Y + 0.5f)
