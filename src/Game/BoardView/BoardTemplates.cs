@@ -344,29 +344,9 @@ public sealed class BoardTemplates
     private void BuildBombBlast(SceneObject o)
     {
         // Saturated warm colours: white on the light tiles would hardly show.
-        var core = AddBurst(o, "Core", "fx_glow", OrderBlast, Vector3.Zero, count: 1, capacity: 1, playOnAwake: true);
-        core.startSpeed = 0f;
-        core.startLifetime = 0.32f;
-        core.startSize = 1.6f;
-        core.endSizeMultiplier = 2.4f;
-        core.startColor = new Color(1f, 0.93f, 0.55f, 1f);
-        core.endColor = new Color(1f, 0.45f, 0.1f, 0f);
-
-        var ring = AddBurst(o, "Ring", Art.BoardFeelArt.FxBlastRing, OrderBlast, Vector3.Zero, count: 1, capacity: 1, playOnAwake: true);
-        ring.startSpeed = 0f;
-        ring.startLifetime = 0.38f;
-        ring.startSize = 1f;
-        ring.endSizeMultiplier = 3.6f;
-        ring.startColor = new Color(1f, 0.82f, 0.3f, 1f);
-        ring.endColor = new Color(1f, 0.42f, 0.12f, 0f);
-
-        var wave = AddBurst(o, "Shockwave", "fx_ring", OrderBlast, Vector3.Zero, count: 1, capacity: 1, playOnAwake: true);
-        wave.startSpeed = 0f;
-        wave.startLifetime = 0.5f;
-        wave.startSize = 1.4f;
-        wave.endSizeMultiplier = 5.4f;
-        wave.startColor = new Color(1f, 0.95f, 0.7f, 1f);
-        wave.endColor = new Color(1f, 0.6f, 0.25f, 0f);
+        AddGrowingPicture(o, "Core", "fx_glow", 0.32f, 1.6f, 2.4f, new Color(1f, 0.93f, 0.55f, 1f), new Color(1f, 0.45f, 0.1f, 0f));
+        AddGrowingPicture(o, "Ring", Art.BoardFeelArt.FxBlastRing, 0.38f, 1f, 3.6f, new Color(1f, 0.82f, 0.3f, 1f), new Color(1f, 0.42f, 0.12f, 0f));
+        AddGrowingPicture(o, "Shockwave", "fx_ring", 0.5f, 1.4f, 5.4f, new Color(1f, 0.95f, 0.7f, 1f), new Color(1f, 0.6f, 0.25f, 0f));
 
         var sparks = AddBurst(o, "Sparks", "fx_spark", OrderBlast, Vector3.Zero, count: 40, capacity: 44, playOnAwake: true);
         sparks.startLifetime = new FloatRange(0.35f, 0.75f);
@@ -391,6 +371,18 @@ public sealed class BoardTemplates
         smoke.endColor = new Color(0.35f, 0.2f, 0.25f, 0f);
 
         o.AddComponent<SelfDestruct>().seconds = 1.2f;
+    }
+
+    /// <summary>One picture of the blast at its centre that grows and fades over its lifetime.</summary>
+    private void AddGrowingPicture(SceneObject o, string name, string sprite, float lifetime, float size, float growth, Color from, Color to)
+    {
+        var picture = AddBurst(o, name, sprite, OrderBlast, Vector3.Zero, count: 1, capacity: 1, playOnAwake: true);
+        picture.startSpeed = 0f;
+        picture.startLifetime = lifetime;
+        picture.startSize = size;
+        picture.endSizeMultiplier = growth;
+        picture.startColor = from;
+        picture.endColor = to;
     }
 
     private void BuildBeam(SceneObject o, bool cross)

@@ -118,4 +118,13 @@ internal sealed class FloatingTextItem
         text.raycastTarget = false;
         return text;
     }
+
+    /// <summary>How many of <paramref name="items"/> are showing.</summary>
+    public static int CountActive(List<FloatingTextItem> items)
+    {
+        int n = 0;
+        foreach (var item in items)
+            n += item.Active ? 1 : 0;
+        return n;
+    }
 }

@@ -51,16 +51,7 @@ public sealed class FloatingTexts : Component
         }
     }
 
-    public int VisibleCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (var item in _items)
-                n += item.Active ? 1 : 0;
-            return n;
-        }
-    }
+    public int VisibleCount => FloatingTextItem.CountActive(_items);
 
     /// <summary>Shows <paramref name="text"/> centred on <paramref name="at"/> (canvas units).</summary>
     public void Show(string text, Color color, Vector2 at)

@@ -40,16 +40,7 @@ public sealed class MoveSpendChips : Component
     /// <summary>Chips that have landed on the counter.</summary>
     public int Landed { get; private set; }
 
-    public int InAir
-    {
-        get
-        {
-            int n = 0;
-            foreach (var item in _items)
-                n += item.Active ? 1 : 0;
-            return n;
-        }
-    }
+    public int InAir => FloatingTextItem.CountActive(_items);
 
     public void Build(int count, FontId font, float fontSize)
     {

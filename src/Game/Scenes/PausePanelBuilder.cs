@@ -145,9 +145,7 @@ public static class PausePanelBuilder
     /// <summary>The language button under the toggles: "Language: English", a click switches to Russian and back.</summary>
     private static Button LanguageSwitch(SceneObject box, GameContent content, AudioSource click)
     {
-        var button = Ui.Button(box, "LanguageButton", new Vector2(BoxWidth / 2f, LanguageRowY), new Vector2(620f, 110f), content.Sprite(ArtNames.UiGoalSlot), () => { });
-        var label = Ui.Format(button.gameObject, "Label", new Vector2(310f, 54f), new Vector2(580f, 84f), "Language: {0}", content.Bold, 48f, Color.white);
-        label.gameObject.GetComponent<Text>()!.wordWrap = false;
+        var (button, label) = SettingButton(box, "LanguageButton", LanguageRowY, "Language: {0}", content);
         var switcher = button.gameObject.AddComponent<Localization.LanguageButton>();
         switcher._label = label;
         button.onClick.AddListener(switcher.Switch);
@@ -158,14 +156,21 @@ public static class PausePanelBuilder
     /// <summary>The motion button under the language button: "Less motion: Off", a click turns shake and flashes off and on.</summary>
     private static Button MotionSwitch(SceneObject box, GameContent content, AudioSource click)
     {
-        var button = Ui.Button(box, "MotionButton", new Vector2(BoxWidth / 2f, MotionRowY), new Vector2(620f, 110f), content.Sprite(ArtNames.UiGoalSlot), () => { });
-        var label = Ui.Format(button.gameObject, "Label", new Vector2(310f, 54f), new Vector2(580f, 84f), "Less motion: {0}", content.Bold, 48f, Color.white);
-        label.gameObject.GetComponent<Text>()!.wordWrap = false;
+        var (button, label) = SettingButton(box, "MotionButton", MotionRowY, "Less motion: {0}", content);
         var switcher = button.gameObject.AddComponent<Settings.MotionButton>();
         switcher._label = label;
         button.onClick.AddListener(switcher.Switch);
         button.onClick.AddListener(click.Play);
         return button;
+    }
+
+    /// <summary>A wide button across the box at <paramref name="rowY"/> with a one-line label of <paramref name="format"/>.</summary>
+    private static (Button Button, SaveScene.TextTranslator Label) SettingButton(SceneObject box, string name, float rowY, string format, GameContent content)
+    {
+        var button = Ui.Button(box, name, new Vector2(BoxWidth / 2f, rowY), new Vector2(620f, 110f), content.Sprite(ArtNames.UiGoalSlot), () => { });
+        var label = Ui.Format(button.gameObject, "Label", new Vector2(310f, 54f), new Vector2(580f, 84f), format, content.Bold, 48f, Color.white);
+        label.gameObject.GetComponent<Text>()!.wordWrap = false;
+        return (button, label);
     }
 
     private sealed record PanelShell(SceneObject Root, SceneObject Box, PausePanelAnimation Panel, Button SoundButton, Button MusicButton, Button LanguageButton,
