@@ -37,7 +37,8 @@ public static class GameSceneBuilder
         store.Font = content.TranslationFont;
         Ui.PaintBars(scene);
 
-        var sound = SoundManagerBuilder.Build(scene);
+        // The effects come from the loaded content (the baked or cached sounds); a clip it lacks is synthesised.
+        var sound = SoundManagerBuilder.Build(scene, new SoundManagerSettings { Clips = content.Sound });
 
         var canvasObject = scene.CreateObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();

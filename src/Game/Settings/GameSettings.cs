@@ -105,7 +105,7 @@ public sealed class GameSettings
                     settings.ReducedMotion = ReadSwitch(member.Value, path, ReducedMotionKey, "full motion is used", problem);
                     break;
                 default:
-                    settings._unknown.Add(new(member.Name, JsonNode.Parse(member.Value.GetRawText())));
+                    settings._unknown.Add(new(member.Name, JsonNode.Parse(member.Value.GetRawText(), documentOptions: ContentJson.DocumentOptions)));
                     break;
             }
         }

@@ -52,6 +52,16 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_newer_key_holding_a_comment_or_a_trailing_comma_is_kept_without_them()
+    {
+        var settings = Load("{ \"language\": \"ru\", \"future\": { \"a\": 1 /* note */, \"b\": [1, 2,], }, }");
+        Assert.Equal("ru", settings.Language);
+        Assert.False(settings.WasDamaged);
+        Assert.Equal("{\n  \"language\": \"ru\",\n  \"future\": {\n    \"a\": 1,\n    \"b\": [\n      1,\n      2\n    ]\n  }\n}\n",
+            settings.ToJson().ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
     public void A_file_over_the_size_limit_is_not_read()
     {
         var settings = Load("{ \"language\": \"ru\" }" + new string(' ', GameSettings.MaxFileBytes));
