@@ -5,8 +5,8 @@ using System.Text.Unicode;
 namespace Match.Content;
 
 /// <summary>
-/// Reads a file that a user can touch (a level, the gem or language table, a save) without trusting what is at the
-/// path. Only a regular file is read: a symbolic link is followed to its final target, and a folder, a pipe, a device
+/// Reads a file that a user can touch (a level, the gem or language table, the settings file, a font or a cache file;
+/// saves have their own reader) without trusting what is at the path. Only a regular file is read: a symbolic link is followed to its final target, and a folder, a pipe, a device
 /// or a socket is refused without being opened, so nothing can block or feed endless bytes. A file over the caller's
 /// size limit is refused, reading never takes more than the limit plus one byte, and the text must be UTF-8.
 /// Nothing is thrown; every refusal is a message meant to follow the file's name: "levels/level_004.json: " + problem.

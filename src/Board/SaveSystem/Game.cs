@@ -77,7 +77,8 @@ public sealed class Game
         get => _coin;
         set
         {
-            if (value == _coin)
+            // Not a number or an infinity cannot be written to the file (and never equals itself): it is ignored.
+            if (value == _coin || !float.IsFinite(value))
                 return;
             _coin = value;
             Save();
@@ -89,14 +90,15 @@ public sealed class Game
         get => _gem;
         set
         {
-            if (value == _gem)
+            // Not a number or an infinity cannot be written to the file (and never equals itself): it is ignored.
+            if (value == _gem || !float.IsFinite(value))
                 return;
             _gem = value;
             Save();
         }
     }
 
-    /// <summary>Zero-based index of the highest unlocked level.</summary>
+    /// <summary>Zero-based index of the highest unlocked level (one past the last level once that is won).</summary>
     public int OpenLevels
     {
         get => _level;
@@ -262,7 +264,8 @@ public sealed class Game
     {
         _coin = NotNegative(data.Coin, nameof(GameData.Coin));
         _gem = NotNegative(data.Gem, nameof(GameData.Gem));
-        _level = InRange(data.Level, 0, MaxLevelIndex, nameof(GameData.Level));
+        // One past the last level once it is won: the level end writes that, so it is not out of range.
+        _level = InRange(data.Level, 0, MaxLevelIndex + 1, nameof(GameData.Level));
         _boosterData = data.BoosterData ?? NullReplaced(new BoosterData(), nameof(GameData.BoosterData), "a power-up inventory of zeros");
         ClampBoosterCounts(_boosterData);
         _isPlaySound = data.IsPlaySound;

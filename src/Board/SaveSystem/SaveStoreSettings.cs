@@ -23,7 +23,7 @@ public sealed class SaveStoreSettings
     /// <summary>The font for translated texts the scene gives its store (never saved).</summary>
     public SaveScene.FontAsset? Font { get; init; }
 
-    /// <summary>$XDG_DATA_HOME/match3, or ~/.local/share/match3 when XDG_DATA_HOME is unset (or not an absolute path).</summary>
+    /// <summary>$XDG_DATA_HOME/Match3, or ~/.local/share/Match3 when XDG_DATA_HOME is unset (or not an absolute path).</summary>
     public static string DefaultDataFolder()
     {
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

@@ -108,7 +108,7 @@ public sealed class LoadTests : IDisposable
     [InlineData("CurrentIndex", "150", 99)]
     [InlineData("CurrentIndex", "-3", 0)]
     [InlineData("CurrentIndex", "1e12", 99)]
-    [InlineData("Level", "100", 99)]
+    [InlineData("Level", "101", 100)]
     [InlineData("Level", "-1", 0)]
     [InlineData("HeartCount", "9", 5)]
     [InlineData("HeartCount", "-2", 0)]
@@ -148,6 +148,7 @@ public sealed class LoadTests : IDisposable
     [Theory]
     [InlineData("{ \"CurrentIndex\": 99, \"Level\": 0, \"HeartCount\": 0, \"Coin\": 0 }")]
     [InlineData("{ \"CurrentIndex\": 0, \"Level\": 99, \"HeartCount\": 5, \"Coin\": 1e9 }")]
+    [InlineData("{ \"CurrentIndex\": 99, \"Level\": 100, \"HeartCount\": 5, \"Coin\": 0 }")] // the last level won
     public void Values_at_the_ends_of_their_ranges_load_without_a_log_line(string json)
     {
         _f.WriteSave(json);

@@ -103,6 +103,22 @@ public sealed class StorePropertyRulesTests : IDisposable
     }
 
     [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void Coins_and_gems_that_are_not_finite_are_ignored(float value)
+    {
+        _game.Coin = 40;
+        _game.Gem = 2;
+        _writes.Clear();
+        _game.Coin = value;
+        _game.Gem = value;
+        Assert.Equal(40f, _game.Coin);
+        Assert.Equal(2f, _game.Gem);
+        Assert.Empty(_writes);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(5)]
     public void Hearts_at_the_ends_of_the_range_are_taken(int hearts)
