@@ -294,7 +294,6 @@ public sealed class AppOptions
             : LocalAdNetwork.OwnKey;
     }
 
-    /// <summary>How the local advert network behaves in this run.</summary>
     /// <summary>The local advert network's settings; with --offer and no --ads an advert is ready from the first second.</summary>
     public LocalAdSettings AdSettings() =>
         new() { Fill = _adsFillGiven || Offer == null ? AdsFill : AdFill.Instant, CloseEarly = AdsCloseEarly, Preview = AdsPreview };

@@ -83,7 +83,16 @@ public sealed unsafe class DesktopHost
 
         for (int frame = 1; frame <= framesToRun; frame++)
         {
-            if (Raylib.WindowShouldClose() || app.QuitRequested) break;
+            if (Raylib.WindowShouldClose() || app.QuitRequested)
+            {
+                // A run that was to photograph its last frame and did not get there has failed.
+                if (_options.ScreenshotPath != null)
+                {
+                    _log($"the window closed at frame {frame - 1} of {framesToRun}: no screenshot was written to \"{Path.GetFullPath(_options.ScreenshotPath)}\"");
+                    return 1;
+                }
+                break;
+            }
 
             if (watchFocus)
             {
