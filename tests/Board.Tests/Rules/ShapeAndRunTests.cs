@@ -31,6 +31,21 @@ public class ShapeAndRunTests
         };
 
         Assert.Equal(expected, TestBoard.Coords(hits));
+        // The board's one answer for every caller (the blast itself, the checker's bot) is the same list.
+        var type = kind switch { '*' => GemType.Bomb, '-' => GemType.LightningHorizontal, '|' => GemType.LightningVertical, _ => GemType.Cross };
+        var area = new List<Vector2Int> { new(9, 9) };
+        Assert.True(board.Match3.BlastArea(type, x, y, area));
+        Assert.Equal(expected, TestBoard.Coords(area));
+    }
+
+    [Fact]
+    public void A_search_gem_or_a_plain_gem_has_no_blast_area()
+    {
+        var board = TestBoard.Create(Field.Of(4, 3, 'R'));
+        var area = new List<Vector2Int> { new(1, 1) };
+        Assert.False(board.Match3.BlastArea(GemType.Search, 1, 1, area));
+        Assert.Empty(area);
+        Assert.False(board.Match3.BlastArea(GemType.Gem, 1, 1, area));
     }
 
     [Fact]

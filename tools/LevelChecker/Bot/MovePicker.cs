@@ -128,6 +128,9 @@ public sealed class MovePicker
         return score;
     }
 
+    [ThreadStatic]
+    private static List<Vector2Int>? s_area;
+
     /// <summary>What a blast is worth: the cells it clears or hits, as for a line, without the neighbours; and how
     /// many other special gems it sets off (each spends one more move).</summary>
     private static double BlastValue(Match3 board, GemType type, int x, int y, IReadOnlyList<Goal> remaining, out int chained)
@@ -135,7 +138,6 @@ public sealed class MovePicker
         var grid = board.Grid();
         double score = 0;
         int chain = 0;
-        int w = board.GetWidth(), h = board.GetHeight();
         void Hit(int cx, int cy)
         {
             if (!board.IsValidPosition(cx, cy) || (cx == x && cy == y))
@@ -163,26 +165,16 @@ public sealed class MovePicker
             if (GoalKinds.Left(remaining, GoalType.Key) > 0 && piece?.HasKey() != true)
                 score += 4 * KeysAbove(board, cell);
         }
-        switch (type)
+        // The board's own blast areas; a type that does not blast (the search gem) gets a flat worth.
+        var area = s_area ??= new List<Vector2Int>();
+        if (board.BlastArea(type, x, y, area))
         {
-            case GemType.Bomb:
-                for (int dx = -1; dx <= 1; dx++)
-                    for (int dy = -1; dy <= 1; dy++)
-                        Hit(x + dx, y + dy);
-                break;
-            case GemType.LightningHorizontal:
-                for (int cx = 0; cx < w; cx++) Hit(cx, y);
-                break;
-            case GemType.LightningVertical:
-                for (int cy = 0; cy < h; cy++) Hit(x, cy);
-                break;
-            case GemType.Cross:
-                for (int cx = 0; cx < w; cx++) Hit(cx, y);
-                for (int cy = 0; cy < h; cy++) Hit(x, cy);
-                break;
-            default:
-                score += 5;
-                break;
+            foreach (var cell in area)
+                Hit(cell.x, cell.y);
+        }
+        else
+        {
+            score += 5;
         }
         chained = chain;
         return score;

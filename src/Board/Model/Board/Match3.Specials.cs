@@ -106,21 +106,7 @@ public sealed partial class Match3
         var hits = _blastAreas.Count > 0 ? _blastAreas.Pop() : new List<Vector2Int>(_gridWidth + _gridHeight);
         try
         {
-            switch (gemType)
-            {
-                case GemType.Bomb:
-                    _booster.DestroyBomb(x, y, hits);
-                    break;
-                case GemType.LightningHorizontal:
-                    _booster.DestroyLightningHorizontal(x, y, hits);
-                    break;
-                case GemType.LightningVertical:
-                    _booster.DestroyLightningVertical(x, y, hits);
-                    break;
-                default:
-                    _booster.DestroyCross(x, y, hits);
-                    break;
-            }
+            BlastArea(gemType, x, y, hits);
 
             var own = _grid.GetGridObject(x, y);
             if (own != null && own.HasGemGrid())
@@ -270,5 +256,32 @@ public sealed partial class Match3
             return false;
         var piece = gemGridPosition.GetGemGrid()!;
         return !piece.HasStone() && !piece.HasKey() && !piece.IsSpecial;
+    }
+
+    /// <summary>
+    /// The cells a blasting special gem of <paramref name="type"/> at (x, y) hits, into <paramref name="cells"/>
+    /// (cleared first; the bomb's may lie off the board); false, and no cells, for a type that does not blast.
+    /// </summary>
+    public bool BlastArea(GemType type, int x, int y, List<Vector2Int> cells)
+    {
+        ArgumentNullException.ThrowIfNull(cells);
+        switch (type)
+        {
+            case GemType.Bomb:
+                _booster.DestroyBomb(x, y, cells);
+                return true;
+            case GemType.LightningHorizontal:
+                _booster.DestroyLightningHorizontal(x, y, cells);
+                return true;
+            case GemType.LightningVertical:
+                _booster.DestroyLightningVertical(x, y, cells);
+                return true;
+            case GemType.Cross:
+                _booster.DestroyCross(x, y, cells);
+                return true;
+            default:
+                cells.Clear();
+                return false;
+        }
     }
 }
