@@ -21,7 +21,12 @@ for (int a = 1; a < args.Length; a += 2)
         greyPath = value;
         continue;
     }
-    Console.Error.WriteLine(args[a] == "--grey" ? "PngCheck: --grey needs a file name" : "PngCheck: --min-colours needs a whole number of at least 1");
+    Console.Error.WriteLine(args[a] switch
+    {
+        "--grey" => "PngCheck: --grey needs a file name",
+        "--min-colours" => "PngCheck: --min-colours needs a whole number of at least 1",
+        _ => $"PngCheck: unknown option \"{args[a]}\" (options: --min-colours N, --grey OUT.png)",
+    });
     return 2;
 }
 

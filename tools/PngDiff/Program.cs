@@ -14,17 +14,8 @@ if (args.Length == 4 && (!int.TryParse(args[3], NumberStyles.None, CultureInfo.I
     Console.Error.WriteLine("PngDiff: --tolerance needs a whole number from 0 to 255");
     return 2;
 }
-ImageResult a, b;
-try
-{
-    a = ImageResult.FromMemory(File.ReadAllBytes(args[0]), ColorComponents.RedGreenBlueAlpha);
-    b = ImageResult.FromMemory(File.ReadAllBytes(args[1]), ColorComponents.RedGreenBlueAlpha);
-}
-catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
-{
-    Console.Error.WriteLine("PngDiff: " + e.Message);
+if (Read(args[0]) is not { } a || Read(args[1]) is not { } b)
     return 2;
-}
 if (a.Width != b.Width || a.Height != b.Height)
 {
     Console.WriteLine($"different sizes: {a.Width}x{a.Height} and {b.Width}x{b.Height}");
@@ -49,3 +40,23 @@ Console.WriteLine(differing == 0
     ? $"identical ({a.Width}x{a.Height})"
     : $"{differing} of {a.Width * a.Height} pixels differ, by at most {worst}/255 (first such at {worstX},{worstY}; most per channel R {channelWorst[0]}, G {channelWorst[1]}, B {channelWorst[2]}, A {channelWorst[3]})");
 return worst <= tolerance ? 0 : 1;
+
+// The picture in the file, or null after saying why not. The decoder reports a broken file with a plain exception
+// whose message is sometimes only NUL characters.
+static ImageResult? Read(string path)
+{
+    try
+    {
+        return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"PngDiff: {path}: {e.Message}");
+    }
+    catch (Exception e) when (e is not OutOfMemoryException)
+    {
+        string why = e.Message.Trim('\0', ' ');
+        Console.Error.WriteLine($"PngDiff: {path}: cannot decode the PNG: {(why.Length > 0 ? why : "the file is damaged or cut short")}");
+    }
+    return null;
+}
