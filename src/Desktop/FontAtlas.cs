@@ -27,23 +27,11 @@ internal static unsafe class FontAtlas
         var key = Key(ttf, baseSize, codepoints);
         string entry = EntryName(fileName, baseSize);
         // A stored atlas is read into native memory and uploaded from there: nothing of it stays behind in the managed heap.
-        nint stored = 0;
-        int storedLength = 0;
-        try
+        using (var stored = new NativeBlob())
         {
-            var description = store?.TryRead(entry, key, (index, length) =>
-            {
-                if (index != 0 || stored != 0) return default;
-                stored = (nint)NativeMemory.Alloc((nuint)Math.Max(length, 1));
-                storedLength = length;
-                return new Span<byte>((void*)stored, length);
-            });
-            if (description != null && stored != 0 && TryParse(description, out var cached) && storedLength == PyramidBytes(cached.Width, cached.Height))
-                return Build(cached, (byte*)stored);
-        }
-        finally
-        {
-            if (stored != 0) NativeMemory.Free((void*)stored);
+            var description = store?.TryRead(entry, key, stored.Target);
+            if (description != null && stored.Pointer != 0 && TryParse(description, out var cached) && stored.Length == PyramidBytes(cached.Width, cached.Height))
+                return Build(cached, (byte*)stored.Pointer);
         }
 
         if (!Rasterise(ttf, baseSize, codepoints, out var table, out var greyAlpha)) return null;
