@@ -120,7 +120,8 @@ try
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
 {
-    Console.Error.WriteLine($"Match3: cannot use the data folder {options.DataDir ?? "(default)"}: {e.Message}");
+    Console.Error.WriteLine($"Match3: cannot use the data folder {playbackFolder ?? options.DataDir ?? "(default)"}: {e.Message}");
+    if (playbackFolder != null) TryDeleteFolder(playbackFolder);
     return 2;
 }
 
