@@ -26,7 +26,8 @@ public sealed class AppOptions
     public string? Offer { get; private set; }
     public string? BakeFolder { get; private set; }
     public bool Help { get; private set; }
-    public AdFill AdsFill { get; private set; } = AdFill.Normal;
+    /// <summary>--ads normal|never|instant: how the local network fills; null when not given.</summary>
+    public AdFill? AdsFill { get; private set; }
     public bool AdsOff { get; private set; }
     public bool AdsCloseEarly { get; private set; }
     public string? AdsKey { get; private set; }
@@ -201,9 +202,9 @@ public sealed class AppOptions
                     var ads = Value();
                     switch (ads)
                     {
-                        case "normal": options.AdsFill = AdFill.Normal; options._adsFillGiven = true; break;
-                        case "never": options.AdsFill = AdFill.Never; options._adsFillGiven = true; break;
-                        case "instant": options.AdsFill = AdFill.Instant; options._adsFillGiven = true; break;
+                        case "normal": options.AdsFill = AdFill.Normal; break;
+                        case "never": options.AdsFill = AdFill.Never; break;
+                        case "instant": options.AdsFill = AdFill.Instant; break;
                         case "off": options.AdsOff = true; break;
                         default: error = $"--ads takes normal, never, instant or off, not {Show(ads)}"; return null;
                     }
@@ -263,6 +264,9 @@ public sealed class AppOptions
         : Offer != null ? "--offer"
         : DebugKeys ? "--debug-keys"
         : Tutorial != null ? "--tutorial"
+        : AdsFill != null || AdsOff ? "--ads"
+        : AdsCloseEarly ? "--ads-close-early"
+        : AdsPreview != null ? "--ads-preview"
         : null;
 
     /// <summary>
@@ -294,11 +298,7 @@ public sealed class AppOptions
             : LocalAdNetwork.OwnKey;
     }
 
-    /// <summary>The local advert network's settings; with --offer and no --ads an advert is ready from the first second.</summary>
-    public LocalAdSettings AdSettings() =>
-        new() { Fill = _adsFillGiven || Offer == null ? AdsFill : AdFill.Instant, CloseEarly = AdsCloseEarly, Preview = AdsPreview };
 
-    private bool _adsFillGiven;
 
     private static bool TryCount(string? text, out int value)
         => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;

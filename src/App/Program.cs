@@ -190,8 +190,8 @@ try
             Path.Combine(platform.DataFolder, GameScenes.Services.JsonLinesAnalytics.FileName), wallClock);
         GameSceneCatalog.RegisterAll(engine, gameOptions, new GameScenes.Services.GameServices
         {
-            LocalAdverts = options.AdSettings(),
-            AdsAppKey = options.AdsAppKey(Environment.GetEnvironmentVariable),
+            LocalAdverts = start.AdSettings(),
+            AdsAppKey = start.AdsOff ? "" : options.AdsAppKey(Environment.GetEnvironmentVariable),
             Analytics = analytics,
         });
         // The content is loaded: its file buffers, the parsed level text and the atlases' pixels (textures now) are

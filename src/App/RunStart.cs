@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using Engine.Hosting.Replays;
+using GameScenes.Ads;
 
 namespace App;
 
@@ -17,6 +18,9 @@ internal sealed class RunStart
     public const string OfferSetting = "offer";
     public const string DebugKeysSetting = "debug-keys";
     public const string TutorialSetting = "tutorial";
+    public const string AdsSetting = "ads";
+    public const string AdsCloseEarlySetting = "ads-close-early";
+    public const string AdsPreviewSetting = "ads-preview";
     /// <summary>
     /// The bot's drags are in the recorded input; playback still places the bot (so the scene is built of the same
     /// objects, whose creation order seeds their particles) but feeds its drags to nothing.
@@ -39,6 +43,15 @@ internal sealed class RunStart
     public int AutoplayMoves { get; private init; }
     public string? Offer { get; private init; }
     public GameScenes.Tutorials.TutorialSetting? Tutorial { get; private init; }
+    /// <summary>The local advert network's fill as --ads gave it (null: its own choice).</summary>
+    public AdFill? AdsFill { get; private init; }
+    public bool AdsOff { get; private init; }
+    public bool AdsCloseEarly { get; private init; }
+    public AdvertKind? AdsPreview { get; private init; }
+
+    /// <summary>The local advert network's settings; with --offer and no --ads an advert is ready from the first second.</summary>
+    public LocalAdSettings AdSettings() =>
+        new() { Fill = AdsFill ?? (Offer != null ? AdFill.Instant : AdFill.Normal), CloseEarly = AdsCloseEarly, Preview = AdsPreview };
 
     /// <summary>The build: its informational version (with the commit when the build knew it).</summary>
     public static string AppVersion
@@ -66,6 +79,10 @@ internal sealed class RunStart
         AutoplayMoves = options.AutoplayMoves,
         Offer = options.Offer,
         Tutorial = options.Tutorial,
+        AdsFill = options.AdsFill,
+        AdsOff = options.AdsOff,
+        AdsCloseEarly = options.AdsCloseEarly,
+        AdsPreview = options.AdsPreview,
     };
 
     /// <summary>The start of a recorded run; a setting this build cannot honour is a <see cref="ReplayFormatException"/>.</summary>
@@ -79,7 +96,8 @@ internal sealed class RunStart
             throw new ReplayFormatException($"{replay.Source}: set {name}: \"{text}\" is not a number of seconds (0 to 3600)");
         }
         foreach (var s in h.Settings)
-            if (s.Name is not (ForceWinSetting or ForceLoseSetting or ModelUiSetting or DebugKeysSetting or AutoplaySetting or OfferSetting or TutorialSetting))
+            if (s.Name is not (ForceWinSetting or ForceLoseSetting or ModelUiSetting or DebugKeysSetting or AutoplaySetting or OfferSetting
+                or TutorialSetting or AdsSetting or AdsCloseEarlySetting or AdsPreviewSetting))
                 warn($"the replay has the start option \"{s.Name}\", which this build does not know; the run may play differently");
         return new RunStart
         {
@@ -105,6 +123,23 @@ internal sealed class RunStart
                 ? GameScenes.Tutorials.TutorialSetting.Parse(tutorial)
                     ?? throw new ReplayFormatException($"{replay.Source}: set {TutorialSetting}: \"{tutorial}\" is not one of {GameScenes.Tutorials.TutorialSetting.OptionValues}")
                 : null,
+            AdsFill = h.Setting(AdsSetting) switch
+            {
+                null or "off" => null,
+                "normal" => AdFill.Normal,
+                "never" => AdFill.Never,
+                "instant" => AdFill.Instant,
+                var other => throw new ReplayFormatException($"{replay.Source}: set {AdsSetting}: \"{other}\" is not one of normal, never, instant, off"),
+            },
+            AdsOff = h.Setting(AdsSetting) == "off",
+            AdsCloseEarly = h.Setting(AdsCloseEarlySetting) == "on",
+            AdsPreview = h.Setting(AdsPreviewSetting) switch
+            {
+                null => null,
+                "rewarded" => AdvertKind.Rewarded,
+                "interstitial" => AdvertKind.Interstitial,
+                var other => throw new ReplayFormatException($"{replay.Source}: set {AdsPreviewSetting}: \"{other}\" is not rewarded or interstitial"),
+            },
         };
     }
 
@@ -122,6 +157,11 @@ internal sealed class RunStart
         if (AutoplayMoves > 0) settings.Add(new(AutoplaySetting, AutoplayMoves.ToString(CultureInfo.InvariantCulture)));
         if (Offer != null) settings.Add(new(OfferSetting, Offer));
         if (Tutorial?.OptionValue() is { } tutorial) settings.Add(new(TutorialSetting, tutorial));
+        // The advert key is not recorded: a key of a real network would be a secret in a file meant for bug reports.
+        if (AdsOff) settings.Add(new(AdsSetting, "off"));
+        else if (AdsFill is { } fill) settings.Add(new(AdsSetting, fill switch { AdFill.Never => "never", AdFill.Instant => "instant", _ => "normal" }));
+        if (AdsCloseEarly) settings.Add(new(AdsCloseEarlySetting, "on"));
+        if (AdsPreview is { } preview) settings.Add(new(AdsPreviewSetting, preview == AdvertKind.Rewarded ? "rewarded" : "interstitial"));
         return new ReplayHeader
         {
             App = AppVersion,
