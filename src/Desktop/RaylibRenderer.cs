@@ -141,14 +141,21 @@ public sealed unsafe class RaylibRenderer
             if (target.Id == 0) return false;
         }
         Raylib.BeginTextureMode(target);
+        DrawPicture(under, underCount, commands, trailing, all, clear, screenWidth, screenHeight);
+        Raylib.EndTextureMode();
+        return true;
+    }
+
+    /// <summary>The steps of a cached picture into the bound target: the clear colour, the base under it, then its commands.</summary>
+    private void DrawPicture(RenderTexture2D under, int underCount, ReadOnlySpan<DrawCommand> commands, IReadOnlyList<int> trailing,
+        ReadOnlySpan<DrawCommand> all, RlColor clear, int screenWidth, int screenHeight)
+    {
         Raylib.ClearBackground(clear);
         if (underCount > 0) Copy(under, screenWidth, screenHeight);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         DrawCommands(commands, 0, commands.Length, [], screenWidth, screenHeight);
         DrawTrailing(all, trailing, screenWidth, screenHeight);
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-        return true;
     }
 
     private void DrawTrailing(ReadOnlySpan<DrawCommand> all, IReadOnlyList<int> trailing, int screenWidth, int screenHeight)
@@ -174,12 +181,7 @@ public sealed unsafe class RaylibRenderer
         // replacing it (drawing a kept pixel twice would blend it twice).
         _clips.Clear();
         PushClip(new RectF(x0, y0, x1 - x0, y1 - y0), screenWidth, screenHeight);
-        Raylib.ClearBackground(clear);
-        if (underCount > 0) Copy(under, screenWidth, screenHeight);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        DrawCommands(commands, 0, commands.Length, [], screenWidth, screenHeight);
-        DrawTrailing(all, trailing, screenWidth, screenHeight);
-        Raylib.EndBlendMode();
+        DrawPicture(under, underCount, commands, trailing, all, clear, screenWidth, screenHeight);
         _clips.Clear();
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();

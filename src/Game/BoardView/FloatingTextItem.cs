@@ -119,6 +119,20 @@ internal sealed class FloatingTextItem
         return text;
     }
 
+    /// <summary>The first of <paramref name="items"/> not showing, else the one shown longest (reused); the list is not empty.</summary>
+    public static FloatingTextItem FreeOrOldest(List<FloatingTextItem> items)
+    {
+        FloatingTextItem chosen = items[0];
+        foreach (var item in items)
+        {
+            if (!item.Active)
+                return item;
+            if (item.Age > chosen.Age)
+                chosen = item;
+        }
+        return chosen;
+    }
+
     /// <summary>How many of <paramref name="items"/> are showing.</summary>
     public static int CountActive(List<FloatingTextItem> items)
     {

@@ -58,18 +58,8 @@ public sealed class FloatingTexts : Component
     {
         if (_items.Count == 0)
             return;
-        FloatingTextItem? chosen = null;
-        foreach (var item in _items)
-        {
-            if (!item.Active)
-            {
-                chosen = item;
-                break;
-            }
-            if (chosen == null || item.Age > chosen.Age)
-                chosen = item;
-        }
-        chosen!.Show(text, color, at);
+        var chosen = FloatingTextItem.FreeOrOldest(_items);
+        chosen.Show(text, color, at);
         Shown++;
         Place(chosen);
     }

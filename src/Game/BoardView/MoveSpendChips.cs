@@ -72,18 +72,8 @@ public sealed class MoveSpendChips : Component
             Target?.Pulse();
             return;
         }
-        FloatingTextItem? chosen = null;
-        foreach (var item in _items)
-        {
-            if (!item.Active)
-            {
-                chosen = item;
-                break;
-            }
-            if (chosen == null || item.Age > chosen.Age)
-                chosen = item;
-        }
-        if (chosen!.Active)
+        var chosen = FloatingTextItem.FreeOrOldest(_items);
+        if (chosen.Active)
             Land(chosen);
         chosen.Show(Text, ChipColour, at);
         chosen.Tag = kind;

@@ -62,13 +62,12 @@ public sealed class BoosterShopUI : Component, IBoosterShop
     public Action? OnOpened;
     public Action? OnClosed;
 
-    private readonly OnRewardAdCompleted _onRewarded;
-    private bool _subscribed;
+    private readonly RewardListener _rewards;
     private bool _takesTaps = true;
     private Engine.Timer? _closeLater;
     private Color _balanceColor = Color.white;
 
-    public BoosterShopUI() => _onRewarded = OnRewarded;
+    public BoosterShopUI() => _rewards = new RewardListener(OnRewarded);
 
     /// <summary>Open, or opening; false once closing has begun.</summary>
     public bool IsOpen { get; private set; }
@@ -87,21 +86,9 @@ public sealed class BoosterShopUI : Component, IBoosterShop
             _balanceColor = _balance.color;
     }
 
-    protected override void OnEnable()
-    {
-        if (_subscribed)
-            return;
-        AdsManager.RewardAdCompletedEvent += _onRewarded;
-        _subscribed = true;
-    }
+    protected override void OnEnable() => _rewards.Listen();
 
-    protected override void OnDisable()
-    {
-        if (!_subscribed)
-            return;
-        AdsManager.RewardAdCompletedEvent -= _onRewarded;
-        _subscribed = false;
-    }
+    protected override void OnDisable() => _rewards.Stop();
 
     protected override void Start()
     {

@@ -18,16 +18,15 @@ public sealed class CoinRewardAds : Component
 
     public Button? _btnFinishAds;
 
-    private readonly OnRewardAdCompleted _onRewarded;
+    private readonly RewardListener _rewards;
     private readonly Action _showRewarded;
     private readonly Action<GameState> _onStateChange;
-    private bool _subscribed;
     private GameManager? _level;
     private bool _paid;
 
     public CoinRewardAds()
     {
-        _onRewarded = OnRewarded;
+        _rewards = new RewardListener(OnRewarded);
         _showRewarded = () => ShowRewarded(RewardTag);
         _onStateChange = OnGameStateChange;
     }
@@ -37,10 +36,8 @@ public sealed class CoinRewardAds : Component
 
     protected override void OnEnable()
     {
-        if (_subscribed)
+        if (!_rewards.Listen())
             return;
-        _subscribed = true;
-        AdsManager.RewardAdCompletedEvent += _onRewarded;
         if (_btnFinishAds != null)
         {
             _btnFinishAds.onClick.AddListener(_showRewarded);
@@ -50,10 +47,8 @@ public sealed class CoinRewardAds : Component
 
     protected override void OnDisable()
     {
-        if (!_subscribed)
+        if (!_rewards.Stop())
             return;
-        _subscribed = false;
-        AdsManager.RewardAdCompletedEvent -= _onRewarded;
         _btnFinishAds?.onClick.RemoveListener(_showRewarded);
     }
 

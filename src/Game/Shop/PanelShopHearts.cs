@@ -38,14 +38,13 @@ public sealed class PanelShopHearts : Component, StartScene.IHeartShop
     public SceneObject? _notEnoughCoins;
     public SceneObject? _livesFull;
 
-    private readonly OnRewardAdCompleted _onRewarded;
-    private bool _subscribed;
+    private readonly RewardListener _rewards;
     private bool _adsOffered = true;
     private bool _open;
     private Engine.Timer? _hideWarning;
     private Color _balanceColor = Color.white;
 
-    public PanelShopHearts() => _onRewarded = OnRewarded;
+    public PanelShopHearts() => _rewards = new RewardListener(OnRewarded);
 
     public bool IsOpen => _open;
 
@@ -57,21 +56,9 @@ public sealed class PanelShopHearts : Component, StartScene.IHeartShop
             _balanceColor = _balance.color;
     }
 
-    protected override void OnEnable()
-    {
-        if (_subscribed)
-            return;
-        AdsManager.RewardAdCompletedEvent += _onRewarded;
-        _subscribed = true;
-    }
+    protected override void OnEnable() => _rewards.Listen();
 
-    protected override void OnDisable()
-    {
-        if (!_subscribed)
-            return;
-        AdsManager.RewardAdCompletedEvent -= _onRewarded;
-        _subscribed = false;
-    }
+    protected override void OnDisable() => _rewards.Stop();
 
     protected override void Start()
     {

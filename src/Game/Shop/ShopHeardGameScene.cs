@@ -17,26 +17,23 @@ public sealed class ShopHeardGameScene : Component
 
     public Button? _btnFinishAds;
 
-    private readonly OnRewardAdCompleted _onRewarded;
+    private readonly RewardListener _rewards;
     private readonly Action _showRewarded;
     private readonly Action<GameState> _onStateChange;
-    private bool _subscribed;
     private GameManager? _level;
     private bool _granted;
 
     public ShopHeardGameScene()
     {
-        _onRewarded = OnRewarded;
+        _rewards = new RewardListener(OnRewarded);
         _showRewarded = () => ShowRewarded(RewardTag);
         _onStateChange = OnGameStateChange;
     }
 
     protected override void OnEnable()
     {
-        if (_subscribed)
+        if (!_rewards.Listen())
             return;
-        _subscribed = true;
-        AdsManager.RewardAdCompletedEvent += _onRewarded;
         if (_btnFinishAds != null)
         {
             _btnFinishAds.onClick.AddListener(_showRewarded);
@@ -46,10 +43,8 @@ public sealed class ShopHeardGameScene : Component
 
     protected override void OnDisable()
     {
-        if (!_subscribed)
+        if (!_rewards.Stop())
             return;
-        _subscribed = false;
-        AdsManager.RewardAdCompletedEvent -= _onRewarded;
         _btnFinishAds?.onClick.RemoveListener(_showRewarded);
     }
 

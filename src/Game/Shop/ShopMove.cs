@@ -37,17 +37,16 @@ public sealed class ShopMove : Component
     /// <summary>The player's coins, shown while the offer is open.</summary>
     public Text? _balance;
 
-    private readonly OnRewardAdCompleted _onRewarded;
+    private readonly RewardListener _rewards;
     private readonly Action _showRewarded;
     private readonly Action _buy;
     private bool _enabledOnce;
-    private bool _subscribed;
     private bool _open;
     private Routine? _decline;
 
     public ShopMove()
     {
-        _onRewarded = OnRewarded;
+        _rewards = new RewardListener(OnRewarded);
         _showRewarded = () => ShowRewarded(RewardTag);
         _buy = Buy;
     }
@@ -71,20 +70,10 @@ public sealed class ShopMove : Component
             _ads.interactable = true;
         if (_buyMove != null && OfferUi.PriceText(_buyMove) is { } price)
             price.text = _price.ToString(CultureInfo.CurrentCulture);
-        if (!_subscribed)
-        {
-            AdsManager.RewardAdCompletedEvent += _onRewarded;
-            _subscribed = true;
-        }
+        _rewards.Listen();
     }
 
-    protected override void OnDisable()
-    {
-        if (!_subscribed)
-            return;
-        AdsManager.RewardAdCompletedEvent -= _onRewarded;
-        _subscribed = false;
-    }
+    protected override void OnDisable() => _rewards.Stop();
 
     /// <summary>Opens the offer with what the player can take (an advert, moves for coins), or declines it at once when neither.</summary>
     public void OpenPanel()
