@@ -1,5 +1,5 @@
 using Match;
-using static LevelChecker.Forge.GoalSpec;
+using static LevelChecker.Forge.GoalRecipe;
 using static LevelChecker.Forge.HoleShape;
 
 namespace LevelChecker.Forge;
@@ -110,7 +110,7 @@ public static class GeneratedLevels
         Features = recipe.Features, Goals = recipe.Goals, MaxScale = 1.25,
     };
 
-    private static LevelRecipe L(int index, int width, int height, int colours, int moves, LayoutFeatures features, params GoalSpec[] goals) =>
+    private static LevelRecipe L(int index, int width, int height, int colours, int moves, LayoutFeatures features, params GoalRecipe[] goals) =>
         new() { Index = index, Width = width, Height = height, Colours = colours, Moves = moves, Features = features, Goals = goals };
 
     private static LayoutFeatures F(HoleShape holes = None, int back = 0, double dbl = 0, int ice = 0, int locks = 0, int doors = 0,

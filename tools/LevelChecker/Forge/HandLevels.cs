@@ -1,5 +1,5 @@
 using Match;
-using static LevelChecker.Forge.GoalSpec;
+using static LevelChecker.Forge.GoalRecipe;
 
 namespace LevelChecker.Forge;
 

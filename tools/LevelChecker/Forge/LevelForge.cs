@@ -121,9 +121,9 @@ public static class LevelForge
             }
         }
 
-        foreach (var spec in recipe.Goals)
+        foreach (var wanted in recipe.Goals)
         {
-            int auto = spec.Type switch
+            int auto = wanted.Type switch
             {
                 GoalType.BackBoard => back,
                 GoalType.Frozen => ice,
@@ -137,10 +137,10 @@ public static class LevelForge
                 GoalType.Cross => crosses,
                 _ => 0,
             };
-            GoalType type = spec.ColourSlot >= 0
-                ? Bot.GoalKinds.ColourGoal(colours[spec.ColourSlot % colours.Count].gemName) ?? GoalType.RedGem
-                : spec.Type;
-            int count = spec.Count > 0 ? ScaledCount(recipe, spec.Count) : auto + ScaledCount(recipe, spec.Extra);
+            GoalType type = wanted.ColourSlot >= 0
+                ? Bot.GoalKinds.ColourGoal(colours[wanted.ColourSlot % colours.Count].gemName) ?? GoalType.RedGem
+                : wanted.Type;
+            int count = wanted.Count > 0 ? ScaledCount(recipe, wanted.Count) : auto + ScaledCount(recipe, wanted.Extra);
             level.Goal.Add(new Goal(type, Math.Max(1, count)));
         }
         return level;

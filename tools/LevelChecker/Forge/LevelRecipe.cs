@@ -8,7 +8,7 @@ public sealed class LevelRecipe
     public required int Height { get; init; }
     public required int Colours { get; init; }
     public required int Moves { get; set; }
-    public required IReadOnlyList<GoalSpec> Goals { get; init; }
+    public required IReadOnlyList<GoalRecipe> Goals { get; init; }
 
     /// <summary>Hand-drawn layout, top row first, one <see cref="CellCode"/> per cell; null to generate one from <see cref="Features"/>.</summary>
     public string[]? Layout { get; init; }

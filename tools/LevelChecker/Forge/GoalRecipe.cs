@@ -7,9 +7,9 @@ namespace LevelChecker.Forge;
 /// holds" (every back-block layer, every ice cover, ...), plus <see cref="Extra"/>.
 /// Colour goals name the level's n-th colour rather than a gem, so a recipe keeps working when its colours change.
 /// </summary>
-public sealed record GoalSpec(GoalType Type, int Count, int ColourSlot = -1, int Extra = 0)
+public sealed record GoalRecipe(GoalType Type, int Count, int ColourSlot = -1, int Extra = 0)
 {
-    public static GoalSpec Colour(int slot, int count) => new(GoalType.RedGem, count, slot);
-    public static GoalSpec Score(int points) => new(GoalType.Score, points);
-    public static GoalSpec Of(GoalType type, int count = 0, int extra = 0) => new(type, count, -1, extra);
+    public static GoalRecipe Colour(int slot, int count) => new(GoalType.RedGem, count, slot);
+    public static GoalRecipe Score(int points) => new(GoalType.Score, points);
+    public static GoalRecipe Of(GoalType type, int count = 0, int extra = 0) => new(type, count, -1, extra);
 }
