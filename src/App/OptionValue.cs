@@ -45,7 +45,7 @@ internal static class OptionValue
         HelpName = null,
         Read = text => text == "on",
         Write = on => on ? "on" : null,
-        Expected = "on",
+        Expected = "\"on\"",
     };
 
     /// <summary>Any text that is not blank: a folder, a file, a name, a key.</summary>
