@@ -17,110 +17,110 @@ internal static class AppCommandLine
     private const string About = "A match-3 puzzle game. Every run is recorded to <data folder>/replays/ (the newest 20 are "
                                  + "kept); attach the file to a bug report.";
 
-    private static readonly OptionValue<TutorialSetting?> TutorialValue = new()
+    private static readonly OptionValue TutorialValue = new()
     {
         HelpName = "WHAT",
         Read = TutorialSetting.Parse,
-        Write = tutorial => tutorial?.OptionValue(),
+        Write = tutorial => ((TutorialSetting)tutorial).OptionValue(),
         Expected = "one of " + TutorialSetting.OptionValues,
         Choices = [TutorialSetting.OptionValues],
     };
 
-    private static readonly OptionValue<AdsMode?> AdsValue = OptionValue.Choice("MODE",
+    private static readonly OptionValue AdsValue = OptionValue.Choice("MODE",
         ("normal", AdsMode.Normal), ("never", AdsMode.Never), ("instant", AdsMode.Instant), ("off", AdsMode.Off));
 
-    private static readonly OptionValue<AdvertKind?> AdvertValue = OptionValue.Choice("KIND",
+    private static readonly OptionValue AdvertValue = OptionValue.Choice("KIND",
         ("rewarded", AdvertKind.Rewarded), ("interstitial", AdvertKind.Interstitial));
 
     /// <summary>Every option, in the order the help lists them (and the order a replay's conflicts are named in).</summary>
     public static readonly IReadOnlyList<AppOption> All =
     [
-        new AppOption<string?>("--data-dir", OptionValue.Text("DIR", "a folder"),
+        new AppOption("--data-dir", OptionValue.Text("DIR", "a folder"),
             "keep the save file and the log in DIR (default: the per-user data folder)",
-            ReplayUse.Brought, o => o.DataDir, (o, v) => o with { DataDir = v }),
-        new AppOption<string?>("--scene", OptionValue.Text("NAME", "a scene name"),
+            ReplayUse.Brought, o => o.DataDir, (o, v) => o with { DataDir = (string)v }),
+        new AppOption("--scene", OptionValue.Text("NAME", "a scene name"),
             "start in scene NAME (Start, Game, Showcase, LevelEditor) instead of Start, the menu (with --level and no --scene: Game, at that level)",
-            ReplayUse.Brought, o => o.Scene, (o, v) => o with { Scene = v }),
-        new AppOption<string?>("--lang", OptionValue.Name("en|ru", ["en", "ru"]),
+            ReplayUse.Brought, o => o.Scene, (o, v) => o with { Scene = (string)v }),
+        new AppOption("--lang", OptionValue.Name("en|ru", ["en", "ru"]),
             "show texts in this language (over the one chosen in the settings panel, over the system's)",
-            ReplayUse.Brought, o => o.Language, (o, v) => o with { Language = v }),
-        new AppOption<int?>("--level", OptionValue.Count("N", "a level number of at least 1"),
+            ReplayUse.Brought, o => o.Language, (o, v) => o with { Language = (string)v }),
+        new AppOption("--level", OptionValue.Count("N", "a level number of at least 1"),
             "the level to open in Game (or the editor), numbered as the player sees it (1 = level_000.json)",
-            ReplayUse.Brought, o => o.Level, (o, v) => o with { Level = v }),
-        new AppOption<string?>("--screenshot", OptionValue.Text("PATH", "a file path"),
+            ReplayUse.Brought, o => o.Level, (o, v) => o with { Level = (int)v }),
+        new AppOption("--screenshot", OptionValue.Text("PATH", "a file path"),
             "write a PNG of the window to PATH after the frames given by --frames, then exit",
-            ReplayUse.None, o => o.ScreenshotPath, (o, v) => o with { ScreenshotPath = v }),
-        new AppOption<int?>("--frames", OptionValue.Count("N"),
+            ReplayUse.None, o => o.ScreenshotPath, (o, v) => o with { ScreenshotPath = (string)v }),
+        new AppOption("--frames", OptionValue.Count("N"),
             "run N frames and exit (default 60 with --screenshot)",
-            ReplayUse.None, o => o.Frames, (o, v) => o with { Frames = v }),
-        new AppOption<int>("--bench-frames", OptionValue.Times,
+            ReplayUse.None, o => o.Frames, (o, v) => o with { Frames = (int)v }),
+        new AppOption("--bench-frames", OptionValue.Count("N"),
             "run N frames as fast as possible and print median, 95th/99th-percentile and worst frame times",
-            ReplayUse.None, o => o.BenchFrames, (o, v) => o with { BenchFrames = v }),
-        new AppOption<bool>("--no-audio", OptionValue.Flag,
+            ReplayUse.None, o => o.BenchFrames, (o, v) => o with { BenchFrames = (int)v }),
+        new AppOption("--no-audio", OptionValue.Flag,
             "do not open the audio device",
-            ReplayUse.None, o => o.NoAudio, (o, v) => o with { NoAudio = v }),
-        new AppOption<float?>("--force-win-after", OptionValue.Seconds,
+            ReplayUse.None, o => o.NoAudio, (o, v) => o with { NoAudio = (bool)v }),
+        new AppOption("--force-win-after", OptionValue.Seconds,
             "debug: win each level S seconds after it starts (writes the save like a real win)",
-            ReplayUse.Recorded, o => o.ForceWinAfter, (o, v) => o with { ForceWinAfter = v }),
-        new AppOption<float?>("--force-lose-after", OptionValue.Seconds,
+            ReplayUse.Recorded, o => o.ForceWinAfter, (o, v) => o with { ForceWinAfter = (float)v }),
+        new AppOption("--force-lose-after", OptionValue.Seconds,
             "debug: lose each level S seconds after it starts",
-            ReplayUse.Recorded, o => o.ForceLoseAfter, (o, v) => o with { ForceLoseAfter = v }),
-        new AppOption<int>("--autoplay-moves", OptionValue.Times,
+            ReplayUse.Recorded, o => o.ForceLoseAfter, (o, v) => o with { ForceLoseAfter = (float)v }),
+        new AppOption("--autoplay-moves", OptionValue.Count("N"),
             "debug: a bot plays N moves with the pointer (each the board's hint) in place of the mouse",
-            ReplayUse.Recorded, o => o.AutoplayMoves, (o, v) => o with { AutoplayMoves = v }),
-        new AppOption<bool>("--model-ui", OptionValue.Flag,
+            ReplayUse.Recorded, o => o.AutoplayMoves, (o, v) => o with { AutoplayMoves = (int)v }),
+        new AppOption("--model-ui", OptionValue.Flag,
             "debug: show the board model's own text display (moves, score, back blocks) under the top bar",
-            ReplayUse.Recorded, o => o.ModelUi, (o, v) => o with { ModelUi = v }),
-        new AppOption<string?>("--offer", OptionValue.Name("NAME", Shop.DebugOffer.Names),
+            ReplayUse.Recorded, o => o.ModelUi, (o, v) => o with { ModelUi = (bool)v }),
+        new AppOption("--offer", OptionValue.Name("NAME", Shop.DebugOffer.Names),
             "debug: show one offer a second after the level starts, with adverts always ready: "
             + "shuffle|hammer|bomb|search|cross (the booster shop on that page), moves (the moves run out), "
             + "win or lose (the panels' advert buttons); tops the coins up to 500",
-            ReplayUse.Recorded, o => o.Offer, (o, v) => o with { Offer = v }),
-        new AppOption<bool>("--debug-keys", OptionValue.Flag,
+            ReplayUse.Recorded, o => o.Offer, (o, v) => o with { Offer = (string)v }),
+        new AppOption("--debug-keys", OptionValue.Flag,
             "debug: keys that change the save: in the menu, Space takes a heart away",
-            ReplayUse.Recorded, o => o.DebugKeys, (o, v) => o with { DebugKeys = v }),
-        new AppOption<TutorialSetting?>("--tutorial", TutorialValue,
+            ReplayUse.Recorded, o => o.DebugKeys, (o, v) => o with { DebugKeys = (bool)v }),
+        new AppOption("--tutorial", TutorialValue,
             $"debug: {TutorialSetting.OptionValues}: open that explanation panel 1 s after the level starts whatever "
             + "the save says, none (off), or keep that power-up's description shown",
-            ReplayUse.Recorded, o => o.Tutorial, (o, v) => o with { Tutorial = v }),
-        new AppOption<WindowSize?>("--window", OptionValue.Window,
+            ReplayUse.Recorded, o => o.Tutorial, (o, v) => o with { Tutorial = (TutorialSetting)v }),
+        new AppOption("--window", OptionValue.Window,
             "open the window at W x H pixels (default 540x960; at least 360x640)",
-            ReplayUse.Brought, o => o.Window, (o, v) => o with { Window = v }),
-        new AppOption<int?>("--seed", OptionValue.Seed,
+            ReplayUse.Brought, o => o.Window, (o, v) => o with { Window = (WindowSize)v }),
+        new AppOption("--seed", OptionValue.Seed,
             "replay the random draws of a run whose log says \"random seed N\" (0 to 2147483647); by default each "
             + "run picks a new seed, runs with --screenshot, --frames or --bench-frames use 12345",
-            ReplayUse.Brought, o => o.Seed, (o, v) => o with { Seed = v }),
-        new AppOption<string?>("--replay", OptionValue.Text("FILE", "a replay file"),
+            ReplayUse.Brought, o => o.Seed, (o, v) => o with { Seed = (int)v }),
+        new AppOption("--replay", OptionValue.Text("FILE", "a replay file"),
             "play a recorded run back (a file from the data folder's replays/): its scene, level, seeds, save and "
             + "input; exits at its end, or after --frames / with --screenshot",
-            ReplayUse.None, o => o.ReplayPath, (o, v) => o with { ReplayPath = v }),
-        new AppOption<AdsMode?>("--ads", AdsValue,
+            ReplayUse.None, o => o.ReplayPath, (o, v) => o with { ReplayPath = (string)v }),
+        new AppOption("--ads", AdsValue,
             "normal|never|instant|off: adverts (the game's own local advert network) load 1.5 s after they are asked "
             + "for (normal, the default), never fill, fill at once, or are off (no application key)",
-            ReplayUse.Recorded, o => o.Ads, (o, v) => o with { Ads = v }),
-        new AppOption<bool>("--ads-close-early", OptionValue.Flag,
+            ReplayUse.Recorded, o => o.Ads, (o, v) => o with { Ads = (AdsMode)v }),
+        new AppOption("--ads-close-early", OptionValue.Flag,
             "a rewarded advert can be closed before its reward (which is then not granted)",
-            ReplayUse.Recorded, o => o.AdsCloseEarly, (o, v) => o with { AdsCloseEarly = v }),
+            ReplayUse.Recorded, o => o.AdsCloseEarly, (o, v) => o with { AdsCloseEarly = (bool)v }),
         // Never recorded: a key of a real network would be a secret in a file meant for bug reports.
-        new AppOption<string?>("--ads-key", OptionValue.Text("KEY", "a key (--ads off turns adverts off)"),
+        new AppOption("--ads-key", OptionValue.Text("KEY", "a key (--ads off turns adverts off)"),
             $"the advert application key (default: ${AppOptions.AdsKeyVariable}, else the local network's own \"{LocalAdNetwork.OwnKey}\")",
-            ReplayUse.None, o => o.AdsKey, (o, v) => o with { AdsKey = v }),
-        new AppOption<AdvertKind?>("--ads-preview", AdvertValue,
+            ReplayUse.None, o => o.AdsKey, (o, v) => o with { AdsKey = (string)v }),
+        new AppOption("--ads-preview", AdvertValue,
             "rewarded|interstitial: debug: ask for that advert as soon as one is ready (to photograph it)",
-            ReplayUse.Recorded, o => o.AdsPreview, (o, v) => o with { AdsPreview = v }),
-        new AppOption<string?>("--bake-cache", OptionValue.Text("DIR", "a folder"),
+            ReplayUse.Recorded, o => o.AdsPreview, (o, v) => o with { AdsPreview = (AdvertKind)v }),
+        new AppOption("--bake-cache", OptionValue.Text("DIR", "a folder"),
             "draw the art, synthesise the sounds and rasterise the fonts into DIR, then exit (the build does this for "
             + "the content folder beside the executable, so a first start loads them)",
-            ReplayUse.None, o => o.BakeFolder, (o, v) => o with { BakeFolder = v }),
-        new AppOption<bool>("--collect-texts", OptionValue.Flag,
+            ReplayUse.None, o => o.BakeFolder, (o, v) => o with { BakeFolder = (string)v }),
+        new AppOption("--collect-texts", OptionValue.Flag,
             "build the Start and Game scenes without a window, add their texts that the language table lacks to "
             + "content/lang.json (the repository's when run from it) with an empty Russian side, print the "
             + "untranslated ones; exit 1 when there are any",
-            ReplayUse.None, o => o.CollectTexts, (o, v) => o with { CollectTexts = v }),
-        new AppOption<string?>("--text-inventory", OptionValue.Text("SCENE", "a scene name (Start, Game, ...)"),
+            ReplayUse.None, o => o.CollectTexts, (o, v) => o with { CollectTexts = (bool)v }),
+        new AppOption("--text-inventory", OptionValue.Text("SCENE", "a scene name (Start, Game, ...)"),
             "build SCENE without a window and print each of its texts: object, font and parent (with --lang ru: the "
             + "fonts of the Russian texts)",
-            ReplayUse.None, o => o.TextInventory, (o, v) => o with { TextInventory = v }),
+            ReplayUse.None, o => o.TextInventory, (o, v) => o with { TextInventory = (string)v }),
     ];
 
     /// <summary>Parses the arguments; on a mistake returns null and a message naming the option.</summary>
@@ -135,7 +135,7 @@ internal static class AppCommandLine
         error = FirstProblem(parse, symbols.Append(help));
         if (error != null)
             return null;
-        var options = new AppOptions { Help = parse.GetValue(help) };
+        var options = new AppOptions { Help = parse.GetResult(help) is { Implicit: false } };
         for (int i = 0; i < All.Count; i++)
             options = All[i].Bind(parse, symbols[i], options);
         error = Refusal(options);
@@ -154,11 +154,11 @@ internal static class AppCommandLine
         return string.Join('\n', text.ToString().Split('\n').Select(line => line.TrimEnd())).TrimEnd() + "\n";
     }
 
-    private static (Command Command, Option<bool> Help, Option[] Symbols) Build()
+    private static (Command Command, Option Help, Option[] Symbols) Build()
     {
         var command = new Command(ExecutableName, About);
         // The library's own help option clears the parse's errors; this one leaves a mistake beside --help a mistake.
-        var help = new Option<bool>("--help", "-h", "-?") { Description = "show this help", Arity = ArgumentArity.Zero };
+        var help = new Option<string>("--help", "-h", "-?") { Description = "show this help", Arity = ArgumentArity.Zero };
         var symbols = All.Select(o => o.NewSymbol()).ToArray();
         foreach (var symbol in symbols)
             command.Options.Add(symbol);

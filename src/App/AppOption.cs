@@ -8,7 +8,10 @@ namespace App;
 /// property it fills and what a replay does with it. The parser, the help, the replay header's "set" lines and the
 /// options refused beside --replay all come from these.
 /// </summary>
-internal abstract class AppOption(string name, string help, ReplayUse replay)
+/// <param name="get">The property's value; null or false when the option was not given.</param>
+/// <param name="set">The options with the property set to a value of the rule.</param>
+internal sealed class AppOption(
+    string name, OptionValue value, string help, ReplayUse replay, Func<AppOptions, object?> get, Func<AppOptions, object, AppOptions> set)
 {
     /// <summary>The option as it is typed, "--level".</summary>
     public string Name { get; } = name;
@@ -20,69 +23,53 @@ internal abstract class AppOption(string name, string help, ReplayUse replay)
     /// <summary>The name of its "set" line in a replay header: the option without its dashes.</summary>
     public string SettingName => Name[2..];
 
-    /// <summary>A new parser symbol for the option (each parse builds its own command).</summary>
-    public abstract Option NewSymbol();
-
-    /// <summary>The options with this one's value from <paramref name="parse"/>, when it was given there (a flag not given has an implicit result).</summary>
-    public abstract AppOptions Bind(ParseResult parse, Option symbol, AppOptions options);
-
-    public abstract bool IsGiven(AppOptions options);
-
-    /// <summary>The value of its "set" line; null when the options do not have it.</summary>
-    public abstract string? SettingValue(AppOptions options);
-
-    /// <summary>The options with the value of a "set" line; null when the text is not a value of this option.</summary>
-    public abstract AppOptions? WithSetting(AppOptions options, string text);
-
-    /// <summary>What a replay header says of a "set" line's bad value.</summary>
-    public abstract string SettingProblem(string text);
-}
-
-/// <inheritdoc cref="AppOption"/>
-internal sealed class AppOption<T>(
-    string name, OptionValue<T> value, string help, ReplayUse replay,
-    Func<AppOptions, T> get, Func<AppOptions, T, AppOptions> set) : AppOption(name, help, replay)
-{
-    public override Option NewSymbol()
+    /// <summary>A new parser symbol for the option (each parse builds its own command); the parser sees its value as text.</summary>
+    public Option NewSymbol()
     {
         if (value.HelpName == null)
-            return new Option<T>(Name) { Description = Help, Arity = ArgumentArity.Zero };
+            return new Option<string>(Name) { Description = Help, Arity = ArgumentArity.Zero };
         // Zero or more values so that the rule, not the library, words a missing value; each occurrence still takes
         // one value, and the last one given wins.
-        return new Option<T>(Name) { Description = Help, HelpName = value.HelpName, Arity = ArgumentArity.ZeroOrMore, CustomParser = Read };
+        return new Option<string>(Name) { Description = Help, HelpName = value.HelpName, Arity = ArgumentArity.ZeroOrMore, CustomParser = LastValue };
     }
 
-    private T Read(ArgumentResult argument)
+    private string? LastValue(ArgumentResult argument)
     {
         var occurrences = (argument.Parent as OptionResult)?.IdentifierTokenCount ?? 1;
-        T result = default!;
+        string? last = null;
         for (int i = 0; i < Math.Max(occurrences, argument.Tokens.Count); i++)
         {
             // A value may not start with "--": that is the next option, and this one was given no value.
-            string? text = i < argument.Tokens.Count && !argument.Tokens[i].Value.StartsWith("--", StringComparison.Ordinal)
+            last = i < argument.Tokens.Count && !argument.Tokens[i].Value.StartsWith("--", StringComparison.Ordinal)
                 ? argument.Tokens[i].Value
                 : null;
-            result = text == null ? default! : value.Read(text);
-            if (IsDefault(result))
+            if (last == null || value.Read(last) == null)
             {
-                argument.AddError(value.CommandLineProblem(Name, text));
-                return default!;
+                argument.AddError(value.CommandLineProblem(Name, last));
+                return null;
             }
         }
-        return result;
+        return last;
     }
 
-    public override AppOptions Bind(ParseResult parse, Option symbol, AppOptions options) =>
-        parse.GetResult(symbol) is { Implicit: false } ? set(options, parse.GetValue((Option<T>)symbol)!) : options;
+    /// <summary>The options with this one's value from <paramref name="parse"/>, when it was given there.</summary>
+    public AppOptions Bind(ParseResult parse, Option symbol, AppOptions options)
+    {
+        if (parse.GetResult(symbol) is not { Implicit: false })
+            return options;
+        // A flag given reads as its recorded text.
+        string text = value.HelpName == null ? OptionValue.FlagText : parse.GetValue((Option<string>)symbol)!;
+        return set(options, value.Read(text)!);
+    }
 
-    public override bool IsGiven(AppOptions options) => !IsDefault(get(options));
+    public bool IsGiven(AppOptions options) => get(options) is not (null or false);
 
-    public override string? SettingValue(AppOptions options) => IsGiven(options) ? value.Write(get(options)) : null;
+    /// <summary>The value of its "set" line; null when the options do not have it.</summary>
+    public string? SettingValue(AppOptions options) => get(options) is { } v and not false ? value.Write(v) : null;
 
-    public override AppOptions? WithSetting(AppOptions options, string text) =>
-        value.Read(text) is var read && !IsDefault(read) ? set(options, read) : null;
+    /// <summary>The options with the value of a "set" line; null when the text is not a value of this option.</summary>
+    public AppOptions? WithSetting(AppOptions options, string text) => value.Read(text) is { } v ? set(options, v) : null;
 
-    public override string SettingProblem(string text) => value.SettingProblem(text);
-
-    private static bool IsDefault(T item) => EqualityComparer<T>.Default.Equals(item, default!);
+    /// <summary>What a replay header says of a "set" line's bad value.</summary>
+    public string SettingProblem(string text) => value.SettingProblem(text);
 }

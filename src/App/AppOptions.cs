@@ -16,13 +16,13 @@ public sealed record AppOptions
     public int? Level { get; init; }
     public string? ScreenshotPath { get; init; }
     public int? Frames { get; init; }
-    public int BenchFrames { get; init; }
+    public int? BenchFrames { get; init; }
     public bool NoAudio { get; init; }
     public float? ForceWinAfter { get; init; }
     public float? ForceLoseAfter { get; init; }
     public string? Offer { get; init; }
     public TutorialSetting? Tutorial { get; init; }
-    public int AutoplayMoves { get; init; }
+    public int? AutoplayMoves { get; init; }
     public bool ModelUi { get; init; }
     public bool DebugKeys { get; init; }
     public WindowSize? Window { get; init; }

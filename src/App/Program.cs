@@ -96,7 +96,7 @@ if (replay != null)
 
 // With --autoplay-moves the pointer comes from a script the game's bot plays; keys still come from the keyboard.
 // In playback the recorded pointer has the bot's drags already: its script is read by nobody.
-var autoplayScript = start.Options.AutoplayMoves > 0 ? new ScriptedInput() : null;
+var autoplayScript = start.Options.AutoplayMoves != null ? new ScriptedInput() : null;
 var autoplayPointer = replay == null ? autoplayScript : null;
 
 string contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
@@ -142,7 +142,7 @@ var hostOptions = new DesktopHostOptions
         Path.Combine(platform.DataFolder, GameScenes.Scenes.GameContent.CacheFolderName), DesktopMessage),
     ScreenshotPath = options.ScreenshotPath,
     Frames = options.Frames ?? (options.ScreenshotPath != null ? 60 : 0),
-    BenchFrames = options.BenchFrames,
+    BenchFrames = options.BenchFrames ?? 0,
     Audio = !options.NoAudio,
     Width = start.Window.Width,
     Height = start.Window.Height,
@@ -152,7 +152,7 @@ var hostOptions = new DesktopHostOptions
 // drift apart), so that a replay can give every reading back; in playback only the replay moves it.
 var wallClock = replay != null ? new FrameWallClock(replay.Header.WallClockStart) : FrameWallClock.Following(new SystemWallClock());
 // Without --frames or --screenshot a replay closes the window at its end; with them the host decides.
-bool quitAtReplayEnd = options.Frames == null && options.ScreenshotPath == null && options.BenchFrames == 0;
+bool quitAtReplayEnd = options.Frames == null && options.ScreenshotPath == null && options.BenchFrames == null;
 
 using var stopSignal = new StopSignal();
 try

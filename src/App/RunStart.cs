@@ -42,7 +42,7 @@ internal sealed class RunStart
         LevelNumber = Options.Level,
         ForceWinAfterSeconds = Options.ForceWinAfter,
         ForceLoseAfterSeconds = Options.ForceLoseAfter,
-        Autoplay = autoplay != null && Options.AutoplayMoves > 0 ? new GameScenes.Level.AutoplayScript(autoplay, Options.AutoplayMoves) : null,
+        Autoplay = autoplay != null && Options.AutoplayMoves is int moves ? new GameScenes.Level.AutoplayScript(autoplay, moves) : null,
         ShowModelUi = Options.ModelUi,
         Offer = Options.Offer,
         DebugKeys = Options.DebugKeys,
