@@ -15,7 +15,7 @@ if (options == null)
 }
 if (options.Help)
 {
-    Console.WriteLine(AppOptions.Usage);
+    Console.Write(AppCommandLine.HelpText(HelpWidth()));
     return 0;
 }
 if (options.BakeFolder != null)
@@ -40,14 +40,14 @@ if (options.ReplayPath != null)
     try
     {
         replay = ReplayFile.Read(options.ReplayPath);
-        start = RunStart.FromReplay(replay, m => Console.Error.WriteLine($"[Warning] {m}"));
+        start = RunStart.FromReplay(replay, options, m => Console.Error.WriteLine($"[Warning] {m}"));
     }
     catch (ReplayFormatException e)
     {
         Console.Error.WriteLine($"Match3: cannot play the replay: {e.Message}");
         return 2;
     }
-    if (start.Scene == GameScenes.Editor.LevelEditorScene.Name)
+    if (start.Options.Scene == GameScenes.Editor.LevelEditorScene.Name)
     {
         Console.Error.WriteLine($"Match3: {options.ReplayPath} records the level editor; playing it would write the level files again, so it is not played");
         return 2;
@@ -96,27 +96,16 @@ if (replay != null)
 
 // With --autoplay-moves the pointer comes from a script the game's bot plays; keys still come from the keyboard.
 // In playback the recorded pointer has the bot's drags already: its script is read by nobody.
-var autoplayScript = start.AutoplayMoves > 0 ? new ScriptedInput() : null;
+var autoplayScript = start.Options.AutoplayMoves != null ? new ScriptedInput() : null;
 var autoplayPointer = replay == null ? autoplayScript : null;
 
 string contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
-var gameOptions = new GameStartOptions
-{
-    ContentFolder = contentFolder,
-    LevelNumber = start.Level,
-    ForceWinAfterSeconds = start.ForceWinAfter,
-    ForceLoseAfterSeconds = start.ForceLoseAfter,
-    Autoplay = autoplayScript != null ? new GameScenes.Level.AutoplayScript(autoplayScript, start.AutoplayMoves) : null,
-    ShowModelUi = start.ModelUi,
-    Offer = start.Offer,
-    DebugKeys = start.DebugKeys,
-    Tutorial = start.Tutorial,
-};
+var gameOptions = start.GameOptions(contentFolder, autoplayScript);
 
 SystemPlatform platform;
 try
 {
-    platform = new SystemPlatform(playbackFolder ?? options.DataDir, start.Language, allowedUrlHosts: GameLinks.Default.AllowedUrlHosts);
+    platform = new SystemPlatform(playbackFolder ?? options.DataDir, start.Options.Language, allowedUrlHosts: GameLinks.Default.AllowedUrlHosts);
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
 {
@@ -153,17 +142,17 @@ var hostOptions = new DesktopHostOptions
         Path.Combine(platform.DataFolder, GameScenes.Scenes.GameContent.CacheFolderName), DesktopMessage),
     ScreenshotPath = options.ScreenshotPath,
     Frames = options.Frames ?? (options.ScreenshotPath != null ? 60 : 0),
-    BenchFrames = options.BenchFrames,
+    BenchFrames = options.BenchFrames ?? 0,
     Audio = !options.NoAudio,
-    Width = start.WindowWidth,
-    Height = start.WindowHeight,
+    Width = start.Window.Width,
+    Height = start.Window.Height,
 };
 
 // The wall clock holds still within a frame and moves on with the frames (catching up with the real one when they
 // drift apart), so that a replay can give every reading back; in playback only the replay moves it.
 var wallClock = replay != null ? new FrameWallClock(replay.Header.WallClockStart) : FrameWallClock.Following(new SystemWallClock());
 // Without --frames or --screenshot a replay closes the window at its end; with them the host decides.
-bool quitAtReplayEnd = options.Frames == null && options.ScreenshotPath == null && options.BenchFrames == 0;
+bool quitAtReplayEnd = options.Frames == null && options.ScreenshotPath == null && options.BenchFrames == null;
 
 using var stopSignal = new StopSignal();
 try
@@ -183,7 +172,7 @@ try
         FlushEarlyMessages();
         engine.Log.Info("random seed " + seed.ToString(CultureInfo.InvariantCulture));
         // --lang (or the language a replay recorded) over the settings file over the system's.
-        var language = GameScenes.Localization.GameLanguage.Start(engine, start.Language);
+        var language = GameScenes.Localization.GameLanguage.Start(engine, start.Options.Language);
         // Analytics lines go to the data folder (in playback, its temporary copy); adverts come from the game's own
         // local network, with the run's application key.
         analytics = new GameScenes.Services.JsonLinesAnalytics(
@@ -191,14 +180,14 @@ try
         GameSceneCatalog.RegisterAll(engine, gameOptions, new GameScenes.Services.GameServices
         {
             LocalAdverts = start.AdSettings(),
-            AdsAppKey = start.AdsOff ? "" : options.AdsAppKey(Environment.GetEnvironmentVariable),
+            AdsAppKey = start.Options.AdsAppKey(Environment.GetEnvironmentVariable),
             Analytics = analytics,
         });
         // The content is loaded: its file buffers, the parsed level text and the atlases' pixels (textures now) are
         // garbage. One full collection (3 ms) hands that memory back before the scene is built, so it never adds to the
         // run's peak (11 MB less).
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        string scene = start.Scene ?? GameSceneCatalog.DefaultSceneFor(start.Level);
+        string scene = start.Options.Scene ?? GameSceneCatalog.DefaultSceneFor(start.Options.Level);
         if (!engine.SceneManager.IsRegistered(scene))
         {
             var known = string.Join(", ", engine.SceneManager.RegisteredNames.Order(StringComparer.Ordinal));
@@ -271,6 +260,19 @@ finally
     engine?.Dispose();
     analytics?.Dispose();
     if (playbackFolder != null) TryDeleteFolder(playbackFolder);
+}
+
+// The help wraps at the terminal's width (within reason), and at 120 columns into a file or a pipe.
+static int HelpWidth()
+{
+    try
+    {
+        return Console.IsOutputRedirected ? 120 : Math.Clamp(Console.WindowWidth, 60, 160);
+    }
+    catch (IOException)
+    {
+        return 120;
+    }
 }
 
 static void TryDeleteFolder(string folder)

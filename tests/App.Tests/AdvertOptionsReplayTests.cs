@@ -12,7 +12,7 @@ public sealed class AdvertOptionsReplayTests
     private static RunStart PlayedBack(RunStart recorded)
     {
         var header = recorded.ToHeader("Game", new DateTime(2026, 12, 24, 12, 0, 0, DateTimeKind.Utc), "en", []);
-        return RunStart.FromReplay(new Replay("test.replay", header, [], complete: true), m => throw new InvalidOperationException(m));
+        return RunStart.FromReplay(new Replay("test.replay", header, [], complete: true), new AppOptions(), m => throw new InvalidOperationException(m));
     }
 
     [Theory]
@@ -39,7 +39,7 @@ public sealed class AdvertOptionsReplayTests
     public void Adverts_turned_off_stay_off_in_the_replay_and_the_key_is_not_recorded()
     {
         var recorded = RunStart.FromOptions(Options("--ads", "off"), seed: 5);
-        Assert.True(PlayedBack(recorded).AdsOff);
+        Assert.True(PlayedBack(recorded).Options.AdsOff);
 
         var keyed = RunStart.FromOptions(Options("--ads-key", "secret-key-123"), seed: 5);
         var header = keyed.ToHeader("Game", DateTime.UnixEpoch, "en", []);
@@ -60,8 +60,8 @@ public sealed class AdvertOptionsReplayTests
     [Fact]
     public void A_replay_with_an_advert_setting_this_build_does_not_know_is_refused()
     {
-        var header = new ReplayHeader { Scene = "Game", Settings = [new ReplaySetting(RunStart.AdsSetting, "sometimes")] };
-        var e = Assert.Throws<ReplayFormatException>(() => RunStart.FromReplay(new Replay("bad.replay", header, [], complete: true), _ => { }));
+        var header = new ReplayHeader { Scene = "Game", Settings = [new ReplaySetting("ads", "sometimes")] };
+        var e = Assert.Throws<ReplayFormatException>(() => RunStart.FromReplay(new Replay("bad.replay", header, [], complete: true), new AppOptions(), _ => { }));
         Assert.Contains("set ads: \"sometimes\"", e.Message);
     }
 }
