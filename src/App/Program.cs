@@ -179,6 +179,7 @@ try
             WallClock = wallClock,
             Random = new SeededRandom(seed),
             LogFile = Path.Combine(platform.DataFolder, "engine.log"),
+            LogFileCheck = Match.Content.RegularFileCheck.Refusal,
         });
         FlushEarlyMessages();
         engine.Log.Info("random seed " + seed.ToString(CultureInfo.InvariantCulture));
