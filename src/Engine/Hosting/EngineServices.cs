@@ -20,7 +20,7 @@ public sealed class EngineServices
     /// Looks at what stands at <see cref="LogFile"/> before it is opened (the game's file-kind probe); without it a pipe
     /// or a folder there is still refused when opening it, which never waits.
     /// </summary>
-    public Engine.LogFile.PathCheck? LogFileCheck { get; init; }
+    public FileCheck? LogFileCheck { get; init; }
     /// <summary>How a component's exception is handled: logged and play goes on, or thrown to the host.</summary>
     public ErrorMode ErrorMode { get; init; } = ErrorMode.Log;
 }

@@ -45,7 +45,7 @@ public sealed class EngineLog : IDisposable
     /// generation is "NAME.1"). <paramref name="check"/> looks at what stands at the path before it is opened. False,
     /// with a warning line, when the file cannot be used: the log goes on without it.
     /// </summary>
-    public bool OpenFile(string path, LogFile.PathCheck? check = null, long maxBytes = LogFile.DefaultMaxBytes)
+    public bool OpenFile(string path, FileCheck? check = null, long maxBytes = LogFile.DefaultMaxBytes)
     {
         CloseFile();
         _file = LogFile.TryOpen(path, out string? problem, maxBytes, check);

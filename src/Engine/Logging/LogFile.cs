@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Platform;
 
 namespace Engine;
 
@@ -19,16 +20,10 @@ public sealed class LogFile : IDisposable
     /// <summary>The bound of each generation: 4 MiB.</summary>
     public const long DefaultMaxBytes = 4L * 1024 * 1024;
 
-    /// <summary>
-    /// Why a path must not be opened (a folder, a pipe, a device, a broken link stands there), or null when it holds a
-    /// regular file or nothing yet. It looks without opening.
-    /// </summary>
-    public delegate string? PathCheck(string path);
-
-    private readonly PathCheck? _check;
+    private readonly FileCheck? _check;
     private FileStream? _stream;
 
-    private LogFile(string path, long maxBytes, PathCheck? check)
+    private LogFile(string path, long maxBytes, FileCheck? check)
     {
         Path = path;
         MaxBytes = maxBytes;
@@ -51,7 +46,7 @@ public sealed class LogFile : IDisposable
     /// Opens <paramref name="path"/> to append to (creating it and its folder when missing); null, with why, when it
     /// cannot be used. A file already at or over <paramref name="maxBytes"/> becomes the previous generation first.
     /// </summary>
-    public static LogFile? TryOpen(string path, out string? problem, long maxBytes = DefaultMaxBytes, PathCheck? check = null)
+    public static LogFile? TryOpen(string path, out string? problem, long maxBytes = DefaultMaxBytes, FileCheck? check = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 2L);

@@ -28,7 +28,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk, IDisposable
 
     private readonly IWallClock _clock;
     private readonly long _maxBytes;
-    private readonly LogFile.PathCheck _check;
+    private readonly FileCheck _check;
     private readonly ArrayBufferWriter<byte> _line = new(256);
     private readonly Utf8JsonWriter _json;
     private LogFile? _file;
@@ -38,7 +38,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk, IDisposable
     /// <param name="clock">The wall clock whose reading stamps each event.</param>
     /// <param name="maxBytes">The bound of the file before it becomes the previous generation.</param>
     /// <param name="check">What may stand at the path (by default <see cref="RegularFileCheck.Refusal"/>).</param>
-    public JsonLinesAnalytics(string path, IWallClock clock, long maxBytes = LogFile.DefaultMaxBytes, LogFile.PathCheck? check = null)
+    public JsonLinesAnalytics(string path, IWallClock clock, long maxBytes = LogFile.DefaultMaxBytes, FileCheck? check = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         ArgumentNullException.ThrowIfNull(clock);
