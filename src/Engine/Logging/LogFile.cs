@@ -89,7 +89,7 @@ public sealed class LogFile : IDisposable
         catch (Exception e) when (IsFileFault(e))
         {
             Close();
-            problem = "cannot be written: " + e.Message;
+            problem = "cannot be written: " + Reason(e);
             return false;
         }
     }
@@ -117,7 +117,7 @@ public sealed class LogFile : IDisposable
         }
         catch (Exception e) when (IsFileFault(e))
         {
-            return "cannot be opened: " + e.Message;
+            return "cannot be opened: " + Reason(e);
         }
     }
 
@@ -147,7 +147,7 @@ public sealed class LogFile : IDisposable
         }
         catch (Exception e) when (IsFileFault(e))
         {
-            return "cannot be kept within " + Describe(MaxBytes) + " (it cannot be renamed to " + PreviousPath(Path) + ": " + e.Message + ")";
+            return "cannot be kept within " + Describe(MaxBytes) + " (it cannot be renamed to " + PreviousPath(Path) + ": " + Reason(e) + ")";
         }
 
         return Open();
@@ -183,6 +183,9 @@ public sealed class LogFile : IDisposable
         bytes % (1024 * 1024) == 0
             ? (bytes / (1024 * 1024)).ToString(CultureInfo.InvariantCulture) + " MiB"
             : bytes.ToString(CultureInfo.InvariantCulture) + " bytes";
+
+    // The system's words without their closing full stop: the line goes on after them.
+    private static string Reason(Exception e) => e.Message.TrimEnd('.', ' ');
 
     private static bool IsFileFault(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or System.Security.SecurityException;
