@@ -110,41 +110,60 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Equal(line, e.Line);
     }
 
-    [Fact]
-    public void A_long_replay_is_read_and_played_in_memory_in_proportion_to_its_file()
+    private const int LongFrames = 4_000_000;
+
+    public static TheoryData<string, string?> LongEndings => new()
     {
-        // Eight million frames in 16 MiB: a frame line of its own for each, as a long run of an idle game writes them.
-        const int frames = 8_000_000;
+        { "end " + (LongFrames + 1) + "\n", null },
+        { "= m3,", null }, // cut short inside its last line
+        { "= c" + DateTime.MaxValue.Ticks + "\n", $"line {LongFrames + 12}: field \"c{DateTime.MaxValue.Ticks}\": the wall clock must be" },
+        { "=\n\u0000\u00ff\n", $"line {LongFrames + 13}: byte 0x00 is not printable" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongEndings))]
+    public void A_long_replay_is_read_and_played_in_memory_in_proportion_to_its_file(string ending, string? refusal)
+    {
+        // Four million frames in 8 MiB, a frame line of its own for each, as a long run of an idle game writes them; the
+        // old reader held an object for every frame (4.4 GB for 30 million) before it saw the end of the file.
         string path = Path.Combine(_folder, "long.replay");
         using (var file = new FileStream(path, FileMode.CreateNew))
         {
             file.Write(Encoding.ASCII.GetBytes(Head + "frames\n0.016666668 s540x960 m0,0\n"));
             var block = Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat("=\n", 100_000)));
-            for (int i = 1; i < frames; i += 100_000)
-                file.Write(block, 0, Math.Min(100_000, frames - i) * 2);
-            file.Write(Encoding.ASCII.GetBytes("end " + frames + "\n"));
+            for (int i = 0; i < LongFrames; i += 100_000)
+                file.Write(block, 0, Math.Min(100_000, LongFrames - i) * 2);
+            file.Write(Encoding.Latin1.GetBytes(ending));
         }
         long size = new FileInfo(path).Length;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var replay = ReplayFile.Read(path);
+        Replay? replay = null;
+        var refused = Record.Exception(() => replay = ReplayFile.Read(path));
         long reading = GC.GetAllocatedBytesForCurrentThread() - before;
 
+        // The file's bytes once, and a little more for the header and a refusal's message.
+        Assert.InRange(reading, size, size + size / 10 + 64 * 1024);
+        if (refusal is not null)
+        {
+            Assert.Contains(refusal, Assert.IsType<ReplayFormatException>(refused).Message);
+            return;
+        }
+
+        Assert.Null(refused);
         before = GC.GetAllocatedBytesForCurrentThread();
         int played = 0;
         double seconds = 0;
-        foreach (var frame in replay.Frames)
+        foreach (var frame in replay!.Frames)
         {
             played++;
             seconds += frame.Step;
         }
         long playing = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(replay.Complete);
-        Assert.Equal((frames, frames), (replay.Frames.Count, played));
+        Assert.Equal(ending.StartsWith("end", StringComparison.Ordinal), replay.Complete);
+        Assert.Equal((LongFrames + 1, LongFrames + 1), (replay.Frames.Count, played));
         Assert.Equal(replay.Seconds, seconds);
-        // The file's bytes once, and a little more for the header: never an object per frame (that was 4.4 GB for 30 million).
-        Assert.InRange(reading, size, size + size / 10 + 64 * 1024);
         Assert.InRange(playing, 0, 64 * 1024);
     }
 
