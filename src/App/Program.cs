@@ -168,6 +168,7 @@ try
             WallClock = wallClock,
             Random = new SeededRandom(seed),
             LogFile = Path.Combine(platform.DataFolder, "engine.log"),
+            LogFileCheck = Match.Content.RegularFileCheck.Refusal,
         });
         FlushEarlyMessages();
         engine.Log.Info("random seed " + seed.ToString(CultureInfo.InvariantCulture));
@@ -204,7 +205,7 @@ try
         {
             // The header is taken before the scene loads: the save as it was and the clock the scene starts with.
             var files = new List<ReplayDataFile>();
-            if (ReplayDataFile.TryCapture(platform.DataFolder, RunStart.SaveFile, out var problem) is { } save) files.Add(save);
+            if (ReplayDataFile.TryCapture(platform.DataFolder, RunStart.SaveFile, out var problem, Match.Content.RegularFileCheck.Refusal) is { } save) files.Add(save);
             if (problem != null) engine.Log.Warning("replay: " + problem);
             wallClock.BeforeFrame(); // loading the content took a while
             var header = start.ToHeader(scene, wallClock.Now, language.Current, files);

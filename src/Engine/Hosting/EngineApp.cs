@@ -42,7 +42,7 @@ public sealed partial class EngineApp : IDisposable
         Random = services.Random ?? new SeededRandom(12345);
         ErrorMode = services.ErrorMode;
         Log = new EngineLog(WallClock, services.LogToConsole);
-        if (services.LogFile is not null) Log.OpenFile(services.LogFile);
+        if (services.LogFile is not null) Log.OpenFile(services.LogFile, services.LogFileCheck);
         switch (Platform)
         {
             case SystemPlatform sp: sp.Reporter = Log.Warning; break;

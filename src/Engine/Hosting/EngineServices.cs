@@ -16,6 +16,11 @@ public sealed class EngineServices
     public bool LogToConsole { get; init; } = true;
     /// <summary>Append log lines to this file (normally "engine.log" in the data folder).</summary>
     public string? LogFile { get; init; }
+    /// <summary>
+    /// Looks at what stands at <see cref="LogFile"/> before it is opened (the game's file-kind probe); without it a pipe
+    /// or a folder there is still refused when opening it, which never waits.
+    /// </summary>
+    public FileCheck? LogFileCheck { get; init; }
     /// <summary>How a component's exception is handled: logged and play goes on, or thrown to the host.</summary>
     public ErrorMode ErrorMode { get; init; } = ErrorMode.Log;
 }

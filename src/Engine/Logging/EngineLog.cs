@@ -1,60 +1,63 @@
+using System.Globalization;
+using System.Text;
 using Engine.Platform;
 
 namespace Engine;
 
 /// <summary>
 /// The engine log: every line goes to the console (unless turned off), to a log file when one is set, and to a bounded
-/// in-memory list that tests and tools can read. A file that cannot be written is dropped with one console line.
+/// in-memory list that tests and tools can read. The file is a <see cref="LogFile"/>: a regular file only, kept within
+/// its bound with one previous generation. A file that cannot be opened or written is dropped for the rest of the run
+/// with one warning line, and a console stream that refuses lines is no longer written to: the log never stops the game.
 /// </summary>
 public sealed class EngineLog : IDisposable
 {
     private const int MaxRecent = 2000;
     private readonly Queue<LogEntry> _recent = new();
     private readonly IWallClock _clock;
-    private StreamWriter? _file;
+    private readonly TextWriter? _output;
+    private readonly TextWriter? _errors;
+    private LogFile? _file;
+    private byte[] _line = new byte[256];
+    private bool _outFailed;
+    private bool _errorFailed;
 
-    public EngineLog(IWallClock clock, bool writeToConsole = true)
+    /// <param name="output">Where Info lines are echoed (the console's standard output when null).</param>
+    /// <param name="errors">Where warnings and errors are echoed (standard error when null).</param>
+    public EngineLog(IWallClock clock, bool writeToConsole = true, TextWriter? output = null, TextWriter? errors = null)
     {
         _clock = clock;
         WriteToConsole = writeToConsole;
+        _output = output;
+        _errors = errors;
     }
 
     public bool WriteToConsole { get; set; }
-    public string? FilePath { get; private set; }
+    public string? FilePath => _file?.Path;
 
     /// <summary>Raised for every line (after it was written).</summary>
     public event Action<LogEntry>? MessageLogged;
 
     public IReadOnlyCollection<LogEntry> Recent => _recent;
 
-    /// <summary>Appends to <paramref name="path"/> from now on; the previous file is kept as ".1" when it grew past 1 MB.</summary>
-    public bool OpenFile(string path)
+    /// <summary>
+    /// Appends to <paramref name="path"/> from now on, keeping it within <paramref name="maxBytes"/> (the previous
+    /// generation is "NAME.1"). <paramref name="check"/> looks at what stands at the path before it is opened. False,
+    /// with a warning line, when the file cannot be used: the log goes on without it.
+    /// </summary>
+    public bool OpenFile(string path, FileCheck? check = null, long maxBytes = LogFile.DefaultMaxBytes)
     {
         CloseFile();
-        try
-        {
-            var dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length > 1_000_000) File.Move(path, path + ".1", overwrite: true);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            FilePath = path;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            if (WriteToConsole) Console.Error.WriteLine($"[Warning] log file {path} cannot be written ({e.Message}); logging to the console only");
-            _file = null;
-            FilePath = null;
-            return false;
-        }
+        _file = LogFile.TryOpen(path, out string? problem, maxBytes, check);
+        if (_file is null)
+            Warning("log file " + path + " " + problem + "; logging to the console only");
+        return _file is not null;
     }
 
     public void CloseFile()
     {
         _file?.Dispose();
         _file = null;
-        FilePath = null;
     }
 
     public void Info(string message) => Write(LogLevel.Info, message);
@@ -65,30 +68,9 @@ public sealed class EngineLog : IDisposable
     {
         message ??= "";
         var entry = new LogEntry(level, message);
-        if (_recent.Count == MaxRecent) _recent.Dequeue();
-        _recent.Enqueue(entry);
-
-        if (WriteToConsole)
-        {
-            var line = $"[{level}] {message}";
-            if (level == LogLevel.Info) Console.Out.WriteLine(line);
-            else Console.Error.WriteLine(line);
-        }
-
-        if (_file is not null)
-        {
-            try
-            {
-                _file.WriteLine($"{_clock.Now:yyyy-MM-dd HH:mm:ss} [{level}] {message}");
-            }
-            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
-            {
-                var path = FilePath;
-                CloseFile();
-                if (WriteToConsole) Console.Error.WriteLine($"[Warning] log file {path} stopped accepting lines ({e.Message}); logging to the console only");
-            }
-        }
-
+        Remember(entry);
+        if (WriteToConsole) Echo(level, $"[{level}] {message}");
+        AppendToFile(level, message);
         MessageLogged?.Invoke(entry);
     }
 
@@ -101,6 +83,49 @@ public sealed class EngineLog : IDisposable
     }
 
     public void Dispose() => CloseFile();
+
+    private void Remember(LogEntry entry)
+    {
+        if (_recent.Count == MaxRecent) _recent.Dequeue();
+        _recent.Enqueue(entry);
+    }
+
+    // A file that fails is dropped, and the line saying so goes to the console and the recent lines.
+    private void AppendToFile(LogLevel level, string message)
+    {
+        if (_file is not { } file || file.TryAppend(Encode(level, message), out string? problem)) return;
+        _file = null;
+        Warning("log file " + file.Path + " " + (problem ?? "was closed") + "; logging to the console only");
+    }
+
+    // "2025-01-31 14:25:01 [Info] message\n" in UTF-8; the date in the same form whatever the machine's culture.
+    private ReadOnlySpan<byte> Encode(LogLevel level, string message)
+    {
+        string line = _clock.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) + " [" + level + "] " + message + "\n";
+        int most = Encoding.UTF8.GetMaxByteCount(line.Length);
+        if (most > _line.Length) _line = new byte[Math.Max(most, _line.Length * 2)];
+        return _line.AsSpan(0, Encoding.UTF8.GetBytes(line, _line));
+    }
+
+    // A console that refuses a line (its output redirected to a full disk, a closed terminal) is left alone from then on.
+    private void Echo(LogLevel level, string line)
+    {
+        bool toError = level != LogLevel.Info;
+        if (toError ? _errorFailed : _outFailed) return;
+        try
+        {
+            (toError ? _errors ?? Console.Error : _output ?? Console.Out).WriteLine(line);
+        }
+        catch (IOException e)
+        {
+            if (toError) _errorFailed = true;
+            else _outFailed = true;
+            string note = "the console's " + (toError ? "standard error" : "standard output") + " stopped accepting lines (" + e.Message + "); it gets no more";
+            Remember(new LogEntry(LogLevel.Warning, note));
+            if (!_errorFailed) Echo(LogLevel.Warning, "[Warning] " + note);
+            AppendToFile(LogLevel.Warning, note);
+        }
+    }
 }
 
 public readonly record struct LogEntry(LogLevel Level, string Message)

@@ -12,8 +12,18 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         var app = EngineApp.CurrentOrNull;
-        if (app is not null) app.Log.Write(level, message);
-        else if (level == LogLevel.Info) Console.Out.WriteLine($"[{level}] {message}");
-        else Console.Error.WriteLine($"[{level}] {message}");
+        if (app is not null)
+        {
+            app.Log.Write(level, message);
+            return;
+        }
+        try
+        {
+            (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine($"[{level}] {message}");
+        }
+        catch (IOException)
+        {
+            // A console that refuses lines (its output on a full disk) costs the line, never the game.
+        }
     }
 }

@@ -67,12 +67,17 @@ public sealed class GameSettings
 
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
 
-    /// <summary>The settings in <paramref name="dataFolder"/>; each problem is one line for <paramref name="problem"/>. Never throws.</summary>
-    public static GameSettings Load(string dataFolder, Action<string> problem)
+    /// <summary>
+    /// The settings in <paramref name="dataFolder"/>; each problem is one line for <paramref name="problem"/>. Never throws.
+    /// Temporary files that writes cut short left beside the file are removed first, each named to <paramref name="removed"/>.
+    /// </summary>
+    public static GameSettings Load(string dataFolder, Action<string> problem, Action<string>? removed = null)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         ArgumentNullException.ThrowIfNull(problem);
         string path = PathIn(dataFolder);
+        foreach (string temp in AtomicFile.RemoveStaleTempFiles(path))
+            removed?.Invoke("Removed " + temp + ", left by a write of the settings that was cut short");
         SafeFileText file = SafeFileReader.ReadText(path, MaxFileBytes);
         if (file.IsMissing)
             return new GameSettings();

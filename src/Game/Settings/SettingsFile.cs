@@ -13,7 +13,7 @@ public sealed class SettingsFile
     private SettingsFile(EngineApp app)
     {
         _app = app;
-        Settings = GameSettings.Load(app.Platform.DataFolder, app.Log.Warning);
+        Settings = GameSettings.Load(app.Platform.DataFolder, app.Log.Warning, app.Log.Info);
     }
 
     public static SettingsFile Of(EngineApp app)

@@ -31,7 +31,7 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Equal("2.5", h.Setting("force-win-after"));
         Assert.Equal(save, Assert.Single(h.Files).Content);
         Assert.True(replay.Complete);
-        var (a, b) = (replay.Frames[0], replay.Frames[1]);
+        var (a, b) = (replay.Frames.First(), replay.Frames.ElementAt(1));
         Assert.Equal((1f / 60f, 600, 900, new System.Numerics.Vector2(1.5f, -2f), ReplayButtons.Pressed | ReplayButtons.Held, -1.25f),
             (a.Step, a.ScreenWidth, a.ScreenHeight, a.Pointer, a.Buttons, a.Wheel));
         Assert.Equal([Key.A, Key.Space], a.KeysPressed!);
@@ -50,7 +50,7 @@ public sealed class ReplayFileTests : IDisposable
         var replay = Parse(Head + "frames\n0.016666668 m1,1\n= m2,2\n= m3,");
         Assert.False(replay.Complete);
         Assert.Equal(2, replay.Frames.Count);
-        Assert.Equal(new System.Numerics.Vector2(2, 2), replay.Frames[1].Pointer);
+        Assert.Equal(new System.Numerics.Vector2(2, 2), replay.Frames.ElementAt(1).Pointer);
     }
 
     public static TheoryData<string, int, string> Damaged => new()
@@ -84,6 +84,20 @@ public sealed class ReplayFileTests : IDisposable
         { Head + "frames\n0.016\n\n", 12, "an empty line" },
         { Head + "frames\n0.016\nend 3\n", 12, "counts 3 frames but the file holds 1" },
         { Head + "frames\n0.016\nend 1\n0.016\n", 13, "text after the end line" },
+        // Cut short in the header, or binary after it.
+        { Head[..30], 3, "ends before its \"frames\" line" },
+        { Head + "frames\n0.016\n\u0000\u0001\u00ff\n", 12, "byte 0x00 is not printable" },
+        // Wall clocks that playback could not move on from by the longest replay's steps, or that lie before any date.
+        { Head.Replace("wall-clock 638000000000000000", "wall-clock " + DateTime.MaxValue.Ticks), 6, "wall-clock: 3155378975999999999 is not a time playback can start from (from 0002-01-02 to " },
+        { Head.Replace("wall-clock 638000000000000000", "wall-clock " + (ReplayFormat.LatestWallClock.Ticks + 1)), 6, "is not a time playback can start from" },
+        { Head.Replace("wall-clock 638000000000000000", "wall-clock 0"), 6, "wall-clock: 0 is not a time playback can start from" },
+        { Head + "frames\n0.016 c" + DateTime.MaxValue.Ticks + "\n", 11, "the wall clock must be a time in ticks from 0002-01-02 to " },
+        { Head + "frames\n0.016 z1@" + DateTime.MaxValue.Ticks + "\n", 11, "the wall clock after '@' must be a time in ticks" },
+        { Head + "frames\n0.016 w1e30\n", 11, "the wheel movement must be a number of at most" },
+        { Head + "frames\n0.016 m1,1 " + new string('+', 70_000) + "\n", 11, "the line is 70011 characters long, more than the 65536" },
+        { Head + "app " + new string('x', 70_000) + "\n", 10, "the line is 70004 characters long" },
+        { Head + "file saves/DataGame.json e30=\nfile saves/DataGame.json e30=\n", 11, "file saves/DataGame.json: given twice" },
+        { Head + "file saves e30=\nfile saves/DataGame.json e30=\n", 11, "file saves/DataGame.json: saves is given too" },
     };
 
     [Theory]
@@ -94,6 +108,81 @@ public sealed class ReplayFileTests : IDisposable
         Assert.StartsWith($"bug.replay, line {line}: ", e.Message);
         Assert.Contains(problem, e.Message);
         Assert.Equal(line, e.Line);
+    }
+
+    private const int LongFrames = 4_000_000;
+
+    public static TheoryData<string, string?> LongEndings => new()
+    {
+        { "end " + (LongFrames + 1) + "\n", null },
+        { "= m3,", null }, // cut short inside its last line
+        { "= c" + DateTime.MaxValue.Ticks + "\n", $"line {LongFrames + 12}: field \"c{DateTime.MaxValue.Ticks}\": the wall clock must be" },
+        { "=\n\u0000\u00ff\n", $"line {LongFrames + 13}: byte 0x00 is not printable" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongEndings))]
+    public void A_long_replay_is_read_and_played_in_memory_in_proportion_to_its_file(string ending, string? refusal)
+    {
+        // Four million frames in 8 MiB, a frame line of its own for each, as a long run of an idle game writes them; the
+        // old reader held an object for every frame (4.4 GB for 30 million) before it saw the end of the file.
+        string path = Path.Combine(_folder, "long.replay");
+        using (var file = new FileStream(path, FileMode.CreateNew))
+        {
+            file.Write(Encoding.ASCII.GetBytes(Head + "frames\n0.016666668 s540x960 m0,0\n"));
+            var block = Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat("=\n", 100_000)));
+            for (int i = 0; i < LongFrames; i += 100_000)
+                file.Write(block, 0, Math.Min(100_000, LongFrames - i) * 2);
+            file.Write(Encoding.Latin1.GetBytes(ending));
+        }
+        long size = new FileInfo(path).Length;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Replay? replay = null;
+        var refused = Record.Exception(() => replay = ReplayFile.Read(path));
+        long reading = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The file's bytes once, and a little more for the header and a refusal's message.
+        Assert.InRange(reading, size, size + size / 10 + 64 * 1024);
+        if (refusal is not null)
+        {
+            Assert.Contains(refusal, Assert.IsType<ReplayFormatException>(refused).Message);
+            return;
+        }
+
+        Assert.Null(refused);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        int played = 0;
+        double seconds = 0;
+        foreach (var frame in replay!.Frames)
+        {
+            played++;
+            seconds += frame.Step;
+        }
+        long playing = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(ending.StartsWith("end", StringComparison.Ordinal), replay.Complete);
+        Assert.Equal((LongFrames + 1, LongFrames + 1), (replay.Frames.Count, played));
+        Assert.Equal(replay.Seconds, seconds);
+        Assert.InRange(playing, 0, 64 * 1024);
+    }
+
+    [Fact]
+    public void A_replay_at_the_latest_playable_clock_plays_its_longest_steps_and_the_host_runs_on_past_it()
+    {
+        long latest = ReplayFormat.LatestWallClock.Ticks;
+        var replay = Parse(Head.Replace("wall-clock 638000000000000000", "wall-clock " + latest) + "frames\n10 m1,1\n= c" + latest + "\n=\nend 3\n");
+        using var host = new HeadlessHost(new HeadlessOptions { WallClockStart = new DateTime(2024, 1, 1) });
+        var player = ReplayPlayer.Attach(host, replay);
+
+        Assert.Equal(3, player.PlayToEnd(host));
+        host.RunFrames(100);
+
+        Assert.InRange(host.WallClock.Now.Ticks, latest, latest + TimeSpan.FromSeconds(200).Ticks);
+        // At the very end of the dates a program can hold the clock stays put instead of failing.
+        var end = new DateTime(DateTime.MaxValue.Ticks - 5, DateTimeKind.Local);
+        Assert.Equal(new DateTime(DateTime.MaxValue.Ticks, DateTimeKind.Local), FrameWallClock.After(end, 1f));
+        Assert.Equal(DateTimeKind.Local, FrameWallClock.After(end, 1f).Kind);
     }
 
     [Fact]
@@ -153,7 +242,7 @@ public sealed class ReplayFileTests : IDisposable
     {
         var log = new List<string>();
         using var host = new HeadlessHost();
-        var recorder = new ReplayRecorder(new FailingWriter(linesBeforeFailure: 20), new ReplayHeader { Scene = "Main", Seed = 1, Language = "en" }, log.Add, "/full/disk.replay");
+        var recorder = new ReplayRecorder(new FailingWriter(linesBeforeFailure: 20), new ReplayHeader { Scene = "Main", Seed = 1, Language = "en", WallClockStart = new DateTime(2025, 1, 1) }, log.Add, "/full/disk.replay");
         host.App.FrameTap = recorder;
 
         host.RunFrames(10);

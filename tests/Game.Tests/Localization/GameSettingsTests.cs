@@ -76,4 +76,33 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Null(GameSettings.Load(_folder, _problems.Add).Language);
         Assert.Empty(_problems);
     }
+
+    [Fact]
+    public void Temporary_files_of_writes_cut_short_are_removed_at_load_and_nothing_else()
+    {
+        string path = GameSettings.PathIn(_folder);
+        File.WriteAllText(path, "{ \"language\": \"ru\" }");
+        string[] stale = [path + ".tmp", path + ".0123456789ab.tmp", path + ".ba9876543210.tmp"];
+        foreach (string temp in stale)
+            File.WriteAllText(temp, "{ \"lang");
+        string writing = path + ".aaaaaaaaaaaa.tmp";
+        string[] kept = [path + ".damaged", path + ".notatemp.tmp", Path.Combine(_folder, "other.json.0123456789ab.tmp")];
+        foreach (string other in kept)
+            File.WriteAllText(other, "x");
+        Directory.CreateDirectory(path + ".cccccccccccc.tmp");
+        var removed = new List<string>();
+
+        GameSettings settings;
+        // A write in progress (another copy of the game) holds its temporary file open: it is not taken away.
+        using (new FileStream(writing, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            settings = GameSettings.Load(_folder, _problems.Add, removed.Add);
+
+        Assert.Equal("ru", settings.Language);
+        Assert.Empty(_problems);
+        Assert.All(stale, temp => Assert.False(File.Exists(temp), temp));
+        Assert.Equal(stale.Order(StringComparer.Ordinal).Select(t => "Removed " + t + ", left by a write of the settings that was cut short"),
+            removed.Order(StringComparer.Ordinal));
+        Assert.All(kept.Append(writing), other => Assert.True(File.Exists(other), other));
+        Assert.True(Directory.Exists(path + ".cccccccccccc.tmp"));
+    }
 }

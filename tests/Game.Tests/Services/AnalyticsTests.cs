@@ -138,7 +138,7 @@ public sealed class AnalyticsTests
         Assert.DoesNotContain(host.Log.Recent, e => e.Level != Engine.LogLevel.Info);
     }
 
-    public static TheoryData<string> Refusals => ["folder", "fifo", "full disk"];
+    public static TheoryData<string> Refusals => ["folder", "fifo", "full disk", "broken link"];
 
     [Theory]
     [MemberData(nameof(Refusals))]
@@ -160,6 +160,9 @@ public sealed class AnalyticsTests
                     return;
                 File.CreateSymbolicLink(path, "/dev/full");
                 break;
+            case "broken link":
+                File.CreateSymbolicLink(path, Path.Combine(host.Platform.DataFolder, "unmounted", JsonLinesAnalytics.FileName));
+                break;
         }
 
         var analytics = HostileFiles.Bounded(() =>
@@ -180,5 +183,29 @@ public sealed class AnalyticsTests
         Assert.Contains(path, warning.Message);
         Assert.Contains("analytics events are not recorded", warning.Message);
         analytics.Dispose();
+    }
+
+    [Fact]
+    public void The_file_is_kept_within_its_bound_with_one_previous_generation_of_whole_events()
+    {
+        using var host = new HeadlessHost();
+        string path = Path.Combine(host.Platform.DataFolder, JsonLinesAnalytics.FileName);
+        File.WriteAllText(path, new string('x', 5000) + "\n"); // an earlier run's file, already past the bound
+        var clock = new ManualWallClock(new DateTime(2025, 6, 30, 12, 0, 0, DateTimeKind.Utc));
+        using (var run = new JsonLinesAnalytics(path, clock, maxBytes: 1000))
+        {
+            for (int i = 0; i < 100; i++)
+                run.ProgressionEvent(ProgressionStatus.Start, "Level_" + i.ToString(CultureInfo.InvariantCulture));
+            Assert.True(run.IsWriting);
+        }
+
+        string previous = Engine.LogFile.PreviousPath(path);
+        Assert.InRange(new FileInfo(path).Length, 1, 1000);
+        Assert.InRange(new FileInfo(previous).Length, 1, 1000);
+        var events = File.ReadAllLines(previous).Concat(File.ReadAllLines(path)).Select(Parse).ToList();
+        Assert.Equal("progression start Level_99", events[^1].Summary);
+        int first = 100 - events.Count;
+        Assert.Equal(Enumerable.Range(first, events.Count).Select(i => "progression start Level_" + i), events.Select(e => e.Summary));
+        Assert.DoesNotContain(host.Log.Recent, e => e.Level != Engine.LogLevel.Info);
     }
 }

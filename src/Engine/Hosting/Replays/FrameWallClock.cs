@@ -41,8 +41,20 @@ public sealed class FrameWallClock : IWallClock
     }
 
     /// <summary>After a frame: moves on by the frame's step.</summary>
-    public void AfterFrame(float deltaSeconds) => Now += StepOf(deltaSeconds);
+    public void AfterFrame(float deltaSeconds) => Now = After(Now, deltaSeconds);
 
     /// <summary>How far the wall clock moves for a frame step (as the headless host's clock does).</summary>
     public static TimeSpan StepOf(float deltaSeconds) => TimeSpan.FromSeconds(deltaSeconds);
+
+    /// <summary>
+    /// The reading a frame step after <paramref name="reading"/>; at the end of the dates a program can hold the clock
+    /// stays there instead of failing (a replay's readings keep far from it, see <see cref="ReplayFormat.LatestWallClock"/>).
+    /// </summary>
+    public static DateTime After(DateTime reading, float deltaSeconds)
+    {
+        var step = StepOf(deltaSeconds);
+        if (step.Ticks > DateTime.MaxValue.Ticks - reading.Ticks) return new DateTime(DateTime.MaxValue.Ticks, reading.Kind);
+        if (step.Ticks < -reading.Ticks) return new DateTime(0, reading.Kind);
+        return reading + step;
+    }
 }

@@ -1,3 +1,5 @@
+using Engine.Platform;
+
 namespace Engine.Hosting.Replays;
 
 /// <summary>A file of the data folder as it was when the run started (the save), by its path relative to the folder.</summary>
@@ -20,22 +22,52 @@ public sealed class ReplayDataFile
 
     /// <summary>
     /// Reads <paramref name="relativePath"/> under <paramref name="dataFolder"/>: null when it is not there; a file
-    /// too large to carry or unreadable is left out and <paramref name="problem"/> says why.
+    /// too large to carry, unreadable or not a regular file is left out and <paramref name="problem"/> says why.
+    /// <paramref name="check"/> looks at what stands there before it is opened (a named pipe would make the read wait
+    /// for good, a device never ends); without it a file that reports no size is left out unopened, as a pipe is.
     /// </summary>
-    public static ReplayDataFile? TryCapture(string dataFolder, string relativePath, out string? problem)
+    public static ReplayDataFile? TryCapture(string dataFolder, string relativePath, out string? problem, FileCheck? check = null)
     {
         problem = null;
         string path = Path.Combine(dataFolder, relativePath);
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return null;
-            if (info.Length > ReplayFormat.MaxDataFileBytes)
+            if (check?.Invoke(path) is string refusal)
             {
-                problem = $"{path} is larger than {ReplayFormat.MaxDataFileBytes} bytes and is not carried in the replay";
+                problem = $"{path} {refusal}; it is not carried in the replay";
                 return null;
             }
-            return new ReplayDataFile(relativePath, File.ReadAllBytes(path));
+            var info = new FileInfo(path);
+            if (!info.Exists) return null;
+            // The size is the final target's: a link's own size says nothing of what it points to.
+            if (info.LinkTarget is not null) info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
+            if (check is null && info.Length == 0)
+            {
+                problem = $"{path} is empty or not a regular file and is not carried in the replay";
+                return null;
+            }
+            if (info.Length > ReplayFormat.MaxDataFileBytes)
+            {
+                problem = TooLarge(path);
+                return null;
+            }
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
+            if (!stream.CanSeek)
+            {
+                problem = $"{path} is not a regular file and is not carried in the replay";
+                return null;
+            }
+            // One byte past the limit tells a file that grew over it since it was looked at.
+            var content = new byte[Math.Min(info.Length, ReplayFormat.MaxDataFileBytes) + 1];
+            int count = 0;
+            for (int read; count < content.Length && (read = stream.Read(content, count, content.Length - count)) > 0;)
+                count += read;
+            if (count > ReplayFormat.MaxDataFileBytes)
+            {
+                problem = TooLarge(path);
+                return null;
+            }
+            return new ReplayDataFile(relativePath, content[..count]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -43,6 +75,8 @@ public sealed class ReplayDataFile
             return null;
         }
     }
+
+    private static string TooLarge(string path) => $"{path} is larger than {ReplayFormat.MaxDataFileBytes} bytes and is not carried in the replay";
 
     /// <summary>Writes the file under <paramref name="folder"/> (its folders made as needed).</summary>
     public void WriteInto(string folder)

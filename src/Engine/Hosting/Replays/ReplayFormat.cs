@@ -11,7 +11,7 @@ namespace Engine.Hosting.Replays;
 /// scene Game                       the scene the run started in
 /// level 3                          the level asked for (--level); absent when none was
 /// seed 1739201                     the engine random seed (level starts draw their board seeds from it)
-/// wall-clock 638712345678901234    the wall clock at the start, DateTime ticks of local time
+/// wall-clock 638712345678901234    the wall clock at the start, DateTime ticks of local time (see IsPlayableWallClock)
 /// window 540x960                   the window size asked for
 /// lang en                          the game's language
 /// culture en-US                    the culture of date and number texts ("-" for the invariant one)
@@ -35,6 +35,9 @@ namespace Engine.Hosting.Replays;
 /// with <c>@TICKS</c> after it when the wall clock it saw was not the one this frame expects.
 /// Numbers use the invariant culture; floats are written in their shortest exact form, so they read back bit for bit.
 /// A file without its end line stopped early (a crash, a killed process): its complete lines still play.
+/// Every wall-clock reading (the header's, <c>c</c> and <c>@</c>) lies between <see cref="EarliestWallClock"/> and
+/// <see cref="LatestWallClock"/>, so that no frame step can carry the clock past the dates a program can hold; lines are
+/// at most <see cref="MaxLineLength"/> characters but for <c>file</c> lines.
 /// </summary>
 public static class ReplayFormat
 {
@@ -56,6 +59,37 @@ public static class ReplayFormat
     public const float MaxCoordinate = 1_000_000f;
 
     public const int MaxScreenSide = 16384;
+
+    /// <summary>
+    /// Longest line but a <c>file</c> line, in characters. A recorded frame line with every key pressed and every held
+    /// key changed is a few thousand; the bound keeps what one line can cost a reader small.
+    /// </summary>
+    public const int MaxLineLength = 64 * 1024;
+
+    /// <summary>The most frames a file can hold: each frame line is at least "=\n".</summary>
+    public const long MaxFrames = MaxFileBytes / 2;
+
+    /// <summary>The most wall-clock time the frames of a replay can move on by: every frame at <see cref="MaxStep"/>.</summary>
+    public static readonly TimeSpan LongestPlayback = TimeSpan.FromSeconds(MaxFrames * (double)MaxStep);
+
+    /// <summary>
+    /// Room kept on both sides of every wall-clock reading a replay gives the game, for the game's own sums of dates
+    /// (a heart due in 15 minutes, a gift in 6 hours) and for the frames a host runs on after the replay's end.
+    /// </summary>
+    public static readonly TimeSpan ClockRoom = TimeSpan.FromDays(366);
+
+    /// <summary>The earliest wall-clock reading a replay may give.</summary>
+    public static readonly DateTime EarliestWallClock = DateTime.MinValue + ClockRoom;
+
+    /// <summary>The latest wall-clock reading a replay may give: the longest replay can still play on from it.</summary>
+    public static readonly DateTime LatestWallClock = DateTime.MaxValue - LongestPlayback - ClockRoom;
+
+    /// <summary>True for a wall-clock reading (ticks of local time) that playback can move on from without overflowing.</summary>
+    public static bool IsPlayableWallClock(long ticks) => ticks >= EarliestWallClock.Ticks && ticks <= LatestWallClock.Ticks;
+
+    /// <summary>The range of playable readings in words ("from YYYY-MM-DD to YYYY-MM-DD"), for messages.</summary>
+    internal static string PlayableWallClocks =>
+        string.Create(CultureInfo.InvariantCulture, $"from {EarliestWallClock:yyyy-MM-dd} to {LatestWallClock:yyyy-MM-dd}");
 
     internal static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
 

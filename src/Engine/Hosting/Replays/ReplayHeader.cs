@@ -45,6 +45,8 @@ public sealed class ReplayHeader
         if (!ReplayFormat.IsName(Scene)) throw new ArgumentException($"scene: \"{Scene}\" is not a plain name");
         if (Level is < 1) throw new ArgumentException("level: at least 1");
         if (Seed < 0) throw new ArgumentException("seed: 0 or more");
+        if (!ReplayFormat.IsPlayableWallClock(WallClockStart.Ticks))
+            throw new ArgumentException("wall-clock: a time playback can start from (" + ReplayFormat.PlayableWallClocks + ")");
         if (WindowWidth is < 1 or > ReplayFormat.MaxScreenSide || WindowHeight is < 1 or > ReplayFormat.MaxScreenSide)
             throw new ArgumentException("window: each side 1 to " + ReplayFormat.MaxScreenSide);
         if (Language.Length != 2 || !char.IsAsciiLetterLower(Language[0]) || !char.IsAsciiLetterLower(Language[1]))

@@ -13,6 +13,9 @@ public sealed class ReplayPlayer : IFrameTap
     private readonly Replay _replay;
     private readonly Action<DateTime> _setWallClock;
     private readonly bool[] _held = new bool[ReplayFormat.KeySlots];
+    private readonly IEnumerator<ReplayFrame> _frames;
+    private int _decoded;
+    private ReplayFrame _frame;
     private DateTime _wallClock;
     private ReplayFrame _current;
 
@@ -24,6 +27,7 @@ public sealed class ReplayPlayer : IFrameTap
         _replay = replay;
         _setWallClock = setWallClock;
         _wallClock = replay.Header.WallClockStart;
+        _frames = replay.Frames.GetEnumerator();
         _current = new ReplayFrame { ScreenWidth = replay.Header.WindowWidth, ScreenHeight = replay.Header.WindowHeight };
         setWallClock(_wallClock);
     }
@@ -82,10 +86,16 @@ public sealed class ReplayPlayer : IFrameTap
 
     public void BeginFrame(EngineApp app, ref float deltaSeconds, ref int screenWidth, ref int screenHeight)
     {
-        var expected = _wallClock + FrameWallClock.StepOf(app.Clock.DeltaTime);
+        var expected = FrameWallClock.After(_wallClock, app.Clock.DeltaTime);
         if (FramesPlayed < _replay.Frames.Count)
         {
-            _current = _replay.Frames[FramesPlayed];
+            // Decoded once, when its frame begins (a second BeginFrame before the frame's input gives the same one).
+            if (_decoded == FramesPlayed && _frames.MoveNext())
+            {
+                _frame = _frames.Current;
+                _decoded++;
+            }
+            _current = _frame;
             if (_current.Pauses is { } pauses)
             {
                 foreach (var (paused, at) in pauses)

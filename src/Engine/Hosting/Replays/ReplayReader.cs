@@ -1,48 +1,96 @@
+using System.Buffers;
+using System.Buffers.Text;
 using System.Numerics;
+using System.Text;
 using Engine.Platform;
 
 namespace Engine.Hosting.Replays;
 
-/// <summary>Decodes the text of a replay file (<see cref="ReplayFormat"/>); every problem names the line and the field.</summary>
+/// <summary>
+/// Decodes a replay file (<see cref="ReplayFormat"/>) from its bytes (printable ASCII, checked before); every problem
+/// names the line and the field. <see cref="Read"/> reads the header and checks every frame line once, keeping nothing of
+/// the frames but where they lie in the bytes; <see cref="Frames"/> decodes them again one by one for playback. A line is
+/// widened into one reused buffer of characters, so a frame costs no allocation unless it holds keys or pause changes.
+/// </summary>
 internal sealed class ReplayReader
 {
     private readonly string _source;
-    private readonly string _text;
+    private readonly byte[] _data;
+    private readonly int _end;
     private int _position;
     private int _lineNumber;
+    private char[] _chars = new char[256];
+    private FrameState _state;
+    private bool _firstFrame = true;
 
-    private ReplayReader(string source, string text)
+    private ReplayReader(string source, byte[] data, int start, int end, int lineNumber)
     {
         _source = source;
-        _text = text;
+        _data = data;
+        _position = start;
+        _end = end;
+        _lineNumber = lineNumber;
     }
 
-    public static Replay Read(string source, string text) => new ReplayReader(source, text).Read();
-
-    private Replay Read()
+    /// <summary>The replay in <paramref name="data"/>, which it keeps (the caller hands it over and changes it no more).</summary>
+    public static Replay Read(string source, byte[] data)
     {
-        var header = ReadHeader();
-        var frames = new List<ReplayFrame>();
-        bool complete = ReadFrames(header, frames);
-        return new Replay(_source, header, frames.ToArray(), complete);
+        var reader = new ReplayReader(source, data, 0, data.Length, 0);
+        var header = reader.ReadHeader();
+        return reader.CheckFrames(header);
     }
 
-    /// <summary>The next whole line (without its '\n' and any '\r'); a last piece without its '\n' was cut off and is not a line.</summary>
+    /// <summary>A reader of the frame lines that <see cref="Read"/> checked: from <paramref name="start"/> (line
+    /// <paramref name="lineNumber"/> + 1) to <paramref name="end"/>.</summary>
+    public static ReplayReader Frames(string source, byte[] data, ReplayHeader header, int start, int end, int lineNumber) =>
+        new(source, data, start, end, lineNumber) { _state = new FrameState { Width = header.WindowWidth, Height = header.WindowHeight } };
+
+    /// <summary>The next frame; false after the last one.</summary>
+    public bool TryReadFrame(out ReplayFrame frame)
+    {
+        if (!NextLine(out var line))
+        {
+            frame = default;
+            return false;
+        }
+        frame = ReadFrame(line, ref _state, _firstFrame);
+        _firstFrame = false;
+        return true;
+    }
+
+    /// <summary>
+    /// The next whole line (without its '\n' and any '\r'); a last piece without its '\n' was cut off and is not a line.
+    /// </summary>
+    private bool NextLineBytes(out ReadOnlySpan<byte> line)
+    {
+        line = default;
+        if (_position >= _end) return false;
+        var rest = _data.AsSpan(_position, _end - _position);
+        int newline = rest.IndexOf((byte)'\n');
+        if (newline < 0) return false;
+        line = rest[..newline];
+        if (line.EndsWith("\r"u8)) line = line[..^1];
+        _position += newline + 1;
+        _lineNumber++;
+        return true;
+    }
+
+    /// <summary>The next whole line as characters, refused when it is longer than a line may be.</summary>
     private bool NextLine(out ReadOnlySpan<char> line)
     {
         line = default;
-        if (_position >= _text.Length) return false;
-        int end = _text.IndexOf('\n', _position);
-        if (end < 0)
-        {
-            _position = _text.Length;
-            return false;
-        }
-        line = _text.AsSpan(_position, end - _position);
-        if (line.EndsWith("\r")) line = line[..^1];
-        _position = end + 1;
-        _lineNumber++;
+        if (!NextLineBytes(out var bytes)) return false;
+        line = Widen(bytes);
         return true;
+    }
+
+    private ReadOnlySpan<char> Widen(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length > ReplayFormat.MaxLineLength)
+            throw Error($"the line is {bytes.Length} characters long, more than the {ReplayFormat.MaxLineLength} a line may have");
+        if (bytes.Length > _chars.Length) _chars = new char[Math.Max(bytes.Length, _chars.Length * 2)];
+        int length = Encoding.ASCII.GetChars(bytes, _chars);
+        return _chars.AsSpan(0, length);
     }
 
     private ReplayFormatException Error(string problem) => new(_source, _lineNumber, problem);
@@ -68,8 +116,16 @@ internal sealed class ReplayReader
 
         while (true)
         {
-            if (!NextLine(out var line))
+            if (!NextLineBytes(out var bytes))
                 throw new ReplayFormatException(_source, _lineNumber + 1, "the file ends before its \"frames\" line");
+            // A file line holds a whole data file in base64: it is decoded from its bytes, never widened.
+            if (bytes.StartsWith("file "u8))
+            {
+                files.Add(ReadFile(bytes[5..], files));
+                if (files.Count > ReplayFormat.MaxDataFiles) throw Error($"file: more than {ReplayFormat.MaxDataFiles} files");
+                continue;
+            }
+            var line = Widen(bytes);
             if (line.SequenceEqual("frames")) break;
             int space = line.IndexOf(' ');
             if (space <= 0) throw Error($"\"{Show(line)}\" is not a header line (a name, a space, a value)");
@@ -95,8 +151,10 @@ internal sealed class ReplayReader
                     seed = s;
                     break;
                 case "wall-clock":
-                    if (!ReplayFormat.TryParseLong(value, out long t) || t > DateTime.MaxValue.Ticks)
+                    if (!ReplayFormat.TryParseLong(value, out long t))
                         throw Error($"wall-clock: \"{Show(value)}\" is not a time in ticks");
+                    if (!ReplayFormat.IsPlayableWallClock(t))
+                        throw Error($"wall-clock: {t} is not a time playback can start from ({ReplayFormat.PlayableWallClocks})");
                     ticks = t;
                     break;
                 case "window":
@@ -113,10 +171,6 @@ internal sealed class ReplayReader
                     break;
                 case "set":
                     settings.Add(ReadSetting(value));
-                    break;
-                case "file":
-                    files.Add(ReadFile(value));
-                    if (files.Count > ReplayFormat.MaxDataFiles) throw Error($"file: more than {ReplayFormat.MaxDataFiles} files");
                     break;
                 default:
                     throw Error($"\"{key}\" is not a header field of format version {ReplayFormat.Version}");
@@ -148,40 +202,67 @@ internal sealed class ReplayReader
         return new ReplaySetting(value[..space].ToString(), value[(space + 1)..].ToString());
     }
 
-    private ReplayDataFile ReadFile(ReadOnlySpan<char> value)
+    private ReplayDataFile ReadFile(ReadOnlySpan<byte> value, List<ReplayDataFile> earlier)
     {
-        int space = value.IndexOf(' ');
-        string path = space > 0 ? value[..space].ToString() : value.ToString();
-        if (space <= 0 || !ReplayFormat.IsSafeRelativePath(path))
+        int space = value.IndexOf((byte)' ');
+        var pathBytes = space > 0 ? value[..space] : value;
+        string path = Encoding.ASCII.GetString(pathBytes[..Math.Min(pathBytes.Length, 201)]);
+        if (space <= 0 || pathBytes.Length > 200 || !ReplayFormat.IsSafeRelativePath(path))
             throw Error($"file: \"{Show(path)}\" is not a plain relative path followed by its content");
+        foreach (var other in earlier)
+        {
+            if (other.RelativePath == path) throw Error($"file {path}: given twice");
+            if (other.RelativePath.StartsWith(path + "/", StringComparison.Ordinal) || path.StartsWith(other.RelativePath + "/", StringComparison.Ordinal))
+                throw Error($"file {path}: {other.RelativePath} is given too, and one cannot be a folder holding the other");
+        }
+
         var base64 = value[(space + 1)..];
-        var content = new byte[base64.Length / 4 * 3 + 3];
-        if (!Convert.TryFromBase64Chars(base64, content, out int length))
-            throw Error($"file {path}: the content is not valid base64");
+        int padding = base64.EndsWith("=="u8) ? 2 : base64.EndsWith("="u8) ? 1 : 0;
+        long length = base64.Length / 4 * 3L - padding;
         if (length > ReplayFormat.MaxDataFileBytes)
             throw Error($"file {path}: larger than {ReplayFormat.MaxDataFileBytes} bytes");
-        return new ReplayDataFile(path, content[..length]);
+        var content = new byte[Math.Max(0, length)];
+        if (base64.Length % 4 != 0
+            || Base64.DecodeFromUtf8(base64, content, out int consumed, out int written) != OperationStatus.Done
+            || consumed != base64.Length || written != content.Length)
+            throw Error($"file {path}: the content is not valid base64");
+        return new ReplayDataFile(path, content);
     }
 
-    /// <summary>Reads the frame lines; true when the end line closes them.</summary>
-    private bool ReadFrames(ReplayHeader header, List<ReplayFrame> frames)
+    /// <summary>
+    /// Checks every frame line once, keeping of the frames only where they lie, how many there are and the time they
+    /// cover; the end line, when there is one, closes them.
+    /// </summary>
+    private Replay CheckFrames(ReplayHeader header)
     {
-        var state = new FrameState { Width = header.WindowWidth, Height = header.WindowHeight };
+        int start = _position;
+        int startLine = _lineNumber;
+        _state = new FrameState { Width = header.WindowWidth, Height = header.WindowHeight };
+        int count = 0;
+        double seconds = 0;
+        bool complete = false;
+        int end = _position;
         while (NextLine(out var line))
         {
             if (line.StartsWith("end", StringComparison.Ordinal))
             {
-                if (!line.StartsWith("end ", StringComparison.Ordinal) || !ReplayFormat.TryParseInt(line[4..], out int count))
+                if (!line.StartsWith("end ", StringComparison.Ordinal) || !ReplayFormat.TryParseInt(line[4..], out int said))
                     throw Error($"\"{Show(line)}\" is not an end line (\"end\" and the number of frames)");
-                if (count != frames.Count)
-                    throw Error($"the end line counts {count} frames but the file holds {frames.Count}");
-                if (_position < _text.Length && !_text.AsSpan(_position).Trim().IsEmpty)
+                if (said != count)
+                    throw Error($"the end line counts {said} frames but the file holds {count}");
+                if (!_data.AsSpan(_position, _end - _position).Trim(" \r\n"u8).IsEmpty)
                     throw new ReplayFormatException(_source, _lineNumber + 1, "text after the end line");
-                return true;
+                complete = true;
+                break;
             }
-            frames.Add(ReadFrame(line, ref state, frames.Count == 0));
+            var frame = ReadFrame(line, ref _state, count == 0);
+            count++;
+            seconds += frame.Step;
+            end = _position;
         }
-        return false;
+
+        var frames = new ReplayFrames(_source, _data, header, start, end, startLine, count, seconds);
+        return new Replay(_source, header, frames, complete);
     }
 
     private struct FrameState
@@ -245,11 +326,12 @@ internal sealed class ReplayReader
                     (held ??= new()).Add((key, tag == '+'));
                     break;
                 case 'w':
-                    if (!ReplayFormat.TryParseFloat(value, out wheel)) throw Error($"field \"{Show(token)}\": the wheel movement must be a number");
+                    if (!ReplayFormat.TryParseFloat(value, out wheel) || MathF.Abs(wheel) > ReplayFormat.MaxCoordinate)
+                        throw Error($"field \"{Show(token)}\": the wheel movement must be a number of at most {ReplayFormat.MaxCoordinate} either way");
                     break;
                 case 'c':
-                    if (!ReplayFormat.TryParseLong(value, out long ticks) || ticks > DateTime.MaxValue.Ticks)
-                        throw Error($"field \"{Show(token)}\": the wall clock must be a time in ticks");
+                    if (!ReplayFormat.TryParseLong(value, out long ticks) || !ReplayFormat.IsPlayableWallClock(ticks))
+                        throw Error($"field \"{Show(token)}\": the wall clock must be a time in ticks {ReplayFormat.PlayableWallClocks}");
                     clock = new DateTime(ticks, DateTimeKind.Local);
                     break;
                 case 'z':
@@ -281,8 +363,8 @@ internal sealed class ReplayReader
         int sign = value.IndexOf('@');
         if (sign >= 0)
         {
-            if (!ReplayFormat.TryParseLong(value[(sign + 1)..], out long ticks) || ticks > DateTime.MaxValue.Ticks)
-                throw Error($"field \"{Show(token)}\": the wall clock after '@' must be a time in ticks");
+            if (!ReplayFormat.TryParseLong(value[(sign + 1)..], out long ticks) || !ReplayFormat.IsPlayableWallClock(ticks))
+                throw Error($"field \"{Show(token)}\": the wall clock after '@' must be a time in ticks {ReplayFormat.PlayableWallClocks}");
             at = new DateTime(ticks, DateTimeKind.Local);
             value = value[..sign];
         }

@@ -94,7 +94,7 @@ public sealed class ReplayRecorder : IFrameTap, IDisposable
     public void BeginFrame(EngineApp app, ref float deltaSeconds, ref int screenWidth, ref int screenHeight)
     {
         // The clock is expected to move on by the last frame's step (0 before the first frame); any other reading is written.
-        var expected = _wallClock + FrameWallClock.StepOf(app.Clock.DeltaTime);
+        var expected = FrameWallClock.After(_wallClock, app.Clock.DeltaTime);
         var now = app.WallClock.Now;
         _wallClockThisFrame = now != expected ? now : null;
         _wallClock = now;
@@ -103,7 +103,7 @@ public sealed class ReplayRecorder : IFrameTap, IDisposable
     public void PauseChanged(EngineApp app, bool paused)
     {
         // Between frames the clock is expected where the next frame will expect it; a reading elsewhere is kept.
-        var expected = _wallClock + FrameWallClock.StepOf(app.Clock.DeltaTime);
+        var expected = FrameWallClock.After(_wallClock, app.Clock.DeltaTime);
         var now = app.WallClock.Now;
         _pauses.Add((paused, now != expected ? now : null));
     }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using Engine;
 using Engine.Platform;
+using Match.Content;
 
 namespace GameScenes.Services;
 
@@ -14,29 +15,37 @@ namespace GameScenes.Services;
 /// {"time":"2026-12-24T15:39:02.500Z","kind":"ad","action":"show","adType":"rewarded_video","network":"local","placement":"Reward_Ad"}
 /// </code>
 /// Times are the wall clock's reading in UTC, ISO 8601 with milliseconds; nothing depends on the machine's culture.
-/// Each line is written and flushed when its event is sent (events are a few per level), so the file is complete up
-/// to the last event even after a crash. The file is opened on <see cref="Initialize"/>; when it cannot be opened or
-/// written (no permission, a full disk, a folder or a pipe in its place) the log says so once and the events go
-/// nowhere from then on: analytics never stops the game.
+/// Each line is written when its event is sent (events are a few per level), so the file is complete up to the last
+/// event even after a crash. The file is a <see cref="LogFile"/>, opened on <see cref="Initialize"/>: a regular file
+/// only (what stands at the path is looked at first, without opening it), kept within <see cref="LogFile.DefaultMaxBytes"/>
+/// with one previous generation, "analytics.jsonl.1". When it cannot be opened or written (no permission, a full
+/// disk, a folder, a pipe or a device in its place) the log says so once and the events go nowhere from then on:
+/// analytics never stops the game.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalyticsSdk, IDisposable
 {
     public const string FileName = "analytics.jsonl";
 
     private readonly IWallClock _clock;
+    private readonly long _maxBytes;
+    private readonly FileCheck _check;
     private readonly ArrayBufferWriter<byte> _line = new(256);
     private readonly Utf8JsonWriter _json;
-    private FileStream? _file;
+    private LogFile? _file;
     private bool _disabled;
 
     /// <param name="path">The file the lines are appended to (created with its folder when missing).</param>
     /// <param name="clock">The wall clock whose reading stamps each event.</param>
-    public JsonLinesAnalytics(string path, IWallClock clock)
+    /// <param name="maxBytes">The bound of the file before it becomes the previous generation.</param>
+    /// <param name="check">What may stand at the path (by default <see cref="RegularFileCheck.Refusal"/>).</param>
+    public JsonLinesAnalytics(string path, IWallClock clock, long maxBytes = LogFile.DefaultMaxBytes, FileCheck? check = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         ArgumentNullException.ThrowIfNull(clock);
         Path = path;
         _clock = clock;
+        _maxBytes = maxBytes;
+        _check = check ?? RegularFileCheck.Refusal;
         _json = new Utf8JsonWriter(_line, new JsonWriterOptions { Indented = false });
     }
 
@@ -49,26 +58,9 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk, IDisposable
     {
         if (_file != null || _disabled)
             return;
-        try
-        {
-            if (System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path)) is { Length: > 0 } folder)
-                Directory.CreateDirectory(folder);
-            // Read-write, so that a named pipe in the file's place opens at once instead of waiting for a reader; it
-            // cannot seek, and is refused below.
-            var file = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 4096);
-            if (!file.CanSeek)
-            {
-                file.Dispose();
-                Disable("is not a regular file (a pipe, a device or a socket)");
-                return;
-            }
-            file.Seek(0, SeekOrigin.End);
-            _file = file;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            Disable("cannot be opened: " + e.Message);
-        }
+        _file = LogFile.TryOpen(Path, out string? problem, _maxBytes, _check);
+        if (_file is null)
+            Disable(problem);
     }
 
     public void ProgressionEvent(ProgressionStatus status, string name)
@@ -131,48 +123,26 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk, IDisposable
     {
         _json.WriteEndObject();
         _json.Flush();
-        var file = _file!;
-        try
-        {
-            file.Write(_line.WrittenSpan);
-            file.WriteByte((byte)'\n');
-            file.Flush();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Disable("cannot be written: " + e.Message);
-        }
+        _line.GetSpan(1)[0] = (byte)'\n';
+        _line.Advance(1);
+        if (!_file!.TryAppend(_line.WrittenSpan, out string? problem))
+            Disable(problem);
     }
 
-    private void Disable(string reason)
+    private void Disable(string? reason)
     {
         _disabled = true;
-        var file = _file;
+        _file?.Dispose();
         _file = null;
-        try
-        {
-            file?.Dispose();
-        }
-        catch (IOException)
-        {
-            // The buffer it could not write is lost with the rest; the log line below says so.
-        }
-        Log.Warning("analytics: " + Path + " " + reason + "; analytics events are not recorded for the rest of this run");
+        Log.Warning("analytics: " + Path + " " + (reason ?? "was closed") + "; analytics events are not recorded for the rest of this run");
     }
 
     /// <summary>Closes the file; later events are not written.</summary>
     public void Dispose()
     {
         _disabled = true;
-        var file = _file;
+        _file?.Dispose();
         _file = null;
-        try
-        {
-            file?.Dispose();
-        }
-        catch (IOException)
-        {
-        }
         _json.Dispose();
     }
 }
