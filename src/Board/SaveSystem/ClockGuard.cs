@@ -11,16 +11,17 @@ namespace SaveSystem;
 /// <item>The clock went back: no time has passed. How far it went back is added to <see cref="ClockMarks.Behind"/>,
 /// and every stored time moves back with the clock, so that it keeps its age: the hearts go on coming from the
 /// turned-back clock as before, and the player loses only the time the game was closed before the clock was turned.</item>
-/// <item>It moved forward by no more than <see cref="ClockMarks.Behind"/>: that time has passed (a clock left turned back
+/// <item>It moved forward by less than <see cref="ClockMarks.Behind"/>: that time has passed (a clock left turned back
 /// runs on as usual).</item>
-/// <item>It moved forward by more: the first <see cref="ClockMarks.Behind"/> of it is the clock being set right again
+/// <item>It moved forward by that much or more: the first <see cref="ClockMarks.Behind"/> of it is the clock being set right again
 /// and does not count; the rest does, and the clock is no longer behind. Stored times move forward by what did not
 /// count.</item>
 /// </list>
 /// <para>So the ground a clock covers again after it was turned back is never counted twice: turned back and restored,
 /// once or many times, it gives nothing that real time would not. The price is that, with the clock left turned back
 /// and the game closed for longer than it was turned back by, that much goes uncounted once. Setting the clock forward
-/// cannot be told from time passing while the game is closed, and counts.</para>
+/// cannot be told from time passing while the game is closed, and counts (so does setting it forward again by less
+/// than it was turned back by).</para>
 /// <para>While the game runs, its wall clock is measured with a monotonic clock, so these jumps only show between runs
 /// (or where the monotonic clock itself was moved).</para>
 /// </remarks>
@@ -37,7 +38,7 @@ public static class ClockGuard
             credited = TimeSpan.Zero;
             behind = Add(behind, -moved);
         }
-        else if (moved <= behind)
+        else if (moved < behind)
         {
             credited = moved;
         }
