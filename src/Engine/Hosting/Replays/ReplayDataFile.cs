@@ -30,6 +30,9 @@ public sealed class ReplayDataFile
         {
             var info = new FileInfo(path);
             if (!info.Exists) return null;
+            // A pipe, a device or a socket reports no length, and opening one could wait for ever: it is carried as an
+            // empty file, as an empty file is, without being opened.
+            if (info.Length == 0) return new ReplayDataFile(relativePath, []);
             if (info.Length > ReplayFormat.MaxDataFileBytes)
             {
                 problem = $"{path} is larger than {ReplayFormat.MaxDataFileBytes} bytes and is not carried in the replay";
