@@ -68,6 +68,26 @@ public sealed class ClockChangeTests
         Assert.True(offers == string.Join(' ', world.Offers.Select(o => o ? "yes" : "no")), $"{what}: offered {string.Join(' ', world.Offers)}");
     }
 
+    [Fact]
+    public void Marks_that_cannot_be_read_or_written_leave_the_menu_working_and_are_said_once()
+    {
+        using var start = new StartSceneHost(NoHearts with { Hearts = 2, LastRegenTime = StoreDates.Format(Start.AddMinutes(-20)) }, load: false);
+        string marks = PlayerMarks.PathIn(start.DataFolder);
+        Directory.CreateDirectory(marks);
+        var lines = new List<string>();
+        start.Host.App.Log.MessageLogged += entry => { if (entry.Message.StartsWith(marks, StringComparison.Ordinal)) lines.Add(entry.Message); };
+        start.LoadStart();
+
+        Assert.Equal(3, start.Store.HeartCount);
+        start.Host.App.Pause(true);
+        start.Host.App.Pause(false);
+        start.Host.App.Pause(true);
+        Assert.Collection(lines,
+            line => Assert.Contains("is a folder, not a file", line),
+            line => Assert.Contains("cannot be written", line));
+        Assert.True(StoreDates.TryParse(start.Store.LastRegenTime, out var clock) && clock == Start.AddMinutes(-5), start.Store.LastRegenTime);
+    }
+
     private static void Play(ClockWorld world, string steps)
     {
         foreach (var step in steps.Split(';', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
