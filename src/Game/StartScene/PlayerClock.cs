@@ -89,8 +89,8 @@ public sealed class PlayerClock
     {
         string shift = reading.Shift.Duration().ToString("c", CultureInfo.InvariantCulture);
         _app.Log.Info(reading.Shift < TimeSpan.Zero
-            ? "The system clock went back by " + shift + " (to " + StoreDates.Format(now)
-              + "); the lives clock and the gift time move back with it, so no time counts twice"
+            ? "The clock reads " + shift + " earlier than the game last saw it (" + StoreDates.Format(now)
+              + "; the system clock was turned back, or frames ran ahead of it); the lives clock and the gift time move back with it, so no time counts twice"
             : "The system clock was set forward again after it had been turned back; " + shift
               + " of that is the clock being set right and counts for neither the hearts nor the gift");
     }

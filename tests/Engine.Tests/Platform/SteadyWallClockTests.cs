@@ -34,6 +34,28 @@ public class SteadyWallClockTests
     }
 
     [Fact]
+    public void The_frame_clock_catches_up_with_real_time_but_frames_faster_than_real_time_run_ahead_instead_of_going_back()
+    {
+        var monotonic = new ManualMonotonicClock();
+        var frames = FrameWallClock.Following(new SteadyWallClock(new ManualWallClock(Noon), monotonic));
+
+        // A hitch: five seconds pass in one frame of a quarter of a second.
+        monotonic.Advance(TimeSpan.FromSeconds(5));
+        frames.AfterFrame(0.25f);
+        frames.BeforeFrame();
+        Assert.Equal(Noon.AddSeconds(5), frames.Now);
+
+        // Three seconds of 1/60 s steps in one second of real time: the clock runs on with the frames.
+        monotonic.Advance(TimeSpan.FromSeconds(1));
+        for (int frame = 0; frame < 180; frame++)
+        {
+            frames.BeforeFrame();
+            frames.AfterFrame(1f / 60f);
+        }
+        Assert.InRange(frames.Now, Noon.AddSeconds(7.99), Noon.AddSeconds(8.01));
+    }
+
+    [Fact]
     public void It_never_goes_back_and_stops_at_the_largest_date()
     {
         var monotonic = new BackwardsMonotonicClock { Elapsed = TimeSpan.FromHours(1) };
