@@ -131,6 +131,7 @@ public sealed class HeartManager : Component
     {
         if (_store == null)
             return;
+        ReadClock(); // the marks written beside the save are as late as the times written into it
         _clock?.Persist();
         _store.HeartCount = _currentHearts;
         _store.LastRegenTime = StoreDates.Format(_lastRegenTime);
