@@ -149,8 +149,12 @@ var hostOptions = new DesktopHostOptions
 };
 
 // The wall clock holds still within a frame and moves on with the frames (catching up with the real one when they
-// drift apart), so that a replay can give every reading back; in playback only the replay moves it.
-var wallClock = replay != null ? new FrameWallClock(replay.Header.WallClockStart) : FrameWallClock.Following(new SystemWallClock());
+// drift apart), so that a replay can give every reading back; in playback only the replay moves it. The real one is
+// the system clock read once at the start and then measured with the monotonic clock: a clock changed while the game
+// runs counts from the next start, where the lives clock's guard deals with it.
+var wallClock = replay != null
+    ? new FrameWallClock(replay.Header.WallClockStart)
+    : FrameWallClock.Following(new SteadyWallClock(new SystemWallClock(), new SystemMonotonicClock()));
 // Without --frames or --screenshot a replay closes the window at its end; with them the host decides.
 bool quitAtReplayEnd = options.Frames == null && options.ScreenshotPath == null && options.BenchFrames == null;
 
@@ -205,8 +209,11 @@ try
         {
             // The header is taken before the scene loads: the save as it was and the clock the scene starts with.
             var files = new List<ReplayDataFile>();
-            if (ReplayDataFile.TryCapture(platform.DataFolder, RunStart.SaveFile, out var problem, Match.Content.RegularFileCheck.Refusal) is { } save) files.Add(save);
-            if (problem != null) engine.Log.Warning("replay: " + problem);
+            foreach (var kept in new[] { RunStart.SaveFile, SaveSystem.PlayerMarks.RelativePath })
+            {
+                if (ReplayDataFile.TryCapture(platform.DataFolder, kept, out var problem, Match.Content.RegularFileCheck.Refusal) is { } file) files.Add(file);
+                if (problem != null) engine.Log.Warning("replay: " + problem);
+            }
             wallClock.BeforeFrame(); // loading the content took a while
             var header = start.ToHeader(scene, wallClock.Now, language.Current, files);
             recorder = ReplayRecorder.Start(Path.Combine(platform.DataFolder, ReplayFolder.FolderName), header, engine.Log.Warning);

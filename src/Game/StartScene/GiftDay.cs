@@ -15,7 +15,9 @@ namespace StartScene;
 /// <remarks>
 /// The offer time is saved when the boxes are shown, so the next offer comes <see cref="_hourInterval"/> hours after that
 /// (a gift not taken before the game closes is lost). A stored time that cannot be read counts as no time: the gift is
-/// offered. Once a box has been tapped, taps on the others (and further taps on it) are ignored until the panel has
+/// offered. The time comes from <see cref="PlayerClock"/>: a clock turned back and set right again gives no early gift,
+/// and a stored time ahead of the clock (the clock was set forward once, or the save says so) is brought back to now, so
+/// the gift comes again after <see cref="_hourInterval"/> hours of real time. Once a box has been tapped, taps on the others (and further taps on it) are ignored until the panel has
 /// closed; so is a second tap on the close button.
 /// </remarks>
 public sealed class GiftDay : Component
@@ -74,12 +76,14 @@ public sealed class GiftDay : Component
     /// <summary>True when no offer time is stored (or it cannot be read), or at least the interval has passed since it.</summary>
     public bool HasSixHoursPassed()
     {
-        string text = SaveSystem.Game.instance?.LastTimeGift ?? "";
+        var store = SaveSystem.Game.instance;
+        var now = PlayerClock.Of(App).Observe(store);
+        string text = store?.LastTimeGift ?? "";
         if (string.IsNullOrEmpty(text))
             return true;
         if (!StoreDates.TryParse(text, out var last))
             return true;
-        return (App.WallClock.Now - last).TotalHours >= _hourInterval;
+        return (now - last).TotalHours >= _hourInterval;
     }
 
     /// <summary>Shows the closed boxes, springing in together, and records the offer time.</summary>
@@ -98,8 +102,13 @@ public sealed class GiftDay : Component
     /// <summary>Writes the current time as the last offer's.</summary>
     public void SaveCurrentTime()
     {
-        if (SaveSystem.Game.instance is { } store)
-            store.LastTimeGift = StoreDates.Format(App.WallClock.Now);
+        var store = SaveSystem.Game.instance;
+        var clock = PlayerClock.Of(App);
+        var now = clock.Observe(store);
+        if (store == null)
+            return;
+        clock.Persist();
+        store.LastTimeGift = StoreDates.Format(now);
     }
 
     /// <summary>A tap on a closed box: starts the reveal (which box does not matter). Ignored unless the boxes wait for a tap.</summary>

@@ -13,11 +13,12 @@ namespace StartScene;
 /// and the menu shows the count and the time to the next heart, or the word for full.
 /// </summary>
 /// <remarks>
-/// <para>The clock is read from the engine's wall clock and kept in the store's <c>LastRegenTime</c> in the store's one
-/// date form (<see cref="StoreDates"/>). A stored clock that cannot be read restarts at the current time. A stored clock
-/// ahead of the current time (the system clock was turned back) is brought back to the current time: left ahead, it
-/// would hold every heart back until the clock caught up again, for as long as the clock was turned back; brought
-/// back, the player loses at most the part of one interval that had run, and gains nothing.</para>
+/// <para>The time comes from <see cref="PlayerClock"/>: the engine's wall clock (measured with a monotonic clock while the
+/// game runs) with the clock guard between it and the store, so turning the system clock back and setting it right
+/// again gives no heart, and a clock left turned back goes on giving hearts as usual. The clock is kept in the store's
+/// <c>LastRegenTime</c> in the store's one date form (<see cref="StoreDates"/>). A stored clock that cannot be read
+/// restarts at the current time; one ahead of the current time is brought back to it, so the player loses at most the
+/// part of one interval that had run.</para>
 /// <para>With the debug keys on (<see cref="_debugKeys"/>), Space takes a heart away.</para>
 /// </remarks>
 public sealed class HeartManager : Component
@@ -43,6 +44,8 @@ public sealed class HeartManager : Component
     private static readonly string[] s_counts = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
     private SaveSystem.Game? _store;
+    private PlayerClock? _clock;
+    private TimeSpan _rebasedSeen;
     private readonly Action<GameData> _onStoreChanged;
     private bool _started;
     private GameScenes.Localization.GameLanguage? _language;
@@ -52,6 +55,7 @@ public sealed class HeartManager : Component
     protected override void Start()
     {
         _store = SaveSystem.Game.instance;
+        _clock = PlayerClock.Of(App);
         _language = GameScenes.Localization.GameLanguage.Of(App);
         _started = true;
         LoadHeartData();
@@ -101,7 +105,7 @@ public sealed class HeartManager : Component
     /// <summary>Reads the hearts and the clock from the store, catches up on the time the game was away, and writes the result back.</summary>
     public void LoadHeartData()
     {
-        var now = Now;
+        var now = ReadClock();
         _currentHearts = _store?.HeartCount ?? _maxHearts;
         string text = _store?.LastRegenTime ?? "";
         if (string.IsNullOrEmpty(text))
@@ -111,6 +115,7 @@ public sealed class HeartManager : Component
             Log.Info("Lives clock \"" + Shown(text) + "\" cannot be read; it restarts now");
             _lastRegenTime = now;
         }
+        _rebasedSeen = _clock?.Rebased ?? TimeSpan.Zero;
         CatchUp();
     }
 
@@ -126,6 +131,8 @@ public sealed class HeartManager : Component
     {
         if (_store == null)
             return;
+        ReadClock(); // the marks written beside the save are as late as the times written into it
+        _clock?.Persist();
         _store.HeartCount = _currentHearts;
         _store.LastRegenTime = StoreDates.Format(_lastRegenTime);
     }
@@ -160,7 +167,21 @@ public sealed class HeartManager : Component
         return s_countdowns[index] ??= string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", index / 60, index % 60);
     }
 
-    private DateTime Now => App.WallClock.Now;
+    private DateTime Now => ReadClock();
+
+    // A reading of the clock; when the clock jumped, the working copy of the lives clock moves as the store's did.
+    private DateTime ReadClock()
+    {
+        if (_clock == null)
+            return App.WallClock.Now;
+        var now = _clock.Observe(_store);
+        if (_clock.Rebased != _rebasedSeen)
+        {
+            _lastRegenTime = ClockGuard.Rebase(_lastRegenTime, _clock.Rebased - _rebasedSeen, now);
+            _rebasedSeen = _clock.Rebased;
+        }
+        return now;
+    }
 
     /// <summary>
     /// Every full interval since the clock gives a heart (up to the most); the clock moves on by those intervals, keeping

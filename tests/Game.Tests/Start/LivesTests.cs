@@ -161,9 +161,10 @@ public sealed class LivesTests
     public void A_steady_menu_with_a_countdown_allocates_nothing_per_frame()
     {
         using var start = new StartSceneHost(StartSave.GiftTaken(Noon, hearts: 2) with { LastRegenTime = Ago(3) }, clockFollowsFrames: true);
-        // The seconds the count shows while measured are each shown once before (their texts are made on first use).
+        // The texts of the count are made on first use: the seconds shown while measured are made before.
         start.Host.RunSeconds(2f);
-        start.Advance(TimeSpan.FromSeconds(-2));
+        for (int second = 0; second < 3600; second++)
+            HeartManager.Countdown(second / 60, second % 60);
         var before = GC.GetAllocatedBytesForCurrentThread();
         start.Host.RunFrames(90); // the gem row's turn comes round too: a gem hops and sparkles
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -4,9 +4,11 @@ namespace Engine.Hosting.Replays;
 
 /// <summary>
 /// A wall clock a replay can give back: it holds still within a frame and moves on by each frame's step after it.
-/// Following a real clock, it catches up with it before a frame whenever the two are more than
-/// <see cref="Tolerance"/> apart (a hitch, a sleeping machine, a changed clock), so lives and gifts keep real time; a
-/// recorder writes each catch-up into the replay, and playback sets the clock to the recorded readings.
+/// Following a real clock, it catches up with it before a frame whenever the real one is more than
+/// <see cref="Tolerance"/> ahead (a hitch, frames whose steps were cut short), so lives and gifts keep real time; a
+/// recorder writes each catch-up into the replay, and playback sets the clock to the recorded readings. It never goes
+/// back: frames stepped faster than real time (screenshots and benchmarks step 1/60 s a frame) run ahead of the real
+/// clock rather than being pulled back every second, which the lives clock would take for a clock turned back.
 /// </summary>
 public sealed class FrameWallClock : IWallClock
 {
@@ -32,12 +34,12 @@ public sealed class FrameWallClock : IWallClock
 
     public DateTime Now { get; set; }
 
-    /// <summary>Before a frame: catches up with the real clock when it has drifted too far.</summary>
+    /// <summary>Before a frame: catches up with the real clock when it has fallen too far behind it.</summary>
     public void BeforeFrame()
     {
         if (_real is null) return;
         var real = _real.Now;
-        if ((real - Now).Duration() > Tolerance) Now = real;
+        if (real - Now > Tolerance) Now = real;
     }
 
     /// <summary>After a frame: moves on by the frame's step.</summary>
