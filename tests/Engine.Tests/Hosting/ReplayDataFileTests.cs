@@ -7,7 +7,7 @@ namespace Engine.Tests.Hosting;
 public class ReplayDataFileTests
 {
     [Fact]
-    public async Task A_named_pipe_in_place_of_a_carried_file_is_carried_empty_without_being_opened()
+    public async Task A_named_pipe_in_place_of_a_carried_file_is_left_out_without_being_opened()
     {
         if (!OperatingSystem.IsLinux())
             return;
@@ -18,9 +18,10 @@ public class ReplayDataFileTests
             using (var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [Path.Combine(folder, "saves", "DataGame.json")]) { UseShellExecute = false })!)
                 Assert.True(mkfifo.WaitForExit(10_000) && mkfifo.ExitCode == 0);
 
-            var capture = Task.Run(() => ReplayDataFile.TryCapture(folder, "saves/DataGame.json", out _));
-            var file = await capture.WaitAsync(TimeSpan.FromSeconds(20)); // a capture that waits on the pipe times out
-            Assert.Empty(file!.Content);
+            var capture = Task.Run(() => (ReplayDataFile.TryCapture(folder, "saves/DataGame.json", out var problem), problem));
+            var (file, problem) = await capture.WaitAsync(TimeSpan.FromSeconds(20)); // a capture that waits on the pipe times out
+            Assert.Null(file);
+            Assert.Contains("not a regular file", problem);
         }
         finally
         {
