@@ -1,5 +1,6 @@
 using System.Net.Sockets;
 using System.Text;
+using Match.Testing;
 using SaveSystem;
 
 namespace Board.Tests.SaveStore;
