@@ -135,6 +135,14 @@ void FlushEarlyMessages()
     early.Clear();
 }
 
+// One game per data folder, held from before anything is written there (the log, the save, the caches, the
+// replay); a second copy says so and writes nothing. Playback has a folder of its own.
+using var folderLock = replay == null ? SaveSystem.DataFolderLock.Take(platform.DataFolder) : null;
+if (folderLock?.State == SaveSystem.DataFolderLockState.HeldElsewhere)
+    return SecondCopy.Refuse(platform.DataFolder, folderLock.Path, platform.SystemLanguage, gameOptions, options);
+if (folderLock?.State == SaveSystem.DataFolderLockState.Unavailable)
+    early.Add($"the data folder cannot be locked ({folderLock.Problem}): a second copy of the game would not be kept out; the save is checked before each write instead");
+
 var hostOptions = new DesktopHostOptions
 {
     DefaultFontPath = gameOptions.FontPath,

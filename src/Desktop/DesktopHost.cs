@@ -27,10 +27,9 @@ public sealed unsafe class DesktopHost
     /// <summary>Opens the window, lets <paramref name="createApp"/> build the game on the desktop backends, runs it, and returns the exit code.</summary>
     public int Run(Func<DesktopBackends, IHostedApp> createApp)
     {
-        // Raylib's window layer on Linux talks to X11 and crashes the process when there is no display to talk to.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (DisplayCheck.Missing() is { } noDisplay)
         {
-            _log("no display: DISPLAY is not set (run in a desktop session, or under xvfb-run for screenshots)");
+            _log(noDisplay);
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -111,7 +110,7 @@ public sealed unsafe class DesktopHost
             Raylib.BeginDrawing();
             renderer.Draw(app.DrawList, width, height);
             bool lastFrame = frame == framesToRun;
-            if (lastFrame && _options.ScreenshotPath != null && !WriteScreenshot(_options.ScreenshotPath))
+            if (lastFrame && _options.ScreenshotPath != null && !Screenshot.Write(_options.ScreenshotPath, _log))
             {
                 Raylib.EndDrawing();
                 return 1;
@@ -125,36 +124,6 @@ public sealed unsafe class DesktopHost
 
         if (stats != null) Console.WriteLine(stats.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         return 0;
-    }
-
-    /// <summary>Writes what has been drawn so far this frame. TakeScreenshot would write relative to the working folder; this takes the full path.</summary>
-    private bool WriteScreenshot(string path)
-    {
-        string full = Path.GetFullPath(path);
-        try
-        {
-            var folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log($"cannot write the screenshot \"{full}\": {e.Message}");
-            return false;
-        }
-        Rlgl.DrawRenderBatchActive(); // the pending batch must reach the back buffer before it is read
-        var image = Raylib.LoadImageFromScreen();
-        bool ok;
-        var utf8 = System.Text.Encoding.UTF8.GetBytes(full + "\0");
-        fixed (byte* p = utf8)
-            ok = Raylib.ExportImage(image, (sbyte*)p);
-        Raylib.UnloadImage(image);
-        if (!ok || !File.Exists(full))
-        {
-            _log($"cannot write the screenshot \"{full}\"");
-            return false;
-        }
-        Console.WriteLine($"screenshot written to {full} ({image.Width}x{image.Height})");
-        return true;
     }
 
     /// <summary>Shrinks the portrait window (keeping its shape) when the monitor is too small, and centres it.</summary>

@@ -4,7 +4,8 @@ namespace SaveSystem;
 
 /// <summary>
 /// The game store: all progress and settings, written through to the save file on every change that alters a value.
-/// One store per scene; the first live one registers itself as <see cref="instance"/>.
+/// One store per scene; the first live one registers itself in its engine's <see cref="StoreRegistry"/>, and
+/// <see cref="instance"/> is the one registered in the engine running now.
 /// </summary>
 public sealed class Game
 {
@@ -17,6 +18,7 @@ public sealed class Game
     private const int MaxLoggedText = 64;
 
     private readonly SaveStoreSettings _settings;
+    private readonly StoreRegistry _registry;
 
     private float _coin;
     private float _gem;
@@ -32,12 +34,17 @@ public sealed class Game
     public Game(SaveStoreSettings settings)
     {
         _settings = settings;
+        // A store made without a registry joins the current engine's; without an engine it has one of its own.
+        _registry = settings.Registry ?? StoreRegistry.Current ?? new StoreRegistry();
         LanguagesObjects = settings.LanguagesObjects;
         Font = settings.Font;
     }
 
-    /// <summary>The registered store, or null when none is live.</summary>
-    public static Game? instance { get; private set; }
+    /// <summary>The store registered in the engine running now, or null when none is live.</summary>
+    public static Game? instance => StoreRegistry.Current?.Registered;
+
+    /// <summary>The registry this store registers in and shares its save system with.</summary>
+    public StoreRegistry Registry => _registry;
 
     /// <summary>Raised with the written record after every write.</summary>
     public event Action<GameData>? ChangeValueData;
@@ -208,8 +215,8 @@ public sealed class Game
     /// <summary>The font translated texts are shown in; set by the scene, not saved.</summary>
     public SaveScene.FontAsset? Font { get; }
 
-    /// <summary>Forgets the registered store; for tests and for tearing a scene down without its objects.</summary>
-    public static void ResetInstance() => instance = null;
+    /// <summary>Forgets the store registered in the engine running now; for tests and for tearing a scene down without its objects.</summary>
+    public static void ResetInstance() => StoreRegistry.Current?.Forget();
 
     /// <summary>
     /// The creation step: registers this store unless a live one is registered (then this one is a duplicate
@@ -218,12 +225,7 @@ public sealed class Game
     /// </summary>
     public bool Awake()
     {
-        UseOwnFolder();
-        if (instance is { IsAlive: true } && !ReferenceEquals(instance, this))
-            IsDuplicate = true;
-        else
-            instance = this;
-
+        IsDuplicate = !_registry.TryRegister(this);
         Load();
         return !IsDuplicate;
     }
@@ -232,23 +234,23 @@ public sealed class Game
     public void OnDestroy()
     {
         IsAlive = false;
-        if (ReferenceEquals(instance, this))
-            instance = null;
+        _registry.Release(this);
     }
 
     /// <summary>Writes the whole store now; for callers that changed booster counts in place or several fields at once.</summary>
     public void SaveData() => Save();
 
-    // The save system is shared by every store object; pointing it at this store's folder before each file
-    // access keeps a store from writing into another store's folder, and lets a property be set safely even
-    // before the creation step ran. Setting up the folder already in use costs one string comparison.
-    private void UseOwnFolder() => MainSaveSystem.Setup(_settings.DataFolder, _settings.Log, _settings.Clock);
+    // The save system of this store's folder, shared with the other stores of the registry (the next scene's
+    // carries on from what this session could not write). Asked for at each file access, so that a property may
+    // be set even before the creation step ran and messages go to the latest store's log.
+    private MainSaveSystem Saves => _registry.SaveSystemFor(_settings.DataFolder, _settings.Log, _settings.Clock);
 
     private void Load()
     {
-        SaveLoadStatus status = MainSaveSystem.TryLoadData(SAVENAME, out GameData? data);
+        MainSaveSystem saves = Saves;
+        SaveLoadStatus status = saves.TryLoadData(SAVENAME, out GameData? data);
         LoadStatus = status;
-        if (status == SaveLoadStatus.Unreadable && MainSaveSystem.LastSetAsidePath is { } setAside)
+        if (status == SaveLoadStatus.Unreadable && saves.LastSetAsidePath is { } setAside)
             DamagedSaveNotice = "Your saved progress was damaged and could not be read; it was kept as "
                 + Path.GetFileName(setAside) + " and the game starts afresh.";
         if (data is not null)
@@ -279,7 +281,7 @@ public sealed class Game
     // A null is a value the game never writes; it carries nothing, so only that field takes its empty value.
     private T NullReplaced<T>(T empty, string key, string used)
     {
-        _settings.Log.Log("Save file " + MainSaveSystem.GetFullPath(SAVENAME) + ": " + key + " was null; using " + used);
+        _settings.Log.Log("Save file " + Saves.GetFullPath(SAVENAME) + ": " + key + " was null; using " + used);
         return empty;
     }
 
@@ -292,7 +294,7 @@ public sealed class Game
         if (text.Length > 0 && !StoreDates.TryParse(text, out _))
         {
             string shown = text.Length <= MaxLoggedText ? text : text[..MaxLoggedText] + "...";
-            _settings.Log.Log("Save file " + MainSaveSystem.GetFullPath(SAVENAME) + ": " + key + " \"" + shown
+            _settings.Log.Log("Save file " + Saves.GetFullPath(SAVENAME) + ": " + key + " \"" + shown
                 + "\" is not a date-time the game can read; it counts as never set");
         }
 
@@ -325,20 +327,19 @@ public sealed class Game
     }
 
     private void LogClamped(string key, string found, string used) =>
-        _settings.Log.Log("Save file " + MainSaveSystem.GetFullPath(SAVENAME) + ": " + key + " was " + found + ", out of range; using " + used);
+        _settings.Log.Log("Save file " + Saves.GetFullPath(SAVENAME) + ": " + key + " was " + found + ", out of range; using " + used);
 
     private void Save()
     {
         var data = new GameData(this);
-        UseOwnFolder();
-        MainSaveSystem.SaveData(data, SAVENAME);
+        Saves.SaveData(data, SAVENAME);
         RefreshPersistenceWarning(raise: true);
         ChangeValueData?.Invoke(data);
     }
 
     private void RefreshPersistenceWarning(bool raise)
     {
-        string? warning = MainSaveSystem.PersistenceWarning(SAVENAME);
+        string? warning = Saves.PersistenceWarning(SAVENAME);
         if (warning == PersistenceWarning)
             return;
         PersistenceWarning = warning;

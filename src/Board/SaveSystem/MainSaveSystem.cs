@@ -7,18 +7,28 @@ using System.Text.Unicode;
 namespace SaveSystem;
 
 /// <summary>
-/// Turns a record into a pretty-printed JSON file in the save folder and back, defensively: it reads only a
-/// regular file of at most <see cref="MaxSaveFileBytes"/>, moves a file with damaged content aside, and leaves a
-/// file it is not able to read (permissions, I/O errors, a folder or device in its place) exactly where and as it
-/// is, writing nothing over it for the rest of the session; the session then runs on values kept in memory.
+/// Turns a record into a pretty-printed JSON file in the save folder of one data folder and back, defensively: it
+/// reads only a regular file of at most <see cref="MaxSaveFileBytes"/>, moves a file with damaged content aside, and
+/// leaves a file it is not able to read (permissions, I/O errors, a folder or device in its place) exactly where and
+/// as it is, writing nothing over it for the rest of the session; the session then runs on values kept in memory.
+/// Nor does it write over a save that changed since this session last read or wrote it (another copy of the game
+/// saved there): the newer file is kept and the session carries on in memory.
+/// One per data folder and engine, made by the engine's <see cref="StoreRegistry"/>.
 /// </summary>
-public static class MainSaveSystem
+public sealed class MainSaveSystem
 {
     /// <summary>The largest save file that is read, 256 KiB; the game's own save is far below 1 KiB.</summary>
     public const int MaxSaveFileBytes = 256 * 1024;
 
-    /// <summary>The start of the text of <see cref="PersistenceWarning"/>.</summary>
+    /// <summary>The start of the text of <see cref="PersistenceWarning"/> while the save file cannot be read or written.</summary>
     public const string WarningPrefix = "Your progress cannot be saved: ";
+
+    /// <summary>
+    /// <see cref="PersistenceWarning"/> once the save file changed under this session (another copy of the game saved
+    /// after this one last read or wrote it): the newer file is kept, this session's changes are not written.
+    /// </summary>
+    public const string NewerSaveWarning =
+        "Progress from this window was not saved: another copy of the game has saved since. Close this window and play on in the other one.";
 
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -31,80 +41,99 @@ public static class MainSaveSystem
         TypeInfoResolver = JsonTypeInfoResolver.Combine(SaveJsonContext.Default, new DefaultJsonTypeInfoResolver()),
     };
 
-    // Save files that could not be read this session, with the reason for the player: never read again nor
-    // written over until the game restarts.
-    private static readonly Dictionary<string, string> s_refused = new(StringComparer.Ordinal);
+    // Save files this session does not read again nor write over, with the warning for the player: they could
+    // not be read, or another copy of the game wrote them after this session last did.
+    private readonly Dictionary<string, string> _refused = new(StringComparer.Ordinal);
 
     // The last record text for a save file that did not reach it (refused, or the write failed): newer than the
     // file, so a store of the next scene carries on from it.
-    private static readonly Dictionary<string, string> s_unwritten = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _unwritten = new(StringComparer.Ordinal);
 
-    // Save files whose last write failed, with the reason for the player.
-    private static readonly Dictionary<string, string> s_writeFailed = new(StringComparer.Ordinal);
+    // Save files whose last write failed, with the warning for the player.
+    private readonly Dictionary<string, string> _writeFailed = new(StringComparer.Ordinal);
 
-    private static IStoreLog? s_log;
-    private static IStoreClock? s_clock;
+    // What each save file held when this session last read or wrote it; a write first checks that it still does.
+    private readonly Dictionary<string, SaveFileStamp> _known = new(StringComparer.Ordinal);
 
-    /// <summary>The save folder: the persistent data folder joined with "/saves/"; null until <see cref="Setup"/> ran.</summary>
-    public static string? folderPath { get; private set; }
+    private IStoreLog _log;
+    private IStoreClock _clock;
 
     /// <summary>
-    /// Points the save system at a data folder. The first time a folder is used it is created if needed and
-    /// "Directory setup at: " is logged; setting up the same folder again only swaps the log and the clock.
+    /// Sets up the save folder (<paramref name="saveFolder"/>, see <see cref="SaveFolderOf"/>): it is created if
+    /// needed and "Directory setup at: " is logged.
     /// </summary>
-    public static void Setup(string dataFolder, IStoreLog log, IStoreClock clock)
+    internal MainSaveSystem(string saveFolder, IStoreLog log, IStoreClock clock)
     {
-        s_log = log;
-        s_clock = clock;
-        string folder = dataFolder.TrimEnd('/', '\\') + "/saves/";
-        if (folder == folderPath)
-            return;
-
-        folderPath = folder;
+        _log = log;
+        _clock = clock;
+        folderPath = saveFolder;
         try
         {
-            Directory.CreateDirectory(folder);
+            Directory.CreateDirectory(saveFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Log("Save folder " + folder + " could not be created: " + e.Message);
+            log.Log("Save folder " + saveFolder + " could not be created: " + e.Message);
         }
 
-        log.Log("Directory setup at: " + folder);
+        log.Log("Directory setup at: " + saveFolder);
     }
 
-    public static string GetFullPath(string fileName) => RequireFolder() + fileName + ".json";
+    /// <summary>The save folder: the persistent data folder joined with "/saves/".</summary>
+    public string folderPath { get; }
+
+    /// <summary>The save folder of a data folder: the folder joined with "/saves/".</summary>
+    public static string SaveFolderOf(string dataFolder) => dataFolder.TrimEnd('/', '\\') + "/saves/";
+
+    /// <summary>Where messages go and the clock that names a damaged file set aside, from now on.</summary>
+    internal void Use(IStoreLog log, IStoreClock clock)
+    {
+        _log = log;
+        _clock = clock;
+    }
+
+    public string GetFullPath(string fileName) => folderPath + fileName + ".json";
 
     /// <summary>
-    /// A short English text for the player while the file cannot be saved ("Your progress cannot be saved: ..."):
-    /// it could not be read this session, or its last write failed. Null while saving works.
+    /// A short English text for the player while the file is not saved: "Your progress cannot be saved: ..." when
+    /// it could not be read this session or its last write failed, <see cref="NewerSaveWarning"/> when another copy
+    /// of the game saved over this session. Null while saving works.
     /// </summary>
-    public static string? PersistenceWarning(string fileName)
+    public string? PersistenceWarning(string fileName)
     {
         string path = GetFullPath(fileName);
-        string? reason = s_refused.GetValueOrDefault(path) ?? s_writeFailed.GetValueOrDefault(path);
-        return reason is null ? null : WarningPrefix + reason + ".";
+        return _refused.GetValueOrDefault(path) ?? _writeFailed.GetValueOrDefault(path);
     }
 
     /// <summary>
     /// Replaces the file with the record as pretty-printed JSON; false when it was not written: a failure is
-    /// logged, and a file that could not be read this session is not written at all. Either way the record is
-    /// kept in memory for the next load.
+    /// logged, and a file that could not be read this session, or that another copy of the game wrote after this
+    /// session last read or wrote it, is not written at all. Either way the record is kept in memory for the next
+    /// load.
     /// </summary>
-    public static bool SaveData<T>(T dataToSave, string fileName)
+    public bool SaveData<T>(T dataToSave, string fileName)
     {
         string path = GetFullPath(fileName);
         string json = JsonSerializer.Serialize(dataToSave, JsonOptions) + "\n";
-        if (s_refused.ContainsKey(path))
+        if (_refused.ContainsKey(path))
         {
-            s_unwritten[path] = json;
+            _unwritten[path] = json;
+            return false;
+        }
+
+        if (ChangedSinceKnown(path))
+        {
+            _refused[path] = NewerSaveWarning;
+            _unwritten[path] = json;
+            _log.Log("Save file " + path + " was written by another copy of the game (or another program) after this one last read or wrote it: "
+                + "the newer file is kept as it is, and this session's progress is kept in memory only until the game is closed");
             return false;
         }
 
         try
         {
             // The folder may have been removed since set-up; writing must not fail for that.
-            Directory.CreateDirectory(RequireFolder());
+            Directory.CreateDirectory(folderPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -113,19 +142,20 @@ public static class MainSaveSystem
 
         if (AtomicFile.TryWriteAllText(WriteTarget(path), json, out string? error))
         {
-            s_unwritten.Remove(path);
-            s_writeFailed.Remove(path);
+            _known[path] = SaveFileStamp.Of(json);
+            _unwritten.Remove(path);
+            _writeFailed.Remove(path);
             return true;
         }
 
-        s_log?.Log("Save file " + path + " could not be written: " + error);
-        s_unwritten[path] = json;
-        s_writeFailed[path] = "the save file could not be written";
+        _log.Log("Save file " + path + " could not be written: " + error);
+        _unwritten[path] = json;
+        _writeFailed[path] = WarningPrefix + "the save file could not be written.";
         return false;
     }
 
     /// <summary>The record in the file, or null when there is none or it cannot be read (both logged).</summary>
-    public static T? LoadData<T>(string fileName) where T : class
+    public T? LoadData<T>(string fileName) where T : class
     {
         TryLoadData(fileName, out T? data);
         return data;
@@ -134,27 +164,28 @@ public static class MainSaveSystem
     /// <summary>
     /// Reads the record in the file (see <see cref="SaveLoadStatus"/> for the outcomes). A file whose content
     /// cannot be decoded is moved aside, so that nothing overwrites it, and the log tells where it went. A file
-    /// that cannot be read at all is left alone and refused for the rest of the session; <paramref name="data"/>
+    /// that cannot be read at all, or that another copy of the game saved over this session, is left alone and
+    /// refused for the rest of the session (<see cref="SaveLoadStatus.Inaccessible"/>); <paramref name="data"/>
     /// is then the record kept in memory since an earlier store of this session, if any. Temporary files left
     /// by interrupted writes are removed first.
     /// </summary>
-    public static SaveLoadStatus TryLoadData<T>(string fileName, out T? data) where T : class
+    public SaveLoadStatus TryLoadData<T>(string fileName, out T? data) where T : class
     {
         data = null;
         string path = GetFullPath(fileName);
         RemoveStaleTempFiles(path);
 
-        if (s_refused.ContainsKey(path))
+        if (_refused.ContainsKey(path))
         {
             data = HeldRecord<T>(path);
-            s_log?.Log("Save file " + path + " is not read again: it could not be read earlier in this session; "
+            _log.Log("Save file " + path + " is not read again this session (an earlier message says why); "
                 + (data is null ? "starting from the defaults" : "carrying on from the values kept in memory"));
             return SaveLoadStatus.Inaccessible;
         }
 
         if (HeldRecord<T>(path) is { } held)
         {
-            s_log?.Log("Save file " + path + " is behind: the last change could not be written to it; carrying on from the values kept in memory");
+            _log.Log("Save file " + path + " is behind: the last change could not be written to it; carrying on from the values kept in memory");
             data = held;
             return SaveLoadStatus.Loaded;
         }
@@ -164,35 +195,51 @@ public static class MainSaveSystem
         switch (read.Status)
         {
             case SaveLoadStatus.NotFound:
-                s_log?.Log("Save file not found in " + path);
+                _known[path] = SaveFileStamp.Missing;
+                _log.Log("Save file not found in " + path);
                 return SaveLoadStatus.NotFound;
             case SaveLoadStatus.Inaccessible:
                 Refuse(path, read.Problem ?? "it cannot be read", read.PlayerReason ?? "the save file cannot be read");
                 return SaveLoadStatus.Inaccessible;
             case SaveLoadStatus.Loaded when read.Bytes is not null:
                 if (SaveFileDecoder.TryDecode(read.Bytes, JsonOptions, out data, out problem))
+                {
+                    _known[path] = SaveFileStamp.Of(read.Bytes);
                     return SaveLoadStatus.Loaded;
+                }
+
                 break;
         }
 
-        s_log?.Log("Save file " + path + " could not be read: " + problem);
+        _log.Log("Save file " + path + " could not be read: " + problem);
         return MoveAside(path) ? SaveLoadStatus.Unreadable : SaveLoadStatus.Inaccessible;
     }
 
-    private static T? HeldRecord<T>(string path) where T : class =>
-        s_unwritten.TryGetValue(path, out string? json) ? JsonSerializer.Deserialize<T>(json, JsonOptions) : null;
+    private T? HeldRecord<T>(string path) where T : class =>
+        _unwritten.TryGetValue(path, out string? json) ? JsonSerializer.Deserialize<T>(json, JsonOptions) : null;
 
-    private static void Refuse(string path, string problem, string playerReason)
+    // True when the file no longer holds what this session last read or wrote there: another writer's newer save,
+    // which a write must not replace. A file that is gone, or that cannot be read now, holds no such save; the write
+    // goes ahead (and reports its own failure). A file this session never looked at is not judged.
+    private bool ChangedSinceKnown(string path)
     {
-        s_refused[path] = playerReason;
-        s_log?.Log("Save file " + path + " is left as it is: " + problem
+        if (!_known.TryGetValue(path, out SaveFileStamp known))
+            return false;
+        SaveFileRead now = SaveFileReader.Read(path, MaxSaveFileBytes);
+        return now.Status == SaveLoadStatus.Loaded && now.Bytes is not null && SaveFileStamp.Of(now.Bytes) != known;
+    }
+
+    private void Refuse(string path, string problem, string playerReason)
+    {
+        _refused[path] = WarningPrefix + playerReason + ".";
+        _log.Log("Save file " + path + " is left as it is: " + problem
             + "; nothing is written over it and this session's progress is kept in memory only");
     }
 
-    private static void RemoveStaleTempFiles(string path)
+    private void RemoveStaleTempFiles(string path)
     {
         foreach (string removed in AtomicFile.RemoveStaleTempFiles(path))
-            s_log?.Log("Removed " + removed + ", left by a save that was cut short");
+            _log.Log("Removed " + removed + ", left by a save that was cut short");
     }
 
     // A save file that is a symbolic link to a file elsewhere is written there, so that the link stays.
@@ -213,11 +260,11 @@ public static class MainSaveSystem
     }
 
     /// <summary>Where the last damaged save file was moved to (null until one was).</summary>
-    public static string? LastSetAsidePath { get; private set; }
+    public string? LastSetAsidePath { get; private set; }
 
-    private static bool MoveAside(string path)
+    private bool MoveAside(string path)
     {
-        DateTime now = s_clock?.Now ?? default;
+        DateTime now = _clock.Now;
         string stem = path + ".corrupt-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = stem;
         for (int n = 2; Path.Exists(target) || new FileInfo(target).LinkTarget is not null; n++)
@@ -227,7 +274,8 @@ public static class MainSaveSystem
         {
             File.Move(path, target);
             LastSetAsidePath = target;
-            s_log?.Log("The unreadable save file was moved to " + target);
+            _known[path] = SaveFileStamp.Missing;
+            _log.Log("The unreadable save file was moved to " + target);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -236,7 +284,4 @@ public static class MainSaveSystem
             return false;
         }
     }
-
-    private static string RequireFolder() =>
-        folderPath ?? throw new InvalidOperationException("MainSaveSystem.Setup must run before the save file is used");
 }

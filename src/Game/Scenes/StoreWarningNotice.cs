@@ -7,7 +7,8 @@ namespace GameScenes.Scenes;
 /// Puts the save store's warning ("Your progress cannot be saved: ...") and its note about a damaged save that was set
 /// aside among the scene's notices and on screen: at the scene's start, once the store has read its file, and whenever
 /// the warning changes later (a write failed).
-/// A banner that is already showing is built again so that it holds every notice not yet seen.
+/// A banner that is already showing is built again so that it holds every notice not yet seen. The warning that
+/// another copy of the game saved over this one is shown in the game's language; the others quote the log's English.
 /// </summary>
 public sealed class StoreWarningNotice : Component
 {
@@ -46,6 +47,8 @@ public sealed class StoreWarningNotice : Component
     {
         if (warning == null || content == null || canvas == null || canvas.IsDestroyed)
             return;
+        if (warning == SaveSystem.MainSaveSystem.NewerSaveWarning)
+            warning = Texts.Tr(warning);
         if (content.Notices.All.Contains(warning))
             return;
         content.Notices.Add(warning);

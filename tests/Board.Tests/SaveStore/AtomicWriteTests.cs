@@ -2,7 +2,6 @@ using SaveSystem;
 
 namespace Board.Tests.SaveStore;
 
-[Collection(SaveStoreCollection.Name)]
 public sealed class AtomicWriteTests : IDisposable
 {
     private readonly StoreFixture _f = new();
@@ -60,7 +59,7 @@ public sealed class AtomicWriteTests : IDisposable
             Assert.True(File.Exists(temp));
         }
 
-        Game.ResetInstance();
+        _f.Registry.Forget();
         _f.Open();
         Assert.False(File.Exists(temp));
     }

@@ -2,7 +2,6 @@ using SaveSystem;
 
 namespace Board.Tests.SaveStore;
 
-[Collection(SaveStoreCollection.Name)]
 public sealed class CorruptSaveTests : IDisposable
 {
     private readonly StoreFixture _f = new();

@@ -3,7 +3,6 @@ using SaveSystem;
 
 namespace Board.Tests.SaveStore;
 
-[Collection(SaveStoreCollection.Name)]
 public sealed class FirstLaunchTests : IDisposable
 {
     private readonly StoreFixture _f = new();
@@ -87,23 +86,13 @@ public sealed class FirstLaunchTests : IDisposable
         Assert.Equal(written, File.GetLastWriteTimeUtc(_f.SavePath));
     }
 
-    [Fact]
-    public void The_default_data_folder_follows_XDG_DATA_HOME()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void A_store_has_no_default_folder_of_its_own(string? folder)
     {
-        string? old = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        try
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/tmp/xdg-test");
-            Assert.Equal("/tmp/xdg-test/Match3", SaveStoreSettings.DefaultDataFolder());
-            Assert.Equal("/tmp/xdg-test/Match3", new SaveStoreSettings(_f.Log, _f.Clock).DataFolder);
-
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
-            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            Assert.Equal(Path.Join(home, ".local", "share", "Match3"), SaveStoreSettings.DefaultDataFolder());
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", old);
-        }
+        // The one default data folder is the platform's; whoever makes a store hands the folder in.
+        Assert.ThrowsAny<ArgumentException>(() => new SaveStoreSettings(_f.Log, _f.Clock, folder!));
     }
 }

@@ -1,5 +1,6 @@
 using System.Net.Sockets;
 using System.Text;
+using Match.Testing;
 using SaveSystem;
 
 namespace Board.Tests.SaveStore;
@@ -9,7 +10,6 @@ namespace Board.Tests.SaveStore;
 /// what stands at the save path exactly as it is, write nothing over it, keep the session's changes in memory
 /// (also for the store of the next scene) and set its persistence warning.
 /// </summary>
-[Collection(SaveStoreCollection.Name)]
 public sealed class HostileSaveTests : IDisposable
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(10);
@@ -154,7 +154,6 @@ public sealed class HostileSaveTests : IDisposable
 /// is moved aside byte for byte and the store starts from its defaults; no warning, since saving works.
 /// A null where the game writes a value carries nothing, so only that field takes its empty value.
 /// </summary>
-[Collection(SaveStoreCollection.Name)]
 public sealed class DamagedContentTests : IDisposable
 {
     private const string MovedSuffix = ".corrupt-20260314-150926";

@@ -3,13 +3,6 @@ using SaveSystem;
 
 namespace Board.Tests.SaveStore;
 
-/// <summary>Store tests share the static save system and <see cref="Game.instance"/>, so they run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class SaveStoreCollection
-{
-    public const string Name = "Save store";
-}
-
 public sealed class ListLog : IStoreLog
 {
     public List<string> Lines { get; } = new();
@@ -22,16 +15,21 @@ public sealed class FixedClock : IStoreClock
     public DateTime Now { get; set; } = new(2026, 3, 14, 15, 9, 26, DateTimeKind.Local);
 }
 
-/// <summary>A fresh data folder per test, a recording log, and helpers to build stores on it and read the file back.</summary>
+/// <summary>
+/// A fresh data folder per test, a recording log, a store registry standing for one engine's (its stores share the
+/// registration and the session's save system, as the scenes of one game run do), and helpers to build stores on it
+/// and read the file back.
+/// </summary>
 public sealed class StoreFixture : IDisposable
 {
     public StoreFixture()
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "b3-store-" + Guid.NewGuid().ToString("N"));
-        Game.ResetInstance();
     }
 
     public string DataFolder { get; }
+
+    public StoreRegistry Registry { get; } = new();
 
     public string SaveFolder => DataFolder + "/saves/";
 
@@ -42,9 +40,12 @@ public sealed class StoreFixture : IDisposable
     public FixedClock Clock { get; } = new();
 
     /// <summary>A store that has run its creation step; <paramref name="writes"/> collects every record it announces.</summary>
-    public Game Open(List<GameData>? writes = null)
+    public Game Open(List<GameData>? writes = null) => Open(Registry, writes);
+
+    /// <summary>A store of another engine's registry on the same folder: another copy of the game, as it were.</summary>
+    public Game Open(StoreRegistry registry, List<GameData>? writes = null)
     {
-        var game = new Game(new SaveStoreSettings(Log, Clock, DataFolder));
+        var game = new Game(new SaveStoreSettings(Log, Clock, DataFolder) { Registry = registry });
         if (writes is not null)
             game.ChangeValueData += writes.Add;
         game.Awake();
@@ -79,7 +80,6 @@ public sealed class StoreFixture : IDisposable
 
     public void Dispose()
     {
-        Game.ResetInstance();
         try
         {
             Directory.Delete(DataFolder, recursive: true);

@@ -2,7 +2,6 @@ using SaveSystem;
 
 namespace Board.Tests.SaveStore;
 
-[Collection(SaveStoreCollection.Name)]
 public sealed class StoreRegistrationTests : IDisposable
 {
     private readonly StoreFixture _f = new();
@@ -13,7 +12,7 @@ public sealed class StoreRegistrationTests : IDisposable
     public void The_first_store_registers_itself()
     {
         Game game = _f.Open();
-        Assert.Same(game, Game.instance);
+        Assert.Same(game, _f.Registry.Registered);
         Assert.False(game.IsDuplicate);
     }
 
@@ -26,7 +25,7 @@ public sealed class StoreRegistrationTests : IDisposable
         Game second = _f.Open();
 
         Assert.True(second.IsDuplicate);
-        Assert.Same(first, Game.instance);
+        Assert.Same(first, _f.Registry.Registered);
         Assert.Equal(40, first.Coin);
         Assert.Equal(40, second.Coin);
     }
@@ -37,11 +36,11 @@ public sealed class StoreRegistrationTests : IDisposable
         Game first = _f.Open();
         first.HeartCount = 1;
         first.OnDestroy();
-        Assert.Null(Game.instance);
+        Assert.Null(_f.Registry.Registered);
 
         Game next = _f.Open();
 
-        Assert.Same(next, Game.instance);
+        Assert.Same(next, _f.Registry.Registered);
         Assert.Equal(1, next.HeartCount);
     }
 
@@ -61,7 +60,7 @@ public sealed class StoreRegistrationTests : IDisposable
         try
         {
             Game a = _f.Open();
-            Game b = new(new SaveStoreSettings(other.Log, other.Clock, other.DataFolder));
+            Game b = new(new SaveStoreSettings(other.Log, other.Clock, other.DataFolder) { Registry = _f.Registry });
             b.Awake();
 
             a.Coin = 1;
@@ -75,5 +74,30 @@ public sealed class StoreRegistrationTests : IDisposable
         {
             other.Dispose();
         }
+    }
+
+    [Fact]
+    public void Two_engines_registries_share_nothing_even_on_one_folder()
+    {
+        var otherEngine = new StoreRegistry();
+        Game first = _f.Open();
+        Game second = _f.Open(otherEngine);
+
+        // Each engine's first store is its registered one.
+        Assert.False(second.IsDuplicate);
+        Assert.Same(first, _f.Registry.Registered);
+        Assert.Same(second, otherEngine.Registered);
+
+        // What one session keeps in memory about the file does not reach the other: here the first engine's store
+        // holds back a change another writer's newer file stopped; the second's next store reads the file afresh.
+        second.Coin = 5;
+        first.Coin = 9;
+        Assert.Equal(MainSaveSystem.NewerSaveWarning, first.PersistenceWarning);
+        second.OnDestroy();
+        Game secondNext = _f.Open(otherEngine);
+        Assert.Null(secondNext.PersistenceWarning);
+        Assert.Equal(5, secondNext.Coin);
+        first.OnDestroy();
+        Assert.Equal(9, _f.Open().Coin);
     }
 }

@@ -80,4 +80,24 @@ public sealed class StoreWarningNoticeTests
         game.Host.RunFrames(2);
         Assert.Null(BannerText());
     }
+
+    [Theory]
+    [InlineData("en", SaveSystem.MainSaveSystem.NewerSaveWarning)]
+    [InlineData("ru", "Прогресс в этом окне не сохранён: другая копия игры уже сохранила свой. Закройте это окно и играйте дальше в другом.")]
+    public void A_save_another_copy_wrote_meanwhile_is_kept_and_the_player_told_in_the_games_language(string language, string told)
+    {
+        using var game = new GameSceneHost([LevelPictures.Level(LevelPictures.TwoRedTrios, moves: 20, new Goal(GoalType.Score, 100000))],
+            table: Localization.ShippedTexts.Table(), language: language);
+        game.RunUntilSettled();
+        Assert.Null(BannerText());
+
+        // Another copy of the game on the same folder, where no lock kept it out, wins a level.
+        game.WriteSave(new SaveValues(Coin: 375, OpenLevels: 6, CurrentIndex: 5));
+        string won = File.ReadAllText(game.SavePath);
+        game.Store.Coin += 10;
+        game.Host.RunFrames(2);
+
+        Assert.Equal(won, File.ReadAllText(game.SavePath));
+        Assert.Equal(told, BannerText());
+    }
 }

@@ -1,13 +1,13 @@
 using System.Text;
 
-namespace Board.Tests.SaveStore;
+namespace Match.Testing;
 
 /// <summary>
 /// A text describing every entry of a folder (names, link targets, sizes, times, permissions, the bytes of
-/// plain files), to show that the store left it exactly as it was. Entries the test marks as not plain files
+/// plain files), to show that the store (or a second copy of the game) left it exactly as it was. Entries the test marks as not plain files
 /// are never opened: reading a pipe would block and a device never ends.
 /// </summary>
-internal static class FolderSnapshot
+public static class FolderSnapshot
 {
     public static string Of(string folder, params string[] doNotOpen)
     {
