@@ -4,21 +4,34 @@ namespace Engine.Audio;
 
 /// <summary>
 /// Plays nothing but keeps voices as a real backend would: a voice plays for its clip's length in frame time (forever
-/// when looping) unless stopped. Used headless and when no audio device exists.
+/// when looping) unless stopped. Used headless and when no audio device exists. What it keeps is bounded: the record of
+/// played clips keeps the latest <see cref="MaxPlayed"/> names, and every <see cref="SweepEvery"/> plays the voices
+/// that have ended are forgotten (nobody need ask about a sound played and forgotten).
 /// </summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
+    /// <summary>The most clip names <see cref="Played"/> holds; when it is full the oldest quarter goes.</summary>
+    public const int MaxPlayed = 4096;
+
+    /// <summary>Plays between two sweeps of the ended voices.</summary>
+    public const int SweepEvery = 256;
+
     private readonly Func<double> _now;
     private readonly List<AudioClip> _clips = new();
-    private readonly Dictionary<int, Voice> _voices = new();
+    private readonly Dictionary<int, Voice> _voices = new(64);
     private int _nextVoice = 1;
+    private int _playsSinceSweep;
 
     /// <param name="now">Current time in seconds (the engine's frame clock).</param>
     public SilentAudioBackend(Func<double> now) => _now = now ?? throw new ArgumentNullException(nameof(now));
 
     public float ListenerVolume { get; private set; } = 1f;
-    /// <summary>Every clip started so far, by name, in order (tests read it).</summary>
-    public List<string> Played { get; } = new();
+
+    /// <summary>The clips started so far, by name, in order, the latest <see cref="MaxPlayed"/> of them (tests read it).</summary>
+    public List<string> Played { get; } = new(1024);
+
+    /// <summary>Voices the backend still knows: playing, or ended since the last sweep and not asked about.</summary>
+    public int KnownVoices => _voices.Count;
 
     public SoundId Load(AudioClip clip)
     {
@@ -30,8 +43,10 @@ public sealed class SilentAudioBackend : IAudioBackend
     {
         if (sound.Value < 1 || sound.Value > _clips.Count) return 0;
         var clip = _clips[sound.Value - 1];
+        if (++_playsSinceSweep >= SweepEvery) ForgetEndedVoices();
         var id = _nextVoice++;
         _voices[id] = new Voice(clip, _now(), loop, volume);
+        if (Played.Count >= MaxPlayed) Played.RemoveRange(0, MaxPlayed / 4);
         Played.Add(clip.Name);
         return id;
     }
@@ -41,7 +56,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     public bool IsPlaying(int voice)
     {
         if (!_voices.TryGetValue(voice, out var v)) return false;
-        if (v.Loop || _now() < v.Start + v.Clip.Length) return true;
+        if (Plays(v)) return true;
         _voices.Remove(voice);
         return false;
     }
@@ -54,6 +69,16 @@ public sealed class SilentAudioBackend : IAudioBackend
     public float VolumeOf(int voice) => _voices.TryGetValue(voice, out var v) ? v.Volume : 0f;
 
     public void SetListenerVolume(float volume) => ListenerVolume = volume;
+
+    private bool Plays(in Voice v) => v.Loop || _now() < v.Start + v.Clip.Length;
+
+    private void ForgetEndedVoices()
+    {
+        _playsSinceSweep = 0;
+        // Removing while enumerating is allowed for a Dictionary and allocates nothing.
+        foreach (var (id, v) in _voices)
+            if (!Plays(v)) _voices.Remove(id);
+    }
 
     private readonly record struct Voice(AudioClip Clip, double Start, bool Loop, float Volume);
 }
