@@ -169,16 +169,22 @@ internal sealed class HeadlessRun : IDisposable
         }
     }
 
-    /// <summary>Bytes of one fill tween of an image (as the restorer bar starts them).</summary>
+    /// <summary>Bytes of one fill tween of an image as the restorer bar starts them, the engine's tween pool being warm.</summary>
     public long FillTweenBytes { get; }
 
     private long MeasureFillTween()
     {
         var probe = new Engine.SceneObject(_host.App, "FillProbe").AddComponent<Image>();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var tween = probe.DOFillAmount(1f, 0.3f);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        tween.Kill();
+        long bytes = 0;
+        // The first one may find the pool empty; the second is taken from it, as the bar's are once the level runs.
+        for (int i = 0; i < 2; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var tween = probe.DOFillAmount(1f, 0.3f);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            tween.Kill();
+            _host.RunFrame();
+        }
         probe.gameObject.Destroy();
         _host.RunFrame();
         return bytes;

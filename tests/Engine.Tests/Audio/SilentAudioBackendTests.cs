@@ -38,17 +38,22 @@ public class SilentAudioBackendTests
         var music = audio.Play(audio.Load(Clip("music", 1f)), 0.5f, loop: true);
         var longOne = audio.Play(audio.Load(Clip("long", 1000f)), 1f, loop: false);
         var ended = audio.Play(shortClip, 1f, loop: false);
-        for (int i = 0; i < SilentAudioBackend.SweepEvery * 4; i++)
+        for (int i = 0; i < SilentAudioBackend.InitialVoices * 16; i++)
         {
             _now += 0.1;
             audio.Play(shortClip, 1f, loop: false);
         }
 
-        Assert.InRange(audio.KnownVoices, 3, SilentAudioBackend.SweepEvery + 2);
+        Assert.InRange(audio.KnownVoices, 3, 2 * SilentAudioBackend.InitialVoices);
         Assert.True(audio.IsPlaying(music));
         Assert.Equal(0.5f, audio.VolumeOf(music));
         Assert.True(audio.IsPlaying(longOne));
         Assert.False(audio.IsPlaying(ended));
+
+        // More voices playing at once than the table had room for: it grows, and none is lost.
+        var crowd = Enumerable.Range(0, SilentAudioBackend.InitialVoices * 3).Select(_ => audio.Play(audio.Load(Clip("long", 1000f)), 1f, loop: false)).ToList();
+        Assert.All(crowd, v => Assert.True(audio.IsPlaying(v)));
+        Assert.True(audio.IsPlaying(music));
     }
 
     [Fact]
@@ -64,7 +69,7 @@ public class SilentAudioBackendTests
                 audio.Play(clip, 1f, loop: false);
             }
         }
-        Plays(SilentAudioBackend.MaxPlayed + SilentAudioBackend.SweepEvery);
+        Plays(SilentAudioBackend.MaxPlayed);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Plays(SilentAudioBackend.MaxPlayed * 3);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
