@@ -1,10 +1,11 @@
+using System.Numerics;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 
 namespace Engine.Tweening;
 
-/// <summary>Tween starters for group opacity, image fill and colours. Each tween is bound to the component's object.</summary>
+/// <summary>Tween starters for group opacity, image fill, colours and anchored positions. Each tween is bound to the component's object.</summary>
 public static class UiTweenExtensions
 {
     /// <summary>Fades a group's opacity (the panels' fade).</summary>
@@ -25,6 +26,10 @@ public static class UiTweenExtensions
             var r = (SpriteRenderer)o;
             r.color = r.color with { a = a };
         }, endAlpha, duration);
+
+    /// <summary>Moves an element's anchored position (canvas units).</summary>
+    public static Tween DOAnchorPos(this RectTransform rect, Vector2 endValue, float duration)
+        => Start(rect, static o => ((RectTransform)o).anchoredPosition, static (o, p) => ((RectTransform)o).anchoredPosition = p, endValue, duration, Lerps.Vector2);
 
     public static Tween DOFillAmount(this Image image, float endValue, float duration)
         => Start(image, static o => ((Image)o).fillAmount, static (o, v) => ((Image)o).fillAmount = v, Math.Clamp(endValue, 0f, 1f), duration);

@@ -129,6 +129,7 @@ public class TweenPoolTests
         var panel = new SceneObject("panel", canvas);
         var group = panel.AddComponent<CanvasGroup>();
         var image = panel.AddComponent<Image>();
+        var rect = panel.AddComponent<RectTransform>();
         var sprite = new SceneObject("sprite").AddComponent<SpriteRenderer>();
         var mover = new SceneObject("mover");
         float seen = 0f;
@@ -147,6 +148,7 @@ public class TweenPoolTests
             mover.DOMove(new Vector3(to, 0, 0), 0.05f);
             mover.DOScale(to + 1f, 0.05f).SetDelay(0.01f);
             mover.DOMoveX(to, 0.05f);
+            rect.DOAnchorPos(new Vector2(to, 2f * to), 0.05f);
             mover.DOLocalRotate(to * 90f, 0.05f).OnComplete(onDone);
             Tween.Value(0f, to, 0.05f, onValue);
             Tween.Interval(0.05f);
