@@ -238,14 +238,3 @@ public abstract class Tween : IYield
 
     private static TweenManager Tweens => EngineApp.Current.Tweens;
 }
-
-/// <summary>A tween that does nothing for its duration.</summary>
-internal sealed class IntervalTween() : Tween(0f)
-{
-    private static readonly Func<IntervalTween> s_make = static () => new IntervalTween();
-
-    internal static IntervalTween Rent(TweenManager tweens, float seconds) => tweens.Rent(s_make, seconds);
-
-    protected override void Begin() { }
-    protected override void Apply(float eased) { }
-}
