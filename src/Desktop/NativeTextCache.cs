@@ -55,7 +55,7 @@ internal sealed class NativeTextCache
     /// The text as zero-terminated UTF-8 in a scratch buffer that the next call overwrites, for one-off uses
     /// (measuring, file paths) that should not fill the cache.
     /// </summary>
-    public byte[] Scratch(string text)
+    public byte[] Scratch(ReadOnlySpan<char> text)
     {
         int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_scratch.Length < needed) _scratch = new byte[Math.Max(needed, _scratch.Length * 2)];

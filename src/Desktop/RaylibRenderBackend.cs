@@ -156,9 +156,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         return FontAtlas.Bake(ttf, ttfPath, baseSizePx, FontCodepoints.All(), store) ? null : "not a TrueType font";
     }
 
-    public Vector2 MeasureText(FontId font, string text, float sizePx)
+    public Vector2 MeasureText(FontId font, string text, float sizePx) => MeasureText(font, text.AsSpan(), sizePx);
+
+    public Vector2 MeasureText(FontId font, ReadOnlySpan<char> text, float sizePx)
     {
-        if (string.IsNullOrEmpty(text) || sizePx <= 0f) return new Vector2(0f, Math.Max(sizePx, 0f));
+        if (text.IsEmpty || sizePx <= 0f) return new Vector2(0f, Math.Max(sizePx, 0f));
         // Layouts measure many passing pieces of text (words, candidate lines): encode them without caching.
         var utf8 = _text.Scratch(text);
         fixed (byte* p = utf8)

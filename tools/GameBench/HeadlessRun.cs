@@ -21,6 +21,7 @@ internal sealed class HeadlessRun : IDisposable
     private LabelWatch? _watch;
     private int _piecesMade;
     private int _barFills;
+    private SwapMove[]? _moves;
 
     public HeadlessRun(ulong seed)
     {
@@ -168,16 +169,22 @@ internal sealed class HeadlessRun : IDisposable
         }
     }
 
-    /// <summary>Bytes of one fill tween of an image (as the restorer bar starts them).</summary>
+    /// <summary>Bytes of one fill tween of an image as the restorer bar starts them, the engine's tween pool being warm.</summary>
     public long FillTweenBytes { get; }
 
     private long MeasureFillTween()
     {
         var probe = new Engine.SceneObject(_host.App, "FillProbe").AddComponent<Image>();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var tween = probe.DOFillAmount(1f, 0.3f);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        tween.Kill();
+        long bytes = 0;
+        // The first one may find the pool empty; the second is taken from it, as the bar's are once the level runs.
+        for (int i = 0; i < 2; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var tween = probe.DOFillAmount(1f, 0.3f);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            tween.Kill();
+            _host.RunFrame();
+        }
         probe.gameObject.Destroy();
         _host.RunFrame();
         return bytes;
@@ -194,13 +201,27 @@ internal sealed class HeadlessRun : IDisposable
         return bytes;
     }
 
+    /// <summary>
+    /// A buffer for the board's move list. The list is asked without trial swaps: the trial swaps of
+    /// <see cref="Match3.GetAllPossibleMoves"/> play the swap sound twice each, which the measured frames would pay for.
+    /// </summary>
+    public static SwapMove[] MoveBuffer(Match3 match3, ref SwapMove[]? buffer)
+    {
+        int size = Match3.MaxPossibleMoves(match3.GetWidth(), match3.GetHeight());
+        if (buffer == null || buffer.Length < size)
+            buffer = new SwapMove[size];
+        return buffer;
+    }
+
     private ((int x, int y) from, (int x, int y) to)? PickMove(int turn)
     {
-        var moves = Parts.Match3.GetAllPossibleMoves();
-        if (moves.Count == 0)
+        var match3 = Parts.Match3;
+        var moves = MoveBuffer(match3, ref _moves);
+        int count = match3.ListPossibleMoves(moves);
+        if (count == 0)
             return null;
-        var m = moves[turn * 7919 % moves.Count];
-        return ((m.startX, m.startY), (m.endX, m.endY));
+        var m = moves[turn * 7919 % count];
+        return ((m.StartX, m.StartY), (m.EndX, m.EndY));
     }
 
     private Vector2 ScreenOf((int x, int y) cell)

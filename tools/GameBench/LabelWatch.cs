@@ -7,21 +7,25 @@ namespace GameBench;
 /// <summary>
 /// Counts the new texts of the scene's labels and their heap size: the board's label refreshes are seen one by one
 /// (the goal counters are wrapped, so a label written several times in one frame counts each time), any other
-/// change at the end of the frame. It allocates nothing while it counts.
+/// change at the end of the frame. A text counts once, the first time a label shows it: a label that shows a kept
+/// text again (a number from a <c>NumberFormat</c>, a word of a table) made no string. It allocates nothing while it
+/// counts (its record of texts is made large enough beforehand).
 /// </summary>
 internal sealed class LabelWatch : IGoalCounters
 {
     private readonly IGoalCounters _goals;
     private readonly List<Text> _labels;
     private readonly string[] _shown;
-    // Texts already counted since the last reset: a label and its shadow show the same string.
-    private readonly List<string> _counted = new(1024);
+    // Every text a label has shown, by reference: a label and its shadow show the same string, and kept texts come back.
+    private readonly HashSet<string> _seen = new(1 << 16, ReferenceEqualityComparer.Instance);
 
     public LabelWatch(IGoalCounters goals, List<Text> labels)
     {
         _goals = goals;
         _labels = labels;
         _shown = labels.Select(l => l.text).ToArray();
+        foreach (string text in _shown)
+            _seen.Add(text);
     }
 
     /// <summary>Texts counted while on.</summary>
@@ -35,7 +39,6 @@ internal sealed class LabelWatch : IGoalCounters
     {
         Texts = 0;
         Bytes = 0;
-        _counted.Clear();
     }
 
     /// <summary>Takes note of the labels that changed since the last look.</summary>
@@ -47,23 +50,12 @@ internal sealed class LabelWatch : IGoalCounters
             if (ReferenceEquals(text, _shown[i]))
                 continue;
             _shown[i] = text;
-            if (!Counting || WasCounted(text))
+            // A text is noted when first seen also outside the measured frames, so that it does not count later.
+            if (!_seen.Add(text) || !Counting)
                 continue;
-            _counted.Add(text);
             Texts++;
             Bytes += StringBytes(text);
         }
-    }
-
-    // Called inside the measured frames: no allocation here.
-    private bool WasCounted(string text)
-    {
-        foreach (var counted in _counted)
-        {
-            if (ReferenceEquals(counted, text))
-                return true;
-        }
-        return false;
     }
 
     /// <summary>The heap size of a string on a 64-bit runtime: header, method table, length, characters and a terminator, in 8-byte steps.</summary>

@@ -15,6 +15,7 @@ internal sealed class ModelRun
     private readonly Action _frame;
     private int _turn;
     private int _piecesMade;
+    private SwapMove[]? _moves;
 
     public ModelRun(GameContent content, int levelIndex, ulong seed)
     {
@@ -35,15 +36,16 @@ internal sealed class ModelRun
     {
         for (int i = 0; i < moves; i++)
         {
-            var all = _model.GetAllPossibleMoves();
-            if (all.Count == 0)
+            var listed = HeadlessRun.MoveBuffer(_model, ref _moves);
+            int count = _model.ListPossibleMoves(listed);
+            if (count == 0)
                 throw new InvalidOperationException("the board model ran out of moves; the comparison with the Game scene would not hold");
-            var m = all[_turn++ * 7919 % all.Count];
+            var m = listed[_turn++ * 7919 % count];
             _piecesMade = 0;
             if (swaps == null)
-                _driver.SwapGem(m.startX, m.startY, m.endX, m.endY);
+                _driver.SwapGem(m.StartX, m.StartY, m.EndX, m.EndY);
             else
-                swaps.Measure(() => _driver.SwapGem(m.startX, m.startY, m.endX, m.endY));
+                swaps.Measure(() => _driver.SwapGem(m.StartX, m.StartY, m.EndX, m.EndY));
             RunUntilSettled(cascade);
         }
     }

@@ -3,6 +3,8 @@ namespace Engine.Hosting;
 public sealed partial class EngineApp
 {
     private static readonly StepOrderComparer StepOrder = new();
+    // List.Sort with a comparer makes a delegate of it on every call; this one is made once.
+    private static readonly Comparison<Component> StepOrderComparison = StepOrder.Compare;
 
     private readonly List<Component> _awakeQueue = new();
     private readonly List<Component> _pendingStart = new();
@@ -181,7 +183,7 @@ public sealed partial class EngineApp
             if (_pendingStartDirty)
             {
                 _pendingStart.RemoveAll(static c => c.IsDestroyed || !c.QueuedForStart);
-                _pendingStart.Sort(StepOrder);
+                _pendingStart.Sort(StepOrderComparison);
                 _pendingStartDirty = false;
             }
             var ran = false;
@@ -204,7 +206,7 @@ public sealed partial class EngineApp
         if (_pendingStartDirty)
         {
             _pendingStart.RemoveAll(static c => c.IsDestroyed || !c.QueuedForStart);
-            _pendingStart.Sort(StepOrder);
+            _pendingStart.Sort(StepOrderComparison);
             _pendingStartDirty = false;
         }
     }
@@ -422,7 +424,7 @@ public sealed partial class EngineApp
         _scratch.Clear();
         foreach (var root in SceneManager.ActiveScene.RootList) CollectLive(root, _scratch);
         foreach (var root in SceneManager.PersistentScene.RootList) CollectLive(root, _scratch);
-        _scratch.Sort(StepOrder);
+        _scratch.Sort(StepOrderComparison);
         foreach (var c in _scratch)
             if (!c.IsDestroyed && c.IsAwake && c.gameObject.activeInHierarchy) Call(c, step, name);
         _scratch.Clear();

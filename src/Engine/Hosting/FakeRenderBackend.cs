@@ -29,4 +29,7 @@ public sealed class FakeRenderBackend : IRenderBackend
 
     public Vector2 MeasureText(FontId font, string text, float sizePx)
         => new(0.55f * sizePx * (text?.Length ?? 0), sizePx);
+
+    public Vector2 MeasureText(FontId font, ReadOnlySpan<char> text, float sizePx)
+        => new(0.55f * sizePx * text.Length, sizePx);
 }

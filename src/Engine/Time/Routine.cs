@@ -10,6 +10,8 @@ public sealed class Routine : IYield
     internal double ResumeAt;
     internal Func<bool>? Condition;
     internal Tweening.Tween? WaitTween;
+    /// <summary>The use of <see cref="WaitTween"/> waited for: a pooled tween may serve another use once it has ended.</summary>
+    internal int WaitTweenUse;
     internal Routine? WaitRoutine;
     internal IYieldInstruction? WaitCustom;
     internal int LastStepFrame = -1;

@@ -169,7 +169,7 @@ public sealed class RoutineScheduler
         RoutineWait.Until => r.Condition!(),
         RoutineWait.While => !r.Condition!(),
         RoutineWait.Routine => !r.WaitRoutine!.IsRunning,
-        RoutineWait.Tween => !r.WaitTween!.IsActive,
+        RoutineWait.Tween => r.WaitTween!.Use != r.WaitTweenUse || !r.WaitTween.IsActive,
         RoutineWait.Custom => !r.WaitCustom!.KeepWaiting,
         _ => true,
     };
@@ -261,6 +261,7 @@ public sealed class RoutineScheduler
             case Tween t:
                 r.Wait = RoutineWait.Tween;
                 r.WaitTween = t;
+                r.WaitTweenUse = t.Use;
                 return false;
             case Routine other:
                 if (ReferenceEquals(other, r))

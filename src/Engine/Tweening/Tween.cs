@@ -9,6 +9,12 @@ namespace Engine.Tweening;
 /// frame after it was made, and ends with exactly its end value. Killed with its target object and on a scene load that
 /// destroys the target (or, without a target, on any scene load). Yield it from a routine to wait until it ends.
 /// </summary>
+/// <remarks>
+/// The tweens the engine's starters make (<see cref="To(Func{float}, Action{float}, float, float)"/>, <see cref="Value"/>,
+/// <see cref="Interval"/>, <c>DOMove</c>, <c>DOFade</c>, <c>DOFillAmount</c>, ...) go back to their engine's pool once they
+/// have ended and are handed out again by a later starter. A reference to one is good until the tween ends: code that
+/// keeps a tween longer keeps its <see cref="Handle"/>, which does nothing once that use has ended.
+/// </remarks>
 public abstract class Tween : IYield
 {
     private double _elapsed;
@@ -20,13 +26,17 @@ public abstract class Tween : IYield
     internal int CreatedFrame;
     internal Scene? Scene;
     internal TweenManager? Manager;
+    /// <summary>Made by one of the engine's starters: it goes back to the pool when it ends.</summary>
+    internal bool Pooled;
+    /// <summary>Counts the uses of this object; a <see cref="TweenHandle"/> belongs to one.</summary>
+    internal int Use;
 
     protected Tween(float duration)
     {
-        Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
+        Duration = ValidDuration(duration);
     }
 
-    public float Duration { get; }
+    public float Duration { get; private set; }
     public float Delay { get; private set; }
     public Ease Ease { get; private set; } = Ease.Default;
     /// <summary>Number of loops (1 = play once; -1 = forever).</summary>
@@ -60,6 +70,9 @@ public abstract class Tween : IYield
 
     /// <summary>The tween itself; yield it from a routine to wait until it ends.</summary>
     public Tween WaitForCompletion() => this;
+
+    /// <summary>This use of the tween, safe to keep after it ends (the tween object may by then serve another use).</summary>
+    public TweenHandle Handle => new(this, Use);
 
     /// <summary>Stops the tween where it is; with <paramref name="complete"/>, jumps to the end value and runs the completion listeners.</summary>
     public void Kill(bool complete = false)
@@ -158,40 +171,70 @@ public abstract class Tween : IYield
         _onKill = null;
     }
 
+    private static float ValidDuration(float duration) => float.IsFinite(duration) && duration > 0f ? duration : 0f;
+
+    /// <summary>Makes a pooled tween new again for its next use: settings as made, no listeners, a new <see cref="Use"/>.</summary>
+    internal void BeginUse(float duration)
+    {
+        Use++;
+        Pooled = true;
+        Duration = ValidDuration(duration);
+        Delay = 0f;
+        Ease = Ease.Default;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Target = null;
+        Scene = null;
+        Manager = null;
+        IsActive = true;
+        IsComplete = false;
+        _elapsed = 0.0;
+        _started = false;
+        ClearListeners();
+    }
+
+    /// <summary>Lets go of what the ended tween pointed at, so that a waiting tween keeps no object alive.</summary>
+    internal void Release()
+    {
+        Target = null;
+        Scene = null;
+        ReleaseValues();
+    }
+
+    /// <summary>Drops the references a pooled tween holds to what it moved (its object, getter and setter).</summary>
+    private protected virtual void ReleaseValues() { }
+
     // ----- starters -----
 
     /// <summary>Tweens any float property from its value at the first step to <paramref name="endValue"/>.</summary>
     public static Tween To(Func<float> getter, Action<float> setter, float endValue, float duration)
-        => Add(new ValueTween<float>(getter, setter, endValue, duration, Lerps.Float));
+        => Tweens.Add(ValueTween<float>.Rent(Tweens, duration).Through(getter, setter, endValue, Lerps.Float));
 
     public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration)
-        => Add(new ValueTween<Vector2>(getter, setter, endValue, duration, Lerps.Vector2));
+        => Tweens.Add(ValueTween<Vector2>.Rent(Tweens, duration).Through(getter, setter, endValue, Lerps.Vector2));
 
     public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration)
-        => Add(new ValueTween<Vector3>(getter, setter, endValue, duration, Lerps.Vector3));
+        => Tweens.Add(ValueTween<Vector3>.Rent(Tweens, duration).Through(getter, setter, endValue, Lerps.Vector3));
 
     public static Tween To(Func<Color> getter, Action<Color> setter, Color endValue, float duration)
-        => Add(new ValueTween<Color>(getter, setter, endValue, duration, Lerps.Color));
+        => Tweens.Add(ValueTween<Color>.Rent(Tweens, duration).Through(getter, setter, endValue, Lerps.Color));
 
     /// <summary>Tweens a value from <paramref name="from"/> to <paramref name="to"/>, handing each step's value to <paramref name="onValue"/>.</summary>
     public static Tween Value(float from, float to, float duration, Action<float> onValue)
     {
-        var v = from;
-        return Add(new ValueTween<float>(() => v, x => { v = x; onValue(x); }, to, duration, Lerps.Float, from));
+        ArgumentNullException.ThrowIfNull(onValue);
+        return Tweens.Add(ValueTween<float>.Rent(Tweens, duration)
+            .On(onValue, static _ => 0f, static (o, x) => ((Action<float>)o)(x), to, Lerps.Float).From(from));
     }
 
     /// <summary>A tween that does nothing for <paramref name="seconds"/> (a wait that can carry completion listeners).</summary>
-    public static Tween Interval(float seconds) => Add(new IntervalTween(seconds));
+    public static Tween Interval(float seconds) => Tweens.Add(IntervalTween.Rent(Tweens, seconds));
 
     /// <summary>Kills every tween bound to <paramref name="target"/>; returns how many.</summary>
     public static int KillAll(SceneObject target, bool complete = false) => EngineApp.Current.Tweens.KillTarget(target, complete);
 
-    /// <summary>Registers a tween made by a custom subclass with the current engine.</summary>
+    /// <summary>Registers a tween made by a custom subclass with the current engine (it is not pooled).</summary>
     public static T Add<T>(T tween) where T : Tween => EngineApp.Current.Tweens.Add(tween);
 
-    private sealed class IntervalTween(float seconds) : Tween(seconds)
-    {
-        protected override void Begin() { }
-        protected override void Apply(float eased) { }
-    }
+    private static TweenManager Tweens => EngineApp.Current.Tweens;
 }

@@ -12,10 +12,18 @@ public static class TweenExtensions
         => Start(obj, TransformProperty.LocalPosition, endValue, duration);
 
     public static Tween DOMoveX(this SceneObject obj, float x, float duration)
-        => obj.App.Tweens.Add(new ValueTween<float>(() => obj.Position.X, v => obj.Position = obj.Position with { X = v }, x, duration, Lerps.Float)).SetTarget(obj);
+        => StartValue(obj, static o => ((SceneObject)o).Position.X, static (o, v) =>
+        {
+            var target = (SceneObject)o;
+            target.Position = target.Position with { X = v };
+        }, x, duration);
 
     public static Tween DOMoveY(this SceneObject obj, float y, float duration)
-        => obj.App.Tweens.Add(new ValueTween<float>(() => obj.Position.Y, v => obj.Position = obj.Position with { Y = v }, y, duration, Lerps.Float)).SetTarget(obj);
+        => StartValue(obj, static o => ((SceneObject)o).Position.Y, static (o, v) =>
+        {
+            var target = (SceneObject)o;
+            target.Position = target.Position with { Y = v };
+        }, y, duration);
 
     public static Tween DOScale(this SceneObject obj, Vector3 endValue, float duration)
         => Start(obj, TransformProperty.LocalScale, endValue, duration);
@@ -42,6 +50,16 @@ public static class TweenExtensions
     private static Tween Start(SceneObject obj, TransformProperty property, Vector3 endValue, float duration)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        return obj.App.Tweens.Add(new TransformTween(obj, property, endValue, duration));
+        var tweens = obj.App.Tweens;
+        return tweens.Add(TransformTween.Rent(tweens, obj, property, endValue, duration));
+    }
+
+    private static Tween StartValue(SceneObject obj, Func<object, float> getter, Action<object, float> setter, float endValue, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var tweens = obj.App.Tweens;
+        var tween = ValueTween<float>.Rent(tweens, duration).On(obj, getter, setter, endValue, Lerps.Float);
+        tween.SetTarget(obj);
+        return tweens.Add(tween);
     }
 }

@@ -2,10 +2,17 @@ using Engine.Hosting;
 
 namespace Engine.Tweening;
 
-/// <summary>Advances the engine's tweens once per frame, in the order they were made.</summary>
+/// <summary>
+/// Advances the engine's tweens once per frame, in the order they were made, and keeps the pool of ended tweens that
+/// the starters hand out again (per kind, up to <see cref="MaxWaitingPerKind"/> waiting).
+/// </summary>
 public sealed class TweenManager
 {
+    /// <summary>Ended tweens kept for reuse, per kind; past this the rest are left to the collector.</summary>
+    public const int MaxWaitingPerKind = 256;
+
     private readonly List<Tween> _tweens = new();
+    private readonly Dictionary<Type, Stack<Tween>> _waiting = new();
     private bool _dirty;
 
     internal TweenManager(EngineApp app) => App = app;
@@ -22,6 +29,17 @@ public sealed class TweenManager
         }
     }
 
+    /// <summary>Ended tweens waiting in the pool for a starter.</summary>
+    public int Waiting
+    {
+        get
+        {
+            var n = 0;
+            foreach (var stack in _waiting.Values) n += stack.Count;
+            return n;
+        }
+    }
+
     public T Add<T>(T tween) where T : Tween
     {
         ArgumentNullException.ThrowIfNull(tween);
@@ -30,6 +48,14 @@ public sealed class TweenManager
         tween.CreatedFrame = App.Clock.FrameCount;
         if (tween.Target is null) tween.Scene = App.SceneManager.SceneForNewObjects;
         _tweens.Add(tween);
+        return tween;
+    }
+
+    /// <summary>An ended tween of the kind from the pool, or a new one from <paramref name="make"/>, begun afresh.</summary>
+    internal T Rent<T>(Func<T> make, float duration) where T : Tween
+    {
+        var tween = _waiting.TryGetValue(typeof(T), out var stack) && stack.TryPop(out var waiting) ? (T)waiting : make();
+        tween.BeginUse(duration);
         return tween;
     }
 
@@ -77,10 +103,30 @@ public sealed class TweenManager
         Compact();
     }
 
+    /// <summary>Takes the ended tweens out of the list, in place; the starters' tweens go back to the pool.</summary>
     private void Compact()
     {
         if (!_dirty) return;
         _dirty = false;
-        _tweens.RemoveAll(static t => !t.IsActive);
+        var kept = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (t.IsActive) _tweens[kept++] = t;
+            else if (t.Pooled) GiveBack(t);
+        }
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
+    }
+
+    private void GiveBack(Tween tween)
+    {
+        tween.Release();
+        var kind = tween.GetType();
+        if (!_waiting.TryGetValue(kind, out var stack))
+        {
+            stack = new Stack<Tween>();
+            _waiting.Add(kind, stack);
+        }
+        if (stack.Count < MaxWaitingPerKind) stack.Push(tween);
     }
 }

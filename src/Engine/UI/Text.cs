@@ -24,6 +24,10 @@ public sealed class Text : Graphic
     private Vector2 _laidArea;
     private TextAnchor _laidAlignment;
     private bool _laidWrap, _laidRich, _laidBestFit, _hasLayout;
+    // The number the text shows when SetNumber wrote it last (no format: the text was set otherwise).
+    private NumberFormat? _numberFormat;
+    private long _number;
+    private System.Globalization.CultureInfo? _numberCulture;
 
     public FontId font = FontId.Default;
     public float fontSize = 40f;
@@ -51,7 +55,24 @@ public sealed class Text : Graphic
             if (ReferenceEquals(value, _text) || value == _text) return;
             _text = value;
             _parsed = false;
+            _numberFormat = null;
         }
+    }
+
+    /// <summary>
+    /// Shows <paramref name="value"/> in <paramref name="format"/> (<see cref="NumberFormat.Plain"/> when none): the
+    /// same number again costs nothing, and a number shown before takes the format's kept text, so a counter makes
+    /// no string per change once it has shown its values.
+    /// </summary>
+    public void SetNumber(long value, NumberFormat? format = null)
+    {
+        format ??= NumberFormat.Plain;
+        var culture = format.FollowsCulture ? System.Globalization.CultureInfo.CurrentCulture : null;
+        if (ReferenceEquals(_numberFormat, format) && _number == value && ReferenceEquals(_numberCulture, culture)) return;
+        text = format.Text(value);
+        _numberFormat = format;
+        _number = value;
+        _numberCulture = culture;
     }
 
     /// <summary>The coloured runs of the current text (tags removed).</summary>

@@ -36,7 +36,7 @@ public sealed class BoosterRestorer : Component
 
     private Action<float>? _scoreListener;
     private Match3? _subscribedModel;
-    private Tween? _fillTween;
+    private TweenHandle _fillTween;
 
     private Game? Store => _store ?? _storeSource?.Invoke() ?? Game.instance;
 
@@ -72,8 +72,8 @@ public sealed class BoosterRestorer : Component
             _currentScore = MathF.Min(_currentScore + score, _maxScore);
             if (_iconBar != null)
             {
-                _fillTween?.Kill();
-                _fillTween = _iconBar.DOFillAmount(_maxScore > 0f ? _currentScore / _maxScore : 1f, FillSeconds);
+                _fillTween.Kill();
+                _fillTween = _iconBar.DOFillAmount(_maxScore > 0f ? _currentScore / _maxScore : 1f, FillSeconds).Handle;
             }
         }
 
@@ -115,8 +115,8 @@ public sealed class BoosterRestorer : Component
         }
 
         // The fill tween of the last points would otherwise go on filling the emptied bar.
-        _fillTween?.Kill();
-        _fillTween = null;
+        _fillTween.Kill();
+        _fillTween = default;
         if (_iconBar != null)
             _iconBar.fillAmount = 0f;
         _currentScore = 0f;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Platform;
@@ -306,8 +305,7 @@ public sealed class ManagerBooster : Component
 
     private static void SetLabel(Text? label, int count)
     {
-        if (label != null)
-            label.text = count.ToString(CultureInfo.InvariantCulture);
+        label?.SetNumber(count);
     }
 
     private static void UpdatePanel(int count, Text? label, Button? openShop, Image? icon)

@@ -22,6 +22,7 @@ public sealed class RestorerPop : Component
 
     private Vector2 _home;
     private bool _hasHome;
+    private Action? _hide;
 
     /// <summary>True from <see cref="Play"/> until the pop has faded and hidden again.</summary>
     public bool IsPlaying { get; private set; }
@@ -46,12 +47,14 @@ public sealed class RestorerPop : Component
         rect.ForceUpdate();
         IsPlaying = true;
         _pop.DOScale(1f, GrowSeconds).SetEase(Ease.OutBack);
-        Tween.To(() => rect.anchoredPosition, v => rect.anchoredPosition = v, _home - new Vector2(0f, Rise), RiseSeconds).SetEase(Ease.OutQuad).SetTarget(_pop);
+        rect.DOAnchorPos(_home - new Vector2(0f, Rise), RiseSeconds).SetEase(Ease.OutQuad);
         var fade = _group != null ? _group.DOFade(0f, FadeSeconds) : Tween.Interval(FadeSeconds);
-        fade.SetDelay(RiseSeconds - FadeSeconds + 0.3f).SetTarget(_pop).OnComplete(() =>
-        {
-            IsPlaying = false;
-            _pop?.SetActive(false);
-        });
+        fade.SetDelay(RiseSeconds - FadeSeconds + 0.3f).SetTarget(_pop).OnComplete(_hide ??= Hide);
+    }
+
+    private void Hide()
+    {
+        IsPlaying = false;
+        _pop?.SetActive(false);
     }
 }

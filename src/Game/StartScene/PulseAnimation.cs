@@ -10,9 +10,9 @@ public sealed class PulseAnimation : Component
     public float Scale = 1.06f;
     public float HalfPeriodSeconds = 0.8f;
 
-    private Tween? _tween;
+    private TweenHandle _tween;
 
-    public bool IsPlaying => _tween is { IsActive: true };
+    public bool IsPlaying => _tween.IsActive;
 
     protected override void Start() => Play();
 
@@ -22,12 +22,12 @@ public sealed class PulseAnimation : Component
         if (!gameObject.activeInHierarchy)
             return;
         gameObject.LocalScale = Vector3.One;
-        _tween = gameObject.DOScale(Scale, HalfPeriodSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        _tween = gameObject.DOScale(Scale, HalfPeriodSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).Handle;
     }
 
     public void Stop()
     {
-        _tween?.Kill();
-        _tween = null;
+        _tween.Kill();
+        _tween = default;
     }
 }

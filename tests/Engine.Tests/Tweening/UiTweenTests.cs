@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
@@ -21,13 +22,17 @@ public class UiTweenTests
         image.type = ImageType.Filled;
         image.fillAmount = 0f;
         var sprite = new SceneObject("sprite").AddComponent<SpriteRenderer>();
+        var rect = panel.GetComponent<RectTransform>() ?? panel.AddComponent<RectTransform>();
+        rect.anchoredPosition = new Vector2(10f, 0f);
 
         group.alpha = 0f;
         group.DOFade(1f, 1f).SetEase(Ease.Linear);
         image.DOFillAmount(2f, 1f).SetEase(Ease.Linear); // beyond 1: clamped to a full image
         sprite.DOColor(Color.black, 1f).SetEase(Ease.Linear);
         var fade = image.DOFade(0f, 1f);
+        rect.DOAnchorPos(new Vector2(30f, -40f), 1f).SetEase(Ease.Linear);
         host.RunFrames(5);
+        Assert.Equal(new Vector2(20f, -20f), rect.anchoredPosition);
         Assert.Equal(0.5f, group.alpha, 3);
         Assert.Equal(0.5f, image.fillAmount, 3);
         Assert.Equal(0.5f, sprite.color.g, 3);

@@ -17,7 +17,8 @@ public sealed class TextLayout
     private readonly List<float> _lineWidths = new();
     private readonly StringBuilder _sb = new();
 
-    private readonly record struct Token(string Text, int Run, float Width, TokenKind Kind);
+    // A stretch of one run's text (a word, spaces or a line break), kept as a place in it so that laying out makes no strings.
+    private readonly record struct Token(int Run, int Start, int Length, float Width, TokenKind Kind);
     private enum TokenKind : byte { Word, Space, Break }
 
     public IReadOnlyList<TextSegment> Segments => _segments;
@@ -96,7 +97,7 @@ public sealed class TextLayout
                 var ch = s[i];
                 if (ch == '\n')
                 {
-                    _tokens.Add(new Token("\n", r, 0f, TokenKind.Break));
+                    _tokens.Add(new Token(r, i, 1, 0f, TokenKind.Break));
                     i++;
                 }
                 else if (ch == '\r')
@@ -108,15 +109,15 @@ public sealed class TextLayout
                     var j = i;
                     while (j < s.Length && (s[j] == ' ' || s[j] == '\t')) j++;
                     var count = j - i;
-                    _tokens.Add(new Token(new string(' ', count), r, spaceWidth * count, TokenKind.Space));
+                    _tokens.Add(new Token(r, i, count, spaceWidth * count, TokenKind.Space));
                     i = j;
                 }
                 else
                 {
                     var j = i;
                     while (j < s.Length && s[j] != ' ' && s[j] != '\t' && s[j] != '\n' && s[j] != '\r') j++;
-                    var word = i == 0 && j == s.Length ? s : s.Substring(i, j - i);
-                    _tokens.Add(new Token(word, r, backend.MeasureText(font, word, fontSize).X, TokenKind.Word));
+                    var width = i == 0 && j == s.Length ? backend.MeasureText(font, s, fontSize).X : backend.MeasureText(font, s.AsSpan(i, j - i), fontSize).X;
+                    _tokens.Add(new Token(r, i, j - i, width, TokenKind.Word));
                     i = j;
                 }
             }
@@ -191,7 +192,10 @@ public sealed class TextLayout
             _sb.Clear();
             while (i < end && _tokens[i].Run == run)
             {
-                if (_tokens[i].Kind != TokenKind.Break) _sb.Append(_tokens[i].Text);
+                var t = _tokens[i];
+                // Spaces are drawn as spaces (a tab takes a space's width).
+                if (t.Kind == TokenKind.Space) _sb.Append(' ', t.Length);
+                else if (t.Kind == TokenKind.Word) _sb.Append(runs[run].Text.AsSpan(t.Start, t.Length));
                 x += _tokens[i].Width;
                 i++;
             }
