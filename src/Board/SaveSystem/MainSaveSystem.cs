@@ -27,8 +27,9 @@ public static class MainSaveSystem
         // Texts in other scripts stay readable in the file.
         Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
         Converters = { new WholeNumberConverter() },
-        // The save record from metadata made at build time; any other type the reflection way.
-        TypeInfoResolver = JsonTypeInfoResolver.Combine(SaveJsonContext.Default, new DefaultJsonTypeInfoResolver()),
+        // Records from metadata made at build time (SaveJsonContext), never the reflection way: the shipped build
+        // is compiled ahead of time, where reflection cannot serialize.
+        TypeInfoResolver = SaveJsonContext.Default,
     };
 
     // Save files that could not be read this session, with the reason for the player: never read again nor
@@ -94,7 +95,7 @@ public static class MainSaveSystem
     public static bool SaveData<T>(T dataToSave, string fileName)
     {
         string path = GetFullPath(fileName);
-        string json = JsonSerializer.Serialize(dataToSave, JsonOptions) + "\n";
+        string json = JsonSerializer.Serialize(dataToSave, TypeInfo<T>()) + "\n";
         if (s_refused.ContainsKey(path))
         {
             s_unwritten[path] = json;
@@ -170,7 +171,7 @@ public static class MainSaveSystem
                 Refuse(path, read.Problem ?? "it cannot be read", read.PlayerReason ?? "the save file cannot be read");
                 return SaveLoadStatus.Inaccessible;
             case SaveLoadStatus.Loaded when read.Bytes is not null:
-                if (SaveFileDecoder.TryDecode(read.Bytes, JsonOptions, out data, out problem))
+                if (SaveFileDecoder.TryDecode(read.Bytes, TypeInfo<T>(), out data, out problem))
                     return SaveLoadStatus.Loaded;
                 break;
         }
@@ -180,7 +181,10 @@ public static class MainSaveSystem
     }
 
     private static T? HeldRecord<T>(string path) where T : class =>
-        s_unwritten.TryGetValue(path, out string? json) ? JsonSerializer.Deserialize<T>(json, JsonOptions) : null;
+        s_unwritten.TryGetValue(path, out string? json) ? JsonSerializer.Deserialize(json, TypeInfo<T>()) : null;
+
+    // A record type the context does not list is a programming error: the store throws NotSupportedException for it.
+    private static JsonTypeInfo<T> TypeInfo<T>() => (JsonTypeInfo<T>)JsonOptions.GetTypeInfo(typeof(T));
 
     private static void Refuse(string path, string problem, string playerReason)
     {
