@@ -49,4 +49,16 @@ public sealed class NamesAndOptionsTests
         png[23] = 2; // 256 x 258: not square
         Assert.Null(Icns.SideOf(png));
     }
+
+    [Theory]
+    [InlineData(256, 0)] // a 256 px entry writes its size as 0
+    [InlineData(48, 48)]
+    public void An_ico_file_holds_the_png_as_it_is_behind_one_directory_entry(int side, byte sizeByte)
+    {
+        byte[] png = [0x89, 0x50, 0x4E, 0x47, 1, 2, 3];
+        byte[] ico = Ico.FromPng(png, side);
+        Assert.Equal(new byte[] { 0, 0, 1, 0, 1, 0, sizeByte, sizeByte, 0, 0, 1, 0, 32, 0, 7, 0, 0, 0, 22, 0, 0, 0 }, ico[..22]);
+        Assert.Equal(png, ico[22..]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Ico.FromPng(png, 512));
+    }
 }

@@ -27,12 +27,22 @@ internal sealed partial class Packer(Repository repository, string version, stri
             if (platform.Build == BuildKind.Native && Repository.FindOnPath("clang") == null)
                 return Failed(platform, clock, "NativeAOT needs clang and zlib's headers: apt-get install clang zlib1g-dev");
             if (Directory.Exists(publish)) Directory.Delete(publish, recursive: true);
+            Directory.CreateDirectory(work);
+            var properties = new List<string>(platform.PublishProperties);
+            // Windows shows the program file's own icon (in Explorer, on the taskbar before the window sets its own).
+            if (platform.Archive == ArchiveKind.Zip)
+            {
+                if (HostBake() is not { } baked) return Failed(platform, clock, HostBakeFailed);
+                byte[] png = File.ReadAllBytes(Path.Combine(baked, "icon.png"));
+                string ico = Path.Combine(work, "match3.ico");
+                File.WriteAllBytes(ico, Ico.FromPng(png, Icns.SideOf(png) ?? throw new InvalidDataException("the baked icon is not a square PNG")));
+                properties.Add("-p:Match3WindowsIcon=" + ico);
+            }
             say($"{platform.Rid}: dotnet publish ({(platform.Build == BuildKind.Native ? "NativeAOT" : "self-contained, trimmed, ReadyToRun")})");
             var publishClock = Stopwatch.StartNew();
             var (code, log) = repository.Run("dotnet", ["publish", Repository.AppProject, "-c", "Release", "-r", platform.Rid,
-                .. platform.PublishProperties, "--nologo", "-o", publish]);
+                .. properties, "--nologo", "-o", publish]);
             var publishTime = publishClock.Elapsed;
-            Directory.CreateDirectory(work);
             File.WriteAllText(Path.Combine(work, "publish.log"), log);
             if (code != 0) return Failed(platform, clock, $"dotnet publish failed (exit code {code}):\n{Tail(log)}");
             var warnings = Warnings(log);
@@ -44,7 +54,9 @@ internal sealed partial class Packer(Repository repository, string version, stri
                 if (BakeFromHost(publish) is string bakeError) return Failed(platform, clock, bakeError);
             }
 
-            string stage = Path.Combine(work, "stage", name);
+            string stages = Path.Combine(work, "stage");
+            if (Directory.Exists(stages)) Directory.Delete(stages, recursive: true); // an older commit's stage
+            string stage = Path.Combine(stages, name);
             Stager.Stage(platform, publish, stage, AppContext.BaseDirectory, version);
             Directory.CreateDirectory(outputFolder);
             string archive = Path.Combine(outputFolder, name + platform.ArchiveExtension);
@@ -64,7 +76,7 @@ internal sealed partial class Packer(Repository repository, string version, stri
     private string? BakeFromHost(string publish)
     {
         string? baked = HostBake();
-        if (baked == null) return "this machine's build could not bake content/baked (see artifacts/.../package/host-build.log)";
+        if (baked == null) return HostBakeFailed;
         Guid expected = ModuleId.Of(repository.ReleaseGameAssembly);
         Guid shipped = ModuleId.Of(Path.Combine(publish, "Match3.Game.dll"));
         if (expected != shipped)
@@ -88,6 +100,8 @@ internal sealed partial class Packer(Repository repository, string version, stri
         string built = repository.Artifacts("bin", "App", "Release", "net10.0", "content", "baked");
         return code == 0 && File.Exists(Path.Combine(built, "icon.png")) ? _hostBake = built : null;
     }
+
+    private const string HostBakeFailed = "this machine's Release build could not bake content/baked (its log: artifacts/SLOT/package/host-build.log)";
 
     private static List<string> Warnings(string log) =>
         log.Split('\n').Select(l => l.TrimEnd()).Where(l => WarningLine().IsMatch(l)).Distinct().ToList();
