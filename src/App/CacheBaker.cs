@@ -6,7 +6,7 @@ namespace App;
 
 /// <summary>
 /// --bake-cache: what a start would otherwise make at its first run (the drawn art, the synthesised sounds, the
-/// fonts' glyph atlases), made once into a folder without opening a window. The build fills the content folder's
+/// fonts' glyph atlases), made once into a folder without opening a window, with the window's icon as a PNG. The build fills the content folder's
 /// baked/ with it, so a first start with an empty data folder loads them as later starts do.
 /// </summary>
 internal static class CacheBaker
@@ -31,8 +31,10 @@ internal static class CacheBaker
             if (RaylibRenderBackend.BakeFont(font, RaylibRenderBackend.DefaultFontBaseSize, store) is string fontError)
                 failures.Add(font + ": " + fontError);
         }
+        string icon = Path.Combine(folder, Visual.Art.GameIcon.FileName);
+        if (WindowIcon.Write(Visual.Art.GameIcon.Image(), icon) is string iconError) failures.Add(icon + ": " + iconError);
         foreach (string failure in failures) Console.Error.WriteLine("Match3: cannot bake " + failure);
-        if (failures.Count == 0) Console.WriteLine("baked the art, the sounds and the fonts' atlases into " + Path.GetFullPath(folder));
+        if (failures.Count == 0) Console.WriteLine("baked the art, the sounds, the fonts' atlases and the icon into " + Path.GetFullPath(folder));
         return failures.Count == 0 ? 0 : 1;
     }
 }

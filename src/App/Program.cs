@@ -146,6 +146,7 @@ if (folderLock?.State == SaveSystem.DataFolderLockState.Unavailable)
 var hostOptions = new DesktopHostOptions
 {
     DefaultFontPath = gameOptions.FontPath,
+    IconPath = Path.Combine(gameOptions.ContentFolder, GameScenes.Scenes.GameContent.BakedFolderName, Visual.Art.GameIcon.FileName),
     BakedStore = new DataFolderBakedStore(Path.Combine(gameOptions.ContentFolder, GameScenes.Scenes.GameContent.BakedFolderName),
         Path.Combine(platform.DataFolder, GameScenes.Scenes.GameContent.CacheFolderName), DesktopMessage),
     ScreenshotPath = options.ScreenshotPath,

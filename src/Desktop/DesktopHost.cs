@@ -44,6 +44,7 @@ public sealed unsafe class DesktopHost
         }
 
         FitToMonitor();
+        if (_options.IconPath != null && WindowIcon.TrySet(_options.IconPath) is string iconProblem) _log(iconProblem);
         Raylib.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to the window
         Raylib.SetTargetFPS(_options.FixedStep ? 0 : _options.TargetFps);

@@ -12,6 +12,9 @@ public sealed class DesktopHostOptions
     /// <summary>The TTF used for font id 0; null or missing falls back to Raylib's built-in Latin font.</summary>
     public string? DefaultFontPath { get; init; }
 
+    /// <summary>The window's icon, a PNG (<see cref="WindowIcon"/>); null or a missing file keeps the system's icon.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>Keeps the rasterised glyph atlases of the fonts between runs; null makes them afresh every time.</summary>
     public IBakedStore? BakedStore { get; init; }
 

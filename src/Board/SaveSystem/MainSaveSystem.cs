@@ -37,8 +37,9 @@ public sealed class MainSaveSystem
         // Texts in other scripts stay readable in the file.
         Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
         Converters = { new WholeNumberConverter() },
-        // The save record from metadata made at build time; any other type the reflection way.
-        TypeInfoResolver = JsonTypeInfoResolver.Combine(SaveJsonContext.Default, new DefaultJsonTypeInfoResolver()),
+        // Records from metadata made at build time (SaveJsonContext), never the reflection way: the shipped build
+        // is compiled ahead of time, where reflection cannot serialize.
+        TypeInfoResolver = SaveJsonContext.Default,
     };
 
     // Save files this session does not read again nor write over, with the warning for the player: they could
@@ -114,7 +115,7 @@ public sealed class MainSaveSystem
     public bool SaveData<T>(T dataToSave, string fileName)
     {
         string path = GetFullPath(fileName);
-        string json = JsonSerializer.Serialize(dataToSave, JsonOptions) + "\n";
+        string json = JsonSerializer.Serialize(dataToSave, TypeInfo<T>()) + "\n";
         if (_refused.ContainsKey(path))
         {
             _unwritten[path] = json;
@@ -202,7 +203,7 @@ public sealed class MainSaveSystem
                 Refuse(path, read.Problem ?? "it cannot be read", read.PlayerReason ?? "the save file cannot be read");
                 return SaveLoadStatus.Inaccessible;
             case SaveLoadStatus.Loaded when read.Bytes is not null:
-                if (SaveFileDecoder.TryDecode(read.Bytes, JsonOptions, out data, out problem))
+                if (SaveFileDecoder.TryDecode(read.Bytes, TypeInfo<T>(), out data, out problem))
                 {
                     _known[path] = SaveFileStamp.Of(read.Bytes);
                     return SaveLoadStatus.Loaded;
@@ -216,7 +217,10 @@ public sealed class MainSaveSystem
     }
 
     private T? HeldRecord<T>(string path) where T : class =>
-        _unwritten.TryGetValue(path, out string? json) ? JsonSerializer.Deserialize<T>(json, JsonOptions) : null;
+        _unwritten.TryGetValue(path, out string? json) ? JsonSerializer.Deserialize(json, TypeInfo<T>()) : null;
+
+    // A record type the context does not list is a programming error: the store throws NotSupportedException for it.
+    private static JsonTypeInfo<T> TypeInfo<T>() => (JsonTypeInfo<T>)JsonOptions.GetTypeInfo(typeof(T));
 
     // True when the file no longer holds what this session last read or wrote there: another writer's newer save,
     // which a write must not replace. A file that is gone, or that cannot be read now, holds no such save; the write

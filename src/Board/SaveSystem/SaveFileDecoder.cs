@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.Unicode;
 
 namespace SaveSystem;
@@ -15,7 +16,7 @@ internal static class SaveFileDecoder
 {
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
-    public static bool TryDecode<T>(byte[] bytes, JsonSerializerOptions options, out T? data, out string? problem) where T : class
+    public static bool TryDecode<T>(byte[] bytes, JsonTypeInfo<T> typeInfo, out T? data, out string? problem) where T : class
     {
         data = null;
         ReadOnlySpan<byte> json = bytes.AsSpan();
@@ -31,7 +32,7 @@ internal static class SaveFileDecoder
 
         try
         {
-            data = JsonSerializer.Deserialize<T>(json, options);
+            data = JsonSerializer.Deserialize(json, typeInfo);
         }
         catch (JsonException e)
         {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Engine.Hosting;
 
 namespace Engine;
@@ -19,6 +20,9 @@ namespace Engine;
 /// frame (in the scene build) when one component's Start must see another's result.
 /// </para>
 /// </summary>
+// The frame loop asks each component type which steps it overrides (ComponentTypeInfo): its methods stay visible to
+// reflection in a trimmed or ahead-of-time build.
+[DynamicallyAccessedMembers(ComponentTypeInfo.Steps)]
 public abstract class Component
 {
     private SceneObject? _object;

@@ -285,7 +285,7 @@ public sealed partial class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"cannot add {typeof(T).Name} to destroyed object \"{Name}\"");
         component.Attach(this);
         component.Seq = App.NextSeq();
-        component.TypeInfo = ComponentTypeInfo.Get(component.GetType());
+        component.TypeInfo = ComponentTypeInfo.Of(component);
         _components.Add(component);
         ComponentsChanged();
         App.ComponentAdded(component);

@@ -199,7 +199,7 @@ public sealed class EditorLevelFile
         var blank = new JsonArray();
         string blankRow = string.Join(' ', Enumerable.Repeat(LevelFileFormat.NoGem, width));
         for (int y = 0; y < height; y++)
-            blank.Add(blankRow);
+            blank.Add((JsonNode)blankRow); // the node overload: the generic one needs reflection
         root["pieces"] = blank;
         root.Remove("layers");
         return root.ToJsonString();

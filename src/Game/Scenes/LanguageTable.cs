@@ -22,7 +22,7 @@ public static class LanguageTable
     /// <summary>At most this many broken entries are named; one more line counts the rest.</summary>
     public const int MaxProblemsListed = 20;
 
-    private static readonly JsonSerializerOptions TextOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JavaScriptEncoder TextEncoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
 
     /// <summary>Reads the table; each problem is one line "file: field: message" handed to <paramref name="problem"/>. Never throws.</summary>
     /// <returns>The table; null when the file could not be read at all (no text is translated then).</returns>
@@ -76,13 +76,15 @@ public static class LanguageTable
         var list = table.Datalanguages;
         for (int i = 0; i < list.Count; i++)
         {
-            text.Append("    { \"Eng\": ").Append(JsonSerializer.Serialize(list[i].Eng, TextOptions))
-                .Append(", \"Rus\": ").Append(JsonSerializer.Serialize(list[i].Rus, TextOptions)).Append(" }");
+            text.Append("    { \"Eng\": ").Append(Quoted(list[i].Eng))
+                .Append(", \"Rus\": ").Append(Quoted(list[i].Rus)).Append(" }");
             text.Append(i < list.Count - 1 ? ",\n" : "\n");
         }
 
         return text.Append("  ]\n}\n").ToString();
     }
+
+    private static string Quoted(string text) => "\"" + JsonEncodedText.Encode(text, TextEncoder).Value + "\"";
 
     /// <summary>Writes the table to <paramref name="path"/> atomically (a temporary file renamed over it); false and why when it could not.</summary>
     public static bool TryWrite(string path, LanguagesObjects table, out string? error) =>
