@@ -62,6 +62,9 @@ public sealed class ResolutionDriver
 
     public Match3 Match3 => _match3;
 
+    /// <summary>The frame step of <see cref="Frame()"/> and <see cref="RunFor"/>, seconds.</summary>
+    public float FrameSeconds => _frameSeconds;
+
     /// <summary>The board's clock: its time is the sum of the frame times so far.</summary>
     public ManualBoardScheduler Clock => _clock;
 
