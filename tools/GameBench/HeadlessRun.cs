@@ -59,6 +59,9 @@ internal sealed class HeadlessRun : IDisposable
         _host.App.FindObjectsOfType(_labels, includeInactive: true);
         _watch = new LabelWatch(Parts.GoalGame, _labels);
         Parts.Board.Connect(null, _watch);
+        // The goal counters refresh their labels on each of the session's reports: look after each one.
+        var watch = _watch;
+        Parts.Board.Session.OnGoalReported += _ => watch.Look();
     }
 
     public string Level { get; }

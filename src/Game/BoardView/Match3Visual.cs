@@ -34,12 +34,11 @@ public sealed class Match3Visual : Component
     public const float HintSeconds = 5f;
     public const float SpawnHeight = 12f;
 
-    /// <summary>Times the no-move response runs in a row without the board changing otherwise.</summary>
-    public const int MaxReshufflesInARow = 3;
+    /// <summary>Times the no-move response runs in a row without the board changing otherwise (the session's rule).</summary>
+    public const int MaxReshufflesInARow = LevelSession.MaxReshufflesInARow;
 
-    // Waits hold no state: one of each serves every routine (the hint's wait comes at the end of every cascade).
+    // Waits hold no state: one serves every routine (the hint's wait comes at the end of every cascade).
     private static readonly WaitForSeconds HintWait = new(HintSeconds);
-    private static readonly WaitForSeconds OneSecond = new(1f);
 
     public event EventHandler? OnStateChanged;
 
@@ -54,12 +53,11 @@ public sealed class Match3Visual : Component
     public Prefab? _frontRopeVisual;
     public Prefab? pfBackgroundGridVisual;
     public Prefab? _pfFrozenGridVisual;
+    /// <summary>The level's session: the rules of the level (goals, moves, the no-move response, the outcome) and the pacer it steps.</summary>
+    public LevelSession? session;
     public Match3? match3;
-    /// <summary>The board's pacer; it owns the board's clock and is stepped by this component's per-frame step.</summary>
+    /// <summary>The board's pacer (the session's); it owns the board's clock.</summary>
     public ResolutionDriver? driver;
-    public IGoalCounters? _goalGame;
-    /// <summary>The level controller's game state, read before every press and release.</summary>
-    public IBoardInputGate? _gameState;
 
     public Grid<GemGridPosition>? grid;
     private Dictionary<GemGrid, GemGridVisual> gemGridDictionary = new();
@@ -90,23 +88,21 @@ public sealed class Match3Visual : Component
     private GemGrid? _currentSelectGem;
     private bool _pressOnUi;
 
-    private bool _noMoveRunning;
-    private int _reshufflesInARow;
-
     private readonly Action<GemGridVisual, GemGrid> _removeGemGrid;
-    private readonly Action<GoalType> _getGridGoalResult;
     private readonly EventHandler _createFrozenCell;
     private readonly EventHandler _forwardStateChanged;
+    private readonly Action<NoMoveStep> _noMoveStep;
     private readonly Action<SceneObject> _pieceViewCreated;
     private Action<GemGridVisual, GemGrid>? _starMoveUIPos;
     private ResolutionDriver? _subscribedDriver;
+    private LevelSession? _subscribedSession;
 
     public Match3Visual()
     {
         _forwardStateChanged = (_, e) => OnStateChanged?.Invoke(this, e);
         _removeGemGrid = RemoveGemGrid;
-        _getGridGoalResult = GetGridGoalResult;
         _createFrozenCell = CreateFrozenCell;
+        _noMoveStep = NoMoveResponseStep;
         _pieceViewCreated = PieceViewCreated;
     }
 
@@ -122,10 +118,10 @@ public sealed class Match3Visual : Component
     public bool IsSettled => isSetup && driver != null && driver.IsSettled;
 
     /// <summary>The no-move response (panel, reshuffle) is running.</summary>
-    public bool IsNoMoveResponseRunning => _noMoveRunning;
+    public bool IsNoMoveResponseRunning => session?.IsNoMoveResponseRunning ?? false;
 
     /// <summary>How many times the no-move response has reshuffled the board in this scene.</summary>
-    public int ReshuffleCount { get; private set; }
+    public int ReshuffleCount => session?.ReshuffleCount ?? 0;
 
     /// <summary>A piece is selected by a press and waits for the release or a second tap.</summary>
     public bool IsSelectGem => isSelectGem;
@@ -141,6 +137,16 @@ public sealed class Match3Visual : Component
 
     protected override void Awake()
     {
+        if (session != null)
+        {
+            match3 ??= session.Match3;
+            driver ??= session.Driver;
+            if (_subscribedSession == null)
+            {
+                _subscribedSession = session;
+                session.OnNoMoveResponse += _noMoveStep;
+            }
+        }
         if (driver != null && _subscribedDriver == null)
         {
             _subscribedDriver = driver;
@@ -166,6 +172,11 @@ public sealed class Match3Visual : Component
             _subscribedDriver.OnStateChanged -= _forwardStateChanged;
             _subscribedDriver.Stop();
             _subscribedDriver = null;
+        }
+        if (_subscribedSession != null)
+        {
+            _subscribedSession.OnNoMoveResponse -= _noMoveStep;
+            _subscribedSession = null;
         }
         if (match3 == null)
             return;
@@ -220,7 +231,6 @@ public sealed class Match3Visual : Component
                 var cell = grid.GetGridObject(x, y);
                 if (cell == null)
                     continue;
-                cell.OnDestroyedGoalGrid += _getGridGoalResult;
                 var cellPosition = grid.GetWorldPosition(x, y);
                 if (!cell.HasHole())
                 {
@@ -250,7 +260,7 @@ public sealed class Match3Visual : Component
             }
         }
 
-        driver?.StartLevel();
+        session?.StartLevel();
         isSetup = true;
         OnHelper();
     }
@@ -380,14 +390,8 @@ public sealed class Match3Visual : Component
         CreateFrozenView(cell, cell.GetWorldPosition());
     }
 
-    public void SwapGridPositions(int startX, int startY, int endX, int endY)
-    {
-        _reshufflesInARow = 0;
-        if (driver != null)
-            driver.SwapGem(startX, startY, endX, endY);
-        else
-            match3?.SwapGem(startX, startY, endX, endY);
-    }
+    /// <summary>The player's swap, through the session (the one pacer: 0.5 s, then the clearing step).</summary>
+    public void SwapGridPositions(int startX, int startY, int endX, int endY) => session?.SwapGem(startX, startY, endX, endY);
 
     public void OnHelper() => StartCoroutine(HelperRoutine());
 
@@ -413,32 +417,15 @@ public sealed class Match3Visual : Component
         // A pooled view keeps its listeners for its next use (they were added once, when its pool made it).
         if (view.gameObject.Pool == null)
             view.OnDestroyed -= _removeGemGrid;
-        CheckScoreGoal();
     }
 
-    public void CheckScoreGoal()
-    {
-        if (_goalGame == null || match3 == null)
-            return;
-        _goalGame.ChetckScore(match3.ScoreGem);
-        _goalGame.UpdateScoreText();
-    }
-
-    public void GetGridGoalResult(GoalType goalType)
-    {
-        if (_goalGame == null)
-            return;
-        _goalGame.UpdateScore(goalType);
-        _goalGame.UpdateScoreText();
-    }
-
-    private bool AcceptsInput => (_gameState == null || _gameState.AcceptsBoardInput) && match3 != null && match3.GetMoveCount() >= 1;
+    private bool AcceptsInput => session != null && session.AcceptsBoardInput;
 
     /// <summary>The board takes input now: the level is being played and moves are left (the gate of every press and release).</summary>
     public bool AcceptsBoardInput => AcceptsInput;
 
     /// <summary>A tap on a cell that was already selected: the board sets off the special gem there, if there is one.</summary>
-    public void FireCell(int x, int y) => match3?.ActionBooster(x, y);
+    public void FireCell(int x, int y) => session?.ActionBooster(x, y);
 
     /// <summary>Ends a selection made by a press (its marker goes), for input that selects another way.</summary>
     public void CancelPointerSelection()
@@ -470,12 +457,12 @@ public sealed class Match3Visual : Component
             _pressOnUi = false;
         }
 
-        if (driver == null)
+        if (session == null || driver == null)
             return;
         if (!isSetup || match3 == null || grid == null)
         {
             // The board's clock runs from the first frame: timed work started before the views exist still falls due.
-            driver.BeginFrame(Time.deltaTime);
+            session.BeginFrame(Time.deltaTime);
             return;
         }
 
@@ -484,7 +471,7 @@ public sealed class Match3Visual : Component
         // The pacer's countdown (and the board's timed work due with it, in the order it was scheduled); while the
         // board waits, a clearing step becomes due every frame.
         var frameState = GetState();
-        driver.BeginFrame(Time.deltaTime);
+        session.BeginFrame(Time.deltaTime);
 
         if (frameState == State.Busy || frameState == State.WaitingForUser)
         {
@@ -495,15 +482,8 @@ public sealed class Match3Visual : Component
             _keyboardCursor?.ReadKeys();
         }
 
-        switch (driver.EndFrame())
-        {
-            case ClearingOutcome.Cascade:
-                _reshufflesInARow = 0;
-                break;
-            case ClearingOutcome.Stable:
-                CheckPossibleMatches();
-                break;
-        }
+        // The clearing step, then the session's no-move rule and outcome.
+        session.EndFrame();
     }
 
     /// <summary>A press: selects the piece under the pointer, or ends a selection. False ends the frame's step.</summary>
@@ -592,60 +572,36 @@ public sealed class Match3Visual : Component
             view.EnableHelp(direction);
     }
 
-    /// <summary>
-    /// The no-move response: when the board has just settled (the search found nothing to clear), nothing else is
-    /// pending on the board and the player has no move the rules accept (<see cref="Match3.HasMoveThatCounts"/>: a
-    /// swap with a stone is undone, so it is none), show the no-move panel and reshuffle once. It does not
-    /// start again while it runs, and after <see cref="MaxReshufflesInARow"/> fruitless reshuffles it waits until
-    /// the board changes some other way.
-    /// </summary>
-    public void CheckPossibleMatches()
-    {
-        if (_noMoveRunning || GetState() != State.WaitingForUser || match3 == null)
-            return;
-        if (_reshufflesInARow >= MaxReshufflesInARow)
-            return;
-        if (!AcceptsInput || match3.PendingRoutineCount > 0 || match3.isStopMove)
-            return;
-        if (HasMoveThatCounts())
-            return;
-        StartCoroutine(HidePanelChangePosGem());
-    }
-
     /// <summary>Whether the player has a move the rules accept (the board library's answer).</summary>
     public bool HasMoveThatCounts() => match3 != null && match3.HasMoveThatCounts();
 
-    private static Tween Fade(CanvasGroup group, float alpha, float seconds) =>
-        Tween.To(() => group.alpha, value => group.alpha = value, alpha, seconds).SetTarget(group.gameObject);
-
-    private IEnumerator HidePanelChangePosGem()
+    /// <summary>
+    /// The session's no-move response on screen: the panel fades in over 1 s when it starts, fades out over 1 s when
+    /// it closes and is hidden at its end, after which a new hint routine starts.
+    /// </summary>
+    private void NoMoveResponseStep(NoMoveStep step)
     {
-        _noMoveRunning = true;
-        _reshufflesInARow++;
-        try
+        switch (step)
         {
-            if (_noMovePanel != null)
-            {
+            case NoMoveStep.Started when _noMovePanel != null:
+                _noMovePanel.DOKill();
                 _noMovePanel.gameObject.SetActive(true);
                 _noMovePanel.alpha = 0f;
-                Fade(_noMovePanel, 1f, 1f);
-            }
-            yield return OneSecond;
-            match3?.ChangePositionGem();
-            ReshuffleCount++;
-            if (_reshufflesInARow >= MaxReshufflesInARow && !HasMoveThatCounts())
-                Log.Warning($"No possible move after {MaxReshufflesInARow} reshuffles in a row; waiting for the board to change");
-            yield return OneSecond;
-            if (_noMovePanel != null)
-            {
-                yield return Fade(_noMovePanel, 0f, 1f);
-                _noMovePanel.gameObject.SetActive(false);
-            }
+                _noMovePanel.DOFade(1f, LevelSession.NoMoveReshuffleSeconds);
+                break;
+            case NoMoveStep.Closing when _noMovePanel != null:
+                _noMovePanel.DOKill();
+                _noMovePanel.DOFade(0f, LevelSession.NoMoveCloseSeconds);
+                break;
+            case NoMoveStep.Ended:
+                if (_noMovePanel != null)
+                {
+                    _noMovePanel.DOKill();
+                    _noMovePanel.alpha = 0f;
+                    _noMovePanel.gameObject.SetActive(false);
+                }
+                OnHelper();
+                break;
         }
-        finally
-        {
-            _noMoveRunning = false;
-        }
-        OnHelper();
     }
 }
