@@ -4,12 +4,13 @@ using Match;
 namespace GameBench;
 
 /// <summary>
-/// The same level, seed and moves as <see cref="HeadlessRun"/>, played on the board model and its pacer alone
-/// (no scene, no views), frame by frame at 1/60 s: what the board library itself allocates, to set beside the
-/// Game scene's figures.
+/// The same level, seed and moves as <see cref="HeadlessRun"/>, played through the level's session alone (no scene,
+/// no views), frame by frame at 1/60 s: what the board library itself allocates, to set beside the Game scene's
+/// figures.
 /// </summary>
 internal sealed class ModelRun
 {
+    private readonly LevelSession _session;
     private readonly Match3 _model;
     private readonly ResolutionDriver _driver;
     private readonly Action _frame;
@@ -18,12 +19,12 @@ internal sealed class ModelRun
 
     public ModelRun(GameContent content, int levelIndex, ulong seed)
     {
-        var clock = new ManualBoardScheduler();
-        _model = new Match3(content.Levels, levelIndex, clock, new SeededBoardRandom(seed), NullBoardSound.Instance, NullBoardLog.Instance);
-        _model.Start();
-        _driver = new ResolutionDriver(_model, clock);
-        _driver.StartLevel();
-        _frame = () => _driver.Frame();
+        _session = new LevelSession(content.Levels, levelIndex, new SeededBoardRandom(seed), NullBoardSound.Instance, NullBoardLog.Instance);
+        _model = _session.Match3;
+        _driver = _session.Driver;
+        _session.Start();
+        _session.StartLevel();
+        _frame = () => _session.Frame();
         RunUntilSettled(null);
         _model.OnNewGemGridSpawned += (_, _) => _piecesMade++;
     }
@@ -41,9 +42,9 @@ internal sealed class ModelRun
             var m = all[_turn++ * 7919 % all.Count];
             _piecesMade = 0;
             if (swaps == null)
-                _driver.SwapGem(m.startX, m.startY, m.endX, m.endY);
+                _session.SwapGem(m.startX, m.startY, m.endX, m.endY);
             else
-                swaps.Measure(() => _driver.SwapGem(m.startX, m.startY, m.endX, m.endY));
+                swaps.Measure(() => _session.SwapGem(m.startX, m.startY, m.endX, m.endY));
             RunUntilSettled(cascade);
         }
     }
@@ -56,7 +57,7 @@ internal sealed class ModelRun
             _piecesMade = 0;
             if (figures == null)
             {
-                _driver.Frame();
+                _session.Frame();
                 continue;
             }
             figures.Measure(_frame);

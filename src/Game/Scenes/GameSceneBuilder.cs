@@ -160,8 +160,7 @@ public static class GameSceneBuilder
         {
             var bot = controllerObject.AddComponent<AutoplayBot>();
             bot.Script = content.Autoplay;
-            bot._match3 = board.Match3;
-            bot._match3Visual = board.Visual;
+            bot._session = board.Session;
             bot._camera = board.Camera;
         }
 
