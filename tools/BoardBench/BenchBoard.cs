@@ -5,8 +5,7 @@ namespace BoardBench;
 /// <summary>
 /// A benchmark board: square, ordinary colours only, every cell filled from a seeded draw, played through its level
 /// session as the level checker plays it: a swap, then frames of 1/60 s until the session has settled (the cascade,
-/// and the no-move response's reshuffle when no move is left). Moves are picked at random among the swaps the rules
-/// play (no stone, a line through one of the two cells), as the checker's bot filters them.
+/// and the no-move response's reshuffle when no move is left). Moves are picked at random among the listed ones.
 /// </summary>
 public sealed class BenchBoard
 {
@@ -19,7 +18,8 @@ public sealed class BenchBoard
     {
         Size = size;
         Level = BuildLevel(size, Math.Clamp(colours, 3, ColourNames.Length), new SeededBoardRandom(seed));
-        Session = new LevelSession(new ListLevels(new[] { Level }), 0, new SeededBoardRandom(seed + 1));
+        // As the checker's fast mode: nothing outside the board keeps a piece, so the board reuses them.
+        Session = new LevelSession(new ListLevels(new[] { Level }), 0, new SeededBoardRandom(seed + 1)) { RecyclePieces = true };
         Match3.OnNewGemGridSpawned += (_, _) => SpawnedPieces++;
         Session.Start();
         _pick = new SeededBoardRandom(seed + 2);
@@ -46,17 +46,14 @@ public sealed class BenchBoard
     /// <summary>New pieces dropped in by refills since the board first settled.</summary>
     public long SpawnedPieces { get; private set; }
 
-    /// <summary>One move: a swap the rules play, picked at random from the allocation-free move list, then its whole cascade.</summary>
+    /// <summary>
+    /// One move: a swap picked at random from the allocation-free move list, then its whole cascade. On these boards of
+    /// plain gems settled before each move, every listed swap lines up a gem through one of its two cells, so each is a
+    /// move the rules play (the checker's bot filters its list for the levels' stones and closed cells).
+    /// </summary>
     public void RandomLegalMove()
     {
-        int listed = Math.Min(Match3.ListPossibleMoves(_moves), _moves.Length);
-        int count = 0;
-        for (int i = 0; i < listed; i++)
-        {
-            var m = _moves[i];
-            if (Match3.SwapCountsAsMove(m.StartX, m.StartY, m.EndX, m.EndY) && Match3.SwapMakesLine(m.StartX, m.StartY, m.EndX, m.EndY))
-                _moves[count++] = m;
-        }
+        int count = Math.Min(Match3.ListPossibleMoves(_moves), _moves.Length);
         Play(count == 0 ? null : _moves[_pick.Range(0, count)]);
     }
 

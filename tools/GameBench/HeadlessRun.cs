@@ -19,7 +19,6 @@ internal sealed class HeadlessRun : IDisposable
     private int _turn;
     private readonly List<Text> _labels = new();
     private LabelWatch? _watch;
-    private int _piecesMade;
     private int _barFills;
 
     public HeadlessRun(ulong seed)
@@ -46,8 +45,7 @@ internal sealed class HeadlessRun : IDisposable
         _host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => StartSceneBuilder.Build(scene, bench));
         _host.LoadScene(GameSceneBuilder.SceneName);
         RunUntilSettled(3000);
-        // What the frames may allocate by design: the board model's new pieces and the labels' new texts.
-        Parts.Match3.OnNewGemGridSpawned += (_, _) => _piecesMade++;
+        // What the frames may allocate by design: the board model's new pieces (until its pool of pieces is full) and the labels' new texts.
         // The score-charged restorer bar starts a fill tween for each scoring piece while it is shown.
         var restorerBar = Parts.PowerUps.RestorerBar;
         Parts.Match3.OnScoreChanged += _ =>
@@ -142,7 +140,6 @@ internal sealed class HeadlessRun : IDisposable
 
     private void Frame(Figures? figures)
     {
-        _piecesMade = 0;
         _barFills = 0;
         if (_watch != null)
         {
@@ -156,8 +153,9 @@ internal sealed class HeadlessRun : IDisposable
             return;
         }
         int playedCapacity = _host.Audio.Played.Capacity;
+        long made = Parts.Match3.PiecesMade;
         figures.Measure(_runFrame);
-        figures.PiecesMade += _piecesMade;
+        figures.PiecesMade += (int)(Parts.Match3.PiecesMade - made);
         figures.BarFills += _barFills;
         // The headless audio backend keeps the name of every clip it played (for tests): its list grows now and then.
         if (_host.Audio.Played.Capacity != playedCapacity)
@@ -186,14 +184,13 @@ internal sealed class HeadlessRun : IDisposable
         return bytes;
     }
 
-    /// <summary>Bytes of one new piece of the board model as the refill makes it: the piece and its spawn event's arguments.</summary>
+    /// <summary>Bytes of one new piece of the board model (its spawn event's arguments are reused).</summary>
     public static long PieceBytes()
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
         var piece = new GemGrid(null, 0, 0);
-        var args = new OnNewGemGridSpawnedEventArgs(piece, null!);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        GC.KeepAlive(args);
+        GC.KeepAlive(piece);
         return bytes;
     }
 

@@ -15,18 +15,21 @@ internal sealed class ModelRun
     private readonly ResolutionDriver _driver;
     private readonly Action _frame;
     private int _turn;
-    private int _piecesMade;
 
     public ModelRun(GameContent content, int levelIndex, ulong seed)
     {
-        _session = new LevelSession(content.Levels, levelIndex, new SeededBoardRandom(seed), NullBoardSound.Instance, NullBoardLog.Instance);
+        // The board's pool of pieces as the Game scene has it.
+        _session = new LevelSession(content.Levels, levelIndex, new SeededBoardRandom(seed), NullBoardSound.Instance, NullBoardLog.Instance)
+        {
+            RecyclePieces = true,
+            ReuseAfter = Visual.BoardPoolSizes.PieceReuseAfter,
+        };
         _model = _session.Match3;
         _driver = _session.Driver;
         _session.Start();
         _session.StartLevel();
         _frame = () => _session.Frame();
         RunUntilSettled(null);
-        _model.OnNewGemGridSpawned += (_, _) => _piecesMade++;
     }
 
     private bool Settled => _driver.State == DriverState.WaitingForUser && _model.PendingRoutineCount == 0;
@@ -40,8 +43,7 @@ internal sealed class ModelRun
             if (all.Count == 0)
                 throw new InvalidOperationException("the board model ran out of moves; the comparison with the Game scene would not hold");
             var m = all[_turn++ * 7919 % all.Count];
-            _piecesMade = 0;
-            if (swaps == null)
+                if (swaps == null)
                 _session.SwapGem(m.startX, m.startY, m.endX, m.endY);
             else
                 swaps.Measure(() => _session.SwapGem(m.startX, m.startY, m.endX, m.endY));
@@ -54,14 +56,14 @@ internal sealed class ModelRun
         int guard = 0;
         do
         {
-            _piecesMade = 0;
             if (figures == null)
             {
                 _session.Frame();
                 continue;
             }
+            long made = _model.PiecesMade;
             figures.Measure(_frame);
-            figures.PiecesMade += _piecesMade;
+            figures.PiecesMade += (int)(_model.PiecesMade - made);
         }
         while (!Settled && ++guard < 3000);
     }

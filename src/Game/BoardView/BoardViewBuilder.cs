@@ -32,6 +32,10 @@ public static class BoardViewBuilder
             settings.Random ?? new SeededBoardRandom(DefaultSeed), settings.Sound, settings.Log ?? EngineBoardLog.Instance)
         {
             Gate = settings.Gate,
+            // The board reuses the pieces it lets go once their views have let go too (a cascade makes no new ones),
+            // the oldest first and only after a while, so a destroyed piece stays itself for whoever still looks at it.
+            RecyclePieces = true,
+            ReuseAfter = BoardPoolSizes.PieceReuseAfter,
         };
         var model = session.Match3;
         var driver = session.Driver;

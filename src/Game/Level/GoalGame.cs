@@ -199,12 +199,14 @@ public sealed class GoalGame : Component, IGoalCounters
 
     private (GoalType type, Text? label)[] LabelTable() => _labels ??= Labels().ToArray();
 
+    // By index: the labels are refreshed on every report, and an enumerator of the read-only list would be boxed.
     private Goal? FirstGoal(GoalType goalType)
     {
-        foreach (var goal in Goals)
+        var goals = Goals;
+        for (int i = 0; i < goals.Count; i++)
         {
-            if (goal.GoalType == goalType)
-                return goal;
+            if (goals[i].GoalType == goalType)
+                return goals[i];
         }
         return null;
     }

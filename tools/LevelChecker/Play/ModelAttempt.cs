@@ -14,7 +14,7 @@ public static class ModelAttempt
     public static AttemptResult Play(ListLevels levels, int index, int attempt, int seed, AttemptLimits limits, TextWriter? trace = null)
     {
         var level = levels.Levels[index];
-        var session = new LevelSession(levels, index, new SeededBoardRandom(BoardSeeds.Of(seed)));
+        var session = new LevelSession(levels, index, new SeededBoardRandom(BoardSeeds.Of(seed))) { RecyclePieces = true };
         var board = session.Match3;
         var clock = session.Clock;
         var driver = session.Driver;

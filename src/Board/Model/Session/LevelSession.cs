@@ -65,6 +65,20 @@ public sealed class LevelSession
 
     public ManualBoardScheduler Clock => Driver.Clock;
 
+    /// <summary>The board reuses the pieces that leave it (see <see cref="Match3.RecyclePieces"/>).</summary>
+    public bool RecyclePieces
+    {
+        get => Match3.RecyclePieces;
+        init => Match3.RecyclePieces = value;
+    }
+
+    /// <summary>Let-go pieces that wait before the oldest is reused (see <see cref="Match3.ReuseAfter"/>).</summary>
+    public int ReuseAfter
+    {
+        get => Match3.ReuseAfter;
+        init => Match3.ReuseAfter = value;
+    }
+
     /// <summary>The level controller's game state: input and the no-move response only while it says the level is played.</summary>
     public IBoardInputGate? Gate { get; set; }
 
@@ -157,11 +171,14 @@ public sealed class LevelSession
     public bool RunUntilSettled(double maxSeconds = 120)
     {
         double until = Clock.Now + maxSeconds;
+        float frame = Driver.FrameSeconds;
         while (!IsSettled)
         {
             if (Clock.Now >= until)
                 return false;
-            Frame();
+            // A frame in which only a countdown runs changes nothing but the time.
+            if (!Driver.TryQuietFrame(frame))
+                Frame(frame);
         }
         return true;
     }
@@ -189,8 +206,9 @@ public sealed class LevelSession
     public void ReachAllGoals()
     {
         _goals.ReachAll();
-        foreach (var goal in _goals.Goals)
-            OnGoalReported?.Invoke(goal.GoalType);
+        var goals = _goals.Goals;
+        for (int i = 0; i < goals.Count; i++)
+            OnGoalReported?.Invoke(goals[i].GoalType);
         EndAsWon();
     }
 
