@@ -3,8 +3,9 @@ using Match;
 namespace BoardBench;
 
 /// <summary>
-/// A benchmark board: square, ordinary colours only, every cell filled from a seeded draw, paced by the board's
-/// pacer frame by frame at 60 frames per second as in the game. Moves are picked at random among the legal ones.
+/// A benchmark board: square, ordinary colours only, every cell filled from a seeded draw, played through its level
+/// session as the level checker plays it: a swap, then frames of 1/60 s until the session has settled (the cascade,
+/// and the no-move response's reshuffle when no move is left). Moves are picked at random among the listed ones.
 /// </summary>
 public sealed class BenchBoard
 {
@@ -17,14 +18,13 @@ public sealed class BenchBoard
     {
         Size = size;
         Level = BuildLevel(size, Math.Clamp(colours, 3, ColourNames.Length), new SeededBoardRandom(seed));
-        Clock = new ManualBoardScheduler();
-        Match3 = new Match3(new ListLevels(new[] { Level }), 0, Clock, new SeededBoardRandom(seed + 1));
+        // As the checker's fast mode: nothing outside the board keeps a piece, so the board reuses them.
+        Session = new LevelSession(new ListLevels(new[] { Level }), 0, new SeededBoardRandom(seed + 1)) { RecyclePieces = true };
         Match3.OnNewGemGridSpawned += (_, _) => SpawnedPieces++;
-        Match3.Start();
-        Driver = new ResolutionDriver(Match3, Clock);
+        Session.Start();
         _pick = new SeededBoardRandom(seed + 2);
         _moves = new SwapMove[Match3.MaxPossibleMoves(size, size)];
-        Driver.StartLevel();
+        Session.StartLevel();
         Settle();
         SpawnedPieces = 0;
     }
@@ -34,20 +34,23 @@ public sealed class BenchBoard
     /// <summary>The benchmark class that made the board.</summary>
     public string Benchmark { get; set; } = "";
     public LevelSO Level { get; }
-    public ManualBoardScheduler Clock { get; }
-    public Match3 Match3 { get; }
-    public ResolutionDriver Driver { get; }
+    public LevelSession Session { get; }
+    public Match3 Match3 => Session.Match3;
 
-    /// <summary>Moves played (a shuffle of a board without a legal move counts as one).</summary>
+    /// <summary>Moves played (a shuffle of a board the session left without a move counts as one).</summary>
     public long Moves { get; private set; }
 
-    /// <summary>Boards that had no legal move and were shuffled instead.</summary>
+    /// <summary>Boards left without a move after the session's reshuffles, shuffled by the change-position power-up instead.</summary>
     public long Shuffles { get; private set; }
 
     /// <summary>New pieces dropped in by refills since the board first settled.</summary>
     public long SpawnedPieces { get; private set; }
 
-    /// <summary>One move: a legal swap picked at random from the allocation-free move list, then its whole cascade.</summary>
+    /// <summary>
+    /// One move: a swap picked at random from the allocation-free move list, then its whole cascade. On these boards of
+    /// plain gems settled before each move, every listed swap lines up a gem through one of its two cells, so each is a
+    /// move the rules play (the checker's bot filters its list for the levels' stones and closed cells).
+    /// </summary>
     public void RandomLegalMove()
     {
         int count = Math.Min(Match3.ListPossibleMoves(_moves), _moves.Length);
@@ -73,18 +76,20 @@ public sealed class BenchBoard
         if (move is not SwapMove m)
         {
             Shuffles++;
-            Driver.ChangePositionGem();
+            Session.ChangePositionGem();
+            // The shuffle leaves the board as it was until a frame resolves it.
+            Session.Frame();
         }
         else
         {
-            Driver.SwapGem(m.StartX, m.StartY, m.EndX, m.EndY);
+            Session.SwapGem(m.StartX, m.StartY, m.EndX, m.EndY);
         }
         Settle();
     }
 
     private void Settle()
     {
-        if (!Driver.RunUntilSettled())
+        if (!Session.RunUntilSettled())
             throw new InvalidOperationException("the board did not settle within two minutes of board time");
     }
 

@@ -54,8 +54,8 @@ foreach (var report in Reports(summaries, nameof(MoveBenchmarks)))
     long moves = boards.Sum(b => b.Moves);
     double pieces = moves == 0 ? 0 : boards.Sum(b => b.SpawnedPieces) / (double)moves;
     Console.WriteLine(string.Format(inv,
-        "9 x 9, {0} colours, {1}: {2,8:0} moves/s  {3,6:0.0} us/move  {4,7:0.0} B/move  ({5:0.0} new pieces/move x {6:0} B = {7:0.0} B; {8:0.0} B besides)",
-        colours, what, 1e9 / ns, ns / 1000, bytes, pieces, bytesPerPiece, pieces * bytesPerPiece, bytes - pieces * bytesPerPiece));
+        "9 x 9, {0} colours, {1}: {2,8:0} moves/s  {3,6:0.0} us/move  {4,7:0.0} B/move  ({5:0.0} pieces dropped in per move, from the board's pool; new ones would be {6:0} B each)",
+        colours, what, 1e9 / ns, ns / 1000, bytes, pieces, bytesPerPiece));
 }
 
 var sizes = Reports(summaries, nameof(SizeBenchmarks))
@@ -98,7 +98,7 @@ static IEnumerable<BenchmarkReport> Reports(IEnumerable<Summary> summaries, stri
 static double BytesPerOp(BenchmarkReport report) =>
     report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? double.NaN;
 
-// What one refilled cell allocates in the board model: the new piece and the arguments of its spawn event.
+// What one refilled cell would allocate without the board's pool: a new piece and the arguments of its spawn event.
 static double NewPieceBytes()
 {
     var gem = new Match.GemSO("Bench", "gem_bench", Match.GemType.Gem);

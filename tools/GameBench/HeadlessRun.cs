@@ -19,7 +19,6 @@ internal sealed class HeadlessRun : IDisposable
     private int _turn;
     private readonly List<Text> _labels = new();
     private LabelWatch? _watch;
-    private int _piecesMade;
     private int _barFills;
     private SwapMove[]? _moves;
 
@@ -47,8 +46,7 @@ internal sealed class HeadlessRun : IDisposable
         _host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => StartSceneBuilder.Build(scene, bench));
         _host.LoadScene(GameSceneBuilder.SceneName);
         RunUntilSettled(3000);
-        // What the frames may allocate by design: the board model's new pieces and the labels' new texts.
-        Parts.Match3.OnNewGemGridSpawned += (_, _) => _piecesMade++;
+        // What the frames may allocate by design: the board model's new pieces (until its pool of pieces is full) and the labels' new texts.
         // The score-charged restorer bar starts a fill tween for each scoring piece while it is shown.
         var restorerBar = Parts.PowerUps.RestorerBar;
         Parts.Match3.OnScoreChanged += _ =>
@@ -60,6 +58,9 @@ internal sealed class HeadlessRun : IDisposable
         _host.App.FindObjectsOfType(_labels, includeInactive: true);
         _watch = new LabelWatch(Parts.GoalGame, _labels);
         Parts.Board.Connect(null, _watch);
+        // The goal counters refresh their labels on each of the session's reports: look after each one.
+        var watch = _watch;
+        Parts.Board.Session.OnGoalReported += _ => watch.Look();
     }
 
     public string Level { get; }
@@ -140,7 +141,6 @@ internal sealed class HeadlessRun : IDisposable
 
     private void Frame(Figures? figures)
     {
-        _piecesMade = 0;
         _barFills = 0;
         if (_watch != null)
         {
@@ -154,8 +154,9 @@ internal sealed class HeadlessRun : IDisposable
             return;
         }
         int playedCapacity = _host.Audio.Played.Capacity;
+        long made = Parts.Match3.PiecesMade;
         figures.Measure(_runFrame);
-        figures.PiecesMade += _piecesMade;
+        figures.PiecesMade += (int)(Parts.Match3.PiecesMade - made);
         figures.BarFills += _barFills;
         // The headless audio backend keeps the name of every clip it played (for tests): its list grows now and then.
         if (_host.Audio.Played.Capacity != playedCapacity)
@@ -190,14 +191,13 @@ internal sealed class HeadlessRun : IDisposable
         return bytes;
     }
 
-    /// <summary>Bytes of one new piece of the board model as the refill makes it: the piece and its spawn event's arguments.</summary>
+    /// <summary>Bytes of one new piece of the board model (its spawn event's arguments are reused).</summary>
     public static long PieceBytes()
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
         var piece = new GemGrid(null, 0, 0);
-        var args = new OnNewGemGridSpawnedEventArgs(piece, null!);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        GC.KeepAlive(args);
+        GC.KeepAlive(piece);
         return bytes;
     }
 

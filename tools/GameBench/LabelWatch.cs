@@ -61,10 +61,6 @@ internal sealed class LabelWatch : IGoalCounters
     /// <summary>The heap size of a string on a 64-bit runtime: header, method table, length, characters and a terminator, in 8-byte steps.</summary>
     private static long StringBytes(string text) => Math.Max(24, (8 + 8 + 4 + 2 * (text.Length + 1) + 7) / 8 * 8);
 
-    public void UpdateScore(GoalType goalType) => _goals.UpdateScore(goalType);
-
-    public void ChetckScore(int score) => _goals.ChetckScore(score);
-
     public void UpdateScoreText()
     {
         Look();

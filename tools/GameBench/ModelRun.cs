@@ -4,29 +4,33 @@ using Match;
 namespace GameBench;
 
 /// <summary>
-/// The same level, seed and moves as <see cref="HeadlessRun"/>, played on the board model and its pacer alone
-/// (no scene, no views), frame by frame at 1/60 s: what the board library itself allocates, to set beside the
-/// Game scene's figures.
+/// The same level, seed and moves as <see cref="HeadlessRun"/>, played through the level's session alone (no scene,
+/// no views), frame by frame at 1/60 s: what the board library itself allocates, to set beside the Game scene's
+/// figures.
 /// </summary>
 internal sealed class ModelRun
 {
+    private readonly LevelSession _session;
     private readonly Match3 _model;
     private readonly ResolutionDriver _driver;
     private readonly Action _frame;
     private int _turn;
-    private int _piecesMade;
     private SwapMove[]? _moves;
 
     public ModelRun(GameContent content, int levelIndex, ulong seed)
     {
-        var clock = new ManualBoardScheduler();
-        _model = new Match3(content.Levels, levelIndex, clock, new SeededBoardRandom(seed), NullBoardSound.Instance, NullBoardLog.Instance);
-        _model.Start();
-        _driver = new ResolutionDriver(_model, clock);
-        _driver.StartLevel();
-        _frame = () => _driver.Frame();
+        // The board's pool of pieces as the Game scene has it.
+        _session = new LevelSession(content.Levels, levelIndex, new SeededBoardRandom(seed), NullBoardSound.Instance, NullBoardLog.Instance)
+        {
+            RecyclePieces = true,
+            ReuseAfter = Visual.BoardPoolSizes.PieceReuseAfter,
+        };
+        _model = _session.Match3;
+        _driver = _session.Driver;
+        _session.Start();
+        _session.StartLevel();
+        _frame = () => _session.Frame();
         RunUntilSettled(null);
-        _model.OnNewGemGridSpawned += (_, _) => _piecesMade++;
     }
 
     private bool Settled => _driver.State == DriverState.WaitingForUser && _model.PendingRoutineCount == 0;
@@ -41,11 +45,10 @@ internal sealed class ModelRun
             if (count == 0)
                 throw new InvalidOperationException("the board model ran out of moves; the comparison with the Game scene would not hold");
             var m = listed[_turn++ * 7919 % count];
-            _piecesMade = 0;
             if (swaps == null)
-                _driver.SwapGem(m.StartX, m.StartY, m.EndX, m.EndY);
+                _session.SwapGem(m.StartX, m.StartY, m.EndX, m.EndY);
             else
-                swaps.Measure(() => _driver.SwapGem(m.StartX, m.StartY, m.EndX, m.EndY));
+                swaps.Measure(() => _session.SwapGem(m.StartX, m.StartY, m.EndX, m.EndY));
             RunUntilSettled(cascade);
         }
     }
@@ -55,14 +58,14 @@ internal sealed class ModelRun
         int guard = 0;
         do
         {
-            _piecesMade = 0;
             if (figures == null)
             {
-                _driver.Frame();
+                _session.Frame();
                 continue;
             }
+            long made = _model.PiecesMade;
             figures.Measure(_frame);
-            figures.PiecesMade += _piecesMade;
+            figures.PiecesMade += (int)(_model.PiecesMade - made);
         }
         while (!Settled && ++guard < 3000);
     }

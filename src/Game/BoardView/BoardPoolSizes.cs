@@ -55,4 +55,12 @@ public static class BoardPoolSizes
 
     /// <summary>"-1" chips of spent moves (0.8 s in the air): a swap and the special gems it sets off in a chain.</summary>
     public const int MoveChips = 6;
+
+    /// <summary>
+    /// Pieces the board keeps free before it reuses the oldest (its own pool of pieces, see the board library's
+    /// <c>Match3.ReuseAfter</c>): ten moves' worth (about 7 new pieces a move on 9 x 9), so that a piece a test or a
+    /// listener still looks at a few moves after its destruction is still the destroyed piece. A piece's view holds it
+    /// besides, until the view is given back.
+    /// </summary>
+    public const int PieceReuseAfter = 64;
 }

@@ -8,7 +8,7 @@ using Match;
 namespace Visual;
 
 /// <summary>
-/// Builds a level's board into a scene: the board model with its pacer and clock, the board camera with its
+/// Builds a level's board into a scene: the level's session (the board model, its pacer and clock), the board camera with its
 /// screen fit and backdrop, the board view controller with all its view templates, the goal pickup flight, the
 /// search effect's drawing, the board colours, the no-move panel, and the board's feedback (the mask of its pieces,
 /// line scores, cascade words, spent moves, blast flash and camera shake).
@@ -26,15 +26,23 @@ public static class BoardViewBuilder
 
         var root = scene.CreateObject("Board");
 
-        // The board's clock belongs to its pacer, which the board view controller steps once per frame.
-        var clock = new ManualBoardScheduler();
-        var model = new Match3(settings.Levels, settings.LevelIndex, clock,
-            settings.Random ?? new SeededBoardRandom(DefaultSeed), settings.Sound, settings.Log ?? EngineBoardLog.Instance);
-        var driver = new ResolutionDriver(model, clock);
+        // The level's session owns the board model, its pacer and clock, the goal counts and the outcome; the board
+        // view controller steps it once per frame.
+        var session = new LevelSession(settings.Levels, settings.LevelIndex,
+            settings.Random ?? new SeededBoardRandom(DefaultSeed), settings.Sound, settings.Log ?? EngineBoardLog.Instance)
+        {
+            Gate = settings.Gate,
+            // The board reuses the pieces it lets go once their views have let go too (a cascade makes no new ones),
+            // the oldest first and only after a while, so a destroyed piece stays itself for whoever still looks at it.
+            RecyclePieces = true,
+            ReuseAfter = BoardPoolSizes.PieceReuseAfter,
+        };
+        var model = session.Match3;
+        var driver = session.Driver;
 
         var modelObject = new SceneObject("Match3", root);
         var starter = modelObject.AddComponent<BoardModelStarter>();
-        starter.Model = model;
+        starter.Session = session;
 
         var cameraObject = scene.CreateObject("BoardCamera");
         cameraObject.Position = new Vector3(0f, 0f, -10f);
@@ -97,10 +105,9 @@ public static class BoardViewBuilder
         visual._frontRopeVisual = templates.Rope;
         visual.pfBackgroundGridVisual = templates.BackgroundTile;
         visual._pfFrozenGridVisual = templates.Frozen;
+        visual.session = session;
         visual.match3 = model;
         visual.driver = driver;
-        visual._goalGame = settings.Goals;
-        visual._gameState = settings.Gate;
         visual._viewRoot = viewRoot;
         visual._pools = pools;
         visual._templates = templates;
@@ -137,9 +144,8 @@ public static class BoardViewBuilder
         return new BoardViewParts
         {
             Root = root,
-            Match3 = model,
+            Session = session,
             Starter = starter,
-            Driver = driver,
             Visual = visual,
             MoveGem = moveGem,
             SearchEffect = search,

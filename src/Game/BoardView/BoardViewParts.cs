@@ -9,10 +9,9 @@ namespace Visual;
 public sealed class BoardViewParts
 {
     public required SceneObject Root { get; init; }
-    public required Match3 Match3 { get; init; }
+    /// <summary>The level's session: the board model and its pacer, the goal counts, the moves and the outcome.</summary>
+    public required LevelSession Session { get; init; }
     public required BoardModelStarter Starter { get; init; }
-    /// <summary>The board's pacer and the owner of its clock (<see cref="ResolutionDriver.Clock"/>).</summary>
-    public required ResolutionDriver Driver { get; init; }
     public required Match3Visual Visual { get; init; }
     public required MoveGem MoveGem { get; init; }
     public required SearchEffectView SearchEffect { get; init; }
@@ -28,17 +27,19 @@ public sealed class BoardViewParts
     /// <summary>Line scores, cascade words, spent moves, blast flash and shake (<see cref="BoardFeedback.Flash"/>, <see cref="BoardFeedback.Shake"/>).</summary>
     public required BoardFeedback Feedback { get; init; }
 
+    public Match3 Match3 => Session.Match3;
+
+    /// <summary>The board's pacer and the owner of its clock (<see cref="ResolutionDriver.Clock"/>).</summary>
+    public ResolutionDriver Driver => Session.Driver;
+
     public Booster Booster => Match3.Booster;
 
     /// <summary>Connects the level controller's game state and the goal counters (when they are made after the board).</summary>
     public void Connect(IBoardInputGate? gate, IGoalCounters? goals)
     {
         if (gate != null)
-            Visual._gameState = gate;
+            Session.Gate = gate;
         if (goals != null)
-        {
-            Visual._goalGame = goals;
             MoveGem._goalGame = goals;
-        }
     }
 }

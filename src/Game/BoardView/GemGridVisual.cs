@@ -117,6 +117,7 @@ public sealed class GemGridVisual : Component, IPooledComponent
         _checkPending = true;
         _checkAt = App.Clock.TimeAsDouble + PositionCheckSeconds;
         this.gemGrid = gemGrid;
+        Hold(gemGrid);
         Unsubscribe();
         gemGrid.OnDestroyed += _onPieceDestroyed;
         _subscribed = gemGrid;
@@ -352,11 +353,30 @@ public sealed class GemGridVisual : Component, IPooledComponent
 
     void IPooledComponent.OnTakenFromPool() => _returned = false;
 
+    protected override void OnDestroy() => Hold(null);
+
+    /// <summary>The view keeps its piece from <see cref="Init"/> until it is given back: the board reuses no piece a view still holds.</summary>
+    private void Hold(GemGrid? piece)
+    {
+        if (ReferenceEquals(_held, piece))
+            return;
+        if (_held != null)
+            _heldBy?.ReleasePiece(_held);
+        _held = piece;
+        _heldBy = piece != null ? Board : null;
+        if (piece != null)
+            _heldBy?.HoldPiece(piece);
+    }
+
+    private GemGrid? _held;
+    private Match3? _heldBy;
+
     void IPooledComponent.OnReturnedToPool()
     {
         // The pool put back the transforms and hid "Select" and "SwapIcon"; hiding stopped the clips and the marks.
         _returned = true;
         Unsubscribe();
+        Hold(null);
         gemGrid = null;
         _restingAt = new Vector3(float.NaN);
         isEnd = false;

@@ -3,15 +3,12 @@ using Match;
 namespace Visual;
 
 /// <summary>
-/// The goal counters as the board view and the pickup flight use them: one step of a goal, the score step of a
-/// removed piece, a label refresh, and whether a goal is already reached. The level's goal component implements it.
+/// The goal counters as the pickup flight shows them: whether a goal is already reached (a reached goal flies no
+/// icon) and a refresh of the labels when an icon lands. The counting itself is the level session's; the level's goal
+/// component implements this.
 /// </summary>
 public interface IGoalCounters
 {
-    void UpdateScore(GoalType goalType);
-
-    void ChetckScore(int score);
-
     void UpdateScoreText();
 
     bool IsEnd(GoalType goalType);

@@ -7,8 +7,9 @@ using Match;
 namespace Visual;
 
 /// <summary>
-/// The goal pickup flight: when a piece that a goal collects is destroyed, an icon of it flies from its place on
-/// the board to that goal's counter, and the goal counts one step at once (before the icon arrives).
+/// The goal pickup flight: when a piece that an open goal collects is destroyed, an icon of it flies from its place on
+/// the board to that goal's counter. The level session counts the goal at once (before the icon arrives); the
+/// counter's label is refreshed again when the icon lands.
 /// </summary>
 /// <remarks>
 /// The icons come from <see cref="Pools"/> when it is set and go back when they land; the flights (a move to the
@@ -139,7 +140,10 @@ public sealed class MoveGem : Component
         return false;
     }
 
-    /// <summary>One flight: counts the goal at once and flies its icon to the counter over one second.</summary>
+    /// <summary>
+    /// One flight to the counter over one second, unless the goal is already reached. The piece is asked about before
+    /// the session counts it (the piece's destruction is heard here first).
+    /// </summary>
     public void FlyGemToCounter(Vector3 gemWorldPosition, Prefab? template, SceneObject? target, GoalType goalType)
     {
         if (_goalGame == null || _goalGame.IsEnd(goalType))
@@ -153,8 +157,6 @@ public sealed class MoveGem : Component
             var canvasPoint = new Vector3(_canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)), 0f);
             icon = Pools != null ? Pools.Take(template, canvasPoint, _canvas.gameObject) : template.Instantiate(canvasPoint, _canvas.gameObject);
         }
-
-        _goalGame.UpdateScore(goalType);
 
         // Without a canvas or a counter to fly to the goal still counts; there is just nothing to show.
         if (icon == null)

@@ -3,7 +3,6 @@ using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
 using Match;
-using Visual;
 
 namespace GameScenes.Level;
 
@@ -11,7 +10,8 @@ namespace GameScenes.Level;
 /// Debug and screenshot aid (the app's --autoplay-moves): plays a number of moves the way a player does, by
 /// pressing on a piece, dragging it over a few frames and releasing it on its neighbour. The presses go through
 /// the scripted input that the app puts in place of the mouse, so the board sees the same pointer edges as from a
-/// real hand. Each move is the board's own hint; the bot waits for the board to settle before the next one.
+/// real hand. Each move is the board's own hint; the bot waits for the level's session to settle and take input
+/// (the level played, a move left, no no-move response running) before the next one.
 /// </summary>
 public sealed class AutoplayBot : Component
 {
@@ -22,8 +22,8 @@ public sealed class AutoplayBot : Component
     public float ThinkSeconds = 0.4f;
 
     public AutoplayScript? Script;
-    public Match3? _match3;
-    public Match3Visual? _match3Visual;
+    /// <summary>The level's session: the bot plays when it is settled and takes input.</summary>
+    public LevelSession? _session;
     public Camera? _camera;
 
     private float _waited;
@@ -34,7 +34,7 @@ public sealed class AutoplayBot : Component
     protected override void Update()
     {
         var script = Script;
-        if (script == null || _match3 == null || _match3Visual == null || _camera == null)
+        if (script == null || _session == null || _camera == null)
             return;
         if (_dragFrame >= 0)
         {
@@ -65,12 +65,8 @@ public sealed class AutoplayBot : Component
     }
 
     private bool ReadyForMove(ScriptedInput input) =>
-        _match3Visual!.IsSetup
-        && _match3Visual.GetState() == Match3Visual.State.WaitingForUser
-        && !_match3Visual.IsNoMoveResponseRunning
-        && GameManager.Instance is { GameState: GameState.Play }
-        && _match3!.GetMoveCount() > 0
-        && _match3.PendingRoutineCount == 0
+        _session!.IsSettled
+        && _session.AcceptsBoardInput
         && !input.IsDown
         && input.PendingEdges == 0;
 
@@ -88,7 +84,7 @@ public sealed class AutoplayBot : Component
     /// <summary>The board's hint as a swap: the hinted piece moved one cell in the hinted direction.</summary>
     private ((int x, int y) from, (int x, int y) to)? NextMove()
     {
-        if (!_match3!.TryGetHintSwap(out var move))
+        if (!_session!.Match3.TryGetHintSwap(out var move))
             return null;
         return ((move.StartX, move.StartY), (move.EndX, move.EndY));
     }

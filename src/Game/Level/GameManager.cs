@@ -14,8 +14,8 @@ namespace GameScenes.Level;
 /// The level controller of the game scene: owns the level's <see cref="GameState"/>, shows the level number and
 /// the moves left, settles coins, hearts and progress when the level is won, opens the win or lose panel, hands
 /// the player to the extra-moves offer when the moves run out, and leaves the scene (reload or back to "Start").
-/// It does not decide the outcome itself: the goal counters call <see cref="FinishGame"/>, the extra-moves offer
-/// calls <see cref="LoseGame"/>.
+/// It does not decide the outcome itself: it listens to the level session's outcome (a win calls
+/// <see cref="FinishGame"/>; out of moves opens the offer), and the extra-moves offer calls <see cref="LoseGame"/>.
 /// </summary>
 public sealed class GameManager : Component, IBoardInputGate
 {
@@ -41,10 +41,10 @@ public sealed class GameManager : Component, IBoardInputGate
     public ShopMove? _shopMove;
 
     /// <summary>
-    /// The board view; when set, the out-of-moves check also waits for the cascade of the last move to settle, so a
-    /// last move that completes the goals is a win, never an offer or a loss first.
+    /// The level's session: its win settles the level, and the out-of-moves check waits for it to decide (the last
+    /// move's cascade settled), so a last move that completes the goals is a win, never an offer or a loss first.
     /// </summary>
-    public Match3Visual? _match3Visual;
+    public LevelSession? _session;
 
     /// <summary>Raised when the level is won or lost, with the new state.</summary>
     public event Action<GameState>? GameStateChange;
@@ -54,6 +54,17 @@ public sealed class GameManager : Component, IBoardInputGate
     private Engine.Hosting.EngineApp? _app;
     private bool _settled;
     private bool _leaving;
+    private LevelSession? _subscribedSession;
+    private readonly Action<LevelOutcome> _outcomeChanged;
+    private readonly Func<bool> _outcomeDecided;
+    private readonly Func<bool> _isNotPaused;
+
+    public GameManager()
+    {
+        _outcomeChanged = OutcomeChanged;
+        _outcomeDecided = OutcomeDecided;
+        _isNotPaused = IsNotPaused;
+    }
 
     /// <summary>The level controller of the current game scene; null when none is live.</summary>
     public static GameManager? Instance =>
@@ -88,6 +99,9 @@ public sealed class GameManager : Component, IBoardInputGate
             s_instance = null;
         if (_match3 != null)
             _match3.OnMoveUsed -= UpdateMoveCount;
+        if (_subscribedSession != null)
+            _subscribedSession.OnOutcomeChanged -= _outcomeChanged;
+        _subscribedSession = null;
     }
 
     protected override void Start()
@@ -108,6 +122,11 @@ public sealed class GameManager : Component, IBoardInputGate
         if (GameState != GameState.Finish && GameState != GameState.Lose)
             GameState = GameState.Play;
 
+        if (_session != null && _subscribedSession == null)
+        {
+            _subscribedSession = _session;
+            _session.OnOutcomeChanged += _outcomeChanged;
+        }
         if (_match3 != null)
         {
             _match3.OnMoveUsed += UpdateMoveCount;
@@ -140,13 +159,24 @@ public sealed class GameManager : Component, IBoardInputGate
             _moveText.text = string.Format(CultureInfo.InvariantCulture, "{0}", i);
     }
 
+    /// <summary>The session's outcome: a win settles the level.</summary>
+    private void OutcomeChanged(LevelOutcome outcome)
+    {
+        if (outcome == LevelOutcome.Won)
+            FinishGame();
+    }
+
     private IEnumerator OutOfMovesCheck()
     {
         yield return new WaitForSeconds(OutOfMovesDelaySeconds);
-        if (_match3Visual != null)
-            yield return new WaitUntil(BoardIsSettled);
+        if (_session != null)
+        {
+            yield return new WaitUntil(_outcomeDecided);
+            if (_session.Outcome != LevelOutcome.OutOfMoves)
+                yield break;
+        }
         // An open shop or pause panel holds the offer back until the player is back in the level.
-        yield return new WaitUntil(IsNotPaused);
+        yield return new WaitUntil(_isNotPaused);
         if (_goalGame is { IsFinihs: true } || GameState == GameState.Finish || GameState == GameState.Lose)
             yield break;
         if (_shopMove != null)
@@ -157,9 +187,11 @@ public sealed class GameManager : Component, IBoardInputGate
 
     private bool IsNotPaused() => GameState != GameState.Pause;
 
-    private bool BoardIsSettled() =>
-        _match3Visual == null
-        || _match3Visual.IsSettled
+    // Decided once the last move's cascade has settled (or moves were bought meanwhile, or the level ended otherwise).
+    private bool OutcomeDecided() =>
+        _session == null
+        || _session.Outcome != LevelOutcome.Playing
+        || _session.Match3.GetMoveCount() > 0
         || GameState == GameState.Finish;
 
     /// <summary>The win: settles the reward and progress once, then opens the win panel 2 s later.</summary>

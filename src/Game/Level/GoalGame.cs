@@ -7,13 +7,17 @@ using Visual;
 namespace GameScenes.Level;
 
 /// <summary>
-/// The goal counters of a level: a working copy of the level's goals, counted down as the board reports collected
-/// pieces and removed obstacles, shown in the counters of the top bar; the level is won at the first report after
-/// which no goal has anything left.
+/// The goal counters of a level on screen: the level session's working copy of the goals, counted down by the session
+/// as the board reports collected pieces, removed obstacles and score, shown in the counters of the top bar. The
+/// session decides the win (at the first report after which no goal has anything left); this component's steps and
+/// queries are a face onto it.
 /// </summary>
 public sealed class GoalGame : Component, IGoalCounters
 {
     public Match3? _match3;
+
+    /// <summary>The level's session, which holds and counts the goals.</summary>
+    public LevelSession? _session;
 
     // One label per goal type; each sits in a container (its parent) that is shown only when the level has that goal.
     public Text? _keyCount;
@@ -39,21 +43,36 @@ public sealed class GoalGame : Component, IGoalCounters
     /// </summary>
     public Text? _frozenCount;
 
-    private readonly List<Goal> _goalGame = new();
     private (GoalType type, Text? label)[]? _labels;
     private readonly Dictionary<Text, int> _shown = new();
+    private readonly Action<GoalType> _goalReported;
+    private LevelSession? _subscribed;
 
-    public bool IsFinihs { get; private set; }
+    public GoalGame() => _goalReported = _ => UpdateScoreText();
+
+    /// <summary>True once every goal has been reached (the session's outcome is a win).</summary>
+    public bool IsFinihs => _session?.Outcome == LevelOutcome.Won;
 
     /// <summary>The level's working copy of the goals, in the level's order.</summary>
-    public IReadOnlyList<Goal> Goals => _goalGame;
+    public IReadOnlyList<Goal> Goals => _session?.Goals ?? EmptyGoals;
 
     protected override void Start()
     {
         _labels = null;
         CreateGoalCount();
         InitScore();
-        IsFinihs = false;
+        if (_session != null && _subscribed == null)
+        {
+            _subscribed = _session;
+            _session.OnGoalReported += _goalReported;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed != null)
+            _subscribed.OnGoalReported -= _goalReported;
+        _subscribed = null;
     }
 
     /// <summary>The sixteen labelled goal types in field order, then ice, with their labels.</summary>
@@ -114,14 +133,9 @@ public sealed class GoalGame : Component, IGoalCounters
         return null;
     }
 
+    /// <summary>The working copy is the session's, made when the board is built; nothing is left to copy here.</summary>
     public void CreateGoalCount()
     {
-        _goalGame.Clear();
-        foreach (var goal in LevelGoals())
-        {
-            if (goal != null)
-                _goalGame.Add(new Goal(goal.GoalType, goal.Count));
-        }
     }
 
     public void InitScore()
@@ -163,71 +177,41 @@ public sealed class GoalGame : Component, IGoalCounters
         }
     }
 
-    public void UpdateScore(GoalType goalType)
-    {
-        var goal = FirstGoal(goalType);
-        if (goal != null)
-            goal.Count = Math.Max(goal.Count - 1, 0);
-        if (AllReached())
-            GetResult();
-    }
+    /// <summary>One step of the goal of that type (the session's report, which also runs the win test).</summary>
+    public void UpdateScore(GoalType goalType) => _session?.ReportGoal(goalType);
 
-    public void ChetckScore(int score)
-    {
-        var goal = FirstGoal(GoalType.Score);
-        if (goal != null)
-            goal.Count = Math.Max(goal.Count - score, 0);
-        if (AllReached())
-            GetResult();
-    }
+    /// <summary>The score goal steps down by <paramref name="score"/> (the session follows the board's score by itself).</summary>
+    public void ChetckScore(int score) => _session?.StepGoal(GoalType.Score, score);
 
     public bool IsEnd(GoalType goalType)
     {
-        var goal = FirstGoal(goalType);
-        if (goal != null)
-            return goal.Count <= 0;
+        if (_session != null && _session.HasGoal(goalType))
+            return _session.IsEnd(goalType);
         Log.Info("Цель игры не найдена");
         return false;
     }
 
-    public void GetResult()
-    {
-        IsFinihs = true;
-        GameManager.Instance?.FinishGame();
-    }
+    /// <summary>Ends the level as won; the level controller hears it from the session.</summary>
+    public void GetResult() => _session?.EndAsWon();
 
     /// <summary>Debug and screenshot aid: brings every goal to 0 and ends the level as won.</summary>
-    public void ReachAllGoals()
-    {
-        foreach (var goal in _goalGame)
-            goal.Count = 0;
-        UpdateScoreText();
-        GetResult();
-    }
+    public void ReachAllGoals() => _session?.ReachAllGoals();
 
     private (GoalType type, Text? label)[] LabelTable() => _labels ??= Labels().ToArray();
 
+    // By index: the labels are refreshed on every report, and an enumerator of the read-only list would be boxed.
     private Goal? FirstGoal(GoalType goalType)
     {
-        foreach (var goal in _goalGame)
+        var goals = Goals;
+        for (int i = 0; i < goals.Count; i++)
         {
-            if (goal.GoalType == goalType)
-                return goal;
+            if (goals[i].GoalType == goalType)
+                return goals[i];
         }
         return null;
     }
 
-    private bool AllReached()
-    {
-        foreach (var goal in _goalGame)
-        {
-            if (goal.Count > 0)
-                return false;
-        }
-        return true;
-    }
-
-    private List<Goal> LevelGoals() => _match3?.GetLevelSO()?.Goal ?? EmptyGoals;
+    private List<Goal> LevelGoals() => (_session?.Match3 ?? _match3)?.GetLevelSO()?.Goal ?? EmptyGoals;
 
     private static readonly List<Goal> EmptyGoals = new();
 }

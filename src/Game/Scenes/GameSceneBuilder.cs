@@ -83,6 +83,7 @@ public static class GameSceneBuilder
         var goalObject = scene.CreateObject("GoalGame");
         var goals = goalObject.AddComponent<GoalGame>();
         goals._match3 = board.Match3;
+        goals._session = board.Session;
         TopBarBuilder.Wire(topBar, goals);
         foreach (var (goal, (_, icon, _)) in topBar.Goals)
             board.MoveGem.SetTarget(goal, icon);
@@ -131,7 +132,7 @@ public static class GameSceneBuilder
         manager._moveText = topBar.MoveText;
         manager._goalGame = goals;
         manager._match3 = board.Match3;
-        manager._match3Visual = board.Visual;
+        manager._session = board.Session;
         manager._changeSceneEffect = cover;
         manager._levelLabel = topBar.LevelLabel;
         manager._scoreCount = winPanel.ScoreText;
@@ -159,8 +160,7 @@ public static class GameSceneBuilder
         {
             var bot = controllerObject.AddComponent<AutoplayBot>();
             bot.Script = content.Autoplay;
-            bot._match3 = board.Match3;
-            bot._match3Visual = board.Visual;
+            bot._session = board.Session;
             bot._camera = board.Camera;
         }
 

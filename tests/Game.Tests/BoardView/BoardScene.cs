@@ -43,6 +43,7 @@ internal sealed class BoardScene : IDisposable
                 Canvas = Canvas,
                 Motion = motion ?? new MotionPreferences(),
             });
+            Controller.Listen(Parts.Session);
         });
         Host.LoadScene(SceneName);
     }

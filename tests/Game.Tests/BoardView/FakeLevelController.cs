@@ -3,7 +3,10 @@ using Visual;
 
 namespace Game.Tests.BoardView;
 
-/// <summary>Stands in for the level controller and the goal counters: a game state switch and recorded goal steps.</summary>
+/// <summary>
+/// Stands in for the level controller and the goal counters: a game state switch and the goal steps the level's
+/// session reports (<see cref="Listen"/>), recorded.
+/// </summary>
 internal sealed class FakeLevelController : IBoardInputGate, IGoalCounters
 {
     public bool Playing { get; set; } = true;
@@ -22,6 +25,15 @@ internal sealed class FakeLevelController : IBoardInputGate, IGoalCounters
     }
 
     public void ChetckScore(int score) => ScoreSteps++;
+
+    /// <summary>Records every report of the session's goal counters: score steps apart, the other goals in order.</summary>
+    public void Listen(LevelSession session) => session.OnGoalReported += goal =>
+    {
+        if (goal == GoalType.Score)
+            ChetckScore(0);
+        else
+            UpdateScore(goal);
+    };
 
     public void UpdateScoreText() => LabelRefreshes++;
 

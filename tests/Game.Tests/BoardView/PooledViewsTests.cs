@@ -34,7 +34,12 @@ public class PooledViewsTests
     [Fact]
     public void A_view_reused_after_its_piece_was_destroyed_shows_the_new_piece_is_mapped_once_and_has_its_listeners_once()
     {
-        using var scene = new BoardScene(Level(OneRedLine), registerSprites: GemSprites);
+        // Every colour is a goal with a counter, so each destroyed piece flies one icon per listener of its view.
+        GoalType[] colours = [GoalType.RedGem, GoalType.GreenRuby, GoalType.BlueCrystal, GoalType.YellowCircle];
+        var level = Level(OneRedLine, goals: [new Goal(GoalType.Score, 100000), .. colours.Select(c => new Goal(c, 99))]);
+        using var scene = new BoardScene(level, registerSprites: GemSprites, withCanvas: true);
+        foreach (var colour in colours)
+            scene.Parts.MoveGem.SetTarget(colour, new SceneObject("Counter" + colour, scene.Canvas!.gameObject));
         scene.RunUntilSettled();
         var view = scene.ViewAt(0, 4);
         var oldPiece = view.gemGrid!;
@@ -57,10 +62,12 @@ public class PooledViewsTests
         scene.Host.RunSeconds(1.5f);
         Assert.Equal(new Vector3(piece.X, piece.Y, 0f), view.CurrentPos(), new Vec3Tolerance(1e-3f));
 
-        // One score step per destroyed piece: the view's listeners were added once, not once per use.
+        // One score step per destroyed piece, and one icon: the view's listeners were added once, not once per use.
         Assert.Equal(scoreSteps + 2, scene.Controller.ScoreSteps);
+        int inAir = scene.Parts.MoveGem.FlightsInAir;
         scene.Model.TryDestroyGemGridPosition(scene.Model.Grid().GetGridObject(piece.X, piece.Y)!, false);
         Assert.Equal(scoreSteps + 3, scene.Controller.ScoreSteps);
+        Assert.Equal(inAir + 1, scene.Parts.MoveGem.FlightsInAir);
         Assert.True(view.isEnd);
     }
 

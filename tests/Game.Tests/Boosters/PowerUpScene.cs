@@ -44,6 +44,7 @@ internal sealed class PowerUpScene : IDisposable
                 Canvas = Canvas,
                 Sound = SoundManagerBoardSound.Instance,
             });
+            Controller.Listen(Board.Session);
             Bar = PowerUpBarBuilder.Build(scene, new PowerUpBarSettings
             {
                 Canvas = Canvas,

@@ -6,7 +6,7 @@ using Match;
 
 namespace Game.Tests.LevelFlow;
 
-/// <summary>The goal counters on their own: a board model for the level's goals, labels in hidden containers.</summary>
+/// <summary>The goal counters on their own: a level session for the level's goals, labels in hidden containers.</summary>
 public sealed class GoalGameTests
 {
     private sealed class Counters : IDisposable
@@ -15,12 +15,13 @@ public sealed class GoalGameTests
         {
             Host = new HeadlessHost();
             Level = LevelPictures.Level(LevelPictures.TwoRedTrios, 10, goals);
-            var model = new Match3(new ListLevels([Level]), 0, new ManualBoardScheduler(), new SeededBoardRandom(1), null, new NullBoardLog());
-            model.Start();
+            var session = new LevelSession(new ListLevels([Level]), 0, new SeededBoardRandom(1), null, new NullBoardLog());
+            session.Start();
             Host.App.SceneManager.Register("Goals", scene =>
             {
                 Goals = scene.CreateObject("GoalGame").AddComponent<GoalGame>();
-                Goals._match3 = model;
+                Goals._match3 = session.Match3;
+                Goals._session = session;
                 foreach (var type in Enum.GetValues<GoalType>())
                 {
                     var container = scene.CreateObject("Goal" + type);

@@ -11,8 +11,8 @@ public sealed class AttemptLimits
 
     public double SecondsPerMove { get; init; } = 30;
 
-    /// <summary>No-move shuffles in a row before the attempt gives up.</summary>
-    public int MaxShufflesInARow { get; init; } = 20;
+    /// <summary>Swaps along the board's hint in a row (the bot finding no move of its own) before the attempt gives up.</summary>
+    public int MaxHintSwapsInARow { get; init; } = 20;
 
     public double AttemptSeconds(int moveBudget) => BaseSeconds + SecondsPerMove * Math.Max(1, moveBudget);
 }

@@ -4,60 +4,56 @@ using Match;
 namespace LevelChecker.Play;
 
 /// <summary>
-/// One attempt on the board model alone, paced by the board's pacer (<see cref="ResolutionDriver"/>) frame by
-/// frame at 60 frames per second, as the game paces it: fast, for tuning. The game's own rules for the end of a level are followed: won as soon as every goal stands at 0,
-/// lost when the moves are spent and the board has settled without that.
+/// One attempt on the board library alone, played through the level's session (<see cref="LevelSession"/>) frame by
+/// frame at 60 frames per second, as the game plays it: fast, for tuning. The session decides the end of the level
+/// (won as soon as every goal stands at 0, out of moves once the board has settled without that) and reshuffles a
+/// board on which no move is left, as in the game.
 /// </summary>
 public static class ModelAttempt
 {
     public static AttemptResult Play(ListLevels levels, int index, int attempt, int seed, AttemptLimits limits, TextWriter? trace = null)
     {
         var level = levels.Levels[index];
-        var clock = new ManualBoardScheduler();
-        var board = new Match3(levels, index, clock, new SeededBoardRandom(BoardSeeds.Of(seed)));
-        var tally = new GoalTally(board, level.Goal);
+        var session = new LevelSession(levels, index, new SeededBoardRandom(BoardSeeds.Of(seed))) { RecyclePieces = true };
+        var board = session.Match3;
+        var clock = session.Clock;
+        var driver = session.Driver;
         var picker = new MovePicker(seed);
-        board.Start();
-        var driver = new ResolutionDriver(board, clock);
-        driver.StartLevel();
+        session.Start();
+        session.StartLevel();
 
         double deadline = limits.AttemptSeconds(level.MoveAmount);
-        int swaps = 0, shuffles = 0;
+        int swaps = 0, hintsInARow = 0;
         while (true)
         {
-            if (!driver.RunUntilSettled(limits.SettleSeconds))
+            if (!session.RunUntilSettled(limits.SettleSeconds))
                 return Result(AttemptOutcome.Stalled, "the board did not settle within " + limits.SettleSeconds + " s after swap " + swaps + StallDetail.Of(board, driver));
-            if (tally.IsDone)
-                return new AttemptResult(index, attempt, AttemptOutcome.Won, Math.Max(0, tally.MovesLeftAtWin), 1, swaps, "");
-            if (board.GetMoveCount() <= 0)
-                return Result(AttemptOutcome.Lost, "left: " + GoalKinds.Describe(tally.Remaining));
+            if (session.Outcome == LevelOutcome.Won)
+                return new AttemptResult(index, attempt, AttemptOutcome.Won, Math.Max(0, session.MovesLeftAtWin), 1, swaps, "");
+            if (session.Outcome == LevelOutcome.OutOfMoves)
+                return Result(AttemptOutcome.Lost, "left: " + GoalKinds.Describe(session.Goals));
             if (clock.Now > deadline)
                 return Result(AttemptOutcome.Stalled, "the attempt ran out of game time (" + deadline + " s)");
 
-            var move = picker.Pick(board, tally.Remaining);
+            var move = picker.Pick(board, session.Goals);
             if (move is not BotMove m)
             {
-                if (++shuffles > limits.MaxShufflesInARow)
-                    return Result(AttemptOutcome.Stalled, "no move after " + limits.MaxShufflesInARow + " shuffles");
-                // As in the scene: while the board still shows a hint the view does not shuffle, and the bot
-                // follows the hint; without one the board is shuffled.
-                if (BoardHint.AsMove(board) is not BotMove hinted)
-                {
-                    driver.ChangePositionGem();
-                    continue;
-                }
+                // The session reshuffles a board on which the player has no move; a bot still without one follows the
+                // board's hint, as a player would (it may show a swap the rules undo, one with a stone).
+                if (BoardHint.AsMove(board) is not BotMove hinted || ++hintsInARow > limits.MaxHintSwapsInARow)
+                    return Result(AttemptOutcome.Stalled, "no move after " + session.ReshuffleCount + " reshuffles");
                 m = hinted;
             }
             else
             {
-                shuffles = 0;
+                hintsInARow = 0;
             }
             swaps++;
             if (trace != null)
-                trace.WriteLine($"moves left {board.GetMoveCount()}, goals {GoalKinds.Describe(tally.Remaining)}\n{BoardText.Of(board)}swap ({m.StartX},{m.StartY}) -> ({m.EndX},{m.EndY}), score {m.Score}");
+                trace.WriteLine($"moves left {board.GetMoveCount()}, goals {GoalKinds.Describe(session.Goals)}\n{BoardText.Of(board)}swap ({m.StartX},{m.StartY}) -> ({m.EndX},{m.EndY}), score {m.Score}");
             int before = board.GetMoveCount();
-            driver.SwapGem(m.StartX, m.StartY, m.EndX, m.EndY);
-            if (!driver.RunUntilSettled(limits.SettleSeconds))
+            session.SwapGem(m.StartX, m.StartY, m.EndX, m.EndY);
+            if (!session.RunUntilSettled(limits.SettleSeconds))
                 return Result(AttemptOutcome.Stalled, "the board did not settle within " + limits.SettleSeconds + " s after swap " + swaps + StallDetail.Of(board, driver));
             if (board.GetMoveCount() == before)
                 picker.Refused(m);
@@ -66,6 +62,6 @@ public static class ModelAttempt
         }
 
         AttemptResult Result(AttemptOutcome outcome, string note) =>
-            new(index, attempt, outcome, Math.Max(0, board.GetMoveCount()), tally.Progress(), swaps, note);
+            new(index, attempt, outcome, Math.Max(0, board.GetMoveCount()), GoalKinds.Progress(level.Goal, session.Goals), swaps, note);
     }
 }

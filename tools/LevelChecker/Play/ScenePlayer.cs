@@ -102,7 +102,7 @@ public sealed class ScenePlayer(ListLevels levels, AttemptLimits limits, TextWri
                     RunUntil(host, () => Ended() || !view.IsNoMoveResponseRunning, settleFrames);
                     continue;
                 }
-                if (BoardHint.AsMove(board) is not BotMove hinted || ++hintsInARow > limits.MaxShufflesInARow)
+                if (BoardHint.AsMove(board) is not BotMove hinted || ++hintsInARow > limits.MaxHintSwapsInARow)
                 {
                     trace?.WriteLine(BoardText.Of(board) + "no move and no shuffle");
                     return Result(AttemptOutcome.Stalled, "no move on the board and no shuffle");

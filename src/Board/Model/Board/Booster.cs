@@ -98,6 +98,41 @@ public sealed class Booster
     public int CheckCountBottom(int x, int y, List<GemGrid> gems) => CheckCount(x, y, 0, -1, gems);
 
     /// <summary>
+    /// The four counts of <see cref="CheckCount"/> around (x, y) at once: left, right, up and down. The special-gem
+    /// decision asks them of every piece that comes to rest in a fall, so the cell itself is checked once.
+    /// </summary>
+    internal void RunCounts(int x, int y, out int left, out int right, out int up, out int down)
+    {
+        left = right = up = down = 0;
+        if (!ValidateGems(x, y) || Cell(x, y).GetGemGrid()!.GetGem() is not { } gem)
+            return;
+        left = Walk(x, y, -1, 0, gem);
+        right = Walk(x, y, 1, 0, gem);
+        up = Walk(x, y, 0, 1, gem);
+        down = Walk(x, y, 0, -1, gem);
+    }
+
+    /// <summary>The cells after (x, y) in one direction that hold <paramref name="gem"/> and may take part in a run, at most 5.</summary>
+    private int Walk(int x, int y, int dx, int dy, GemSO gem)
+    {
+        int i = 0;
+        while (i < 5)
+        {
+            int bx = x + dx * (i + 1), by = y + dy * (i + 1);
+            if ((uint)bx >= (uint)_gridWidth || (uint)by >= (uint)_gridHeight)
+                break;
+            var cell = Cell(bx, by);
+            var piece = cell.GetGemGrid();
+            if (piece == null || !ReferenceEquals(piece.GetGem(), gem) || piece.HasStone() || piece.HasKey())
+                break;
+            if (cell.HasFrozen() && cell.HasBackBlock1() && cell.HasBackBlock2())
+                break;
+            i++;
+        }
+        return i;
+    }
+
+    /// <summary>
     /// How many cells next to (x, y) in one direction hold the same gem as (x, y), at most 5. The walked pieces
     /// are added to <paramref name="gems"/> when one is given.
     /// </summary>

@@ -139,10 +139,9 @@ public sealed partial class Match3
             if ((uint)x >= (uint)width || (uint)y >= (uint)height)
                 return false;
             int i = x * height + y;
-            if (cells[i].HasClosed())
-                return false;
+            // The gem first: most runs end at a piece of another gem.
             var piece = PieceAt(i);
-            return piece != null && ContinuesRuns(piece) && ReferenceEquals(piece.GetGem(), gem.Gem);
+            return piece != null && ReferenceEquals(piece.GetGem(), gem.Gem) && !cells[i].HasClosed() && ContinuesRuns(piece);
         }
     }
 

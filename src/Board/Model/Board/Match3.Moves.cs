@@ -52,6 +52,20 @@ public sealed partial class Match3
     {
         if (_cells.Length == 0)
             return false;
+        // Asked on every frame the board waits; the answer holds until a cell changes.
+        if (_changes.Count != _movesAt)
+        {
+            _hasMove = SearchMoveThatCounts();
+            _movesAt = _changes.Count;
+        }
+        return _hasMove;
+    }
+
+    private long _movesAt = -1;
+    private bool _hasMove;
+
+    private bool SearchMoveThatCounts()
+    {
         var codes = CodeTable(stackalloc int[Math.Min(_cells.Length, StackCodeCells)], out var rented);
         try
         {

@@ -86,6 +86,12 @@ public sealed partial class Match3
     {
         if (isStopDestroy)
             return true;
+        if (_changes.Count == _stableAt)
+        {
+            // Nothing to clear, no cell empty, every resting key already being collected: only the pause goes.
+            isStopMove = false;
+            return false;
+        }
         isStopMove = true;
 
         // A listener that starts another clearing step from inside this one gets fresh buffers.
@@ -125,7 +131,10 @@ public sealed partial class Match3
         bool result = anyLine || AnyEmptyCell();
         isStopMove = false;
         if (!result)
+        {
             CollectKeysAtRest();
+            _stableAt = _changes.Count;
+        }
         return result;
     }
 
@@ -137,6 +146,19 @@ public sealed partial class Match3
     {
         if (isStopDestroy)
             return true;
+        // The last clearing step found this very board stable and started the collection of every resting key.
+        if (_changes.Count == _stableAt)
+            return false;
+        if (_changes.Count != _needsAt)
+        {
+            _needs = AnyLineOrEmptyOrKeyAtRest();
+            _needsAt = _changes.Count;
+        }
+        return _needs;
+    }
+
+    private bool AnyLineOrEmptyOrKeyAtRest()
+    {
         for (int x = 0; x < _gridWidth; x++)
         {
             for (int y = 0; y < _gridHeight; y++)
@@ -258,6 +280,7 @@ public sealed partial class Match3
                 cell.DestroyGem();
                 RaiseGemGridPositionDestroyed(cell);
                 cell.ClearGemGrid();
+                Retire(piece);
                 _sound.PlayGemDestroySound();
                 return;
             }
@@ -281,6 +304,7 @@ public sealed partial class Match3
             cell.DestroyGem();
             RaiseGemGridPositionDestroyed(cell);
             cell.ClearGemGrid();
+            Retire(piece);
             _sound.PlayGemDestroySound();
         }
 
@@ -349,14 +373,22 @@ public sealed partial class Match3
         }
     }
 
+    /// <summary>The slide of <see cref="CanMoveBottom"/> into an empty, open diagonal target, tested cheapest first (the target is rarely empty).</summary>
     private void TrySlide(int x, int y, int sideX)
     {
-        if (!CanMoveBottom(new Vector2Int(x, y), new Vector2Int(sideX, y), new Vector2Int(x, y - 1)))
-            return;
         var target = Cell(sideX, y - 1);
         if (!target.IsEmpty() || target.HasObstacle())
             return;
-        var piece = Cell(x, y).GetGemGrid()!;
+        var from = Cell(x, y);
+        if (from.IsEmpty() || from.HasObstacle())
+            return;
+        var bottom = Cell(x, y - 1);
+        if (bottom.IsEmpty() && !bottom.HasObstacle())
+            return;
+        var side = Cell(sideX, y);
+        if (!side.HasObstacle() && !side.IsEmpty())
+            return;
+        var piece = from.GetGemGrid()!;
         MovePiece(piece, Cell(x, y), target);
         int cy = y - 1;
         while (cy > 0)
@@ -416,18 +448,22 @@ public sealed partial class Match3
                 return;
             }
 
+            // One draw for every refilled cell, also when a key or a stone takes its place (a key before a stone).
             var gem = gems[_random.Range(0, gems.Count)];
-            var piece = new GemGrid(gem, x, top);
-            if (CanSpawnKey() && _levelSO.Key != null)
+            GemGrid piece;
+            if (CanSpawnKey() && _levelSO.Key is { } key)
             {
-                gem = _levelSO.Key;
-                piece = new GemGrid(gem, x, top);
-                SpawnAndSetKey(gem, piece);
+                piece = NewPiece(key, x, top);
+                SpawnAndSetKey(key, piece);
             }
-            if (CanSpawnStone() && !ReferenceEquals(gem, _levelSO.Key) && _levelSO.Stone != null)
+            else if (CanSpawnStone() && !ReferenceEquals(gem, _levelSO.Key) && _levelSO.Stone is { } stone)
             {
-                piece = new GemGrid(_levelSO.Stone, x, top);
-                SpawnAndSetStone(_levelSO.Stone, piece);
+                piece = NewPiece(stone, x, top);
+                SpawnAndSetStone(stone, piece);
+            }
+            else
+            {
+                piece = NewPiece(gem, x, top);
             }
 
             cell.SetGemGrid(piece);
@@ -455,6 +491,7 @@ public sealed partial class Match3
     {
         if (IsValidPosition(gemGridPosition.GetX(), gemGridPosition.GetY()))
             _keyCollections[gemGridPosition.GetX() * _gridHeight + gemGridPosition.GetY()]++;
+        _changes.Count++;
         ScheduleTimedStep(KeyCollectSeconds, TimedStepKind.CollectKey, 0, 0, 0, 0, gemGridPosition);
     }
 
@@ -462,12 +499,14 @@ public sealed partial class Match3
     {
         if (IsValidPosition(cell.GetX(), cell.GetY()) && _keyCollections[cell.GetX() * _gridHeight + cell.GetY()] > 0)
             _keyCollections[cell.GetX() * _gridHeight + cell.GetY()]--;
+        _changes.Count++;
         var piece = cell.GetGemGrid();
         if (piece == null || !piece.HasKey())
             return;
         cell.DestroyGem();
         RaiseGemGridPositionDestroyed(cell);
         cell.ClearGemGrid();
+        Retire(piece);
     }
 
     /// <summary>

@@ -11,11 +11,10 @@ public sealed partial class Match3
     /// </summary>
     public void CheckAndCreateBoosters(int x, int y)
     {
-        // The walked pieces are not needed here, only the counts.
-        int l = _booster.CheckCount(x, y, -1, 0, null);
-        int r = _booster.CheckCount(x, y, 1, 0, null);
-        int u = _booster.CheckCount(x, y, 0, 1, null);
-        int b = _booster.CheckCount(x, y, 0, -1, null);
+        _booster.RunCounts(x, y, out int l, out int r, out int u, out int b);
+        // Every row of the table needs at least three equal pieces around the cell.
+        if (l + r + u + b < 3)
+            return;
 
         GemType kind;
         if (l + u + r == 6 || l + b + r == 6 || u + l + b == 6 || u + r + b == 6)
@@ -59,10 +58,8 @@ public sealed partial class Match3
                 _log.Log($"The level has no gem definition for the special gem {gemType}; none is created.");
             return;
         }
-        var piece = new GemGrid(definition, cell.GetX(), cell.GetY())
-        {
-            IsCombinedBooster = cell.IsCombinedBooster(),
-        };
+        var piece = NewPiece(definition, cell.GetX(), cell.GetY());
+        piece.IsCombinedBooster = cell.IsCombinedBooster();
         cell.SetGemGrid(piece);
         RaiseNewGemGridSpawned(piece, cell);
     }

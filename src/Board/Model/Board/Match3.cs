@@ -87,7 +87,7 @@ public sealed partial class Match3
         _random = random ?? throw new ArgumentNullException(nameof(random));
         _sound = sound ?? NullBoardSound.Instance;
         _log = log ?? NullBoardLog.Instance;
-        _grid = new Grid<GemGridPosition>(0, 0, 1f, Vector3.Zero, (g, x, y) => new GemGridPosition(g, x, y, _sound));
+        _grid = new Grid<GemGridPosition>(0, 0, 1f, Vector3.Zero, (g, x, y) => new GemGridPosition(g, x, y, _sound, _changes));
         _destroyFrozenCellHandler = DestroyFrozenCell;
         _destructionNeighboringcellsHandler = DestructionNeighboringcells;
         _createBoosterHandler = CreateBooster;
@@ -158,6 +158,7 @@ public sealed partial class Match3
         }
         isStopMove = false;
         isStopDestroy = false;
+        _changes.Count++;
     }
 
     /// <summary>Builds the board for <paramref name="levelSO"/>.</summary>
@@ -167,7 +168,7 @@ public sealed partial class Match3
         _gridWidth = levelSO.width;
         _gridHeight = levelSO.height;
         _grid = new Grid<GemGridPosition>(_gridWidth, _gridHeight, 1f, Vector3.Zero,
-            (g, x, y) => new GemGridPosition(g, x, y, _sound));
+            (g, x, y) => new GemGridPosition(g, x, y, _sound, _changes));
         _booster.SetGrid(_grid, _gridWidth, _gridHeight);
         _cells = new GemGridPosition[Math.Max(0, _gridWidth) * Math.Max(0, _gridHeight)];
         _keyCollections = new int[_cells.Length];
@@ -351,11 +352,90 @@ public sealed partial class Match3
     // Key collections started and not run yet, by cell.
     private int[] _keyCollections = Array.Empty<int>();
 
+    // Every change of a cell (and of a key collection) moves this on; a clearing step on a board unchanged since it
+    // was last found stable finds it stable again, and whether a step is needed is read once per change.
+    private readonly CellChanges _changes = new();
+    private long _stableAt = -1;
+    private long _needsAt = -1;
+    private bool _needs;
+
+    /// <summary>
+    /// Pieces that have left the board (destroyed and taken off their cell) make the next refills and special gems,
+    /// and one spawn event's arguments serve every spawn, so that a move allocates nothing. A keeper of pieces outside
+    /// the board (a view) holds its piece (<see cref="HoldPiece"/>) until it lets it go; listeners must not keep the
+    /// spawn event's arguments. Off, every piece is a new one.
+    /// </summary>
+    public bool RecyclePieces { get; set; }
+
+    /// <summary>
+    /// How many let-go pieces wait before the oldest is reused, so that a destroyed piece stays what it was for a
+    /// while for whoever still looks at it (0: the next refill reuses it).
+    /// </summary>
+    public int ReuseAfter { get; set; }
+
+    private readonly Queue<GemGrid> _freePieces = new();
+    private OnNewGemGridSpawnedEventArgs? _spawnArgs;
+    private bool _raisingSpawn;
+
+    /// <summary>A keeper outside the board starts holding <paramref name="piece"/>: the board does not reuse it before it is let go.</summary>
+    public void HoldPiece(GemGrid piece) => piece.Holds++;
+
+    /// <summary>A keeper lets go of a piece it held; a piece the board has let go too becomes free for reuse.</summary>
+    public void ReleasePiece(GemGrid piece)
+    {
+        if (piece.Holds > 0 && --piece.Holds == 0 && piece.LeftBoard)
+            _freePieces.Enqueue(piece);
+    }
+
+    /// <summary>Piece objects made for refills and special gems so far (a piece from the pool is not made).</summary>
+    public long PiecesMade { get; private set; }
+
+    /// <summary>A new piece: from the pool of pieces that left the board when there is one to spare.</summary>
+    private GemGrid NewPiece(GemSO? gem, int x, int y)
+    {
+        if (_freePieces.Count <= Math.Max(0, ReuseAfter))
+        {
+            PiecesMade++;
+            return new GemGrid(gem, x, y);
+        }
+        var piece = _freePieces.Dequeue();
+        piece.Reuse(gem, x, y);
+        return piece;
+    }
+
+    /// <summary>A destroyed piece has been taken off its cell: the board has no more use for it.</summary>
+    private void Retire(GemGrid? piece)
+    {
+        if (!RecyclePieces || piece is not { IsDestroyed: true, LeftBoard: false })
+            return;
+        piece.LeftBoard = true;
+        if (piece.Holds == 0)
+            _freePieces.Enqueue(piece);
+    }
+
     private void RaiseNewGemGridSpawned(GemGrid piece, GemGridPosition cell)
     {
         var handler = OnNewGemGridSpawned;
-        if (handler != null)
+        if (handler == null)
+            return;
+        // A listener that spawns again from inside the event gets arguments of its own.
+        if (!RecyclePieces || _raisingSpawn)
+        {
             handler(piece, new OnNewGemGridSpawnedEventArgs(piece, cell));
+            return;
+        }
+        var args = _spawnArgs ??= new OnNewGemGridSpawnedEventArgs(piece, cell);
+        args.gemGrid = piece;
+        args.gemGridPosition = cell;
+        _raisingSpawn = true;
+        try
+        {
+            handler(piece, args);
+        }
+        finally
+        {
+            _raisingSpawn = false;
+        }
     }
 
     private void RaiseGemGridPositionDestroyed(GemGridPosition cell) =>

@@ -14,7 +14,7 @@ public sealed class GemGrid
     /// </summary>
     public bool IsCombinedBooster;
 
-    private readonly GemSO? gem;
+    private GemSO? gem;
     private int x;
     private int y;
     private bool isDestroyed;
@@ -26,6 +26,24 @@ public sealed class GemGrid
         this.gem = gem;
         this.x = x;
         this.y = y;
+    }
+
+    // The board's pool: keepers outside the board (views) holding this piece, and whether the board has let it go.
+    internal int Holds;
+    internal bool LeftBoard;
+
+    /// <summary>Makes a piece that has left the board a new one (the board's own pool): as the constructor leaves it, no listeners.</summary>
+    internal void Reuse(GemSO? definition, int x, int y)
+    {
+        LeftBoard = false;
+        OnDestroyed = null;
+        IsCombinedBooster = false;
+        gem = definition;
+        this.x = x;
+        this.y = y;
+        isDestroyed = false;
+        hasKey = false;
+        hasStone = false;
     }
 
     public GemSO? GetGem() => gem;

@@ -57,13 +57,27 @@ public sealed class GemGridPosition
     private GemType _boosterType = GemType.Gem;
 
     private readonly IBoardSound _sound;
+    private readonly CellChanges? _changes;
 
     public GemGridPosition(Grid<GemGridPosition> grid, int x, int y, IBoardSound? sound = null)
+        : this(grid, x, y, sound, null)
+    {
+    }
+
+    /// <param name="changes">The board's change count, moved on by every change of this cell.</param>
+    internal GemGridPosition(Grid<GemGridPosition> grid, int x, int y, IBoardSound? sound, CellChanges? changes)
     {
         this.grid = grid;
         this.x = x;
         this.y = y;
         _sound = sound ?? NullBoardSound.Instance;
+        _changes = changes;
+    }
+
+    private void Changed()
+    {
+        if (_changes != null)
+            _changes.Count++;
     }
 
     public int GetX() => x;
@@ -86,12 +100,12 @@ public sealed class GemGridPosition
     public bool HasFrozen() => hasFrozen;
     public bool HasHole() => hasHole;
 
-    public void SetHasBackBlock1(bool value) => hasBackBlock1 = value;
-    public void SetHasBackBlock2(bool value) => hasBackBlock2 = value;
-    public void SetHasFrontBlock1(bool value) => hasFrontBlock1 = value;
-    public void SetHasFrontBlock2(bool value) => hasFrontBlock2 = value;
-    public void SetHasFrontRope(bool value) => hasFrontRope = value;
-    public void SetHasHole(bool value) => hasHole = value;
+    public void SetHasBackBlock1(bool value) { hasBackBlock1 = value; Changed(); }
+    public void SetHasBackBlock2(bool value) { hasBackBlock2 = value; Changed(); }
+    public void SetHasFrontBlock1(bool value) { hasFrontBlock1 = value; Changed(); }
+    public void SetHasFrontBlock2(bool value) { hasFrontBlock2 = value; Changed(); }
+    public void SetHasFrontRope(bool value) { hasFrontRope = value; Changed(); }
+    public void SetHasHole(bool value) { hasHole = value; Changed(); }
 
     /// <summary>A piece object is present, whatever its definition.</summary>
     public bool HasGemGrid() => gemGrid != null;
@@ -116,6 +130,7 @@ public sealed class GemGridPosition
     public void SetGemGrid(GemGrid? piece)
     {
         gemGrid = piece;
+        Changed();
         grid.TriggerGridObjectChanged(x, y);
     }
 
@@ -125,6 +140,7 @@ public sealed class GemGridPosition
         if (gemGrid == null)
             return;
         gemGrid = null;
+        Changed();
         _onGemDestroyedForSpawnBooster?.Invoke(_boosterType, this);
     }
 
@@ -132,12 +148,14 @@ public sealed class GemGridPosition
     public void DestroyGem()
     {
         gemGrid?.Destroy();
+        Changed();
         grid.TriggerGridObjectChanged(x, y);
     }
 
     public void DestroyFrontBlock1()
     {
         hasFrontBlock1 = false;
+        Changed();
         OnDestroyedGoalGrid?.Invoke(GoalType.FrontBlock1);
         OnBlockDestroyed?.Invoke(GemBlockType.frontBlock1);
     }
@@ -146,6 +164,7 @@ public sealed class GemGridPosition
     public void DestroyFrontBlock2()
     {
         hasFrontBlock2 = false;
+        Changed();
         OnDestroyedGoalGrid?.Invoke(GoalType.FrontBlock1);
         OnBlockDestroyed?.Invoke(GemBlockType.frontBlock2);
     }
@@ -153,6 +172,7 @@ public sealed class GemGridPosition
     public void DestroyFrontRope()
     {
         hasFrontRope = false;
+        Changed();
         OnDestroyedGoalGrid?.Invoke(GoalType.Rope);
         OnBlockDestroyed?.Invoke(GemBlockType.frontBlock3);
     }
@@ -160,6 +180,7 @@ public sealed class GemGridPosition
     public void SetHasFrozen(bool value)
     {
         hasFrozen = value;
+        Changed();
         OnFrozenCreate?.Invoke(this, EventArgs.Empty);
     }
 
@@ -174,6 +195,7 @@ public sealed class GemGridPosition
     {
         hasBackBlock1 = isBlock1;
         hasBackBlock2 = isBlock2;
+        Changed();
         OnDestroyedGoalGrid?.Invoke(GoalType.BackBoard);
         OnBlockDestroyed?.Invoke(blockType);
     }

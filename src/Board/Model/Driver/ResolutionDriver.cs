@@ -62,6 +62,9 @@ public sealed class ResolutionDriver
 
     public Match3 Match3 => _match3;
 
+    /// <summary>The frame step of <see cref="Frame()"/> and <see cref="RunFor"/>, seconds.</summary>
+    public float FrameSeconds => _frameSeconds;
+
     /// <summary>The board's clock: its time is the sum of the frame times so far.</summary>
     public ManualBoardScheduler Clock => _clock;
 
@@ -132,6 +135,23 @@ public sealed class ResolutionDriver
         _clock.AdvanceTo(_frameTime);
         if (State == DriverState.WaitingForUser)
             SetState(DriverState.TryFindMatches);
+    }
+
+    /// <summary>
+    /// A whole frame that is only time passing: during a countdown, when nothing of the board falls due before its
+    /// end, the frame moves the clock on and does nothing else (<see cref="EndFrame"/> would find no clearing step
+    /// due). False, and no frame, otherwise. Tools stepping many frames pass such frames without the rest of a frame.
+    /// </summary>
+    public bool TryQuietFrame(float deltaTime)
+    {
+        if (State != DriverState.Busy || _stopped)
+            return false;
+        double frameTime = _clock.Now + Math.Max(0f, deltaTime);
+        if (!_clock.TryPassTo(frameTime))
+            return false;
+        Frames++;
+        _frameTime = frameTime;
+        return true;
     }
 
     /// <summary>Second half of a frame: the clearing step, when one is due.</summary>

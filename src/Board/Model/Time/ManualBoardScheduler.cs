@@ -19,6 +19,9 @@ public sealed class ManualBoardScheduler : IBoardScheduler
     }
 
     private readonly List<Entry> _entries = new();
+    // The earliest due time of the pending work, kept while work is only added (frames mostly pass with nothing due).
+    private long _earliestDue = long.MaxValue;
+    private bool _earliestKnown = true;
     private long _runningId;
     private long _cancelledWhileRunning;
     private long _now;
@@ -76,6 +79,7 @@ public sealed class ManualBoardScheduler : IBoardScheduler
             {
                 var routine = _entries[i].Routine;
                 _entries.RemoveAt(i);
+                _earliestKnown = false;
                 routine?.Dispose();
                 return;
             }
@@ -93,6 +97,7 @@ public sealed class ManualBoardScheduler : IBoardScheduler
         {
             var entries = _entries.ToArray();
             _entries.Clear();
+            _earliestKnown = false;
             foreach (var entry in entries)
                 entry.Routine?.Dispose();
         }
@@ -102,14 +107,33 @@ public sealed class ManualBoardScheduler : IBoardScheduler
     public void Advance(double seconds)
     {
         long target = _now + ToTicks(seconds);
-        while (true)
+        while (EarliestDue() <= target)
+            RunAt(IndexOfNext());
+        _now = Math.Max(_now, target);
+    }
+
+    /// <summary>
+    /// <see cref="AdvanceTo"/> when nothing falls due by the clock time <paramref name="time"/> (seconds): the clock
+    /// moves there and true; otherwise nothing changes and false.
+    /// </summary>
+    public bool TryPassTo(double time)
+    {
+        long target = Math.Max(_now, ToTicks(time));
+        if (EarliestDue() <= target)
+            return false;
+        _now = target;
+        return true;
+    }
+
+    private long EarliestDue()
+    {
+        if (!_earliestKnown)
         {
             int index = IndexOfNext();
-            if (index < 0 || _entries[index].Due > target)
-                break;
-            RunAt(index);
+            _earliestDue = index < 0 ? long.MaxValue : _entries[index].Due;
+            _earliestKnown = true;
         }
-        _now = Math.Max(_now, target);
+        return _earliestDue;
     }
 
     /// <summary>Moves time forward to the clock time <paramref name="time"/> (seconds), running what falls due on the way.</summary>
@@ -150,6 +174,7 @@ public sealed class ManualBoardScheduler : IBoardScheduler
     {
         var entry = _entries[index];
         _entries.RemoveAt(index);
+        _earliestKnown = false;
         _now = Math.Max(_now, entry.Due);
         if (entry.Action != null)
         {
@@ -188,6 +213,8 @@ public sealed class ManualBoardScheduler : IBoardScheduler
     {
         entry.Sequence = _nextSequence++;
         _entries.Add(entry);
+        if (_earliestKnown && entry.Due < _earliestDue)
+            _earliestDue = entry.Due;
     }
 
     private int IndexOfNext()
