@@ -7,6 +7,8 @@ using Engine.Hosting.Replays;
 using Engine.Platform;
 using GameScenes;
 
+// Other cores check the baked files and compile what the last start ran while this one parses and opens the window.
+StartAhead.Begin(AppContext.BaseDirectory, Path.Combine(AppContext.BaseDirectory, "content", GameScenes.Scenes.GameContent.BakedFolderName));
 var options = AppOptions.Parse(args, out var error);
 if (options == null)
 {
