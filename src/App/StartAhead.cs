@@ -11,12 +11,12 @@ namespace App;
 /// </summary>
 internal static class StartAhead
 {
-    /// <summary>The JIT's start-up profile beside the program (a build's folder: only JIT builds write one).</summary>
+    /// <summary>The JIT's start-up profile beside the program: only a developer's framework-dependent build writes one.</summary>
     public const string JitProfileName = "Match3.jitprofile";
 
     public static void Begin(string programFolder, string bakedFolder)
     {
-        if (RuntimeFeature.IsDynamicCodeCompiled)
+        if (RuntimeFeature.IsDynamicCodeCompiled && AppContext.TryGetSwitch("Match3.JitStartProfile", out bool profile) && profile)
         {
             // Without a profile this start records one; a folder that cannot be written just goes without.
             ProfileOptimization.SetProfileRoot(programFolder);
