@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using App;
 using Desktop;
 using Engine.Hosting;
@@ -7,6 +6,8 @@ using Engine.Hosting.Replays;
 using Engine.Platform;
 using GameScenes;
 
+// Other cores check the baked files and compile what the last start ran while this one parses and opens the window.
+StartAhead.Begin(AppContext.BaseDirectory, Path.Combine(AppContext.BaseDirectory, "content", GameScenes.Scenes.GameContent.BakedFolderName));
 var options = AppOptions.Parse(args, out var error);
 if (options == null)
 {
@@ -61,7 +62,8 @@ else
 {
     // One seed per run feeds the engine's random numbers; every level start (a retry too) draws its board's seed from
     // them, so boards differ from run to run and from start to start, and the logged seed replays a run.
-    start = RunStart.FromOptions(options, options.ChooseSeed(() => RandomNumberGenerator.GetInt32(1, int.MaxValue)));
+    // A new GUID's random bits come from the system's secure generator without loading a cryptography library.
+    start = RunStart.FromOptions(options, options.ChooseSeed(() => 1 + (int)(BitConverter.ToUInt32(Guid.NewGuid().ToByteArray()) % (int.MaxValue - 1))));
 }
 int seed = start.Seed;
 

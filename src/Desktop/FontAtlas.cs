@@ -10,15 +10,19 @@ namespace Desktop;
 /// several hundred glyphs costs tens of milliseconds per font, so the rasterised atlas (as Raylib made it, grey and
 /// alpha) and the glyph table are kept in an <see cref="IBakedStore"/> under a key of the font file's bytes, the size
 /// and the characters; a start with a matching entry only uploads it. Either way the texture is made the same way
-/// from the same bytes, so the pictures are the same. The texture is grey-and-alpha (two bytes a pixel, half of RGBA):
-/// Raylib shows it as (grey, grey, grey, alpha), which for the premultiplied white glyphs is exactly the RGBA copy.
+/// from the same bytes, so the pictures are the same. Raylib's glyphs are white (grey 255) with their coverage in alpha,
+/// so premultiplied every texel is (a, a, a, a): the texture keeps only a (one byte a pixel, a quarter of RGBA) and the
+/// GPU reads it back as all four (<see cref="TextureSwizzle"/>). Where that cannot be set, or a font's atlas is not
+/// white, it is grey-and-alpha (two bytes a pixel), which Raylib shows as (grey, grey, grey, alpha).
 /// </summary>
 internal static unsafe class FontAtlas
 {
-    private const int FormatVersion = 3;
+    private const int FormatVersion = 4;
     private const int MaxGlyphs = 1 << 16;
     private const int MaxSide = 16384;
     private const int GlyphBytes = 4 * 4 + 4 * 4;
+    // version, base size, padding, width, height, glyph count, channels
+    private const int HeaderBytes = 7 * 4;
     private static byte[]? s_premultiplied;
 
     /// <summary>The font, or null when Raylib cannot read the file as a TrueType font.</summary>
@@ -30,12 +34,15 @@ internal static unsafe class FontAtlas
         using (var stored = new NativeBlob())
         {
             var description = store?.TryRead(entry, key, stored.Target);
-            if (description != null && stored.Pointer != 0 && TryParse(description, out var cached) && stored.Length == PyramidBytes(cached.Width, cached.Height))
+            if (description != null && stored.Pointer != 0 && TryParse(description, out var cached)
+                && stored.Length == PyramidBytes(cached.Width, cached.Height, cached.Channels))
                 return Build(cached, (byte*)stored.Pointer);
         }
 
         if (!Rasterise(ttf, baseSize, codepoints, out var table, out var greyAlpha)) return null;
-        var pyramid = Pyramid(Premultiply(greyAlpha), table.Width, table.Height);
+        var (level0, channels) = Texels(greyAlpha);
+        table = table with { Channels = channels };
+        var pyramid = Pyramid(level0, table.Width, table.Height, channels);
         store?.Write(entry, key, Describe(table), [pyramid]);
         fixed (byte* data = pyramid)
             return Build(table, data);
@@ -45,11 +52,29 @@ internal static unsafe class FontAtlas
     public static bool Bake(byte[] ttf, string fileName, int baseSize, int[] codepoints, IBakedStore store)
     {
         if (!Rasterise(ttf, baseSize, codepoints, out var table, out var greyAlpha)) return false;
-        store.Write(EntryName(fileName, baseSize), Key(ttf, baseSize, codepoints), Describe(table), [Pyramid(Premultiply(greyAlpha), table.Width, table.Height)]);
+        var (level0, channels) = Texels(greyAlpha);
+        table = table with { Channels = channels };
+        store.Write(EntryName(fileName, baseSize), Key(ttf, baseSize, codepoints), Describe(table), [Pyramid(level0, table.Width, table.Height, channels)]);
         return true;
     }
 
-    private sealed record GlyphTable(int BaseSize, int Padding, int Width, int Height, GlyphInfo[] Glyphs, Rectangle[] Recs);
+    private sealed record GlyphTable(int BaseSize, int Padding, int Width, int Height, GlyphInfo[] Glyphs, Rectangle[] Recs, int Channels = 2);
+
+    /// <summary>
+    /// The premultiplied atlas's texels: the alpha alone (one channel) when every premultiplied grey equals its alpha,
+    /// as for Raylib's white glyphs, else grey-and-alpha.
+    /// </summary>
+    internal static (byte[] Texels, int Channels) Texels(byte[] greyAlpha)
+    {
+        var premultiplied = Premultiply(greyAlpha);
+        for (int i = 0; i < premultiplied.Length; i += 2)
+        {
+            if (premultiplied[i] != premultiplied[i + 1]) return (premultiplied, 2);
+        }
+        var alpha = new byte[premultiplied.Length / 2];
+        for (int i = 0; i < alpha.Length; i++) alpha[i] = premultiplied[2 * i + 1];
+        return (alpha, 1);
+    }
 
     private static UInt128 Key(byte[] ttf, int baseSize, int[] codepoints)
     {
@@ -117,15 +142,10 @@ internal static unsafe class FontAtlas
     /// </summary>
     private static Font Build(GlyphTable table, byte* pyramid)
     {
-        var image = new Image
-        {
-            Data = pyramid,
-            Width = table.Width,
-            Height = table.Height,
-            Mipmaps = MipmapCount(table.Width, table.Height),
-            Format = PixelFormat.UncompressedGrayAlpha,
-        };
-        var texture = Raylib.LoadTextureFromImage(image);
+        var texture = table.Channels == 1 && TextureSwizzle.Available
+            ? Upload(pyramid, table, PixelFormat.UncompressedGrayscale)
+            : table.Channels == 1 ? UploadAsGreyAlpha(pyramid, table) : Upload(pyramid, table, PixelFormat.UncompressedGrayAlpha);
+        if (table.Channels == 1 && texture.Id != 0 && TextureSwizzle.Available) TextureSwizzle.AlphaFromRed(texture.Id);
         if (texture.Id != 0)
         {
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
@@ -146,6 +166,32 @@ internal static unsafe class FontAtlas
         return font;
     }
 
+    private static Texture2D Upload(byte* pyramid, GlyphTable table, PixelFormat format) =>
+        Raylib.LoadTextureFromImage(new Image
+        {
+            Data = pyramid,
+            Width = table.Width,
+            Height = table.Height,
+            Mipmaps = MipmapCount(table.Width, table.Height),
+            Format = format,
+        });
+
+    /// <summary>A one-channel pyramid as grey-and-alpha, each texel twice (where the GPU cannot be told to read it as four).</summary>
+    private static Texture2D UploadAsGreyAlpha(byte* pyramid, GlyphTable table)
+    {
+        int bytes = PyramidBytes(table.Width, table.Height, 1);
+        byte* pairs = (byte*)NativeMemory.Alloc((nuint)bytes * 2);
+        try
+        {
+            for (int i = 0; i < bytes; i++) pairs[2 * i] = pairs[2 * i + 1] = pyramid[i];
+            return Upload(pairs, table, PixelFormat.UncompressedGrayAlpha);
+        }
+        finally
+        {
+            NativeMemory.Free(pairs);
+        }
+    }
+
     /// <summary>The grey-and-alpha atlas premultiplied exactly as Raylib's ImageAlphaPremultiply does it.</summary>
     private static byte[] Premultiply(byte[] greyAlpha)
     {
@@ -163,11 +209,11 @@ internal static unsafe class FontAtlas
     /// <summary>Levels down to 1 x 1, as the GPU would count them.</summary>
     internal static int MipmapCount(int width, int height) => 1 + (int)Math.Floor(Math.Log2(Math.Max(width, height)));
 
-    internal static int PyramidBytes(int width, int height)
+    internal static int PyramidBytes(int width, int height, int channels = 2)
     {
         int total = 0;
         for (int level = 0, w = width, h = height; level < MipmapCount(width, height); level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-            total += w * h * 2;
+            total += w * h * channels;
         return total;
     }
 
@@ -176,9 +222,9 @@ internal static unsafe class FontAtlas
     /// mipmap generation, rounded as <see cref="Mean"/> says). Made here, not by the GPU: under software GL the first mipmap generation of a run
     /// compiles its drawing code first, which cost 45 ms of every start.
     /// </summary>
-    internal static byte[] Pyramid(byte[] level0, int width, int height)
+    internal static byte[] Pyramid(byte[] level0, int width, int height, int channels = 2)
     {
-        var pyramid = new byte[PyramidBytes(width, height)];
+        var pyramid = new byte[PyramidBytes(width, height, channels)];
         level0.CopyTo(pyramid, 0);
         int from = 0, to = level0.Length, w = width, h = height;
         for (int level = 1; level < MipmapCount(width, height); level++)
@@ -190,14 +236,15 @@ internal static unsafe class FontAtlas
                 for (int x = 0; x < nw; x++)
                 {
                     int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
-                    int a = from + (y0 * w + x0) * 2, b = from + (y0 * w + x1) * 2, c = from + (y1 * w + x0) * 2, d = from + (y1 * w + x1) * 2;
-                    int o = to + (y * nw + x) * 2;
-                    pyramid[o] = Mean(pyramid[a], pyramid[b], pyramid[c], pyramid[d]);
-                    pyramid[o + 1] = Mean(pyramid[a + 1], pyramid[b + 1], pyramid[c + 1], pyramid[d + 1]);
+                    int a = from + (y0 * w + x0) * channels, b = from + (y0 * w + x1) * channels;
+                    int c = from + (y1 * w + x0) * channels, d = from + (y1 * w + x1) * channels;
+                    int o = to + (y * nw + x) * channels;
+                    for (int k = 0; k < channels; k++)
+                        pyramid[o + k] = Mean(pyramid[a + k], pyramid[b + k], pyramid[c + k], pyramid[d + k]);
                 }
             }
             from = to;
-            to += nw * nh * 2;
+            to += nw * nh * channels;
             w = nw;
             h = nh;
         }
@@ -239,7 +286,7 @@ internal static unsafe class FontAtlas
 
     private static byte[] Describe(GlyphTable table)
     {
-        var bytes = new byte[24 + table.Glyphs.Length * GlyphBytes];
+        var bytes = new byte[HeaderBytes + table.Glyphs.Length * GlyphBytes];
         int at = 0;
         void Int(int v)
         {
@@ -257,6 +304,7 @@ internal static unsafe class FontAtlas
         Int(table.Width);
         Int(table.Height);
         Int(table.Glyphs.Length);
+        Int(table.Channels);
         for (int i = 0; i < table.Glyphs.Length; i++)
         {
             var g = table.Glyphs[i];
@@ -276,24 +324,25 @@ internal static unsafe class FontAtlas
     private static bool TryParse(byte[] description, out GlyphTable table)
     {
         table = null!;
-        if (description.Length < 24) return false;
+        if (description.Length < HeaderBytes) return false;
         int Int(int at) => BinaryPrimitives.ReadInt32LittleEndian(description.AsSpan(at));
         float Float(int at) => BinaryPrimitives.ReadSingleLittleEndian(description.AsSpan(at));
-        int version = Int(0), baseSize = Int(4), padding = Int(8), width = Int(12), height = Int(16), count = Int(20);
+        int version = Int(0), baseSize = Int(4), padding = Int(8), width = Int(12), height = Int(16), count = Int(20), channels = Int(24);
         if (version != FormatVersion || baseSize is < 1 or > 1024 || padding is < 0 or > 64 || width is < 1 or > MaxSide
-            || height is < 1 or > MaxSide || count is < 1 or > MaxGlyphs || description.Length != 24 + count * GlyphBytes)
+            || height is < 1 or > MaxSide || count is < 1 or > MaxGlyphs || channels is not (1 or 2)
+            || description.Length != HeaderBytes + count * GlyphBytes)
             return false;
         var glyphs = new GlyphInfo[count];
         var recs = new Rectangle[count];
         for (int i = 0; i < count; i++)
         {
-            int at = 24 + i * GlyphBytes;
+            int at = HeaderBytes + i * GlyphBytes;
             glyphs[i] = new GlyphInfo { Value = Int(at), OffsetX = Int(at + 4), OffsetY = Int(at + 8), AdvanceX = Int(at + 12) };
             var r = new Rectangle(Float(at + 16), Float(at + 20), Float(at + 24), Float(at + 28));
             if (!(r.X >= 0 && r.Y >= 0 && r.Width >= 0 && r.Height >= 0 && r.X + r.Width <= width && r.Y + r.Height <= height)) return false;
             recs[i] = r;
         }
-        table = new GlyphTable(baseSize, padding, width, height, glyphs, recs);
+        table = new GlyphTable(baseSize, padding, width, height, glyphs, recs, channels);
         return true;
     }
 }

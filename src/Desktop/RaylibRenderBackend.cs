@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using System.Numerics;
 using Engine.Platform;
 using Raylib_cs;
@@ -192,10 +194,37 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         return table;
     }
 
-    private static void Premultiply(ReadOnlySpan<byte> rgba, Span<byte> result)
+    /// <summary>
+    /// Each colour times its alpha, rounded as the table rounds it, 4 pixels at a time: for x = c * a + 128,
+    /// (x + (x >> 8)) >> 8 is (c * a + 127) / 255 for every c and a. The art pages are 9.5 MB, premultiplied at every
+    /// start.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // one long loop at start, done before the JIT would tier it up
+    internal static void Premultiply(ReadOnlySpan<byte> rgba, Span<byte> result)
     {
+        if (result.Length < rgba.Length) throw new ArgumentException("the result is shorter than the pixels", nameof(result));
+        int i = 0;
+        if (Vector128.IsHardwareAccelerated)
+        {
+            var alphaLanes = Vector128.Create(0, 0, 0, 0xFF, 0, 0, 0, 0xFF, 0, 0, 0, 0xFF, 0, 0, 0, (byte)0xFF);
+            var half = Vector128.Create((ushort)128);
+            ref byte from = ref MemoryMarshal.GetReference(rgba);
+            ref byte to = ref MemoryMarshal.GetReference(result);
+            for (; i + 16 <= rgba.Length; i += 16)
+            {
+                var pixels = Vector128.LoadUnsafe(ref from, (nuint)i);
+                var alpha = Vector128.Shuffle(pixels, Vector128.Create((byte)3, 3, 3, 3, 7, 7, 7, 7, 11, 11, 11, 11, 15, 15, 15, 15));
+                var (low, high) = Vector128.Widen(pixels);
+                var (alphaLow, alphaHigh) = Vector128.Widen(alpha);
+                low = low * alphaLow + half;
+                high = high * alphaHigh + half;
+                low = (low + Vector128.ShiftRightLogical(low, 8)) >> 8;
+                high = (high + Vector128.ShiftRightLogical(high, 8)) >> 8;
+                Vector128.ConditionalSelect(alphaLanes, pixels, Vector128.Narrow(low, high)).StoreUnsafe(ref to, (nuint)i);
+            }
+        }
         var table = s_premultiplied;
-        for (int i = 0; i + 3 < rgba.Length; i += 4)
+        for (; i + 3 < rgba.Length; i += 4)
         {
             int a = rgba[i + 3] << 8;
             result[i] = table[a | rgba[i]];

@@ -38,4 +38,28 @@ public sealed class FontAtlasTests
         Assert.Equal(new byte[] { 16, 255, 150, 0 }, pyramid[8..12]);
         Assert.Equal(new byte[] { 83, 128 }, pyramid[12..]);
     }
+
+    [Fact]
+    public void WhiteGlyphsKeepOnlyTheirAlphaAndItsMipmapsAreTheGreyAlphaOnes()
+    {
+        // White glyph texels (grey 255, any coverage) and clear ones of any grey: premultiplied, grey equals alpha.
+        byte[] greyAlpha = [255, 0, 255, 70, 255, 134, 255, 255, 17, 0, 255, 125, 255, 1, 255, 144];
+        var (alpha, channels) = FontAtlas.Texels(greyAlpha);
+
+        Assert.Equal(1, channels);
+        Assert.Equal(new byte[] { 0, 70, 134, 255, 0, 125, 1, 144 }, alpha);
+        var single = FontAtlas.Pyramid(alpha, 4, 2, channels: 1);
+        var pairs = FontAtlas.Pyramid([.. alpha.SelectMany(a => new[] { a, a })], 4, 2);
+        Assert.Equal(FontAtlas.PyramidBytes(4, 2, 1), single.Length);
+        Assert.Equal(pairs.Where((_, i) => i % 2 == 1), single);
+    }
+
+    [Fact]
+    public void AGreyGlyphKeepsGreyAndAlpha()
+    {
+        var (texels, channels) = FontAtlas.Texels([255, 200, 128, 255]);
+
+        Assert.Equal(2, channels);
+        Assert.Equal(new byte[] { 200, 200, 128, 255 }, texels);
+    }
 }

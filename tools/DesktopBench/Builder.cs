@@ -1,35 +1,49 @@
-using System.Runtime.InteropServices;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace DesktopBench;
 
-/// <summary>The two programs compared, published in Release (ReadyToRun, as shipped) under this checkout's build slot.</summary>
-internal sealed record BuiltPrograms(string App, string Baseline);
-
+/// <summary>
+/// Builds the game and the baseline the same way for each build mode, under this checkout's build slot: the native
+/// publish with the package's settings into artifacts/SLOT/publish/native/NAME, the JIT build as dotnet build makes it
+/// (artifacts/SLOT/bin/NAME/Debug).
+/// </summary>
 internal static class Builder
 {
-    public static BuiltPrograms? BuildBoth(string repository)
+    public static BuiltPrograms? Build(string repository, BuildMode mode)
     {
-        string? app = Publish(repository, "src/App/App.csproj", "App", "Match3");
-        string? baseline = Publish(repository, "tools/RaylibBaseline/RaylibBaseline.csproj", "RaylibBaseline", "RaylibBaseline");
-        return app != null && baseline != null ? new BuiltPrograms(app, baseline) : null;
+        var app = Make(repository, mode, "src/App/App.csproj", "App", "Match3");
+        var baseline = Make(repository, mode, "tools/RaylibBaseline/RaylibBaseline.csproj", "RaylibBaseline", "RaylibBaseline");
+        return app != null && baseline != null ? new BuiltPrograms(mode, app, baseline) : null;
     }
 
-    /// <summary>Publishes the project for this machine into artifacts/SLOT/publish/NAME and returns its native launcher.</summary>
-    private static string? Publish(string repository, string project, string name, string launcherName)
+    private static Launcher? Make(string repository, BuildMode mode, string project, string name, string assemblyName)
     {
         string slot = Environment.GetEnvironmentVariable("BUILD_SLOT") is { Length: > 0 } s ? s : "default";
-        string output = Path.Combine(repository, "artifacts", slot, "publish", name);
-        var (code, log) = Dotnet(repository, "publish", project, "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier,
-            "--nologo", "-v", "quiet", "-o", output);
-        string launcher = Path.Combine(output, OperatingSystem.IsWindows() ? launcherName + ".exe" : launcherName);
-        if (code != 0 || !File.Exists(launcher))
+        if (mode == BuildMode.Native)
         {
-            Console.Error.WriteLine($"DesktopBench: publishing {project} failed (no {launcher}):\n{log}");
+            string output = Path.Combine(repository, "artifacts", slot, "publish", "native", name);
+            var (code, log) = Dotnet(repository, "publish", project, "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier,
+                "-p:PublishAot=true", "--nologo", "-v", "quiet", "-o", output);
+            string executable = Path.Combine(output, OperatingSystem.IsWindows() ? assemblyName + ".exe" : assemblyName);
+            if (code == 0 && File.Exists(executable)) return new Launcher(executable, [], output);
+            Console.Error.WriteLine($"DesktopBench: publishing {project} natively failed (no {executable}):\n{log}");
             return null;
         }
-        return launcher;
+        else
+        {
+            var (code, log) = Dotnet(repository, "build", project, "-c", "Debug", "--nologo", "-v", "quiet");
+            string output = Path.Combine(repository, "artifacts", slot, "bin", name, "Debug", "net10.0");
+            string assembly = Path.Combine(output, assemblyName + ".dll");
+            if (code == 0 && File.Exists(assembly)) return new Launcher(DotnetHost(), [assembly], output);
+            Console.Error.WriteLine($"DesktopBench: building {project} failed (no {assembly}):\n{log}");
+            return null;
+        }
     }
+
+    /// <summary>The dotnet host this tool runs on (what dotnet run starts), else the one on the PATH.</summary>
+    private static string DotnetHost() =>
+        Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : Paths.FindOnPath("dotnet") ?? "dotnet";
 
     private static (int Code, string Output) Dotnet(string repository, params string[] args)
     {

@@ -2,28 +2,19 @@ using System.Globalization;
 using DesktopBench;
 using Spectre.Console;
 
-// The game against a bare Raylib-cs program (tools/RaylibBaseline: the same window, a 9 x 9 board of atlas sprites
-// and three texts) on the same display, in turns: start-up cold (an empty data folder) and warm (the same folder
-// again), time to the first presented frame, frame times idle and while the bot plays, and peak resident memory
-// while it plays. Prints every figure with the ratio app / baseline next to its aim.
-// Options: --quick (2 rounds, short runs: for CI), --rounds N.
+// The game against a bare Raylib-cs program that draws its level screen (tools/RaylibBaseline), and against the
+// smaller board scene of the first figures, in two build modes: native (NativeAOT, as the Linux package ships) and
+// the JIT (the Debug build run through the dotnet host, as dotnet run runs it). On one display, in turns: start-up
+// cold (an empty data folder) and warm (the same folder again) to the first presented frame, frame times idle and
+// while the bot plays, peak resident memory at start and while playing, and the native package's sizes. Prints every
+// figure with the ratio app / baseline next to its aim.
+// Options: --quick (short runs: for CI), --rounds N, --mode native|jit|both.
 // Without a display it runs itself again under xvfb-run; llvmpipe gets LP_NUM_THREADS=2 unless set.
 var inv = CultureInfo.InvariantCulture;
-bool quick = args.Contains("--quick");
-int rounds = quick ? 2 : 5;
-int roundsAt = Array.IndexOf(args, "--rounds");
-if (roundsAt >= 0 && (roundsAt + 1 >= args.Length || !int.TryParse(args[roundsAt + 1], NumberStyles.None, inv, out rounds) || rounds < 1 || rounds > 50))
+if (BenchOptions.Parse(args, out string? error) is not { } options)
 {
-    Console.Error.WriteLine("DesktopBench: --rounds needs a whole number from 1 to 50");
+    Console.Error.WriteLine("DesktopBench: " + error);
     return 2;
-}
-foreach (string arg in args)
-{
-    if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not ("--quick" or "--rounds"))
-    {
-        Console.Error.WriteLine($"DesktopBench: unknown option {arg} (options: --quick, --rounds N)");
-        return 2;
-    }
 }
 
 if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -35,78 +26,113 @@ if (repository == null)
     Console.Error.WriteLine("DesktopBench: cannot find Match3.slnx above " + AppContext.BaseDirectory);
     return 1;
 }
-var programs = Builder.BuildBoth(repository);
-if (programs == null) return 1;
+var built = new List<BuiltPrograms>();
+foreach (var mode in options.Modes)
+{
+    if (Builder.Build(repository, mode) is not { } programs) return 1;
+    built.Add(programs);
+}
 
 const int Level = 66; // a 9 x 9 level with 34 moves, so the bot's moves all fit in one play
-int idleFrames = quick ? 300 : 900;
-int autoplayMoves = quick ? 10 : 30;
-int autoplayFrames = quick ? 1300 : 3600;
 var environment = new Dictionary<string, string> { ["LP_NUM_THREADS"] = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "2" };
 var runner = new ProgramRunner(TimeSpan.FromMinutes(3));
 
-AnsiConsole.Profile.Width = Math.Max(AnsiConsole.Profile.Width, 132);
+AnsiConsole.Profile.Width = Math.Max(AnsiConsole.Profile.Width, 160);
 AnsiConsole.MarkupLine(string.Create(inv,
-    $"[bold]DesktopBench[/]: the app against a bare Raylib-cs program, {rounds} rounds{(quick ? " (quick)" : "")}, 540 x 960, LP_NUM_THREADS={environment["LP_NUM_THREADS"]}, display {Markup.Escape(Environment.GetEnvironmentVariable("DISPLAY") ?? "")}"));
+    $"[bold]DesktopBench[/]: the app against a bare Raylib-cs program, {options.Rounds} rounds of start-up and {options.FrameRounds} of frames{(options.Quick ? " (quick)" : "")}, 540 x 960, LP_NUM_THREADS={environment["LP_NUM_THREADS"]}, display {Markup.Escape(Environment.GetEnvironmentVariable("DISPLAY") ?? "")}"));
 AnsiConsole.MarkupLine(string.Create(inv,
-    $"frames on level {Level} (9 x 9): idle {idleFrames} frames, autoplay {autoplayMoves} moves in {autoplayFrames} frames; peak memory from {ProgramRunner.PeakMemorySource}"));
+    $"frames on level {Level} (9 x 9): idle {options.IdleFrames} frames, autoplay {options.AutoplayMoves} moves in {options.AutoplayFrames} frames; peak memory from {ProgramRunner.PeakMemorySource}"));
 
 var figures = new Figures();
 bool allOk = true;
-for (int round = 1; round <= rounds; round++)
+for (int round = 1; round <= options.Rounds; round++)
 {
-    string data = Path.Combine(Path.GetTempPath(), "desktopbench-" + Guid.NewGuid().ToString("N")[..12]);
-    try
+    foreach (var programs in built)
     {
-        string[] appData = ["--data-dir", data];
-        var steps = new (string Scenario, string[] App, string[] Baseline)[]
-        {
-            ("cold", [.. appData, "--frames", "1"], ["--frames", "1"]),
-            ("warm", [.. appData, "--frames", "1"], ["--frames", "1"]),
-            ("idle", [.. appData, "--level", Level.ToString(inv), "--bench-frames", idleFrames.ToString(inv), "--no-audio"],
-                ["--bench-frames", idleFrames.ToString(inv)]),
-            ("autoplay", [.. appData, "--level", Level.ToString(inv), "--autoplay-moves", autoplayMoves.ToString(inv),
-                "--bench-frames", autoplayFrames.ToString(inv), "--no-audio"], ["--bench-frames", autoplayFrames.ToString(inv)]),
-        };
-        foreach (var (scenario, appArgs, baselineArgs) in steps)
-        {
-            foreach (var (who, exe, a) in new[] { ("app", programs.App, appArgs), ("baseline", programs.Baseline, baselineArgs) })
-            {
-                var result = runner.Run(exe, a, environment);
-                AnsiConsole.MarkupLine(Markup.Escape(Describe(round, scenario, who, result)));
-                if (!result.Ok)
-                {
-                    allOk = false;
-                    continue;
-                }
-                figures.Add(scenario, who, result);
-            }
-        }
-    }
-    finally
-    {
+        string data = Path.Combine(Path.GetTempPath(), "desktopbench-" + Guid.NewGuid().ToString("N")[..12]);
         try
         {
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+            string[] appData = ["--data-dir", data];
+            var steps = new List<(string Scenario, string[] App, string[] Baseline)>
+            {
+                ("cold", [.. appData, "--frames", "1"], ["--frames", "1"]),
+                ("warm", [.. appData, "--frames", "1"], ["--frames", "1"]),
+            };
+            if (round <= options.FrameRounds)
+            {
+                steps.Add(("idle", [.. appData, "--level", Level.ToString(inv), "--bench-frames", options.IdleFrames.ToString(inv), "--no-audio"],
+                    ["--bench-frames", options.IdleFrames.ToString(inv)]));
+                steps.Add(("autoplay", [.. appData, "--level", Level.ToString(inv), "--autoplay-moves", options.AutoplayMoves.ToString(inv),
+                    "--bench-frames", options.AutoplayFrames.ToString(inv), "--no-audio"], ["--bench-frames", options.AutoplayFrames.ToString(inv)]));
+            }
+            foreach (var (scenario, appArgs, baselineArgs) in steps)
+            {
+                var runs = new (string Who, Launcher Launcher, string[] Arguments)[]
+                {
+                    (Figures.App, programs.App, appArgs),
+                    (Figures.Baseline, programs.Baseline, baselineArgs),
+                    (Figures.Board, programs.Baseline, ["--scene", "board", .. baselineArgs]),
+                };
+                foreach (var (who, launcher, arguments) in runs)
+                {
+                    var result = runner.Run(launcher.Executable, launcher.With(arguments), environment);
+                    AnsiConsole.MarkupLine(Markup.Escape(Describe(round, programs.Mode, scenario, who, result)));
+                    if (!result.Ok)
+                    {
+                        allOk = false;
+                        continue;
+                    }
+                    figures.Add(programs.Mode, scenario, who, result);
+                }
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        finally
         {
-            Console.Error.WriteLine($"DesktopBench: cannot remove {data}: {e.Message}");
+            try
+            {
+                if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"DesktopBench: cannot remove {data}: {e.Message}");
+            }
         }
     }
 }
 
-AnsiConsole.Write(figures.Table(autoplayMoves));
+foreach (var programs in built)
+    AnsiConsole.Write(figures.Table(programs.Mode, options.AutoplayMoves));
 AnsiConsole.MarkupLine("Each figure is the median of the rounds, [grey](lowest-highest)[/] below it; the ratio compares the medians.");
+if (built.FirstOrDefault(b => b.Mode == BuildMode.Native) is { } native)
+    AnsiConsole.Write(SizeTable(native));
 return allOk ? 0 : 1;
 
-static string Describe(int round, string scenario, string who, RunResult r)
+static Table SizeTable(BuiltPrograms native)
 {
     var inv = CultureInfo.InvariantCulture;
-    if (!r.Ok) return $"round {round} {scenario,-8} {who,-8} FAILED: {r.Failure}";
+    var app = PackageSize.Of(native.App.Folder, native.App.Executable);
+    var baseline = PackageSize.Of(native.Baseline.Folder, native.Baseline.Executable);
+    string Mb(long bytes) => (bytes / 1e6).ToString("0.0", inv) + " MB";
+    string Ratio(long a, long b) => b > 0 ? (a / (double)b).ToString("0.00", inv) + "x" : "-";
+    var table = new Table().Border(TableBorder.Rounded).Title("native publishes (the Linux package's files, without debug symbols)");
+    table.AddColumn("What");
+    table.AddColumn(new TableColumn("App").RightAligned());
+    table.AddColumn(new TableColumn("Baseline").RightAligned());
+    table.AddColumn(new TableColumn("App / baseline").RightAligned());
+    table.AddRow("executable", Mb(app.ExecutableBytes), Mb(baseline.ExecutableBytes), Ratio(app.ExecutableBytes, baseline.ExecutableBytes));
+    table.AddRow("unpacked", Mb(app.UnpackedBytes), Mb(baseline.UnpackedBytes), Ratio(app.UnpackedBytes, baseline.UnpackedBytes));
+    table.AddRow("tar.gz", Mb(app.ArchiveBytes), Mb(baseline.ArchiveBytes), Ratio(app.ArchiveBytes, baseline.ArchiveBytes));
+    return table;
+}
+
+static string Describe(int round, BuildMode mode, string scenario, string who, RunResult r)
+{
+    var inv = CultureInfo.InvariantCulture;
+    string head = $"round {round} {mode.Name(),-6} {scenario,-8} {who,-8} ";
+    if (!r.Ok) return head + "FAILED: " + r.Failure;
     var parts = new List<string> { string.Create(inv, $"exit {r.SecondsToExit:0.000} s") };
     if (r.MillisecondsToFirstFrame is double ff) parts.Add(string.Create(inv, $"first frame {ff:0} ms"));
     if (r.PeakMegabytes is double mb) parts.Add(string.Create(inv, $"peak {mb:0} MB"));
     if (r.Frames is { } f) parts.Add(string.Create(inv, $"frames median {f.Median:0.00} / p95 {f.P95:0.00} / p99 {f.P99:0.00} / worst {f.Worst:0.00} ms"));
-    return $"round {round} {scenario,-8} {who,-8} " + string.Join(", ", parts);
+    return head + string.Join(", ", parts);
 }

@@ -1,15 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Raylib_cs;
 
-// The yardstick for the game's desktop figures: the least a Raylib-cs program does to show a match-3 screen.
-// One window at the game's size and with its flags and frame pacing, one atlas texture made with Raylib's image
-// functions, one TrueType font, and per frame a 9 x 9 board (a tile and a gem per cell) and three texts.
-// Options as the game's: --frames N (run N frames and exit), --bench-frames N (N frames unpaced, then the
-// frame-time summary line); it prints when its first frame was presented.
+// The yardstick for the game's desktop figures: what a bare Raylib-cs program does to show the game's level screen
+// (LevelScreen), or with --scene board the smaller scene of the first figures (BoardScene). One window at the game's
+// size and with its flags and frame pacing. Options as the game's: --frames N (run N frames and exit),
+// --bench-frames N (N frames unpaced, then the frame-time summary line); it prints when its first frame was presented.
 var clock = Stopwatch.StartNew();
 int frames = 0, benchFrames = 0, width = 540, height = 960;
+string scene = "level";
+string? screenshot = null;
 for (int i = 0; i < args.Length; i++)
 {
     bool hasValue = i + 1 < args.Length;
@@ -22,8 +22,14 @@ for (int i = 0; i < args.Length; i++)
         case "--window" when hasValue && TryParseSize(args[i + 1], out width, out height):
             i++;
             break;
+        case "--screenshot" when hasValue:
+            screenshot = Path.GetFullPath(args[++i]);
+            break;
+        case "--scene" when hasValue && args[i + 1] is "level" or "board":
+            scene = args[++i];
+            break;
         default:
-            Console.Error.WriteLine("usage: RaylibBaseline [--frames N] [--bench-frames N] [--window WxH]");
+            Console.Error.WriteLine("usage: RaylibBaseline [--scene level|board] [--frames N] [--screenshot PATH] [--bench-frames N] [--window WxH]");
             return 2;
     }
 }
@@ -33,6 +39,7 @@ if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironment
     return 1;
 }
 
+if (screenshot != null && frames == 0) frames = 60;
 bool fixedStep = frames > 0 || benchFrames > 0;
 int framesToRun = benchFrames > 0 ? benchFrames : frames > 0 ? frames : int.MaxValue;
 
@@ -42,15 +49,9 @@ Raylib.InitWindow(width, height, "Raylib baseline");
 Raylib.SetExitKey(KeyboardKey.Null);
 Raylib.SetTargetFPS(fixedStep ? 0 : 60);
 
-const int AtlasCell = 128;
-var atlas = BaselineAtlas.Build(AtlasCell);
-string fontPath = Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf");
-var font = Raylib.LoadFontEx(fontPath, 64, null, 0);
-Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-
-const int Columns = 9, Rows = 9;
-var colours = new int[Columns * Rows];
-for (int i = 0; i < colours.Length; i++) colours[i] = (i * 7 + i / Columns * 3) % BaselineAtlas.GemCount;
+string fontFolder = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+var level = scene == "level" ? new LevelScreen(fontFolder) : null;
+var board = scene == "board" ? new BoardScene(fontFolder) : null;
 
 int warmUp = benchFrames > 0 ? Math.Min(30, benchFrames / 4) : 0;
 var times = new List<double>(Math.Max(benchFrames, 1));
@@ -58,24 +59,17 @@ for (int frame = 1; frame <= framesToRun && !Raylib.WindowShouldClose(); frame++
 {
     double start = Raylib.GetTime();
     int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-    float cell = MathF.Min(w / (Columns + 0.6f), h * 0.6f / Rows);
-    var origin = new Vector2((w - cell * Columns) / 2f, h * 0.25f);
-
     Raylib.BeginDrawing();
-    Raylib.ClearBackground(new Color(38, 44, 92, 255));
-    for (int row = 0; row < Rows; row++)
+    level?.Draw(frame, w, h);
+    board?.Draw(w, h);
+    if (screenshot != null && frame == framesToRun)
     {
-        for (int column = 0; column < Columns; column++)
-        {
-            var dest = new Rectangle(origin.X + column * cell, origin.Y + row * cell, cell, cell);
-            Raylib.DrawTexturePro(atlas, BaselineAtlas.Tile((row + column) % 2, AtlasCell), dest, Vector2.Zero, 0f, Color.White);
-            var gem = new Rectangle(dest.X + cell * 0.1f, dest.Y + cell * 0.1f, cell * 0.8f, cell * 0.8f);
-            Raylib.DrawTexturePro(atlas, BaselineAtlas.Gem(colours[row * Columns + column], AtlasCell), gem, Vector2.Zero, 0f, Color.White);
-        }
+        // The back buffer of the last frame, before it is shown (as the game takes its screenshots).
+        Rlgl.DrawRenderBatchActive();
+        var shot = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(shot, screenshot);
+        Raylib.UnloadImage(shot);
     }
-    Raylib.DrawTextEx(font, "Level 20", new Vector2(20, 20), 40, 0, Color.White);
-    Raylib.DrawTextEx(font, "Moves 25", new Vector2(20, 70), 32, 0, Color.Gold);
-    Raylib.DrawTextEx(font, "Score 12340", new Vector2(20, origin.Y + Rows * cell + 20), 32, 0, Color.White);
     Raylib.EndDrawing();
 
     if (frame == 1)
@@ -90,8 +84,8 @@ if (benchFrames > 0)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"desktop frames: {times.Count} measured at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, median {P(50):0.00} ms, 95th percentile {P(95):0.00} ms, 99th percentile {P(99):0.00} ms, worst {P(100):0.00} ms"));
 }
-Raylib.UnloadFont(font);
-Raylib.UnloadTexture(atlas);
+level?.Unload();
+board?.Unload();
 Raylib.CloseWindow();
 return 0;
 

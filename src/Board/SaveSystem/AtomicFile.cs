@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
 
@@ -93,7 +92,7 @@ public static partial class AtomicFile
     {
         for (int attempt = 1; ; attempt++)
         {
-            string temp = path + "." + RandomNumberGenerator.GetHexString(TempNameDigits, lowercase: true) + ".tmp";
+            string temp = path + "." + Guid.NewGuid().ToString("N")[..TempNameDigits] + ".tmp";
             try
             {
                 // CreateNew never opens what is already there: not an old file, not a link, not a pipe. Sole use

@@ -94,6 +94,47 @@ public sealed class CacheFileTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder));
     }
 
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, "checksum")]
+    public async Task AFileCheckedAheadReadsBackAndOneDamagedSinceIsStillRefused(bool damageAfterTheCheck, string? reason)
+    {
+        WriteSample();
+        // The check sees the file whole; damaged after it, in place, the file has another write time.
+        await CacheFile.CheckAhead([Path_], 1 << 20);
+        if (damageAfterTheCheck)
+        {
+            var bytes = File.ReadAllBytes(Path_);
+            File.WriteAllBytes(Path_, Flip(bytes, bytes.Length - 10));
+            File.SetLastWriteTimeUtc(Path_, File.GetLastWriteTimeUtc(Path_).AddSeconds(1));
+        }
+
+        var description = Read(out string? problem);
+
+        if (reason == null)
+        {
+            Assert.Null(problem);
+            Assert.Equal("description"u8.ToArray(), description);
+        }
+        else
+        {
+            Assert.Null(description);
+            Assert.Contains(reason, problem);
+        }
+    }
+
+    [Fact]
+    public async Task AFileFoundDamagedByTheAheadCheckIsRefusedByTheRead()
+    {
+        WriteSample();
+        var bytes = File.ReadAllBytes(Path_);
+        File.WriteAllBytes(Path_, Flip(bytes, bytes.Length - 10));
+        await CacheFile.CheckAhead([Path_], 1 << 20);
+
+        Assert.Null(Read(out string? problem));
+        Assert.Contains("checksum", problem);
+    }
+
     private static byte[] Flip(byte[] bytes, int at)
     {
         bytes[at] ^= 1;

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 using System.IO.Hashing;
 using Match.Content;
 
@@ -18,6 +19,11 @@ public static class CacheFile
     private const int MaxDescriptionBytes = 1 << 20;
     // magic (8) + version (4) + key (16) + description length (4) + blob count (4)
     private const int FixedHeaderBytes = 36;
+
+    // Files whose checksum was checked ahead (CheckAhead), by full path: the length and write time the check saw.
+    private static readonly ConcurrentDictionary<string, Task<Stamp?>> s_checked = new(StringComparer.Ordinal);
+
+    private readonly record struct Stamp(long Length, DateTime WrittenUtc);
 
     /// <summary>Supplies the array a blob is read into (the caller may keep it: floats, pixels), given the blob's index and length.</summary>
     public delegate Span<byte> BlobTarget(int index, int length);
@@ -42,6 +48,8 @@ public static class CacheFile
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
             long length = stream.Length;
             if (length > maxBytes) return Fail(out problem, "is larger than " + SafeFileReader.DescribeSize(maxBytes));
+            // A file checked ahead and not changed since (same length, same write time) needs no second checksum.
+            bool checkedAhead = TakeCheck(path) == new Stamp(length, File.GetLastWriteTimeUtc(stream.SafeFileHandle));
             Span<byte> header = stackalloc byte[FixedHeaderBytes];
             if (!ReadExactly(stream, header)) return Fail(out problem, "is too short for its header");
             if (!header[..8].SequenceEqual(Magic(tag))) return Fail(out problem, "is not a " + tag + " cache file");
@@ -55,7 +63,7 @@ public static class CacheFile
             var hash = new XxHash3();
             var lengthBytes = new byte[blobCount * 4];
             if (!ReadExactly(stream, lengthBytes)) return Fail(out problem, "is cut short");
-            hash.Append(lengthBytes);
+            if (!checkedAhead) hash.Append(lengthBytes);
             long total = FixedHeaderBytes + lengthBytes.Length + descriptionLength + 8L;
             var lengths = new int[blobCount];
             for (int i = 0; i < blobCount; i++)
@@ -68,17 +76,17 @@ public static class CacheFile
 
             var description = new byte[descriptionLength];
             if (!ReadExactly(stream, description)) return Fail(out problem, "is cut short");
-            hash.Append(description);
+            if (!checkedAhead) hash.Append(description);
             for (int i = 0; i < blobCount; i++)
             {
                 var into = target(i, lengths[i]);
                 if (into.Length != lengths[i]) return Fail(out problem, "has a blob its reader did not expect");
                 if (!ReadExactly(stream, into)) return Fail(out problem, "is cut short");
-                hash.Append(into);
+                if (!checkedAhead) hash.Append(into);
             }
             Span<byte> stored = stackalloc byte[8];
             if (!ReadExactly(stream, stored)) return Fail(out problem, "is cut short");
-            if (BinaryPrimitives.ReadUInt64LittleEndian(stored) != hash.GetCurrentHashAsUInt64())
+            if (!checkedAhead && BinaryPrimitives.ReadUInt64LittleEndian(stored) != hash.GetCurrentHashAsUInt64())
                 return Fail(out problem, "is damaged (its checksum does not match)");
             return description;
         }
@@ -132,6 +140,66 @@ public static class CacheFile
                 // left for the next write to replace
             }
             return e.Message;
+        }
+    }
+
+    /// <summary>
+    /// Starts checking the checksums of these files off the main thread (while the window opens, say), so that
+    /// <see cref="TryRead"/> only reads them: a file found whole, and still of the length and write time it had then,
+    /// is not hashed again. A file found damaged, missing or changed since is read and checked as ever. Each check is
+    /// used once. The check touches nothing but the file; the task ends when every file is checked.
+    /// </summary>
+    public static Task CheckAhead(IEnumerable<string> paths, long maxBytes)
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        var list = paths.Select(Path.GetFullPath).Where(p => !s_checked.ContainsKey(p)).ToList();
+        if (list.Count == 0 || !BitConverter.IsLittleEndian) return Task.CompletedTask;
+        var done = list.ToDictionary(p => p, _ => new TaskCompletionSource<Stamp?>(TaskCreationOptions.RunContinuationsAsynchronously), StringComparer.Ordinal);
+        foreach (var (p, source) in done) s_checked[p] = source.Task;
+        return Task.Factory.StartNew(() =>
+        {
+            foreach (var (p, source) in done) source.TrySetResult(Check(p, maxBytes));
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    /// <summary>The stamp the ahead check of this file found it whole with, waiting for it; null when none was made or it failed.</summary>
+    private static Stamp? TakeCheck(string path)
+    {
+        if (s_checked.IsEmpty || !s_checked.TryRemove(Path.GetFullPath(path), out var check)) return null;
+        return check.GetAwaiter().GetResult();
+    }
+
+    /// <summary>The file's stamp when it is a regular file whose blob lengths add up and whose checksum matches, else null.</summary>
+    private static Stamp? Check(string path, long maxBytes)
+    {
+        try
+        {
+            if (SafeFileReader.Refusal(path, maxBytes) != null) return null;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+            long length = stream.Length;
+            var stamp = new Stamp(length, File.GetLastWriteTimeUtc(stream.SafeFileHandle));
+            var header = new byte[FixedHeaderBytes];
+            if (length > maxBytes || length < FixedHeaderBytes + 8 || !ReadExactly(stream, header)) return null;
+            int descriptionLength = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(28));
+            int blobCount = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(32));
+            if (descriptionLength is < 0 or > MaxDescriptionBytes || blobCount is < 0 or > MaxBlobs) return null;
+            var hash = new XxHash3();
+            var buffer = new byte[1 << 20];
+            long left = length - FixedHeaderBytes - 8;
+            while (left > 0)
+            {
+                int n = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, left));
+                if (n <= 0) return null;
+                hash.Append(buffer.AsSpan(0, n));
+                left -= n;
+            }
+            Span<byte> stored = stackalloc byte[8];
+            if (!ReadExactly(stream, stored) || BinaryPrimitives.ReadUInt64LittleEndian(stored) != hash.GetCurrentHashAsUInt64()) return null;
+            return stamp;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 
