@@ -16,7 +16,7 @@ namespace Game.Tests.Scenes;
 /// A headless "Game" scene built and thrown away leaves nothing behind: its shops' reward listeners, the facades and
 /// managers registered on its engine, and the engine itself go when its host is disposed.
 /// </summary>
-[Collection(StoreCollection.Name)] // the scene holds a save store; and alone, the heap reads only these scenes
+[Collection(HeapMeasurementCollection.Name)]
 public sealed class SceneReleaseTests(ITestOutputHelper output)
 {
     private static LevelSO[] OneLevel => [LevelPictures.Level(LevelPictures.TwoRedTrios, moves: 20, new Goal(GoalType.Score, 100000))];
