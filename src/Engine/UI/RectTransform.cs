@@ -174,7 +174,9 @@ public sealed class RectTransform : Component
             if (!ReferenceEquals(p, _parentObject) || _parentRect is null || _parentRect.IsDestroyed)
             {
                 _parentObject = p;
-                _parentRect = p?.GetComponent<RectTransform>();
+                // The parent's own cached lookup, cheap to ask again while the parent has no rectangle.
+                var r = p?.UiRect;
+                _parentRect = r is null || !r.IsDestroyed ? r : p!.GetComponent<RectTransform>();
             }
             return _parentRect;
         }
