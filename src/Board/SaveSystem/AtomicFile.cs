@@ -33,13 +33,13 @@ public static partial class AtomicFile
             {
                 temp = stream.Name;
                 stream.Write(Utf8NoBom.GetBytes(text));
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk: Environment.GetEnvironmentVariable("NOFSYNC") == null);
             }
 
             File.Move(temp, path, overwrite: true);
             temp = null;
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
+            if (!string.IsNullOrEmpty(folder) && Environment.GetEnvironmentVariable("NOFSYNC") == null)
                 UnixNative.TryFlushFolder(folder);
             error = null;
             return true;

@@ -38,6 +38,19 @@ public abstract class Component
     internal bool QueuedForAwake;
     internal ComponentTypeInfo TypeInfo = null!;
 
+    /// <summary>
+    /// The component's per-frame steps would change nothing now (an idle particle system), so the frame passes skip it
+    /// until it says otherwise. Only for engine components whose steps are provably empty in that state.
+    /// </summary>
+    internal bool StepsIdle { get; private set; }
+
+    internal void SetStepsIdle(bool idle)
+    {
+        if (StepsIdle == idle) return;
+        StepsIdle = idle;
+        _object?.App.StepsIdleChanged();
+    }
+
     /// <summary>Lower runs first, in the start pass and in every update pass. Default 0; ties keep creation order.</summary>
     public int StartOrder { get; set; }
 

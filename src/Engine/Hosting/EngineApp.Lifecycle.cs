@@ -32,6 +32,9 @@ public sealed partial class EngineApp
         ActivityVersion++;
     }
 
+    /// <summary>A component's <see cref="Component.StepsIdle"/> changed: the live step lists are rebuilt at the next pass.</summary>
+    internal void StepsIdleChanged() => _liveStale = true;
+
     /// <summary>Components that have started and take per-frame steps (for diagnostics and benchmarks).</summary>
     public int StartedComponentCount => _updaters.Count + _lateUpdaters.Count;
 
@@ -236,7 +239,7 @@ public sealed partial class EngineApp
         for (var i = 0; i < live.Count; i++)
         {
             var c = live[i];
-            if (!c.isActiveAndEnabled) continue;
+            if (!c.isActiveAndEnabled || c.StepsIdle) continue;
             Step(c, late);
             if (!_liveStale) continue;
             // Something was shown, enabled or woken during the pass: go on over every stepped component after this
@@ -244,7 +247,7 @@ public sealed partial class EngineApp
             for (var j = all.IndexOf(c) + 1; j < all.Count; j++)
             {
                 var d = all[j];
-                if (d.isActiveAndEnabled) Step(d, late);
+                if (d.isActiveAndEnabled && !d.StepsIdle) Step(d, late);
             }
             return;
         }
@@ -275,7 +278,7 @@ public sealed partial class EngineApp
             live.Clear();
             for (var i = 0; i < all.Count; i++)
             {
-                if (all[i].isActiveAndEnabled) live.Add(all[i]);
+                if (all[i].isActiveAndEnabled && !all[i].StepsIdle) live.Add(all[i]);
             }
         }
     }

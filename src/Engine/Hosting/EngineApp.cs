@@ -31,6 +31,9 @@ public sealed partial class EngineApp : IDisposable
 
     private int _nextSeq;
     private bool _quitDone;
+    private bool _disposed;
+    private bool _releasing;
+    private EngineCallbackException? _releaseFailure;
     private bool _inFrame;
 
     public EngineApp(EngineServices services)
@@ -124,7 +127,7 @@ public sealed partial class EngineApp : IDisposable
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> for a screen of the given size in pixels.</summary>
     public void RunFrame(float deltaSeconds, int screenWidth, int screenHeight)
     {
-        if (_quitDone) return;
+        if (_quitDone || _disposed) return;
         if (_inFrame) throw new InvalidOperationException("RunFrame called from inside a frame");
         MakeCurrent();
         FrameTap?.BeginFrame(this, ref deltaSeconds, ref screenWidth, ref screenHeight);
@@ -168,7 +171,7 @@ public sealed partial class EngineApp : IDisposable
     /// <summary>Runs the pause step (OnApplicationPause) on every active component when the state changes.</summary>
     public void Pause(bool paused)
     {
-        if (IsPaused == paused || _quitDone) return;
+        if (IsPaused == paused || _quitDone || _disposed) return;
         IsPaused = paused;
         MakeCurrent();
         FrameTap?.PauseChanged(this, paused);
@@ -178,30 +181,75 @@ public sealed partial class EngineApp : IDisposable
     /// <summary>Runs the quit step (OnApplicationQuit) on every active component, then tears the scenes down. Once only.</summary>
     public void Quit()
     {
-        if (_quitDone) return;
+        if (_quitDone || _disposed) return;
         QuitRequested = true;
         MakeCurrent();
         ForEachLiveComponent(c => c.OnApplicationQuit(), "OnApplicationQuit");
         _quitDone = true;
-        UnloadScene(SceneManager.ActiveScene);
-        UnloadScene(SceneManager.PersistentScene);
-        Routines.StopEverything();
-        Timers.CancelAll();
-        Tweens.KillAll();
+        TearDownScenes();
         Log.Info("Application quit");
     }
 
     public bool HasQuit => _quitDone;
 
+    private void TearDownScenes()
+    {
+        UnloadScene(SceneManager.ActiveScene);
+        UnloadScene(SceneManager.PersistentScene);
+        Routines.StopEverything();
+        Timers.CancelAll();
+        Tweens.KillAll();
+    }
+
     internal void ReportException(string where, Exception e)
     {
+        if (_releasing)
+        {
+            // Releasing goes on to the end whatever a step throws, so that nothing stays registered; Dispose then
+            // throws the first failure (in ErrorMode.Throw) once it is done.
+            _releaseFailure ??= new EngineCallbackException(where, e);
+            Log.Error($"Exception in {where}: {e}");
+            return;
+        }
         if (ErrorMode == ErrorMode.Throw) throw new EngineCallbackException(where, e);
         Log.Error($"Exception in {where}: {e}");
     }
 
+    public bool IsDisposed => _disposed;
+
+    /// <summary>
+    /// Releases the engine and everything registered on it. Unless the quit step has torn the scenes down already, the
+    /// active scene and the kept objects are destroyed now: their components' disable and destroy steps run (the quit
+    /// step does not), so every listener they added elsewhere is taken off. Then routines, timers and tweens end, the
+    /// per-engine state (<see cref="GetFeature{T}"/>, the registered singletons of <see cref="EngineSingleton{T}"/>) is
+    /// dropped, the log is closed, and this thread's <see cref="Current"/> goes back to the engine that was current before
+    /// (none when it was this one). Once only; a frame, pause or quit asked for afterwards does nothing.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Called from inside a frame.</exception>
+    /// <exception cref="EngineCallbackException">In <see cref="ErrorMode.Throw"/>, the first step that threw while releasing (the rest still ran).</exception>
     public void Dispose()
     {
-        Log.Dispose();
-        if (ReferenceEquals(t_current, this)) t_current = null;
+        if (_disposed) return;
+        if (_inFrame) throw new InvalidOperationException("an engine cannot be disposed from inside its own frame");
+        _disposed = true;
+        var previous = t_current;
+        t_current = this;
+        try
+        {
+            if (!_quitDone)
+            {
+                _releasing = true;
+                TearDownScenes();
+            }
+        }
+        finally
+        {
+            _releasing = false;
+            _features.Clear();
+            Log.Dispose();
+            t_current = ReferenceEquals(previous, this) ? null : previous;
+        }
+        if (_releaseFailure is { } failure && ErrorMode == ErrorMode.Throw)
+            throw failure;
     }
 }

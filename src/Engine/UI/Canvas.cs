@@ -93,13 +93,22 @@ public sealed class Canvas : Component
     {
         UpdateLayout(screen);
         var root = gameObject;
-        for (var i = 0; i < root.childCount; i++) LayoutNode(root.GetChild(i));
+        var rootRect = RectTransform.RectOfParent(root);
+        var rootSize = rootRect?.Size ?? Vector2.Zero;
+        for (var i = 0; i < root.childCount; i++) LayoutNode(root.GetChild(i), rootRect, rootSize);
     }
 
-    private static void LayoutNode(SceneObject o)
+    // Top down, each element's size is worked out once and handed to its children (the layout changes places, never sizes).
+    private static void LayoutNode(SceneObject o, RectTransform? parent, Vector2 parentSize)
     {
         if (!o.activeSelf || o.IsDestroyed) return;
-        o.UiRect?.Sync();
-        for (var i = 0; i < o.childCount; i++) LayoutNode(o.GetChild(i));
+        var rt = RectTransform.RectOfParent(o);
+        var size = Vector2.Zero;
+        if (rt is not null)
+        {
+            rt.SyncIn(parent, parentSize);
+            size = rt.SizeIn(parentSize);
+        }
+        for (var i = 0; i < o.childCount; i++) LayoutNode(o.GetChild(i), rt, size);
     }
 }

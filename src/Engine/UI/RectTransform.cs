@@ -74,25 +74,15 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Width and height in canvas units.</summary>
-    public Vector2 Size
-    {
-        get
-        {
-            if (RootOf is { } canvas) return canvas.size;
-            var ps = ParentRect?.Size ?? Vector2.Zero;
-            return ps * (_anchorMax - _anchorMin) + _sizeDelta;
-        }
-    }
+    public Vector2 Size => RootOf is { } canvas ? canvas.size : SizeIn(ParentRect?.Size ?? Vector2.Zero);
+
+    /// <summary>The size this rectangle has in a parent of <paramref name="parentSize"/> (zero for a parent without a rectangle).</summary>
+    internal Vector2 SizeIn(Vector2 parentSize) => RootOf is { } canvas ? canvas.size : parentSize * (_anchorMax - _anchorMin) + _sizeDelta;
 
     /// <summary>The rectangle in the element's own space: relative to its pivot, before its scale and rotation.</summary>
-    public RectF rect
-    {
-        get
-        {
-            var s = Size;
-            return new RectF(-s.X * _pivot.X, -s.Y * _pivot.Y, s.X, s.Y);
-        }
-    }
+    public RectF rect => RectOf(Size);
+
+    internal RectF RectOf(Vector2 size) => new(-size.X * _pivot.X, -size.Y * _pivot.Y, size.X, size.Y);
 
     /// <summary>Sets both anchors at once (keeping the anchored position).</summary>
     public void SetAnchors(Vector2 min, Vector2 max)
@@ -174,7 +164,8 @@ public sealed class RectTransform : Component
             if (!ReferenceEquals(p, _parentObject) || _parentRect is null || _parentRect.IsDestroyed)
             {
                 _parentObject = p;
-                _parentRect = p?.GetComponent<RectTransform>();
+                // The parent's own cached lookup, cheap to ask again while the parent has no rectangle.
+                _parentRect = p is null ? null : RectOfParent(p);
             }
             return _parentRect;
         }
@@ -183,24 +174,43 @@ public sealed class RectTransform : Component
     internal void Sync()
     {
         if (RootOf is not null) return;
-        AdoptExternalMove();
-        var reference = AnchorReference();
+        SyncAt(AnchorReference());
+    }
+
+    /// <summary>
+    /// <see cref="Sync"/> for a pass that walks the tree from the canvas down and knows the parent's rectangle
+    /// (<paramref name="parent"/>, this element's <see cref="ParentRect"/>) and its size already.
+    /// </summary>
+    internal void SyncIn(RectTransform? parent, Vector2 parentSize)
+    {
+        if (RootOf is not null) return;
+        SyncAt(parent is null ? Vector2.Zero : ReferenceIn(parentSize, parent._pivot));
+    }
+
+    private void SyncAt(Vector2 reference)
+    {
+        AdoptExternalMove(reference);
         if (!_hasWritten || reference != _writtenRef) Write(reference);
     }
 
     private void AdoptExternalMove()
     {
+        if (_hasWritten && Flat(gameObject.LocalPosition) == _written) return;
+        AdoptExternalMove(AnchorReference());
+    }
+
+    private void AdoptExternalMove(Vector2 reference)
+    {
         if (!_hasWritten)
         {
             // First look: an object placed before its rectangle was set keeps its place.
-            _anchored = Flat(gameObject.LocalPosition) - AnchorReference();
+            _anchored = Flat(gameObject.LocalPosition) - reference;
             return;
         }
         var local = Flat(gameObject.LocalPosition);
         if (local == _written) return;
         // Someone placed the object itself (a tween, a reparenting, code setting its position): that place is the truth,
         // read against the parent's rectangle as it is now.
-        var reference = AnchorReference();
         _anchored = local - reference;
         _written = local;
         _writtenRef = reference;
@@ -223,11 +233,24 @@ public sealed class RectTransform : Component
     private Vector2 AnchorReference()
     {
         var parent = ParentRect;
-        if (parent is null) return Vector2.Zero;
-        var ps = parent.Size;
-        var minCorner = ps * (_anchorMin - parent._pivot);
-        var maxCorner = ps * (_anchorMax - parent._pivot);
+        return parent is null ? Vector2.Zero : ReferenceIn(parent.Size, parent._pivot);
+    }
+
+    private Vector2 ReferenceIn(Vector2 parentSize, Vector2 parentPivot)
+    {
+        var minCorner = parentSize * (_anchorMin - parentPivot);
+        var maxCorner = parentSize * (_anchorMax - parentPivot);
         return minCorner + (maxCorner - minCorner) * _pivot;
+    }
+
+    /// <summary>
+    /// The rectangle a child of <paramref name="o"/> finds as its <see cref="ParentRect"/>: the object's own (a destroyed
+    /// one is looked past, as there).
+    /// </summary>
+    internal static RectTransform? RectOfParent(SceneObject o)
+    {
+        var r = o.UiRect;
+        return r is null || !r.IsDestroyed ? r : o.GetComponent<RectTransform>();
     }
 
     internal void SetRootGeometry(Vector2 size)

@@ -139,30 +139,40 @@ public sealed class UIInputSystem : IUiInputStage
             var canvas = canvases[i];
             if (!canvas.isActiveAndEnabled) continue;
             var p = canvas.ScreenToCanvas(screen);
-            HitNode(canvas.gameObject, Matrix3x2.Identity, p, allowed: true, ref best);
+            var root = canvas.gameObject;
+            var above = root.Parent is { } up ? RectTransform.RectOfParent(up) : null;
+            HitNode(root, Matrix3x2.Identity, p, allowed: true, above, above?.Size ?? Vector2.Zero, ref best);
         }
         return best;
     }
 
-    private static void HitNode(SceneObject o, in Matrix3x2 parent, Vector2 p, bool allowed, ref SceneObject? best)
+    // Top down, each element's size is worked out once and handed to its children.
+    private static void HitNode(SceneObject o, in Matrix3x2 parent, Vector2 p, bool allowed, RectTransform? parentRect, Vector2 parentSize,
+        ref SceneObject? best)
     {
         if (!o.activeSelf || o.IsDestroyed) return;
         var rt = o.UiRect;
-        rt?.Sync();
+        var size = Vector2.Zero;
+        if (rt is not null)
+        {
+            rt.SyncIn(parentRect, parentSize);
+            size = rt.SizeIn(parentSize);
+        }
         var m = UITransforms.Local(o, rt, forDrawing: false) * parent;
         if (o.UiGroup is { } g) allowed = g.ignoreParentGroups ? g.blocksRaycasts : allowed && g.blocksRaycasts;
 
         var inside = false;
         if (rt is not null && Matrix3x2.Invert(m, out var inv))
-            inside = RectTransform.Contains(rt.rect, Vector2.Transform(p, inv));
+            inside = RectTransform.Contains(rt.RectOf(size), Vector2.Transform(p, inv));
         if (allowed && inside && CatchesPointer(o)) best = o;
         // A mask hides its children from a pointer outside it.
         if (!inside && rt is not null && o.UiMask is { enabled: true }) return;
 
+        var childParent = RectTransform.RectOfParent(o);
         for (var i = 0; i < o.childCount; i++)
         {
             var child = o.GetChild(i);
-            if (child.UiCanvas is null) HitNode(child, m, p, allowed, ref best);
+            if (child.UiCanvas is null) HitNode(child, m, p, allowed, childParent, size, ref best);
         }
     }
 

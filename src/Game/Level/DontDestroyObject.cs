@@ -12,7 +12,7 @@ namespace GameScenes.Level;
 /// <remarks>
 /// The surviving holder starts the loop at its start, at <see cref="MusicVolume"/> when the store has the music on and
 /// silent otherwise; from then on the pause panel sets its volume. In the frame in which a later holder removes itself
-/// both exist: <see cref="Survivor"/> names the one that stays.
+/// both exist: <see cref="Survivor"/> names the one that stays. The survivor is registered on its engine and goes with it.
 /// </remarks>
 public sealed class DontDestroyObject : Component
 {
@@ -21,9 +21,6 @@ public sealed class DontDestroyObject : Component
 
     /// <summary>Holders decide before the scene's other components start, so those find the survivor already chosen.</summary>
     public const int HolderStartOrder = -3000;
-
-    // Per thread, like the engine itself, so engines running side by side (tests) each keep their own music.
-    [ThreadStatic] private static DontDestroyObject? s_survivor;
 
     public AudioSource? _audio;
 
@@ -34,28 +31,29 @@ public sealed class DontDestroyObject : Component
 
     /// <summary>
     /// The holder that lives on: the one kept across scene loads, else (before any holder has started) the first live
-    /// holder of the loaded scenes; null when there is none.
+    /// holder of the loaded scenes (of the engine running on this thread); null when there is none.
     /// </summary>
     public static DontDestroyObject? Survivor
     {
         get
         {
-            if (IsLive(s_survivor))
-                return s_survivor;
+            if (EngineSingleton<DontDestroyObject>.Current is { } kept)
+                return kept;
+            if (EngineApp.CurrentOrNull == null)
+                return null;
             var holders = new List<DontDestroyObject>();
             SceneObject.FindObjectsOfType(holders, includeInactive: true);
-            return holders.Find(IsLive);
+            return holders.Find(static h => !h.gameObject.IsDestroyed);
         }
     }
 
     protected override void Start()
     {
-        if (IsLive(s_survivor) && s_survivor != this)
+        if (!EngineSingleton<DontDestroyObject>.Of(App).Claim(this))
         {
             gameObject.Destroy();
             return;
         }
-        s_survivor = this;
         SceneObject.DontDestroyOnLoad(gameObject.Root);
         if (_audio == null)
             return;
@@ -65,11 +63,7 @@ public sealed class DontDestroyObject : Component
             _audio.Play();
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_survivor, this))
-            s_survivor = null;
-    }
+    protected override void OnDestroy() => EngineSingleton<DontDestroyObject>.Of(App).Release(this);
 
     /// <summary>Music at <see cref="MusicVolume"/> when <paramref name="activ"/>, silent otherwise (it keeps playing).</summary>
     public void ActivSound(bool activ)
@@ -77,8 +71,4 @@ public sealed class DontDestroyObject : Component
         if (_audio != null)
             _audio.volume = activ ? MusicVolume : 0f;
     }
-
-    // A holder of an engine that is no longer the current one (a finished test, a closed window) is gone too.
-    private static bool IsLive(DontDestroyObject? holder) =>
-        holder != null && !holder.gameObject.IsDestroyed && ReferenceEquals(holder.App, EngineApp.CurrentOrNull);
 }

@@ -24,9 +24,6 @@ public sealed class GameManager : Component, IBoardInputGate
     public const float OutOfMovesDelaySeconds = 2f;
     public const float SceneFadeSeconds = 0.5f;
 
-    // Each engine runs on its own thread (tests run several side by side), so the registered controller is per thread.
-    [ThreadStatic] private static GameManager? s_instance;
-
     public FinishAnimation? _finishPanel;
     public Text? _textCoin;
     public int _rewardCount = 75;
@@ -49,9 +46,6 @@ public sealed class GameManager : Component, IBoardInputGate
     /// <summary>Raised when the level is won or lost, with the new state.</summary>
     public event Action<GameState>? GameStateChange;
 
-    private bool _alive;
-    // A controller left behind by an engine that was thrown away without unloading its scene is not live.
-    private Engine.Hosting.EngineApp? _app;
     private bool _settled;
     private bool _leaving;
     private LevelSession? _subscribedSession;
@@ -66,9 +60,8 @@ public sealed class GameManager : Component, IBoardInputGate
         _isNotPaused = IsNotPaused;
     }
 
-    /// <summary>The level controller of the current game scene; null when none is live.</summary>
-    public static GameManager? Instance =>
-        s_instance is { _alive: true } live && ReferenceEquals(live._app, Engine.Hosting.EngineApp.CurrentOrNull) ? live : null;
+    /// <summary>The level controller of the current game scene (of the engine running on this thread); null when none is live.</summary>
+    public static GameManager? Instance => Engine.Hosting.EngineSingleton<GameManager>.Current;
 
     public GameState GameState { get; set; } = GameState.Play;
 
@@ -84,19 +77,11 @@ public sealed class GameManager : Component, IBoardInputGate
 
     bool IBoardInputGate.AcceptsBoardInput => GameState == GameState.Play;
 
-    protected override void Awake()
-    {
-        _alive = true;
-        _app = App;
-        if (Instance == null)
-            s_instance = this;
-    }
+    protected override void Awake() => Engine.Hosting.EngineSingleton<GameManager>.Of(App).Claim(this);
 
     protected override void OnDestroy()
     {
-        _alive = false;
-        if (ReferenceEquals(s_instance, this))
-            s_instance = null;
+        Engine.Hosting.EngineSingleton<GameManager>.Of(App).Release(this);
         if (_match3 != null)
             _match3.OnMoveUsed -= UpdateMoveCount;
         if (_subscribedSession != null)

@@ -67,7 +67,7 @@ public sealed class BoosterShopUI : Component, IBoosterShop
     private Engine.Timer? _closeLater;
     private Color _balanceColor = Color.white;
 
-    public BoosterShopUI() => _rewards = new RewardListener(OnRewarded);
+    public BoosterShopUI() => _rewards = new RewardListener(this, OnRewarded);
 
     /// <summary>Open, or opening; false once closing has begun.</summary>
     public bool IsOpen { get; private set; }

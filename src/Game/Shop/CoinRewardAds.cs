@@ -26,7 +26,7 @@ public sealed class CoinRewardAds : Component
 
     public CoinRewardAds()
     {
-        _rewards = new RewardListener(OnRewarded);
+        _rewards = new RewardListener(this, OnRewarded);
         _showRewarded = () => ShowRewarded(RewardTag);
         _onStateChange = OnGameStateChange;
     }

@@ -44,7 +44,7 @@ public sealed class PanelShopHearts : Component, StartScene.IHeartShop
     private Engine.Timer? _hideWarning;
     private Color _balanceColor = Color.white;
 
-    public PanelShopHearts() => _rewards = new RewardListener(OnRewarded);
+    public PanelShopHearts() => _rewards = new RewardListener(this, OnRewarded);
 
     public bool IsOpen => _open;
 

@@ -1,12 +1,14 @@
+using Engine;
 using GameScenes.Services;
 
 namespace Shop;
 
 /// <summary>
 /// Hears the advert facade's rewards (<see cref="AdsManager.RewardAdCompletedEvent"/>) for a component while it is
-/// enabled: it subscribes once however often the component is enabled, and leaves when it is disabled.
+/// enabled: it subscribes once however often the component is enabled, and leaves when it is disabled. It listens on
+/// the component's own engine, whichever engine runs on the thread at that moment.
 /// </summary>
-internal sealed class RewardListener(OnRewardAdCompleted onRewarded)
+internal sealed class RewardListener(Component owner, OnRewardAdCompleted onRewarded)
 {
     public bool IsListening { get; private set; }
 
@@ -15,7 +17,7 @@ internal sealed class RewardListener(OnRewardAdCompleted onRewarded)
     {
         if (IsListening)
             return false;
-        AdsManager.RewardAdCompletedEvent += onRewarded;
+        AdsManager.AddRewardListener(owner.App, onRewarded);
         IsListening = true;
         return true;
     }
@@ -25,7 +27,7 @@ internal sealed class RewardListener(OnRewardAdCompleted onRewarded)
     {
         if (!IsListening)
             return false;
-        AdsManager.RewardAdCompletedEvent -= onRewarded;
+        AdsManager.RemoveRewardListener(owner.App, onRewarded);
         IsListening = false;
         return true;
     }

@@ -25,7 +25,7 @@ public sealed class ShopHeardGameScene : Component
 
     public ShopHeardGameScene()
     {
-        _rewards = new RewardListener(OnRewarded);
+        _rewards = new RewardListener(this, OnRewarded);
         _showRewarded = () => ShowRewarded(RewardTag);
         _onStateChange = OnGameStateChange;
     }

@@ -46,7 +46,7 @@ public sealed class ShopMove : Component
 
     public ShopMove()
     {
-        _rewards = new RewardListener(OnRewarded);
+        _rewards = new RewardListener(this, OnRewarded);
         _showRewarded = () => ShowRewarded(RewardTag);
         _buy = Buy;
     }

@@ -11,15 +11,12 @@ namespace GameScenes.Sound;
 /// is dropped, so a big cascade never piles up dozens of copies of one clip. The other sounds have one source each.
 /// </summary>
 /// <remarks>
-/// One manager per game scene: the first one awake while no live manager is registered becomes <see cref="Instance"/>.
-/// A manager destroyed with its scene no longer counts, so the next scene's manager takes over.
+/// One manager per game scene: the first one awake while no live manager is registered on its engine becomes
+/// <see cref="Instance"/> (of the engine running on this thread). A manager destroyed with its scene no longer counts,
+/// so the next scene's manager takes over; the registration goes with its engine.
 /// </remarks>
 public sealed class SoundManager : Component
 {
-    // Per thread, like the engine itself, so engines running side by side (tests) each see their own scene's manager.
-    [ThreadStatic]
-    private static SoundManager? s_instance;
-
     public AudioSource? _swipAudio;
     public AudioSource? _changePosGemSound;
     public AudioSource? _bombSound;
@@ -31,26 +28,11 @@ public sealed class SoundManager : Component
     public List<AudioSource> _gemDestroySounds = new();
 
     /// <summary>The registered live manager, or null (no game scene, or its manager was destroyed).</summary>
-    public static SoundManager? Instance
-    {
-        get
-        {
-            var manager = s_instance;
-            return manager != null && IsLive(manager) ? manager : null;
-        }
-    }
+    public static SoundManager? Instance => EngineSingleton<SoundManager>.Current;
 
-    protected override void Awake()
-    {
-        if (Instance == null)
-            s_instance = this;
-    }
+    protected override void Awake() => EngineSingleton<SoundManager>.Of(App).Claim(this);
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_instance, this))
-            s_instance = null;
-    }
+    protected override void OnDestroy() => EngineSingleton<SoundManager>.Of(App).Release(this);
 
     /// <summary>Two gems were swapped: plays from the start, cutting off a swap sound still playing.</summary>
     public void PlaySwipSound() => _swipAudio?.Play();
@@ -111,8 +93,4 @@ public sealed class SoundManager : Component
             }
         }
     }
-
-    // A manager of an engine that is no longer the current one (a finished test, a closed window) is gone too.
-    private static bool IsLive(SoundManager manager) =>
-        !manager.gameObject.IsDestroyed && ReferenceEquals(manager.App, EngineApp.CurrentOrNull);
 }

@@ -175,4 +175,65 @@ public class ParticleTests
             Assert.True(fx.isEmitting);
         }
     }
+
+    /// <summary>Wakes a particle system from its own Update, in the frame it is told to.</summary>
+    private sealed class Waker : Component
+    {
+        public ParticleSystem? Fx;
+        public int WakeFrame = -1;
+        public bool ByEmit;
+        protected override void Update()
+        {
+            if (App.Clock.FrameCount != WakeFrame || Fx is null) return;
+            if (ByEmit) Fx.Emit(4);
+            else Fx.Play();
+        }
+    }
+
+    [Theory]
+    [InlineData(true, false, 2)]   // woken by a component stepped before it: it ages in that same frame
+    [InlineData(false, false, 3)]  // woken by one stepped after it: it has had its step of that frame
+    [InlineData(true, true, 2)]
+    [InlineData(false, true, 3)]
+    public void A_system_left_idle_for_a_while_plays_exactly_as_one_stepped_every_frame(bool wakerFirst, bool byEmit, int framesToLive)
+    {
+        Waker waker = null!;
+        ParticleSystem fx = null!;
+        var host = Hosts.WithScene(s =>
+        {
+            if (wakerFirst) waker = s.CreateObject("waker").AddComponent<Waker>();
+            fx = s.CreateObject("fx").AddComponent<ParticleSystem>();
+            fx.playOnAwake = false;
+            fx.bursts.Add(new ParticleBurst(0f, 4));
+            fx.duration = 0.05f;
+            fx.startLifetime = 0.25f;
+            if (!wakerFirst) waker = s.CreateObject("waker").AddComponent<Waker>();
+        }, new Engine.Hosting.HeadlessOptions { FixedStep = 0.1f });
+        using (host)
+        {
+            host.RunFrames(10); // idle all along
+            var stopped = 0;
+            fx.Stopped += _ => stopped++;
+            waker.Fx = fx;
+            waker.ByEmit = byEmit;
+            waker.WakeFrame = host.FrameCount + 1;
+
+            var alive = 0;
+            while (true)
+            {
+                host.RunFrame();
+                if (fx.particleCount == 0) break;
+                alive++;
+                Assert.True(alive < 10, "the particles never died");
+            }
+            Assert.Equal(framesToLive, alive);
+            Assert.Equal(1, stopped);
+            Assert.False(fx.isPlaying);
+
+            // Idle again, and woken again: the same life.
+            waker.WakeFrame = host.FrameCount + 3;
+            host.RunFrames(3);
+            Assert.Equal(4, fx.particleCount);
+        }
+    }
 }

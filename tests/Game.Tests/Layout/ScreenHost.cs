@@ -52,8 +52,6 @@ internal sealed class ScreenHost : IDisposable
     public ScreenHost(Staging staging, string language, int width, int height)
     {
         SaveSystem.Game.ResetInstance();
-        AdsManager.ResetForTests();
-        AnalyticsManager.ResetForTests();
         var problems = new List<string>();
         var table = LanguageTable.Load(Path.Combine(ContentFolder, LanguageTable.FileName), problems.Add);
         Host = new HeadlessHost(new HeadlessOptions

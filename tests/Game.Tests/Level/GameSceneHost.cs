@@ -27,8 +27,6 @@ internal sealed class GameSceneHost : IDisposable
         bool modelUi = false, SaveScene.LanguagesObjects? table = null, string language = "en", string? dataFolder = null)
     {
         SaveSystem.Game.ResetInstance();
-        GameScenes.Services.AdsManager.ResetForTests();
-        GameScenes.Services.AnalyticsManager.ResetForTests();
         var size = screen ?? (1080, 1920);
         Host = new HeadlessHost(new HeadlessOptions { ScreenWidth = size.width, ScreenHeight = size.height, Language = language, DataFolder = dataFolder });
         DataFolder = Host.Platform.DataFolder;

@@ -222,7 +222,6 @@ public sealed class AdsFacadeTests
     public void With_no_facade_the_error_is_logged_and_callers_see_no_advert()
     {
         using var host = new HeadlessHost();
-        AdsManager.ResetForTests();
         Assert.Null(AdsManager.Instance);
         Assert.False(AdsManager.RewardedReady());
         Assert.Equal(2, host.Log.Recent.Count(e => e.Message == AdsManager.NotFoundMessage && e.Level == Engine.LogLevel.Error));

@@ -26,8 +26,6 @@ internal sealed class LocalAdvertHost : IDisposable
         Func<HeadlessHost, IAnalyticsSdk>? analytics = null, SaveScene.LanguagesObjects? russian = null)
     {
         SaveSystem.Game.ResetInstance();
-        AdsManager.ResetForTests();
-        AnalyticsManager.ResetForTests();
         Host = new HeadlessHost(new HeadlessOptions { Language = russian != null ? "ru" : "en" });
         Content = new GameContent
         {
@@ -84,8 +82,6 @@ internal sealed class LocalAdvertHost : IDisposable
         Host.Dispose();
         (Content.Analytics as IDisposable)?.Dispose();
         SaveSystem.Game.ResetInstance();
-        AdsManager.ResetForTests();
-        AnalyticsManager.ResetForTests();
         try
         {
             Directory.Delete(folder, recursive: true);

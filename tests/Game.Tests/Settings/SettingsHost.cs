@@ -28,8 +28,6 @@ internal sealed class SettingsHost : IDisposable
     public SettingsHost(string dataFolder, string scene = GameSceneBuilder.SceneName, LevelSO[]? levels = null)
     {
         SaveSystem.Game.ResetInstance();
-        AdsManager.ResetForTests();
-        AnalyticsManager.ResetForTests();
         Host = new HeadlessHost(new HeadlessOptions { DataFolder = dataFolder });
         var sprites = EngineGraphics.Of(Host.App).Sprites;
         GameContent.RegisterArt(sprites);

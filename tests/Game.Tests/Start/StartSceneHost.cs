@@ -45,8 +45,6 @@ internal sealed class StartSceneHost : IDisposable
         SaveScene.LanguagesObjects? table = null)
     {
         SaveSystem.Game.ResetInstance();
-        GameScenes.Services.AdsManager.ResetForTests();
-        GameScenes.Services.AnalyticsManager.ResetForTests();
         var size = screen ?? (1080, 1920);
         Host = new HeadlessHost(new HeadlessOptions
         {

@@ -23,7 +23,7 @@ public sealed class ScenePlayer(ListLevels levels, AttemptLimits limits, TextWri
     public AttemptResult Play(int level, int attempt, int seed)
     {
         SaveSystem.Game.ResetInstance();
-        var host = new HeadlessHost(new HeadlessOptions { Seed = seed, BuildDrawLists = false });
+        var host = new HeadlessHost(new HeadlessOptions { Seed = seed, BuildDrawLists = false, DataFolder = AttemptFolder.New() });
         string data = host.Platform.DataFolder;
         try
         {

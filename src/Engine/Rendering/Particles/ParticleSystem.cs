@@ -94,7 +94,11 @@ public sealed class ParticleSystem : Component, IPooledComponent
     /// <summary>Seconds into the current cycle.</summary>
     public float time => _time;
 
-    protected internal override void Awake() => ReserveStorage();
+    protected internal override void Awake()
+    {
+        ReserveStorage();
+        UpdateIdle();
+    }
 
     protected internal override void OnEnable()
     {
@@ -106,7 +110,12 @@ public sealed class ParticleSystem : Component, IPooledComponent
         _emitting = false;
         _count = 0;
         _hadParticles = false;
+        UpdateIdle();
     }
+
+    // Not emitting, no particle alive and the end already reported: a step would change nothing, so the frame passes
+    // skip the system until it plays or emits again (a board holds hundreds of idle bursts).
+    private void UpdateIdle() => SetStepsIdle(!_emitting && _count == 0 && !_hadParticles);
 
     /// <summary>Starts a cycle (bursts at time 0 fire at once). Does nothing while already emitting.</summary>
     public void Play()
@@ -118,6 +127,7 @@ public sealed class ParticleSystem : Component, IPooledComponent
         _nextBurst = 0;
         SortBursts();
         FireBursts(0f, inclusive: true);
+        UpdateIdle();
     }
 
     /// <summary>Stops emitting; live particles play out unless <paramref name="clear"/>.</summary>
@@ -125,9 +135,14 @@ public sealed class ParticleSystem : Component, IPooledComponent
     {
         _emitting = false;
         if (clear) Clear();
+        UpdateIdle();
     }
 
-    public void Clear() => _count = 0;
+    public void Clear()
+    {
+        _count = 0;
+        UpdateIdle();
+    }
 
     /// <summary>Emits <paramref name="count"/> particles now, whether or not the system is playing.</summary>
     public void Emit(int count)
@@ -135,6 +150,7 @@ public sealed class ParticleSystem : Component, IPooledComponent
         EnsurePool();
         for (var i = 0; i < count && _count < _pool.Length; i++) Spawn();
         if (_count > 0) _hadParticles = true;
+        UpdateIdle();
     }
 
     protected internal override void Update()
@@ -154,6 +170,7 @@ public sealed class ParticleSystem : Component, IPooledComponent
         _time = 0f;
         _rateAccumulator = 0f;
         _nextBurst = 0;
+        UpdateIdle();
     }
 
     /// <summary>Advances the effect by <paramref name="dt"/> seconds (the frame step does this every frame).</summary>
@@ -201,6 +218,7 @@ public sealed class ParticleSystem : Component, IPooledComponent
             _hadParticles = false;
             OnFinished();
         }
+        UpdateIdle();
     }
 
     private void OnFinished()

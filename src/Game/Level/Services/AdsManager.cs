@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Audio;
+using Engine.Hosting;
 
 namespace GameScenes.Services;
 
@@ -11,8 +12,9 @@ namespace GameScenes.Services;
 /// </summary>
 /// <remarks>
 /// Without an application key (or without a network) adverts are off: the facade says so once in the log, never
-/// initialises the network, and no advert is ever ready. The registered facade and the reward event belong to the
-/// engine of this thread, as <see cref="Engine.Hosting.EngineApp.Current"/> does.
+/// initialises the network, and no advert is ever ready. The registered facade and the listeners of the reward event
+/// belong to an engine and go with it: the static faces read those of the engine running on this thread
+/// (<see cref="EngineApp.Current"/>); a component subscribes on its own engine with <see cref="AddRewardListener"/>.
 /// </remarks>
 public sealed class AdsManager : Component
 {
@@ -29,8 +31,7 @@ public sealed class AdsManager : Component
     /// <summary>The application key given to the network; set from the run's settings (empty: no key, adverts off).</summary>
     public string _androidGameId = "";
     private string _gameId = "";
-    [ThreadStatic] private static AdsManager? _instance;
-    [ThreadStatic] private static OnRewardAdCompleted? s_rewardAdCompleted;
+    private bool _registered;
     private string _rewardId = "";
 
     /// <summary>The advert network (set by the scene builder); without one no advert is ever ready.</summary>
@@ -46,11 +47,42 @@ public sealed class AdsManager : Component
     private readonly Action<AdInfo> _onRewardedClosed;
     private readonly Action<string, AdInfo> _onRewarded;
 
-    /// <summary>Raised with the reward tag when a rewarded advert earned its reward.</summary>
+    // The listeners of the reward event on one engine.
+    private sealed class RewardListeners
+    {
+        public OnRewardAdCompleted? Handlers;
+    }
+
+    /// <summary>Raised with the reward tag when a rewarded advert earned its reward: the event of the engine running on this thread.</summary>
     public static event OnRewardAdCompleted? RewardAdCompletedEvent
     {
-        add => s_rewardAdCompleted += value;
-        remove => s_rewardAdCompleted -= value;
+        add => AddRewardListener(EngineApp.Current, value);
+        remove
+        {
+            if (EngineApp.CurrentOrNull is { } app)
+                RemoveRewardListener(app, value);
+        }
+    }
+
+    /// <summary>Subscribes <paramref name="listener"/> to the reward event of <paramref name="app"/> (a component's own engine).</summary>
+    public static void AddRewardListener(EngineApp app, OnRewardAdCompleted? listener)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        app.GetFeature(static _ => new RewardListeners()).Handlers += listener;
+    }
+
+    public static void RemoveRewardListener(EngineApp app, OnRewardAdCompleted? listener)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        if (app.TryGetFeature<RewardListeners>() is { } listeners)
+            listeners.Handlers -= listener;
+    }
+
+    /// <summary>How many listeners the reward event of <paramref name="app"/> has.</summary>
+    public static int RewardListenerCount(EngineApp app)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        return app.TryGetFeature<RewardListeners>()?.Handlers?.GetInvocationList().Length ?? 0;
     }
 
     public AdsManager()
@@ -66,21 +98,15 @@ public sealed class AdsManager : Component
     {
         get
         {
-            if (!IsLive(_instance))
-            {
+            var facade = Registered;
+            if (facade == null && EngineApp.CurrentOrNull != null)
                 Log.Error(NotFoundMessage);
-                return null;
-            }
-            return _instance;
+            return facade;
         }
     }
 
     /// <summary>The registered facade without the error line (for code that only asks whether there is one).</summary>
-    public static AdsManager? Registered => IsLive(_instance) ? _instance : null;
-
-    // A facade left by an engine that has gone (a finished test, a tool's earlier run) counts as none.
-    private static bool IsLive(AdsManager? facade) =>
-        facade != null && !facade.gameObject.IsDestroyed && facade.App == Engine.Hosting.EngineApp.CurrentOrNull;
+    public static AdsManager? Registered => EngineSingleton<AdsManager>.Current;
 
     /// <summary>The tag of the rewarded advert being shown; empty when none is pending.</summary>
     public string RewardId => _rewardId;
@@ -94,27 +120,20 @@ public sealed class AdsManager : Component
     /// <summary>Whether a rewarded advert is ready, asking the registered facade (false without one, after its error line).</summary>
     public static bool RewardedReady() => Instance?.IsRewardedAdReady() ?? false;
 
-    /// <summary>Forgets the registered facade and every subscriber (tests and tools start each run afresh).</summary>
-    public static void ResetForTests()
-    {
-        _instance = null;
-        s_rewardAdCompleted = null;
-    }
-
     protected override void Awake()
     {
-        if (IsLive(_instance) && _instance != this)
+        if (!EngineSingleton<AdsManager>.Of(App).Claim(this))
         {
             gameObject.Destroy();
             return;
         }
-        _instance = this;
+        _registered = true;
         SceneObject.DontDestroyOnLoad(gameObject.Root);
     }
 
     protected override void OnEnable()
     {
-        if (_instance != this || Network == null || _subscribed != null)
+        if (!_registered || Network == null || _subscribed != null)
             return;
         _subscribed = Network;
         Network.InitializationCompleted += _sdkInit;
@@ -122,7 +141,7 @@ public sealed class AdsManager : Component
 
     protected override void Start()
     {
-        if (_instance != this)
+        if (!_registered)
             return;
         InitializeAds();
     }
@@ -140,16 +159,18 @@ public sealed class AdsManager : Component
             }
             _subscribed = null;
         }
-        if (_instance == this)
+        if (_registered)
         {
-            _instance = null;
-            s_rewardAdCompleted = null;
+            _registered = false;
+            EngineSingleton<AdsManager>.Of(App).Release(this);
+            if (App.TryGetFeature<RewardListeners>() is { } listeners)
+                listeners.Handlers = null;
         }
     }
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (_instance == this)
+        if (_registered)
             Network?.SetPause(paused);
     }
 
@@ -225,7 +246,7 @@ public sealed class AdsManager : Component
     private void OnRewardedAdRewarded(string placement, AdInfo adInfo)
     {
         Log.Info(RewardedMessage);
-        s_rewardAdCompleted?.Invoke(_rewardId);
+        App.TryGetFeature<RewardListeners>()?.Handlers?.Invoke(_rewardId);
         _rewardId = "";
         AnalyticsManager.instance?.SendAdWatchedEvent(Network?.AdvertiserId ?? "", Placement, AdType.RewardedVideo);
     }

@@ -1,47 +1,35 @@
 using System.Globalization;
 using Engine;
+using Engine.Hosting;
 
 namespace GameScenes.Services;
 
 /// <summary>
 /// Sends the game's analytics events: the start, win and loss of each level and the views of adverts. Created by the
 /// first scene that holds one, it survives scene loads, initialises its service once, and a later copy removes itself.
-/// The registered sender belongs to the engine of this thread.
+/// The registered sender belongs to its engine and goes with it; <see cref="instance"/> reads the one of the engine
+/// running on this thread.
 /// </summary>
 public sealed class AnalyticsManager : Component
 {
     /// <summary>The registered sender, or none (callers then skip the event).</summary>
-    public static AnalyticsManager? instance
-    {
-        get => _instance != null && !_instance.gameObject.IsDestroyed && _instance.App == Engine.Hosting.EngineApp.CurrentOrNull ? _instance : null;
-        private set => _instance = value;
-    }
-
-    [ThreadStatic] private static AnalyticsManager? _instance;
+    public static AnalyticsManager? instance => EngineSingleton<AnalyticsManager>.Current;
 
     /// <summary>The analytics service (set by the scene builder); without one events go nowhere.</summary>
     public IAnalyticsSdk? Sdk;
 
-    /// <summary>Forgets the registered sender (tests and tools start each run afresh).</summary>
-    public static void ResetForTests() => instance = null;
-
     protected override void Awake()
     {
-        if (instance != null && instance != this)
+        if (!EngineSingleton<AnalyticsManager>.Of(App).Claim(this))
         {
             gameObject.Destroy();
             return;
         }
-        instance = this;
         SceneObject.DontDestroyOnLoad(gameObject.Root);
         Sdk?.Initialize();
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-            _instance = null;
-    }
+    protected override void OnDestroy() => EngineSingleton<AnalyticsManager>.Of(App).Release(this);
 
     public void OnLevelStart(int levelNumber) => Sdk?.ProgressionEvent(ProgressionStatus.Start, LevelName(levelNumber));
 

@@ -1,0 +1,11 @@
+namespace Game.Tests.Scenes;
+
+/// <summary>
+/// Tests that read the managed heap of the whole process: they run one at a time and never beside another collection,
+/// so the heap holds only what they made (and no other test's store is live meanwhile).
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class HeapMeasurementCollection
+{
+    public const string Name = "Heap measurement";
+}
