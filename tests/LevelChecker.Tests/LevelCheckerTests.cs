@@ -9,7 +9,6 @@ namespace LevelChecker.Tests;
 /// The checker end to end, in-process with one job: it plays shipped levels in the headless "Game" scene, writes
 /// its report and chart, and fails on a level that breaks the structural check or that the bot never wins.
 /// </summary>
-[Collection(StoreCollection.Name)]
 public sealed class LevelCheckerTests : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("levelchecker-").FullName;

@@ -7,7 +7,6 @@ using Visual;
 namespace Game.Tests.BoardView;
 
 /// <summary>The power-up bar and the pause button in the real "Game" scene: their presses are not board input.</summary>
-[Collection(StoreCollection.Name)]
 public sealed class GameSceneUiPressTests
 {
     // Bottom row R R P R B: (4, 0) and (3, 0) swapped make no line; hammering (3, 0) lets G Y R fall into column 3.

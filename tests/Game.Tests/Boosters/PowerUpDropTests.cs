@@ -7,7 +7,6 @@ using static Game.Tests.BoardView.TestLevels;
 namespace Game.Tests.Boosters;
 
 // The scenes hold save stores, whose file writes share one process-wide folder setting.
-[Collection(StoreCollection.Name)]
 public class PowerUpDropTests
 {
     // No three equal pieces in a row or column anywhere, so nothing clears by itself.

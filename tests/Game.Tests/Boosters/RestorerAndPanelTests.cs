@@ -8,7 +8,6 @@ using static Game.Tests.BoardView.TestLevels;
 namespace Game.Tests.Boosters;
 
 // The scenes hold save stores, whose file writes share one process-wide folder setting.
-[Collection(StoreCollection.Name)]
 public class RestorerAndPanelTests
 {
     private static readonly string[] Plain =

@@ -12,7 +12,6 @@ namespace Game.Tests.Layout;
 /// (as much room above as below) on the shipped levels of every size, and in the same place whatever the window's
 /// shape, while the backdrop fills the whole window.
 /// </summary>
-[Collection(StoreCollection.Name)]
 public sealed class BoardPlacementTests
 {
     /// <summary>Shipped levels: 6 x 6 (level 1), 7 x 7 with holes in the corners (level 4), 9 x 9 with holes (level 20).</summary>

@@ -15,7 +15,6 @@ namespace Game.Tests.Layout;
 /// Russian, as the app's debug aids stage it: each text on it is at least 12 px tall and fits its box with room to spare
 /// (<see cref="TextFitCheck"/>, measured with the desktop's widths).
 /// </summary>
-[Collection(StoreCollection.Name)]
 public sealed class ScreenTextsTests
 {
     private const int Width = 360, Height = 640;

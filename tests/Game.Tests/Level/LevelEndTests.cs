@@ -4,7 +4,6 @@ using Match;
 
 namespace Game.Tests.LevelFlow;
 
-[Collection(StoreCollection.Name)]
 public sealed class LevelEndTests
 {
     private static LevelSO WinInOneSwap(int moves = 20) =>

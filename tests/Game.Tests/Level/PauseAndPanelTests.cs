@@ -3,7 +3,6 @@ using Match;
 
 namespace Game.Tests.LevelFlow;
 
-[Collection(StoreCollection.Name)]
 public sealed class PauseAndPanelTests
 {
     private static LevelSO[] Levels(int moves, int redGoal) =>

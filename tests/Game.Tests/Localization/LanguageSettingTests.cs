@@ -11,7 +11,6 @@ using Match;
 namespace Game.Tests.Localization;
 
 /// <summary>The language button of the settings and pause panels, and the settings file that keeps the choice.</summary>
-[Collection(StoreCollection.Name)]
 public sealed class LanguageSettingTests
 {
     private static Text LabelOf(Button button) => button.gameObject.FindChild("Label")!.GetComponent<Text>()!;

@@ -11,7 +11,6 @@ namespace Game.Tests.Localization;
 /// The game's own scenes with the shipped table: in Russian no authored text comes out empty or English (every
 /// panel shown, every tutorial panel made); in English every text is as written.
 /// </summary>
-[Collection(StoreCollection.Name)]
 public sealed class ShippedScenesTests
 {
     private static readonly LevelSO OneLevel = LevelPictures.Level(LevelPictures.TwoRedTrios, moves: 20, new Goal(GoalType.Score, 100000));

@@ -13,7 +13,6 @@ using SaveScene;
 namespace Game.Tests.Localization;
 
 /// <summary>The text collector (--collect-texts): it finds the scenes' texts the table lacks and appends them.</summary>
-[Collection(StoreCollection.Name)]
 public sealed class TextCollectionTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "match3-collect-" + Guid.NewGuid().ToString("N")[..12]);

@@ -9,7 +9,6 @@ using GameScenes.Localization;
 namespace Game.Tests.Localization;
 
 /// <summary>The text inventory (TextInfoCollector, --text-inventory): one line per text with its font and parent.</summary>
-[Collection(StoreCollection.Name)]
 public sealed class TextInventoryTests
 {
     private static string Fonts => Path.Combine(AppContext.BaseDirectory, "content", "fonts");

@@ -12,7 +12,6 @@ using SaveScene;
 namespace Game.Tests.Localization;
 
 /// <summary>A small scene: a store holding a table and a font, and labels written in English.</summary>
-[Collection(StoreCollection.Name)]
 public sealed class TextTranslatorTests
 {
     private static readonly FontId Authored = new(3);

@@ -15,7 +15,6 @@ namespace Game.Tests.Replay;
 /// The "Game" scene recorded headless with the steps a real window gives (uneven, with hitches), played back on a fresh
 /// headless host from the replay file alone: the same board, moves, score and store at the end.
 /// </summary>
-[Collection(StoreCollection.Name)]
 public sealed class GameReplayTests : IDisposable
 {
     /// <summary>An 8 x 8 board of four colours and a few red pairs, no line at the start; the refills bring the four colours.</summary>

@@ -10,7 +10,6 @@ namespace Game.Tests.Scenes;
 /// seed from the engine's random numbers, so one run seed gives new refills on every start (a retry too) and the
 /// same run seed replays the same boards.
 /// </summary>
-[Collection(StoreCollection.Name)]
 public sealed class BoardSeedTests
 {
     [Fact]

@@ -9,7 +9,6 @@ namespace Game.Tests.Scenes;
 /// board alone: swaps reach the cells next to the bars in every window shape, and the cascade and the hint keep
 /// their timing with everything else of the scene running.
 /// </summary>
-[Collection(StoreCollection.Name)]
 public sealed class GameSceneInputTests
 {
     private const double Frame = 1.0 / 60.0;

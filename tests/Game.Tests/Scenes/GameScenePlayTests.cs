@@ -8,7 +8,6 @@ namespace Game.Tests.Scenes;
 /// Whole levels played in the "Game" scene by the autoplay bot (the app's --autoplay-moves): every move is a drag
 /// through the scripted pointer, the level ends by its own rules, never by a debug shortcut.
 /// </summary>
-[Collection(StoreCollection.Name)]
 public sealed class GameScenePlayTests
 {
     /// <summary>A 6 x 6 board of four colours with no line at the start; the refills bring the same four colours.</summary>

@@ -14,7 +14,6 @@ namespace Game.Tests.Scenes;
 /// The keyboard on the real screens: Tab and Enter through the pause panel, the booster shop and the menu's Play button
 /// and level map, the focus kept inside the topmost panel, and the hand-over between the buttons and the board.
 /// </summary>
-[Collection(StoreCollection.Name)]
 public sealed class KeyboardPanelTests
 {
     private static UINavigation Nav(Engine.Hosting.HeadlessHost host) => host.Graphics.UIInput.Navigation;

@@ -8,7 +8,6 @@ namespace Game.Tests.Scenes;
 /// Every move a special gem spends is shown where it is spent and lands on the moves counter, so that a swap that sets
 /// off a bomb reads as two moves; the counter shows the board's own count.
 /// </summary>
-[Collection(StoreCollection.Name)]
 public sealed class MoveSpendTests
 {
     /// <summary>A bomb at (2, 2) on a board with no line; swapped up with (2, 3), it goes off there.</summary>

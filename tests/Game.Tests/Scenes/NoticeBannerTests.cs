@@ -11,7 +11,6 @@ namespace Game.Tests.Scenes;
 /// The notices the app adds at start-up (what is wrong with the game's files) show once, at the top of the "Game" and
 /// "Start" scenes, over the top bar and never over the board; they fade after a few seconds or go at a click.
 /// </summary>
-[Collection(StoreCollection.Name)]
 public sealed class NoticeBannerTests
 {
     private static GameSceneHost Game() =>

@@ -7,7 +7,6 @@ using Match;
 namespace Game.Tests.Scenes;
 
 /// <summary>When the save store cannot keep the player's progress, the player is told on screen, not only in the log.</summary>
-[Collection(StoreCollection.Name)]
 public sealed class StoreWarningNoticeTests
 {
     private static GameSceneHost Game() =>

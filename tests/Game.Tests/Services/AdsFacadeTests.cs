@@ -8,7 +8,6 @@ using Match;
 namespace Game.Tests.Services;
 
 /// <summary>The ads facade over a network the test drives by hand, in the real "Game" scene.</summary>
-[Collection(StoreCollection.Name)]
 public sealed class AdsFacadeTests
 {
     private static GameSceneHost StartedGame()

@@ -11,7 +11,6 @@ using Match.Testing;
 
 namespace Game.Tests.Services;
 
-[Collection(StoreCollection.Name)]
 public sealed class AnalyticsTests
 {
     private static LevelSO Level() => LevelPictures.Level(LevelPictures.TwoRedTrios, moves: 20, new Goal(GoalType.Score, 100000));

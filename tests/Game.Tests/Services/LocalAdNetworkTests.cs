@@ -8,7 +8,6 @@ using GameScenes.Services;
 namespace Game.Tests.Services;
 
 /// <summary>The game's own advert network end to end: the real scenes, the ads facade, the overlay, the clock.</summary>
-[Collection(StoreCollection.Name)]
 public sealed class LocalAdNetworkTests
 {
     private const float Step = 1f / 60f;

@@ -7,7 +7,6 @@ using Match;
 namespace Game.Tests.Settings;
 
 /// <summary>The settings panel's "Less motion": the button, the settings file that keeps it, and the board that follows it.</summary>
-[Collection(StoreCollection.Name)]
 public sealed class MotionSettingTests
 {
     private static readonly string[] BombInTheMiddle =

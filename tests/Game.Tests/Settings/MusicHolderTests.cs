@@ -5,7 +5,6 @@ using GameScenes.Scenes;
 
 namespace Game.Tests.Settings;
 
-[Collection(StoreCollection.Name)]
 public sealed class MusicHolderTests
 {
     [Fact]

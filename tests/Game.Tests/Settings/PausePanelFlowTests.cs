@@ -4,7 +4,6 @@ using GameScenes.Level;
 
 namespace Game.Tests.Settings;
 
-[Collection(StoreCollection.Name)]
 public sealed class PausePanelFlowTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using GameScenes.Scenes;
 namespace Game.Tests.Settings;
 
 /// <summary>The panel as the start scene's settings panel: a scene with a store but no level.</summary>
-[Collection(StoreCollection.Name)]
 public sealed class SettingsPanelTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using GameScenes.Level;
 
 namespace Game.Tests.Settings;
 
-[Collection(StoreCollection.Name)]
 public sealed class SoundSettingsTests
 {
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);

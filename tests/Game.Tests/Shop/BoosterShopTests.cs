@@ -6,7 +6,6 @@ using Shop;
 
 namespace Game.Tests.Shop;
 
-[Collection(StoreCollection.Name)]
 public sealed class BoosterShopTests
 {
     /// <summary>A level with moves to spare and a goal no test reaches, settled; no power-up owned, so every open-shop button shows.</summary>

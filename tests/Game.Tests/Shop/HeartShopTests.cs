@@ -8,7 +8,6 @@ using Shop;
 namespace Game.Tests.Shop;
 
 /// <summary>The heart shop in a scene of its own: the store, the advert facade and a canvas, as the start scene will hold them.</summary>
-[Collection(StoreCollection.Name)]
 public sealed class HeartShopTests
 {
     private const string SceneName = "HeartShopTest";

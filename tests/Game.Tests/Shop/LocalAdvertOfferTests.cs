@@ -9,7 +9,6 @@ using Shop;
 namespace Game.Tests.Shop;
 
 /// <summary>The extra-moves offer paid through the game's own local advert network, as a player plays it in the window.</summary>
-[Collection(StoreCollection.Name)]
 public sealed class LocalAdvertOfferTests
 {
     [Fact]

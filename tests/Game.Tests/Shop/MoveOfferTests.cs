@@ -4,7 +4,6 @@ using Shop;
 
 namespace Game.Tests.Shop;
 
-[Collection(StoreCollection.Name)]
 public sealed class MoveOfferTests
 {
     private static GameSceneHost OneMoveLeft(float coins, bool advertReady = false)

@@ -5,7 +5,6 @@ using GameScenes.Services;
 namespace Game.Tests.Shop;
 
 /// <summary>The win panel's coins-for-advert button and the lose panel's heart-for-advert button.</summary>
-[Collection(StoreCollection.Name)]
 public sealed class PanelAdvertTests
 {
     [Fact]

@@ -8,7 +8,6 @@ namespace Game.Tests.Start;
 /// gifts come no earlier than real time allows (checked at every start, see <see cref="ClockWorld"/>), a clock left turned
 /// back goes on giving hearts, and a gift time ahead of the clock holds the gift back for no more than six hours.
 /// </summary>
-[Collection(StoreCollection.Name)]
 public sealed class ClockChangeTests
 {
     private static readonly DateTime Start = ClockWorld.Start;

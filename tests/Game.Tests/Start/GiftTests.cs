@@ -6,7 +6,6 @@ using StartScene;
 namespace Game.Tests.Start;
 
 /// <summary>The daily gift: offered six hours after the last offer, one random reward of the table, granted on collect.</summary>
-[Collection(StoreCollection.Name)]
 public sealed class GiftTests
 {
     private static readonly DateTime Noon = StartSceneHost.Noon;

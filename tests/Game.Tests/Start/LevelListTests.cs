@@ -10,7 +10,6 @@ namespace Game.Tests.Start;
 /// The menu and its level map: which levels are open, what a tap on one does with hearts to spend and without, and the
 /// way from the menu into a level and back.
 /// </summary>
-[Collection(StoreCollection.Name)]
 public sealed class LevelListTests
 {
     private static readonly DateTime Noon = StartSceneHost.Noon;

@@ -9,7 +9,6 @@ namespace Game.Tests.Start;
 /// The review prompt: shown while the fourth level is the highest open one, until the player has been rewarded; rating
 /// opens the store page and, when the system took it, pays 1000 coins once per player.
 /// </summary>
-[Collection(StoreCollection.Name)]
 public sealed class ReviewTests
 {
     private static StartSceneHost Menu(int openLevels, float coin = 0) =>

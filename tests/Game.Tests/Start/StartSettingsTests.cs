@@ -3,7 +3,6 @@ using Game.Tests.LevelFlow;
 namespace Game.Tests.Start;
 
 /// <summary>The menu's gear opens the sound and music settings; a choice made there is the game's.</summary>
-[Collection(StoreCollection.Name)]
 public sealed class StartSettingsTests
 {
     private static readonly DateTime Noon = new(2025, 6, 1, 12, 0, 0, DateTimeKind.Local);

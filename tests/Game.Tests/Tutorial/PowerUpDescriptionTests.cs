@@ -8,7 +8,6 @@ using GameScenes.Tutorials;
 namespace Game.Tests.Tutorials;
 
 /// <summary>The power-up descriptions over the bar: under a resting mouse, under a held press, and out of the way of a drag.</summary>
-[Collection(StoreCollection.Name)]
 public sealed class PowerUpDescriptionTests
 {
     private static readonly string[] Board =

@@ -5,7 +5,6 @@ using GameScenes.Tutorials;
 namespace Game.Tests.Tutorials;
 
 /// <summary>When the explanation panels open, what they hold the level to, and their demonstrations.</summary>
-[Collection(StoreCollection.Name)]
 public sealed class TutorialPanelTests
 {
     [Fact]
