@@ -1,6 +1,6 @@
 namespace Match;
 
-/// <summary>How many stars a score earns on a level: the one rule the win panel, the level map and the checker ask.</summary>
+/// <summary>How many stars a score earns on a level: the one rule for the win panel and the level map.</summary>
 public static class StarRating
 {
     public const int MaxStars = 3;
