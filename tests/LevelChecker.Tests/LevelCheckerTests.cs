@@ -1,4 +1,5 @@
 using LevelChecker;
+using LevelChecker.Bot;
 using LevelChecker.Play;
 using LevelChecker.Report;
 using Match.Content;
@@ -18,10 +19,10 @@ public sealed class LevelCheckerTests : IDisposable
         try { Directory.Delete(_temp, recursive: true); } catch (IOException) { }
     }
 
-    private (int exit, string output, string report) Check(string content, string levels, int attempts)
+    private (int exit, string output, string report) Check(string content, string levels, int attempts, params string[] more)
     {
         var options = CheckerOptions.Parse(["--content", content, "--levels", levels, "--attempts", attempts.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--jobs", "1", "--quiet", "--report", Path.Combine(_temp, "report")], TextWriter.Null)!;
+            "--jobs", "1", "--quiet", "--report", Path.Combine(_temp, "report"), .. more], TextWriter.Null)!;
         var output = new StringWriter();
         int exit = LevelCheck.Run(options, output, TextWriter.Null);
         string reportPath = Path.Combine(_temp, "report", ReportWriter.ReportFileName);
@@ -36,8 +37,11 @@ public sealed class LevelCheckerTests : IDisposable
         Assert.True(exit == 0, output);
         Assert.Contains("| 1 | level_000.json |", report);
         Assert.Contains("| 3 | level_002.json |", report);
-        Assert.Contains("100% (2/2)", report);
+        // Both players, each column its own.
+        Assert.Contains("| Strong bot | Casual bot |", report);
+        Assert.Contains("| 100% (2/2) | 100% (2/2) |", report);
         Assert.Contains("Played in the headless \"Game\" scene", report);
+        Assert.True(File.Exists(Path.Combine(_temp, "report", ReportFigures.FileName)));
         byte[] png = File.ReadAllBytes(Path.Combine(_temp, "report", ReportWriter.ChartFileName));
         Assert.Equal(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }, png.Take(8).ToArray());
     }
@@ -78,20 +82,77 @@ public sealed class LevelCheckerTests : IDisposable
     [Fact]
     public void Attempt_lines_survive_the_trip_between_worker_and_checker()
     {
-        var result = new AttemptResult(42, 7, AttemptOutcome.Stalled, 3, 0.625, 11, "the board did not settle\tafter swap 3");
+        var result = new AttemptResult(42, 7, AttemptOutcome.Stalled, 3, 0.625, 11, "the board did not settle\tafter swap 3")
+            { Player = PlayerModel.Casual, Score = 2710 };
         var back = AttemptResult.Parse(result.ToLine());
         Assert.Equal(result with { Note = "the board did not settle after swap 3" }, back);
         Assert.Null(AttemptResult.Parse("level 1 won"));
+        Assert.Null(AttemptResult.Parse(result.ToLine().Replace("casual", "clever", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void Write_stars_puts_the_thresholds_found_into_the_level_file_and_keeps_the_rest_as_it_was()
+    {
+        string shipped = File.ReadAllText(Path.Combine(ContentFolder.FindForApp()!, LevelFileFormat.LevelsFolderName, LevelFileFormat.LevelFileName(0)));
+        Assert.Contains("\n  \"stars\": [", shipped);
+        string content = ContentWith(StarsLine(shipped, "  \"stars\": [1, 2, 3],"));
+        string path = Path.Combine(content, LevelFileFormat.LevelsFolderName, LevelFileFormat.LevelFileName(0));
+        string before = File.ReadAllText(path);
+
+        // Without --write-stars the file is left alone and the report says it holds other thresholds.
+        var (exit, _, report) = Check(content, "0", 4, "--model-only");
+        Assert.Equal(0, exit);
+        Assert.Equal(before, File.ReadAllText(path));
+        Assert.Contains("levels whose files hold other thresholds than found here (--write-stars writes them): 1", report);
+
+        (exit, var output, report) = Check(content, "0", 4, "--model-only", "--write-stars");
+
+        Assert.Equal(0, exit);
+        Assert.Contains("star thresholds written into 1 level files", output);
+        Assert.Contains("the level files hold the thresholds found here: yes", report);
+        string after = File.ReadAllText(path);
+        var errors = new List<ContentError>();
+        var catalog = GemCatalogReader.Read(Path.Combine(content, LevelFileFormat.GemsFileName), errors);
+        var stars = LevelFileReader.ReadText(after, path, catalog, errors)!.Stars!.Value;
+        Assert.Contains(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"| {stars.One} / {stars.Two} / {stars.Three} |"), report);
+        Assert.NotEqual(new Match.StarThresholds(1, 2, 3), stars);
+        // Only the thresholds changed: every other line, and their order, as before.
+        string starsLine = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"  \"stars\": [{stars.One}, {stars.Two}, {stars.Three}],");
+        Assert.Equal(StarsLine(before, starsLine), after);
+    }
+
+    [Fact]
+    public void A_level_made_again_from_its_recipe_keeps_the_thresholds_of_the_file_it_replaces()
+    {
+        string shipped = File.ReadAllText(Path.Combine(ContentFolder.FindForApp()!, LevelFileFormat.LevelsFolderName, LevelFileFormat.LevelFileName(0)));
+        string content = ContentWith(StarsLine(shipped, "  \"stars\": [10, 20, 30],"));
+        var errors = new List<ContentError>();
+        var catalog = GemCatalogReader.Read(Path.Combine(content, LevelFileFormat.GemsFileName), errors);
+        var made = LevelFileReader.ReadText(shipped, "level_000.json", catalog, errors)!;
+        made.Stars = null;
+        made.MoveAmount = 33;
+
+        Assert.True(LevelChecker.Forge.LevelForgeCommand.Write(content, 0, made, catalog, errors), string.Join("\n", errors));
+
+        var written = LevelFileReader.Read(Path.Combine(content, LevelFileFormat.LevelsFolderName, LevelFileFormat.LevelFileName(0)), catalog, errors)!;
+        Assert.Equal((33, new Match.StarThresholds(10, 20, 30)), (written.MoveAmount, written.Stars!.Value));
+    }
+
+    /// <summary>The level text with its "stars" line replaced.</summary>
+    private static string StarsLine(string text, string line) =>
+        string.Join('\n', text.Split('\n').Select(l => l.StartsWith("  \"stars\":", StringComparison.Ordinal) ? line : l));
+
     [Theory]
-    [InlineData("--levels 5", 5, 5, 40)]
-    [InlineData("--levels 3-9 --attempts 4", 3, 9, 4)]
-    public void Options_read_ranges_and_counts(string line, int first, int last, int attempts)
+    [InlineData("--levels 5", 5, 5, 40, "strong casual")]
+    [InlineData("--levels 3-9 --attempts 4", 3, 9, 4, "strong casual")]
+    [InlineData("--levels 1 --bot casual", 1, 1, 40, "casual")]
+    [InlineData("--bot strong --bot both", 0, int.MaxValue, 40, "strong casual")]
+    public void Options_read_ranges_counts_and_players(string line, int first, int last, int attempts, string models)
     {
         var o = CheckerOptions.Parse(line.Split(' '), TextWriter.Null);
         Assert.NotNull(o);
         Assert.Equal((first, last, attempts), (o.FirstLevel, o.LastLevel, o.Attempts));
+        Assert.Equal(models, string.Join(' ', o.Models.Select(m => m.Word())));
     }
 
     [Theory]
@@ -99,6 +160,8 @@ public sealed class LevelCheckerTests : IDisposable
     [InlineData("--attempts 0")]
     [InlineData("--jobs")]
     [InlineData("--colour red")]
+    [InlineData("--bot clever")]
+    [InlineData("--bot")]
     public void Bad_options_are_refused_with_a_message(string line)
     {
         var error = new StringWriter();

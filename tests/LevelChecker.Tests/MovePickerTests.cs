@@ -4,10 +4,10 @@ using Match.Content;
 
 namespace LevelChecker.Tests;
 
-/// <summary>The checker's bot: it prefers goal progress and never plays a swap the rules undo.</summary>
+/// <summary>The checker's bots: they prefer goal progress and never play a swap the rules undo.</summary>
 public sealed class MovePickerTests
 {
-    private static Match3 Board(string pieces, string goals)
+    internal static Match3 Board(string pieces, string goals)
     {
         string text = "{ \"width\": 6, \"height\": 6, \"moves\": 20, \"gems\": [\"red_gem\", \"green_ruby\", \"blue_crystal\", \"yellow_circle\", \"purple_ruby\"], "
             + "\"goals\": [" + goals + "], \"pieces\": [" + string.Join(", ", pieces.Split('/').Select(r => "\"" + r + "\"")) + "] }";
@@ -44,16 +44,49 @@ public sealed class MovePickerTests
         Assert.Equal(1, pick.Value.StartY);
     }
 
-    [Fact]
-    public void A_swap_with_a_stone_is_never_picked_though_it_would_make_a_line()
+    [Theory]
+    [InlineData(PlayerModel.Strong)]
+    [InlineData(PlayerModel.Casual)]
+    public void A_swap_with_a_stone_is_never_picked_though_it_would_make_a_line(PlayerModel model)
     {
         var board = Board("GYPGYP/PGYPGY/YPGYPG/GYPGYP/YPGYPG/RRSRPY", "{ \"type\": \"Stone\", \"count\": 1 }, { \"type\": \"RedGem\", \"count\": 9 }");
         Assert.Contains(board.GetAllPossibleMoves(), m => (m.startX, m.startY) == (2, 0) || (m.endX, m.endY) == (2, 0));
-        for (int seed = 0; seed < 20; seed++)
+        for (int seed = 0; seed < 40; seed++)
         {
-            var pick = new MovePicker(seed).Pick(board, board.GetLevelSO().Goal);
+            var pick = new MovePicker(seed, model).Pick(board, board.GetLevelSO().Goal);
             if (pick is BotMove m)
                 Assert.False((m.StartX, m.StartY) == (2, 0) || (m.EndX, m.EndY) == (2, 0), "picked the stone swap " + m);
         }
+    }
+
+    [Fact]
+    public void The_casual_player_draws_each_move_as_often_as_its_softmax_weight_says()
+    {
+        var board = Board("GYPGYP/PGYPGY/YPGYPG/GYPGYP/BBYBPG/RRGRPY", "{ \"type\": \"BlueCrystal\", \"count\": 9 }");
+        var goals = board.GetLevelSO().Goal;
+        const int Seeds = 600;
+        var picks = new Dictionary<BotMove, int>();
+        for (int seed = 0; seed < Seeds; seed++)
+        {
+            var pick = new MovePicker(seed, PlayerModel.Casual).Pick(board, goals)!.Value;
+            picks[pick] = picks.GetValueOrDefault(pick) + 1;
+        }
+
+        var scoring = new MovePicker(0);
+        scoring.Pick(board, goals);
+        var moves = scoring.LastCandidates.ToList();
+        double best = moves.Max(m => m.Score);
+        double Weight(BotMove m) => Math.Exp((m.Score - best) / MovePicker.CasualTemperature);
+        double total = moves.Sum(Weight);
+        Assert.All(picks.Keys, m => Assert.Contains(m, moves));
+        foreach (var m in moves)
+        {
+            double expected = Seeds * Weight(m) / total;
+            int seen = picks.GetValueOrDefault(m);
+            Assert.True(Math.Abs(seen - expected) <= 4 * Math.Sqrt(expected) + 2, $"{m}: drawn {seen} times, about {expected:0.#} expected");
+        }
+        // Not the strong player: the best move is the likeliest, but other moves are played too.
+        var top = moves.Where(m => m.Score >= best - 1e-9).ToList();
+        Assert.True(picks.Where(p => !top.Contains(p.Key)).Sum(p => p.Value) > Seeds / 10, "the casual player nearly always played the best move");
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using LevelChecker.Bot;
 
 namespace LevelChecker;
 
@@ -18,6 +19,12 @@ public sealed class CheckerOptions
     public bool ModelOnly { get; set; }
     public string? ReportFolder { get; set; }
     public bool Quiet { get; set; }
+
+    /// <summary>The player models that play (default both).</summary>
+    public IReadOnlyList<PlayerModel> Models { get; set; } = PlayerModels.All;
+
+    /// <summary>Write the thresholds the check computes into the level files it checked.</summary>
+    public bool WriteStars { get; set; }
 
     /// <summary>Child process: play slice <see cref="SliceIndex"/> of <see cref="SliceCount"/> and print one line per attempt.</summary>
     public bool Worker { get; set; }
@@ -43,6 +50,8 @@ public sealed class CheckerOptions
           --jobs N         worker processes (default: the number of processors)
           --seed N         base seed (default 1)
           --model-only     play on the board model alone (fast, for tuning; the committed report comes from the scene)
+          --bot B          strong, casual or both (default both): the player models that play each attempt
+          --write-stars    write the star thresholds computed from the bots' winning scores into the level files checked
           --report DIR     where REPORT.md and report.png go (default: content/levels for the full check of every
                            level in the scene with the default attempts and seed, otherwise artifacts/levelcheck)
           --content DIR    the content folder (default: found from the working folder)
@@ -94,6 +103,19 @@ public sealed class CheckerOptions
                     (o.FirstLevel, o.LastLevel, o.LevelsGiven) = (first, last, true);
                     break;
                 case "--model-only": o.ModelOnly = true; break;
+                case "--bot":
+                    string? bot = Next();
+                    if (bot == "both")
+                        o.Models = PlayerModels.All;
+                    else if (bot != null && PlayerModels.FromWord(bot) is PlayerModel model)
+                        o.Models = [model];
+                    else
+                    {
+                        error.WriteLine("--bot: expected strong, casual or both, found '" + bot + "'");
+                        return null;
+                    }
+                    break;
+                case "--write-stars": o.WriteStars = true; break;
                 case "--report": o.ReportFolder = Next(); if (o.ReportFolder == null) return null; break;
                 case "--content": o.ContentFolder = Next(); if (o.ContentFolder == null) return null; break;
                 case "--generate": o.Generate = true; break;

@@ -13,7 +13,7 @@ public static class LevelFileReader
 {
     public const int MaxMoves = 9999;
 
-    private static readonly string[] RootFields = { "width", "height", "moves", "gems", "goals", "pieces", "legend", "layers", "specials" };
+    private static readonly string[] RootFields = { "idea", "width", "height", "moves", "gems", "goals", "stars", "pieces", "legend", "layers", "specials" };
     private static readonly string[] GoalFields = { "type", "count" };
 
     public static LevelSO? Read(string path, GemCatalog catalog, List<ContentError> errors)
@@ -51,6 +51,8 @@ public static class LevelFileReader
         reader.Int(root, "", "moves", 1, MaxMoves, out level.MoveAmount);
         ReadColours(root, catalog, reader, level);
         ReadGoals(root, reader, level);
+        ReadStars(root, reader, level);
+        ReadIdea(root, reader, level);
         ReadSpecials(root, catalog, reader, level);
         Dictionary<char, GemSO> legend = ReadLegend(root, catalog, reader);
 
@@ -118,6 +120,51 @@ public static class LevelFileReader
 
         if (i == 0)
             reader.Error("goals", "must hold at least one goal");
+    }
+
+    /// <summary>Optional: three scores for one, two and three stars, whole, at least 1 and each above the one before.</summary>
+    private static void ReadStars(JsonElement root, FieldReader reader, LevelSO level)
+    {
+        if (!root.TryGetProperty("stars", out JsonElement stars) || !reader.Array(stars, "stars"))
+            return;
+        int length = stars.GetArrayLength();
+        if (length != StarRating.MaxStars)
+        {
+            reader.Error("stars", "must hold three scores (for one, two and three stars), found "
+                + length.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+
+        var scores = new int[StarRating.MaxStars];
+        bool ok = true;
+        int i = 0;
+        foreach (JsonElement entry in stars.EnumerateArray())
+        {
+            string field = FieldReader.Index("stars", i);
+            if (!reader.Int(entry, field, 1, int.MaxValue, out scores[i]))
+                ok = false;
+            else if (ok && i > 0 && scores[i] <= scores[i - 1])
+            {
+                reader.Error(field, "must be more than the score before it (" + scores[i - 1].ToString(CultureInfo.InvariantCulture)
+                    + "), found " + scores[i].ToString(CultureInfo.InvariantCulture));
+                ok = false;
+            }
+
+            i++;
+        }
+
+        if (ok)
+            level.Stars = new StarThresholds(scores[0], scores[1], scores[2]);
+    }
+
+    private static void ReadIdea(JsonElement root, FieldReader reader, LevelSO level)
+    {
+        if (!root.TryGetProperty("idea", out JsonElement element) || !reader.Text(element, "idea", out string idea))
+            return;
+        if (LevelIdea.Problem(idea) is string problem)
+            reader.Error("idea", problem);
+        else
+            level.Idea = idea;
     }
 
     private static void ReadSpecials(JsonElement root, GemCatalog catalog, FieldReader reader, LevelSO level)

@@ -89,6 +89,11 @@ public static class LevelFileWriter
             }
         }
 
+        if (level.Stars is StarThresholds stars && !stars.IsValid)
+            Error("Stars", "must be whole scores of at least 1, each above the one before; are " + N(stars.One) + ", " + N(stars.Two) + ", " + N(stars.Three));
+        if (level.Idea is not null && LevelIdea.Problem(level.Idea) is string ideaProblem)
+            Error("Idea", ideaProblem);
+
         var specials = new List<(string Slot, string Id)>();
         foreach (SpecialSlot slot in SpecialSlots.All)
         {
@@ -140,6 +145,8 @@ public static class LevelFileWriter
 
         var text = new StringBuilder(1024);
         text.Append("{\n");
+        if (level.Idea is not null)
+            text.Append("  \"idea\": ").Append(Quote(level.Idea)).Append(",\n");
         text.Append("  \"width\": ").Append(N(level.width)).Append(",\n");
         text.Append("  \"height\": ").Append(N(level.height)).Append(",\n");
         text.Append("  \"moves\": ").Append(N(level.MoveAmount)).Append(",\n");
@@ -153,6 +160,8 @@ public static class LevelFileWriter
         }
 
         text.Append("  ],\n");
+        if (level.Stars is StarThresholds thresholds)
+            text.Append("  \"stars\": [").Append(N(thresholds.One)).Append(", ").Append(N(thresholds.Two)).Append(", ").Append(N(thresholds.Three)).Append("],\n");
         if (specials.Count > 0)
             text.Append("  \"specials\": { ").Append(string.Join(", ", specials.Select(s => Quote(s.Slot) + ": " + Quote(s.Id)))).Append(" },\n");
         if (legend.Count > 0)

@@ -31,6 +31,7 @@ internal static class ContentFixture
     public const string FullLevelJson = """
         {
           // comments are fine
+          "idea": "a lock beside the key",
           "width": 4,
           "height": 3,
           "moves": 17,
@@ -39,6 +40,7 @@ internal static class ContentFixture
             { "type": "RedGem", "count": 5 },
             { "type": 13, "count": 2 },
           ],
+          "stars": [400, 900.0, 1600],
           "specials": { "bomb": "bomb2" },
           "legend": { "y": "yellow" },
           "pieces": [
@@ -102,6 +104,7 @@ internal static class ContentFixture
         for (int i = 0; i < expected.gemList.Count; i++)
             Assert.Same(expected.gemList[i], actual.gemList[i]);
         Assert.Equal(expected.Goal.Select(g => (g.GoalType, g.Count)), actual.Goal.Select(g => (g.GoalType, g.Count)));
+        Assert.Equal((expected.Stars, expected.Idea), (actual.Stars, actual.Idea));
         foreach (SpecialSlot slot in SpecialSlots.All)
             Assert.Same(expected.Get(slot), actual.Get(slot));
         for (int x = 0; x < expected.width; x++)

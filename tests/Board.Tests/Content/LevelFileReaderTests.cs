@@ -15,6 +15,8 @@ public sealed class LevelFileReaderTests
         Assert.Equal((4, 3, 17), (level.width, level.height, level.MoveAmount));
         Assert.Equal(new[] { "red", "green", "blue" }, level.gemList.Select(g => _catalog.IdOf(g)));
         Assert.Equal(new[] { (GoalType.RedGem, 5), (GoalType.BackBoard, 2) }, level.Goal.Select(g => (g.GoalType, g.Count)));
+        Assert.Equal(new StarThresholds(400, 900, 1600), level.Stars);
+        Assert.Equal("a lock beside the key", level.Idea);
         Assert.Same(_catalog.Find("bomb2"), level.BBomb);
         Assert.Same(_catalog.Find("key"), level.Key);
         Assert.Same(_catalog.Find("stone"), level.Stone);
@@ -150,6 +152,61 @@ public sealed class LevelFileReaderTests
         Assert.Equal("level_009.json", error.File);
         Assert.StartsWith("level_009.json: " + field + ": ", error.ToString());
         Assert.False(string.IsNullOrWhiteSpace(error.Message), what);
+    }
+
+    [Fact]
+    public void A_level_without_stars_or_idea_has_none()
+    {
+        LevelSO level = ContentFixture.Level(ContentFixture.PlainLevelJson(), _catalog);
+        Assert.Null(level.Stars);
+        Assert.Null(level.Idea);
+    }
+
+    // The optional star thresholds and idea: each fault names its field; the file gives no level.
+    public static TheoryData<string, string, string, string> BrokenStarsAndIdeas => new()
+    {
+        // what, the field's text, the field named in the error, a part of the message
+        { "not a list", "\"stars\": 1500", "stars", "must be a list" },
+        { "null", "\"stars\": null", "stars", "found null" },
+        { "an object", "\"stars\": { \"one\": 1 }", "stars", "must be a list" },
+        { "empty", "\"stars\": []", "stars", "three scores" },
+        { "two scores", "\"stars\": [100, 200]", "stars", "found 2" },
+        { "four scores", "\"stars\": [100, 200, 300, 400]", "stars", "found 4" },
+        { "a text score", "\"stars\": [100, \"200\", 300]", "stars[1]", "whole number" },
+        { "a fraction", "\"stars\": [100, 200, 300.5]", "stars[2]", "whole number" },
+        { "zero", "\"stars\": [0, 200, 300]", "stars[0]", "between 1 and" },
+        { "negative", "\"stars\": [-100, 200, 300]", "stars[0]", "between 1 and" },
+        { "past the largest score", "\"stars\": [100, 200, 3000000000]", "stars[2]", "between 1 and" },
+        { "descending", "\"stars\": [300, 200, 100]", "stars[1]", "more than the score before it (300), found 200" },
+        { "two equal", "\"stars\": [100, 200, 200]", "stars[2]", "more than the score before it (200)" },
+        { "a null score", "\"stars\": [100, null, 300]", "stars[1]", "found null" },
+        { "idea not a text", "\"idea\": 5", "idea", "text in quotes" },
+        { "idea blank", "\"idea\": \"  \"", "idea", "must not be empty" },
+        { "idea too long", "\"idea\": \"" + new string('a', LevelIdea.MaxLength + 1) + "\"", "idea", "at most 60" },
+        { "idea on two lines", "\"idea\": \"keys\\nbehind ropes\"", "idea", "one line" },
+        { "idea with markup", "\"idea\": \"<color=#FF0000>red</color> gems\"", "idea", "plain text" },
+        { "idea padded", "\"idea\": \" keys behind ropes\"", "idea", "begin or end with a space" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenStarsAndIdeas))]
+    public void A_malformed_stars_or_idea_field_is_reported_with_file_and_field(string what, string field, string named, string message)
+    {
+        List<ContentError> errors = ContentFixture.LevelErrors(ContentFixture.PlainLevelJson(extra: ", " + field));
+
+        ContentError error = Assert.Single(errors);
+        Assert.Equal(("level_009.json", named), (error.File, error.Field));
+        Assert.True(error.Message.Contains(message, StringComparison.Ordinal), what + ": " + error);
+    }
+
+    [Theory]
+    [InlineData("[1, 2, 3]", 1, 2, 3)]
+    [InlineData("[1500, 2600.0, 4000]", 1500, 2600, 4000)]
+    [InlineData("[1, 2, 2147483647]", 1, 2, int.MaxValue)]
+    public void Ascending_whole_scores_are_thresholds(string field, int one, int two, int three)
+    {
+        LevelSO level = ContentFixture.Level(ContentFixture.PlainLevelJson(extra: ", \"stars\": " + field), _catalog);
+        Assert.Equal(new StarThresholds(one, two, three), level.Stars);
     }
 
     [Theory]

@@ -42,6 +42,16 @@ public sealed class LevelFileWriterTests : IDisposable
         Assert.Contains("    { \"type\": \"BackBoard\", \"count\": 2 }", text);
         Assert.Contains("    \"hole\": [\n      \". . . .\",\n      \". . . .\",\n      \". x . .\"\n    ]", text);
         Assert.DoesNotContain("\"key\":", text);
+        Assert.StartsWith("{\n  \"idea\": \"a lock beside the key\",\n  \"width\": 4,\n", text);
+        Assert.Contains("  ],\n  \"stars\": [400, 900, 1600],\n", text);
+    }
+
+    [Fact]
+    public void A_level_without_stars_or_idea_is_written_without_those_fields()
+    {
+        string text = Text(ContentFixture.Level(ContentFixture.PlainLevelJson(), _catalog));
+        Assert.DoesNotContain("\"stars\"", text);
+        Assert.DoesNotContain("\"idea\"", text);
     }
 
     [Fact]
@@ -104,6 +114,10 @@ public sealed class LevelFileWriterTests : IDisposable
         { "no goals", "Goal" },
         { "zero moves", "MoveAmount" },
         { "zero width", "width" },
+        { "stars not ascending", "Stars" },
+        { "stars from zero", "Stars" },
+        { "idea on two lines", "Idea" },
+        { "idea too long", "Idea" },
     };
 
     [Theory]
@@ -125,6 +139,10 @@ public sealed class LevelFileWriterTests : IDisposable
             case "no goals": level.Goal.Clear(); break;
             case "zero moves": level.MoveAmount = 0; break;
             case "zero width": level.width = 0; break;
+            case "stars not ascending": level.Stars = new StarThresholds(100, 300, 200); break;
+            case "stars from zero": level.Stars = new StarThresholds(0, 100, 200); break;
+            case "idea on two lines": level.Idea = "keys\nbehind ropes"; break;
+            case "idea too long": level.Idea = new string('a', LevelIdea.MaxLength + 1); break;
         }
 
         string path = _folder.Write("level_000.json", "keep me");

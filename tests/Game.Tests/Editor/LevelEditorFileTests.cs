@@ -57,6 +57,27 @@ public sealed class LevelEditorFileTests
             Assert.Equal(text, File.ReadAllText(backup));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_edit_keeps_the_level_idea_and_star_thresholds(bool withCells)
+    {
+        const string extra = "\"idea\": \"a key under ice\", \"stars\": [800, 1700, 2900], ";
+        string text = withCells
+            ? EditorScene.SampleLevel.Replace("\"width\": 6,", extra + "\"width\": 6,", StringComparison.Ordinal)
+            : "{ " + extra + Header + ", \"pieces\": [] }";
+        using var scene = new EditorScene(text);
+
+        // A board made anew is written at once; an opened one when a key changes it.
+        if (withCells)
+            scene.Press(2, 3, Key.R);
+
+        Assert.Equal(1, scene.Ed.SaveCount);
+        var written = scene.ReadBack();
+        Assert.Equal("a key under ice", written.Idea);
+        Assert.Equal(new StarThresholds(800, 1700, 2900), written.Stars);
+    }
+
     [Fact]
     public void An_in_memory_definition_with_a_cell_list_of_the_wrong_length_is_made_anew()
     {

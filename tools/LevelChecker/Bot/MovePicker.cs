@@ -16,11 +16,18 @@ namespace LevelChecker.Bot;
 /// 2 / (2 + the special gems it sets off in a chain) since each of them spends a move; 12 more when it counts for
 /// an open goal.</item>
 /// </list>
-/// Ties are broken at random with the attempt's own random numbers.
+/// The strong player plays the best score, ties broken at random with the attempt's own random numbers. The casual
+/// player draws one of the same moves with the probability of a softmax over their scores: move m with weight
+/// exp((score(m) - best) / <see cref="CasualTemperature"/>), so a move worth one more goal gem or obstacle layer
+/// (4 points) is e (about 2.7) times as likely, and every move stays possible.
 /// </summary>
 public sealed class MovePicker
 {
+    /// <summary>The casual player's softmax temperature, in score points.</summary>
+    public const double CasualTemperature = 4;
+
     private readonly Random _random;
+    private readonly PlayerModel _model;
     private readonly List<BotMove> _moves = new();
     private readonly HashSet<GemGridPosition> _cleared = new();
     private readonly List<MatchLine> _lines = new();
@@ -28,7 +35,24 @@ public sealed class MovePicker
 
     private readonly HashSet<(int, int, int, int)> _refused = new();
 
-    public MovePicker(int seed) => _random = new Random(seed);
+    public MovePicker(int seed, PlayerModel model = PlayerModel.Strong)
+    {
+        _random = new Random(Mixed(seed));
+        _model = model;
+    }
+
+    /// <summary>
+    /// The attempt's seed mixed (SplitMix64's finaliser) before it seeds the draws: System.Random's sequences for
+    /// neighbouring seeds begin almost alike (each draw moves by a fixed step from one seed to the next), and the
+    /// attempts of a level have neighbouring seeds, so without it they would not draw independently.
+    /// </summary>
+    private static int Mixed(int seed)
+    {
+        ulong z = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return (int)((z ^ (z >> 31)) & 0x7FFFFFFF);
+    }
 
     /// <summary>The last picked move was undone without spending a move: do not pick it again until a move is spent.</summary>
     public void Refused(BotMove move) => _refused.Add((move.StartX, move.StartY, move.EndX, move.EndY));
@@ -66,8 +90,26 @@ public sealed class MovePicker
             return null;
 
         double best = _moves.Max(m => m.Score);
+        if (_model == PlayerModel.Casual)
+            return Softmax(best);
         var top = _moves.Where(m => m.Score >= best - 1e-9).ToList();
         return top[_random.Next(top.Count)];
+    }
+
+    /// <summary>The casual choice: one draw, each move weighted exp((score - best) / temperature).</summary>
+    private BotMove Softmax(double best)
+    {
+        double total = 0;
+        foreach (var m in _moves)
+            total += Math.Exp((m.Score - best) / CasualTemperature);
+        double draw = _random.NextDouble() * total;
+        foreach (var m in _moves)
+        {
+            draw -= Math.Exp((m.Score - best) / CasualTemperature);
+            if (draw < 0)
+                return m;
+        }
+        return _moves[^1];
     }
 
     /// <summary>The score of one line-making swap of the move list (see the class remarks).</summary>

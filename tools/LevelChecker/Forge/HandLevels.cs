@@ -16,16 +16,16 @@ public static class HandLevels
     public static IEnumerable<LevelRecipe> All()
     {
         // 1: swap gems; one colour to collect.
-        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 0, Width = 6, Height = 6, Colours = 4, Moves = 20, ColourOffset = 0,
+        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 0, Idea = "swap gems to collect one colour", Width = 6, Height = 6, Colours = 4, Moves = 20, ColourOffset = 0,
             Goals = [Colour(0, 10)] };
         // 2: power-ups are explained; two colours.
-        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 1, Width = 6, Height = 7, Colours = 4, Moves = 22, ColourOffset = 1,
+        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 1, Idea = "two colours to collect", Width = 6, Height = 7, Colours = 4, Moves = 22, ColourOffset = 1,
             Goals = [Colour(0, 10), Colour(1, 10)] };
         // 3: a score to reach.
-        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 2, Width = 7, Height = 7, Colours = 4, Moves = 20, ColourOffset = 2,
+        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 2, Idea = "a score to reach", Width = 7, Height = 7, Colours = 4, Moves = 20, ColourOffset = 2,
             Goals = [Score(1500)] };
         // 4: a shaped board.
-        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 3, Width = 7, Height = 7, Colours = 5, Moves = 22, ColourOffset = 3,
+        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 3, Idea = "a board with its corners cut off", Width = 7, Height = 7, Colours = 5, Moves = 22, ColourOffset = 3,
             Goals = [Colour(0, 14)],
             Layout = [
                 "#.....#",
@@ -36,7 +36,7 @@ public static class HandLevels
                 ".......",
                 "#.....#"] };
         // 5: back blocks, one layer.
-        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 4, Width = 7, Height = 7, Colours = 5, Moves = 24, ColourOffset = 4,
+        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 4, Idea = "back blocks in the middle", Width = 7, Height = 7, Colours = 5, Moves = 24, ColourOffset = 4,
             Goals = [Of(GoalType.BackBoard)],
             Layout = [
                 ".......",
@@ -47,7 +47,7 @@ public static class HandLevels
                 ".......",
                 "......."] };
         // 6: back blocks with two layers in the middle.
-        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 5, Width = 7, Height = 8, Colours = 5, Moves = 26, ColourOffset = 5,
+        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 5, Idea = "back blocks two layers deep", Width = 7, Height = 8, Colours = 5, Moves = 26, ColourOffset = 5,
             Goals = [Of(GoalType.BackBoard), Colour(1, 12)],
             Layout = [
                 ".......",
@@ -59,7 +59,7 @@ public static class HandLevels
                 ".......",
                 "......."] };
         // 7: holes shape the board; a bomb and a lightning are already on it.
-        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 6, Width = 8, Height = 8, Colours = 5, Moves = 24, ColourOffset = 0,
+        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 6, Idea = "a bomb and a lightning wait on the board", Width = 8, Height = 8, Colours = 5, Moves = 24, ColourOffset = 0,
             Goals = [Colour(0, 16), Colour(2, 16)],
             Layout = [
                 "##....##",
@@ -71,7 +71,7 @@ public static class HandLevels
                 "#......#",
                 "##....##"] };
         // 8: keys come down to the bottom row.
-        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 7, Width = 7, Height = 7, Colours = 4, Moves = 22, ColourOffset = 1,
+        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 7, Idea = "bring the keys down to the bottom", Width = 7, Height = 7, Colours = 4, Moves = 22, ColourOffset = 1,
             Goals = [Of(GoalType.Key)],
             Layout = [
                 ".......",
@@ -82,19 +82,19 @@ public static class HandLevels
                 ".......",
                 "......."] };
         // 9: keys and back blocks.
-        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 8, Width = 8, Height = 8, Colours = 4, Moves = 26, ColourOffset = 2,
+        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 8, Idea = "keys above a field of back blocks", Width = 8, Height = 8, Colours = 4, Moves = 26, ColourOffset = 2,
             Goals = [Of(GoalType.Key), Of(GoalType.BackBoard)],
             Layout = [
                 "........",
                 "........",
-                "..k..k..",
                 "........",
+                "..k..k..",
                 "..bbbb..",
                 ".bbbbbb.",
                 "........",
                 "........"] };
         // 10: make lightnings.
-        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 9, Width = 8, Height = 8, Colours = 5, Moves = 26, ColourOffset = 3,
+        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 9, Idea = "make a lightning with a line of four", Width = 8, Height = 8, Colours = 5, Moves = 26, ColourOffset = 3,
             Goals = [Of(GoalType.Lightning, 2), Colour(0, 15)],
             Layout = [
                 "........",
@@ -106,7 +106,7 @@ public static class HandLevels
                 "........",
                 "#......#"] };
         // 11: a bigger shaped board with two colours and a score.
-        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 10, Width = 8, Height = 9, Colours = 5, Moves = 26, ColourOffset = 4,
+        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 10, Idea = "a pinched board, a colour and a score", Width = 8, Height = 9, Colours = 5, Moves = 26, ColourOffset = 4,
             Goals = [Colour(0, 18), Score(2500)],
             Layout = [
                 "........",
@@ -119,7 +119,7 @@ public static class HandLevels
                 "........",
                 "........"] };
         // 12: locks and doors: clear next to them to open them.
-        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 11, Width = 8, Height = 8, Colours = 5, Moves = 24, ColourOffset = 5,
+        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 11, Idea = "locks and doors: clear beside them", Width = 8, Height = 8, Colours = 5, Moves = 24, ColourOffset = 5,
             Goals = [Of(GoalType.FrontBlock1), Colour(1, 10)],
             Layout = [
                 "........",
@@ -131,7 +131,7 @@ public static class HandLevels
                 "..L..L..",
                 "........"] };
         // 13: the bomb level: make bombs with lines of four.
-        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 12, Width = 8, Height = 8, Colours = 5, Moves = 26, ColourOffset = 0,
+        yield return new LevelRecipe { MaxScale = TeachingScale, Index = 12, Idea = "make bombs with lines of four", Width = 8, Height = 8, Colours = 5, Moves = 26, ColourOffset = 0,
             Goals = [Of(GoalType.Bomb, 3), Colour(1, 12)],
             Layout = [
                 "........",

@@ -75,6 +75,7 @@ public static class LevelForge
             width = w,
             height = h,
             MoveAmount = recipe.Moves,
+            Idea = recipe.Idea,
             gemList = colours,
             Key = catalog.Standard(SpecialSlot.Key),
             Stone = catalog.Standard(SpecialSlot.Stone),

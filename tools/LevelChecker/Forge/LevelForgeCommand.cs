@@ -28,13 +28,25 @@ public static class LevelForgeCommand
             var level = LevelForge.Build(recipes[i], catalog, out var problems);
             foreach (var p in problems)
                 error.WriteLine(p);
-            if (problems.Count > 0 || !LevelFileWriter.WriteLevel(content, i, level, catalog, errors))
+            if (problems.Count > 0 || !Write(content, i, level, catalog, errors))
                 failed++;
         }
         foreach (var e in errors)
             error.WriteLine(e);
         output.WriteLine($"wrote levels {first}-{last} into {Path.Combine(content, LevelFileFormat.LevelsFolderName)}" + (failed > 0 ? $", {failed} with problems" : ""));
         return failed > 0 ? 1 : 0;
+    }
+
+    /// <summary>
+    /// Writes a made level over its file, keeping the star thresholds the file holds: they come from play, not from
+    /// the recipe (the next check says whether they still fit, and --write-stars renews them).
+    /// </summary>
+    public static bool Write(string content, int index, Match.LevelSO level, GemCatalog catalog, List<ContentError> errors)
+    {
+        string path = Path.Combine(content, LevelFileFormat.LevelsFolderName, LevelFileFormat.LevelFileName(index));
+        if (File.Exists(path))
+            level.Stars = LevelFileReader.Read(path, catalog, new List<ContentError>())?.Stars;
+        return LevelFileWriter.WriteLevel(content, index, level, catalog, errors);
     }
 
     /// <summary>The checker's source folder (tools/LevelChecker), found from the repository that holds the content.</summary>

@@ -4,6 +4,9 @@ namespace LevelChecker.Forge;
 public sealed class LevelRecipe
 {
     public required int Index { get; init; }
+
+    /// <summary>What makes the level distinct, in one short line (the level file's "idea").</summary>
+    public required string Idea { get; init; }
     public required int Width { get; init; }
     public required int Height { get; init; }
     public required int Colours { get; init; }

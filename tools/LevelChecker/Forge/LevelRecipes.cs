@@ -1,4 +1,5 @@
 using System.Globalization;
+using LevelChecker.Bot;
 
 namespace LevelChecker.Forge;
 
@@ -54,16 +55,26 @@ public static class LevelRecipes
     }
 
     /// <summary>The move budgets a level may get: a budget outside them changes the size of the task instead.</summary>
-    public static (int min, int max) MoveRange(int index) => index < 10 ? (15, 30) : (18, 40);
+    public static (int min, int max) MoveRange(int index) => index < 10 ? (15, 36) : (18, 40);
 
-    /// <summary>The win rate the bot should reach on a level: easy first ten, a slope down to about 44 %, every tenth level from 20 on harder.</summary>
-    public static double TargetWinRate(int index)
+    /// <summary>
+    /// The win rate the tuner aims a model at on a level. The casual bot: 92 % on the first ten, then a slope from
+    /// 80 % down to 30 % at level 90 and 25 % on 91-100, every tenth level from 20 on at 55 % of that (at least 15 %).
+    /// The strong bot: 99 % on the first ten, then from 88 % down to 44 %, every tenth level 25 points lower (at least 33 %).
+    /// </summary>
+    public static double TargetWinRate(int index, PlayerModel model)
     {
+        bool tenth = index >= 19 && index % 10 == 9;
+        if (model == PlayerModel.Strong)
+        {
+            if (index < 10)
+                return 0.99;
+            double t = 0.88 - (0.88 - 0.44) * (index - 10) / 89.0;
+            return tenth ? Math.Max(0.33, t - 0.25) : t;
+        }
         if (index < 10)
-            return 0.99;
-        double t = 0.88 - (0.88 - 0.44) * (index - 10) / 89.0;
-        if (index % 10 == 9)
-            t = Math.Max(0.33, t - 0.25);
-        return t;
+            return 0.92;
+        double c = index >= 90 ? 0.25 : 0.80 - (0.80 - 0.30) * (index - 10) / 79.0;
+        return tenth ? Math.Max(0.15, c * 0.55) : c;
     }
 }

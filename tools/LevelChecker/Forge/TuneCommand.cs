@@ -18,14 +18,14 @@ public static class TuneCommand
         {
             foreach (int i in range.Where(i => i % options.SliceCount == options.SliceIndex))
             {
-                var (moves, scale, rate) = BudgetTuner.Tune(recipes[i], catalog, attempts, options.Seed);
-                output.WriteLine(BudgetTuner.ToLine(i, moves, scale, rate));
+                var (moves, scale, strong, casual) = BudgetTuner.Tune(recipes[i], catalog, attempts, options.Seed);
+                output.WriteLine(BudgetTuner.ToLine(i, moves, scale, strong, casual));
                 output.Flush();
             }
             return 0;
         }
 
-        var found = new Dictionary<int, (int moves, double scale, double rate)>();
+        var found = new Dictionary<int, (int moves, double scale, double strong, double casual)>();
         var gate = new object();
         var workers = new List<Process>();
         int jobs = Math.Min(options.Jobs, Math.Max(1, range.Count));
@@ -41,12 +41,12 @@ public static class TuneCommand
             var p = new Process { StartInfo = info };
             p.OutputDataReceived += (_, e) =>
             {
-                if (e.Data is string line && BudgetTuner.Parse(line) is var (index, moves, scale, rate))
+                if (e.Data is string line && BudgetTuner.Parse(line) is var (index, moves, scale, strong, casual))
                     lock (gate)
                     {
-                        found[index] = (moves, scale, rate);
+                        found[index] = (moves, scale, strong, casual);
                         if (!options.Quiet)
-                            error.WriteLine($"  level {index + 1}: {moves} moves, scale {scale:0.##}, model win rate {rate:P0} (target {LevelRecipes.TargetWinRate(index):P0})");
+                            error.WriteLine(Note(index, moves, scale, strong, casual, "level " + (index + 1) + ": "));
                     }
             };
             p.Start();
@@ -62,10 +62,9 @@ public static class TuneCommand
         var budgets = new Dictionary<int, (int moves, double scale, string note)>();
         foreach (var (index, moves, scale, note) in File.Exists(LevelForgeCommand.BudgetsPath) ? LevelRecipes.ReadBudgets(LevelForgeCommand.BudgetsPath) : [])
             budgets[index] = (moves, scale, note);
-        foreach (var (index, (moves, scale, rate)) in found)
+        foreach (var (index, (moves, scale, strong, casual)) in found)
         {
-            string note = rate < 0 ? "did not reach the target" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"model {rate * 100:0}%");
-            budgets[index] = (moves, scale, note + string.Create(System.Globalization.CultureInfo.InvariantCulture, $", target {LevelRecipes.TargetWinRate(index) * 100:0}%"));
+            budgets[index] = (moves, scale, Note(index, moves, scale, strong, casual, ""));
             recipes[index].Moves = moves;
             recipes[index].Scale = scale;
         }
@@ -76,9 +75,14 @@ public static class TuneCommand
         recipes = LevelRecipes.All(LevelForgeCommand.BudgetsPath);
         var errors = new List<ContentError>();
         foreach (int i in range)
-            LevelFileWriter.WriteLevel(content, i, LevelForge.Build(recipes[i], catalog, out _), catalog, errors);
+            LevelForgeCommand.Write(content, i, LevelForge.Build(recipes[i], catalog, out _), catalog, errors);
         foreach (var e in errors)
             error.WriteLine(e);
         return errors.Count > 0 || found.Count < range.Count ? 1 : 0;
     }
+
+    private static string Note(int index, int moves, double scale, double strong, double casual, string prefix) =>
+        prefix + string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"strong {strong * 100:0}% (target {LevelRecipes.TargetWinRate(index, Bot.PlayerModel.Strong) * 100:0}%), casual {casual * 100:0}% (target {LevelRecipes.TargetWinRate(index, Bot.PlayerModel.Casual) * 100:0}%) on the board model")
+        + (prefix.Length > 0 ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $": {moves} moves, scale {scale:0.###}") : "");
 }

@@ -11,14 +11,15 @@ namespace LevelChecker.Play;
 /// </summary>
 public static class ModelAttempt
 {
-    public static AttemptResult Play(ListLevels levels, int index, int attempt, int seed, AttemptLimits limits, TextWriter? trace = null)
+    public static AttemptResult Play(ListLevels levels, int index, int attempt, int seed, AttemptLimits limits, TextWriter? trace = null,
+        PlayerModel model = PlayerModel.Strong)
     {
         var level = levels.Levels[index];
         var session = new LevelSession(levels, index, new SeededBoardRandom(BoardSeeds.Of(seed))) { RecyclePieces = true };
         var board = session.Match3;
         var clock = session.Clock;
         var driver = session.Driver;
-        var picker = new MovePicker(seed);
+        var picker = new MovePicker(seed, model);
         session.Start();
         session.StartLevel();
 
@@ -29,7 +30,7 @@ public static class ModelAttempt
             if (!session.RunUntilSettled(limits.SettleSeconds))
                 return Result(AttemptOutcome.Stalled, "the board did not settle within " + limits.SettleSeconds + " s after swap " + swaps + StallDetail.Of(board, driver));
             if (session.Outcome == LevelOutcome.Won)
-                return new AttemptResult(index, attempt, AttemptOutcome.Won, Math.Max(0, session.MovesLeftAtWin), 1, swaps, "");
+                return new AttemptResult(index, attempt, AttemptOutcome.Won, Math.Max(0, session.MovesLeftAtWin), 1, swaps, "") { Player = model, Score = board.GetScore() };
             if (session.Outcome == LevelOutcome.OutOfMoves)
                 return Result(AttemptOutcome.Lost, "left: " + GoalKinds.Describe(session.Goals));
             if (clock.Now > deadline)
@@ -62,6 +63,6 @@ public static class ModelAttempt
         }
 
         AttemptResult Result(AttemptOutcome outcome, string note) =>
-            new(index, attempt, outcome, Math.Max(0, board.GetMoveCount()), GoalKinds.Progress(level.Goal, session.Goals), swaps, note);
+            new(index, attempt, outcome, Math.Max(0, board.GetMoveCount()), GoalKinds.Progress(level.Goal, session.Goals), swaps, note) { Player = model, Score = board.GetScore() };
     }
 }

@@ -20,14 +20,14 @@ public sealed class ScenePlayer(ListLevels levels, AttemptLimits limits, TextWri
     private const int DragFrames = 6;
     private const int HintWaitFrames = 5 * 60;
 
-    public AttemptResult Play(int level, int attempt, int seed)
+    public AttemptResult Play(PlayerModel model, int level, int attempt, int seed)
     {
         SaveSystem.Game.ResetInstance();
         var host = new HeadlessHost(new HeadlessOptions { Seed = seed, BuildDrawLists = false, DataFolder = AttemptFolder.New() });
         string data = host.Platform.DataFolder;
         try
         {
-            return PlayIn(host, data, level, attempt, seed);
+            return PlayIn(host, data, model, level, attempt, seed);
         }
         finally
         {
@@ -37,7 +37,7 @@ public sealed class ScenePlayer(ListLevels levels, AttemptLimits limits, TextWri
         }
     }
 
-    private AttemptResult PlayIn(HeadlessHost host, string data, int index, int attempt, int seed)
+    private AttemptResult PlayIn(HeadlessHost host, string data, PlayerModel model, int index, int attempt, int seed)
     {
         WriteSave(data, index);
         var content = new GameContent { Levels = levels, BoardSeed = BoardSeeds.Of(seed), StartLevelIndex = index };
@@ -62,14 +62,14 @@ public sealed class ScenePlayer(ListLevels levels, AttemptLimits limits, TextWri
 
         int frameBudget = (int)(limits.AttemptSeconds(levels.Levels[index].MoveAmount) / host.FixedStep);
         int settleFrames = (int)(limits.SettleSeconds / host.FixedStep);
-        var picker = new MovePicker(seed);
+        var picker = new MovePicker(seed, model);
         int swaps = 0, hintsInARow = 0;
 
         bool Ended() => manager.GameState is GameState.Finish or GameState.Lose || loads > 1;
         bool Settled() => view.IsSettled && !view.IsNoMoveResponseRunning;
         AttemptResult Result(AttemptOutcome outcome, string note) => new(index, attempt, outcome,
             outcome == AttemptOutcome.Won ? Math.Max(0, movesAtWin) : Math.Max(0, board.GetMoveCount()),
-            outcome == AttemptOutcome.Won ? 1 : GoalKinds.Progress(levelGoals, goals.Goals), swaps, note);
+            outcome == AttemptOutcome.Won ? 1 : GoalKinds.Progress(levelGoals, goals.Goals), swaps, note) { Player = model, Score = board.GetScore() };
 
         while (true)
         {
@@ -77,7 +77,11 @@ public sealed class ScenePlayer(ListLevels levels, AttemptLimits limits, TextWri
                 return Result(AttemptOutcome.Stalled, "the board did not settle within " + limits.SettleSeconds.ToString(CultureInfo.InvariantCulture)
                     + " s after swap " + swaps + StallDetail.Of(board, null));
             if (manager.GameState == GameState.Finish)
+            {
+                // The score of a win is read once the last cascade has settled, as on the board model alone.
+                RunUntil(host, Settled, settleFrames);
                 return Result(AttemptOutcome.Won, "");
+            }
             if (manager.GameState == GameState.Lose)
                 return Result(AttemptOutcome.Lost, "left: " + GoalKinds.Describe(goals.Goals));
             if (host.FrameCount > frameBudget)

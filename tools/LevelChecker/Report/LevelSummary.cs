@@ -1,4 +1,6 @@
+using LevelChecker.Bot;
 using LevelChecker.Play;
+using Match;
 
 namespace LevelChecker.Report;
 
@@ -8,18 +10,24 @@ public sealed class LevelSummary
     public required int Level { get; init; }
     public string Description { get; init; } = "";
     public int MoveBudget { get; init; }
+
+    /// <summary>The idea and thresholds the level file holds.</summary>
+    public string? Idea { get; init; }
+    public StarThresholds? FileStars { get; set; }
+
     public List<string> StructureProblems { get; } = new();
     public List<AttemptResult> Attempts { get; } = new();
 
-    public int Played => Attempts.Count;
-    public int Wins => Attempts.Count(a => a.Outcome == AttemptOutcome.Won);
+    /// <summary>The models that played this level, in the order of <see cref="PlayerModels.All"/>.</summary>
+    public IEnumerable<PlayerModel> Models => PlayerModels.All.Where(m => Attempts.Any(a => a.Player == m));
+
+    public BotFigures Figures(PlayerModel model) => new(model, Attempts);
+
     public int Stalls => Attempts.Count(a => a.Outcome == AttemptOutcome.Stalled);
     public int Failures => Attempts.Count(a => a.Outcome == AttemptOutcome.Failed);
-    public double WinRate => Played == 0 ? 0 : Wins / (double)Played;
 
-    public double? MedianMovesLeftOnWin => Median(Attempts.Where(a => a.Outcome == AttemptOutcome.Won).Select(a => (double)a.MovesLeft));
-
-    public double? MedianProgressOnLoss => Median(Attempts.Where(a => a.Outcome != AttemptOutcome.Won).Select(a => a.Progress));
+    /// <summary>The thresholds the bots' winning scores give (<see cref="StarRule"/>), or null without a win.</summary>
+    public StarThresholds? Stars => StarRule.From(Figures(PlayerModel.Strong).WinningScores, Figures(PlayerModel.Casual).WinningScores);
 
     public string? FirstNote => Attempts.Where(a => a.Outcome is AttemptOutcome.Stalled or AttemptOutcome.Failed)
         .Select(a => a.Note).FirstOrDefault(n => n.Length > 0);
@@ -27,15 +35,8 @@ public sealed class LevelSummary
     /// <summary>What the first lost attempt left undone, for the console while tuning.</summary>
     public string? FirstLossNote => Attempts.Where(a => a.Outcome == AttemptOutcome.Lost).Select(a => a.Note).FirstOrDefault(n => n.Length > 0);
 
-    /// <summary>Fails the check: a structural problem, or no attempt won.</summary>
-    public bool Fails => StructureProblems.Count > 0 || Wins == 0;
+    /// <summary>Fails the check: a structural problem, or no attempt of any model won.</summary>
+    public bool Fails => StructureProblems.Count > 0 || !Attempts.Any(a => a.Outcome == AttemptOutcome.Won);
 
-    public static double? Median(IEnumerable<double> values)
-    {
-        var sorted = values.OrderBy(v => v).ToList();
-        if (sorted.Count == 0)
-            return null;
-        int mid = sorted.Count / 2;
-        return sorted.Count % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
-    }
+    public LevelRates Rates => new(Level, MoveBudget, Description, Fails, Models.Select(m => Figures(m).Rate).ToList());
 }

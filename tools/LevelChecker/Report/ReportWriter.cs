@@ -1,22 +1,45 @@
 using System.Globalization;
 using System.Text;
+using LevelChecker.Bot;
+using Match;
 
 namespace LevelChecker.Report;
 
-/// <summary>Writes REPORT.md (a table per level and the curve checks) and report.png (the win-rate chart).</summary>
+/// <summary>
+/// Writes REPORT.md (the checks and a table per level), report.png (the win-rate chart) and report.tsv (the figures
+/// the checks read, <see cref="ReportFigures"/>).
+/// </summary>
 public static class ReportWriter
 {
     public const string ReportFileName = "REPORT.md";
     public const string ChartFileName = "report.png";
 
-    public static void Write(string folder, IReadOnlyList<LevelSummary> levels, string how)
+    public static void Write(string folder, IReadOnlyList<LevelSummary> levels, IReadOnlyList<PlayerModel> models, IReadOnlyList<Finding> contentFindings,
+        string how, string? closing = null)
     {
         Directory.CreateDirectory(folder);
         WriteAtomic(Path.Combine(folder, ChartFileName), WinRateChart.Draw(levels));
-        WriteAtomic(Path.Combine(folder, ReportFileName), Encoding.UTF8.GetBytes(Markdown(levels, how)));
+        WriteAtomic(Path.Combine(folder, ReportFigures.FileName), Encoding.UTF8.GetBytes(ReportFigures.ToText(levels.Select(l => l.Rates))));
+        WriteAtomic(Path.Combine(folder, ReportFileName), Encoding.UTF8.GetBytes(Markdown(levels, models, contentFindings, how, closing)));
     }
 
-    public static string Markdown(IReadOnlyList<LevelSummary> levels, string how)
+    /// <summary>Every check of the report: the curves, the level files' ideas and thresholds, and whether the files hold the thresholds found here.</summary>
+    public static List<Finding> Checks(IReadOnlyList<LevelSummary> levels, IReadOnlyList<Finding> contentFindings)
+    {
+        var checks = CurveChecks.Of(levels.Select(l => l.Rates).ToList());
+        checks.AddRange(contentFindings);
+        if (levels.Any(l => l.Stars != null))
+        {
+            var differ = levels.Where(l => l.Stars != null && l.Stars != l.FileStars).Select(l => l.Level).ToList();
+            checks.Add(new(differ.Count == 0 ? "the level files hold the thresholds found here: yes"
+                : "levels whose files hold other thresholds than found here (--write-stars writes them): " + LevelNumbers.Join(differ), differ.Count == 0));
+        }
+        return checks;
+    }
+
+    /// <param name="models">The models the check played: a column each.</param>
+    public static string Markdown(IReadOnlyList<LevelSummary> levels, IReadOnlyList<PlayerModel> models, IReadOnlyList<Finding> contentFindings,
+        string how, string? closing = null)
     {
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
@@ -26,63 +49,39 @@ public static class ReportWriter
         sb.AppendLine();
         sb.AppendLine("![win rate by level](" + ChartFileName + ")");
         sb.AppendLine();
-        foreach (string line in CurveChecks(levels))
-            sb.AppendLine("- " + line);
+        foreach (var check in Checks(levels, contentFindings))
+            sb.AppendLine("- " + check.Text);
         sb.AppendLine();
-        sb.AppendLine("| Level | File | Board | Moves | Win rate | Median moves left (won) | Median goal progress (lost) | Stalls | Notes |");
-        sb.AppendLine("|---:|---|---|---:|---:|---:|---:|---:|---|");
+
+        string Each(string what) => models.Count == 1 ? what + " (" + models[0].Word() + ")" : what + " (" + string.Join(" / ", models.Select(m => m.Word())) + ")";
+        sb.Append("| Level | File | Idea | Board | Moves | ");
+        foreach (var m in models)
+            sb.Append(m == PlayerModel.Strong ? "Strong bot | " : "Casual bot | ");
+        sb.Append("Stars (1 / 2 / 3) | ").Append(Each("Median moves left, won")).Append(" | ").Append(Each("Median goal progress, lost")).AppendLine(" | Stalls | Notes |");
+        sb.Append("|---:|---|---|---|---:|");
+        foreach (var _ in models)
+            sb.Append("---:|");
+        sb.AppendLine("---:|---:|---:|---:|---|");
         foreach (var s in levels)
         {
             string notes = string.Join("; ", s.StructureProblems.Concat(s.FirstNote is string n ? [n] : []).Select(Escape));
             if (s.Failures > 0)
                 notes = s.Failures + " failed attempt(s)" + (notes.Length > 0 ? "; " + notes : "");
-            sb.Append(inv, $"| {s.Level + 1} | level_{s.Level:000}.json | {Escape(s.Description)} | {s.MoveBudget} | ");
-            sb.Append(inv, $"{s.WinRate * 100:0}% ({s.Wins}/{s.Played}) | ");
-            sb.Append(s.MedianMovesLeftOnWin is double m ? m.ToString("0.#", inv) : "-").Append(" | ");
-            sb.Append(s.MedianProgressOnLoss is double p ? (p * 100).ToString("0", inv) + "%" : "-").Append(" | ");
+            var figures = models.Select(s.Figures).ToList();
+            sb.Append(inv, $"| {s.Level + 1} | level_{s.Level:000}.json | {Escape(s.Idea ?? "-")} | {Escape(s.Description)} | {s.MoveBudget} | ");
+            foreach (var f in figures)
+                sb.Append(inv, $"{f.WinRate * 100:0}% ({f.Wins}/{f.Played}) | ");
+            sb.Append(s.Stars is StarThresholds t ? string.Create(inv, $"{t.One} / {t.Two} / {t.Three}") : "-").Append(" | ");
+            sb.Append(string.Join(" / ", figures.Select(f => f.MedianMovesLeftOnWin is double m ? m.ToString("0.#", inv) : "-"))).Append(" | ");
+            sb.Append(string.Join(" / ", figures.Select(f => f.MedianProgressOnLoss is double p ? (p * 100).ToString("0", inv) + "%" : "-"))).Append(" | ");
             sb.Append(s.Stalls.ToString(inv)).Append(" | ").Append(notes).AppendLine(" |");
         }
+        if (closing != null)
+        {
+            sb.AppendLine();
+            sb.AppendLine(closing);
+        }
         return sb.ToString();
-    }
-
-    /// <summary>The shape the curve should have, each line saying whether it holds.</summary>
-    public static List<string> CurveChecks(IReadOnlyList<LevelSummary> levels)
-    {
-        var inv = CultureInfo.InvariantCulture;
-        var lines = new List<string>();
-        var failing = levels.Where(l => l.Fails).Select(l => (l.Level + 1).ToString(inv)).ToList();
-        lines.Add(failing.Count == 0 ? "every level passes the structural check and is won at least once: yes"
-            : "levels failing (structure, or never won): " + string.Join(", ", failing));
-        var firstTen = levels.Where(l => l.Level < 10).ToList();
-        if (firstTen.Count > 0)
-            lines.Add(string.Create(inv, $"first ten levels won at least 90% of the time: {(firstTen.All(l => l.WinRate >= 0.9) ? "yes" : "no")} (lowest {firstTen.Min(l => l.WinRate) * 100:0}%)"));
-        var lastTen = levels.Where(l => l.Level >= 90).ToList();
-        if (lastTen.Count > 0)
-            lines.Add(string.Create(inv, $"levels 91-100 average {lastTen.Average(l => l.WinRate) * 100:0}%, from {lastTen.Min(l => l.WinRate) * 100:0}% to {lastTen.Max(l => l.WinRate) * 100:0}% (target band 30-60%)"));
-        var byLevel = levels.ToDictionary(l => l.Level);
-        var hard = new List<string>();
-        int harder = 0;
-        for (int i = 19; i < 100; i += 10)
-        {
-            if (!byLevel.TryGetValue(i, out var l))
-                continue;
-            var around = Enumerable.Range(i - 3, 7).Where(j => j != i && byLevel.ContainsKey(j)).Select(j => byLevel[j].WinRate).ToList();
-            if (around.Count == 0)
-                continue;
-            bool isHarder = l.WinRate < around.Average();
-            harder += isHarder ? 1 : 0;
-            hard.Add(string.Create(inv, $"{i + 1}: {l.WinRate * 100:0}% vs {around.Average() * 100:0}%"));
-        }
-        if (hard.Count > 0)
-            lines.Add(string.Create(inv, $"every tenth level from 20 on against the three levels either side: {harder} of {hard.Count} harder ({string.Join(", ", hard)})"));
-        if (levels.Count > 0)
-        {
-            var low = levels.Where(l => l.WinRate < 0.15).Select(l => (l.Level + 1).ToString(inv)).ToList();
-            lines.Add(low.Count == 0 ? "no level under 15%: yes" : "levels under 15%: " + string.Join(", ", low));
-            var stalled = levels.Where(l => l.Stalls > 0).Select(l => (l.Level + 1).ToString(inv)).ToList();
-            lines.Add(stalled.Count == 0 ? "no attempt stalled" : "levels with stalled attempts: " + string.Join(", ", stalled));
-        }
-        return lines;
     }
 
     private static string Escape(string text) => text.Replace("|", "\\|");

@@ -30,4 +30,10 @@ public sealed class LevelSO
     public List<Goal> Goal = new();
 
     public int MoveAmount;
+
+    /// <summary>The scores for one, two and three stars, or none.</summary>
+    public StarThresholds? Stars;
+
+    /// <summary>What makes the level distinct, in one short line of plain text (see <c>LevelIdea</c>), or none.</summary>
+    public string? Idea;
 }
