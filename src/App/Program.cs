@@ -5,9 +5,11 @@ using Engine.Hosting;
 using Engine.Hosting.Replays;
 using Engine.Platform;
 using GameScenes;
+using GameScenes.Run;
+using StartScene;
 
 // Other cores check the baked files and compile what the last start ran while this one parses and opens the window.
-StartAhead.Begin(AppContext.BaseDirectory, Path.Combine(AppContext.BaseDirectory, "content", GameScenes.Scenes.GameContent.BakedFolderName));
+StartAhead.Begin(AppContext.BaseDirectory, Path.Combine(AppContext.BaseDirectory, "content", GameScenes.Content.GameContent.BakedFolderName));
 var options = AppOptions.Parse(args, out var error);
 if (options == null)
 {
@@ -30,7 +32,7 @@ if (options.CollectTexts || options.TextInventory != null)
         return GameSceneCatalog.TextInventory(toolOptions, options.TextInventory, options.Language ?? "en", Console.Out);
     // Like the level editor: the repository's content folder when run from a build inside it, else the one beside the program.
     var (tableFolder, _) = GameScenes.Editor.EditorContentFolder.Choose(AppContext.BaseDirectory, toolOptions.ContentFolder);
-    return GameSceneCatalog.CollectTexts(toolOptions, Path.Combine(tableFolder, GameScenes.Scenes.LanguageTable.FileName), Console.Out);
+    return GameSceneCatalog.CollectTexts(toolOptions, Path.Combine(tableFolder, GameScenes.Localization.LanguageTable.FileName), Console.Out);
 }
 
 // A replay brings the whole start of the run it recorded: scene, level, seeds, language, window, save and debug options.
@@ -118,7 +120,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Arg
 
 // The window and the audio device open before the engine exists; their messages wait here for the engine log.
 EngineApp? engine = null;
-GameScenes.Services.JsonLinesAnalytics? analytics = null;
+GameScenes.Analytics.JsonLinesAnalytics? analytics = null;
 ReplayRecorder? recorder = null;
 ReplayPlayer? player = null;
 var early = new List<string>();
@@ -148,9 +150,9 @@ if (folderLock?.State == SaveSystem.DataFolderLockState.Unavailable)
 var hostOptions = new DesktopHostOptions
 {
     DefaultFontPath = gameOptions.FontPath,
-    IconPath = Path.Combine(gameOptions.ContentFolder, GameScenes.Scenes.GameContent.BakedFolderName, Visual.Art.GameIcon.FileName),
-    BakedStore = new DataFolderBakedStore(Path.Combine(gameOptions.ContentFolder, GameScenes.Scenes.GameContent.BakedFolderName),
-        Path.Combine(platform.DataFolder, GameScenes.Scenes.GameContent.CacheFolderName), DesktopMessage),
+    IconPath = Path.Combine(gameOptions.ContentFolder, GameScenes.Content.GameContent.BakedFolderName, GameScenes.Art.GameIcon.FileName),
+    BakedStore = new DataFolderBakedStore(Path.Combine(gameOptions.ContentFolder, GameScenes.Content.GameContent.BakedFolderName),
+        Path.Combine(platform.DataFolder, GameScenes.Content.GameContent.CacheFolderName), DesktopMessage),
     ScreenshotPath = options.ScreenshotPath,
     Frames = options.Frames ?? (options.ScreenshotPath != null ? 60 : 0),
     BenchFrames = options.BenchFrames ?? 0,
@@ -191,9 +193,9 @@ try
         var language = GameScenes.Localization.GameLanguage.Start(engine, start.Options.Language);
         // Analytics lines go to the data folder (in playback, its temporary copy); adverts come from the game's own
         // local network, with the run's application key.
-        analytics = new GameScenes.Services.JsonLinesAnalytics(
-            Path.Combine(platform.DataFolder, GameScenes.Services.JsonLinesAnalytics.FileName), wallClock);
-        GameSceneCatalog.RegisterAll(engine, gameOptions, new GameScenes.Services.GameServices
+        analytics = new GameScenes.Analytics.JsonLinesAnalytics(
+            Path.Combine(platform.DataFolder, GameScenes.Analytics.JsonLinesAnalytics.FileName), wallClock);
+        GameSceneCatalog.RegisterAll(engine, gameOptions, new GameScenes.Run.GameServices
         {
             LocalAdverts = start.AdSettings(),
             AdsAppKey = start.Options.AdsAppKey(Environment.GetEnvironmentVariable),

@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Reflection;
 using Engine.Hosting;
 using Engine.Hosting.Replays;
-using GameScenes;
 using GameScenes.Ads;
+using GameScenes.Run;
 
 namespace App;
 

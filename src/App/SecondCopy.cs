@@ -1,7 +1,6 @@
 using Desktop;
-using GameScenes;
 using GameScenes.Localization;
-using GameScenes.Scenes;
+using GameScenes.Run;
 
 namespace App;
 

@@ -1,6 +1,9 @@
 using Engine;
 using Engine.Hosting;
+using GameScenes.Content;
 using GameScenes.Localization;
+using GameScenes.Notices;
+using GameScenes.Run;
 using GameScenes.Scenes;
 using GameScenes.Showcase;
 
@@ -19,7 +22,7 @@ public static class GameSceneCatalog
     /// Loads the game's content once and registers "Game", "Start" and the engine showcase; <paramref name="services"/>
     /// are the run's advert network and analytics (none: adverts off, analytics nowhere).
     /// </summary>
-    public static GameContent RegisterAll(EngineApp app, GameStartOptions options, Services.GameServices? services = null)
+    public static GameContent RegisterAll(EngineApp app, GameStartOptions options, GameScenes.Run.GameServices? services = null)
     {
         ArgumentNullException.ThrowIfNull(app);
         ArgumentNullException.ThrowIfNull(options);
@@ -127,9 +130,9 @@ public static class GameSceneCatalog
         {
             Host = new HeadlessHost(new HeadlessOptions { Language = language, DataFolder = _folder });
             GameLanguage.Start(Host.App, language);
-            Content = RegisterAll(Host.App, options, new Services.GameServices
+            Content = RegisterAll(Host.App, options, new GameScenes.Run.GameServices
             {
-                LocalAdverts = new Ads.LocalAdSettings { Fill = Ads.AdFill.Never },
+                LocalAdverts = new GameScenes.Ads.LocalAdSettings { Fill = Ads.AdFill.Never },
                 AdsAppKey = Ads.LocalAdNetwork.OwnKey,
             });
         }
@@ -156,10 +159,10 @@ public static class GameSceneCatalog
     // The tutorial makes a panel only when it opens; the collector needs them all.
     private static void MakeEveryPanel(Scene scene, HeadlessHost host)
     {
-        var tutorial = SceneObject.FindObjectOfType<Tutorials.Tutorial>(includeInactive: true);
+        var tutorial = SceneObject.FindObjectOfType<GameScenes.Tutorials.Tutorial>(includeInactive: true);
         if (tutorial == null)
             return;
-        Tutorials.TutorialPanel?[] panels =
+        GameScenes.Tutorials.TutorialPanel?[] panels =
         [
             tutorial._panelTutorSwipGem, tutorial._panelTutorBooster, tutorial._panelBackTutor, tutorial._panelKeyTutor,
             tutorial._panelFrontTutor, tutorial._panelBombLevelTutor, tutorial._panelRopeTutor, tutorial._panelStoneTutor,

@@ -1,5 +1,5 @@
-using GameScenes.Scenes;
 using Match;
+using GameScenes.Content;
 
 namespace GameBench;
 

@@ -3,9 +3,10 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Tweening;
 using Engine.UI;
-using GameScenes;
-using GameScenes.Scenes;
 using Match;
+using GameScenes.Content;
+using GameScenes.Run;
+using GameScenes.Scenes;
 using Visual;
 
 namespace GameBench;

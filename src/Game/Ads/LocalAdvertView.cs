@@ -97,11 +97,11 @@ public sealed class LocalAdvertView : Component
         var p = Parts;
         for (int i = 0; i < HouseAdverts.All.Count; i++)
         {
-            p.Titles[i] = Scenes.Texts.Tr(HouseAdverts.All[i].Title);
-            p.Bodies[i] = Scenes.Texts.Tr(HouseAdverts.All[i].Body);
+            p.Titles[i] = GameScenes.Localization.Texts.Tr(HouseAdverts.All[i].Title);
+            p.Bodies[i] = GameScenes.Localization.Texts.Tr(HouseAdverts.All[i].Body);
         }
-        string rewardIn = Scenes.Texts.Tr(HouseAdverts.RewardCountdown), advertIn = Scenes.Texts.Tr(HouseAdverts.AdvertCountdown);
-        string rewardEarned = Scenes.Texts.Tr(HouseAdverts.RewardEarned), advertDone = Scenes.Texts.Tr(HouseAdverts.AdvertDone);
+        string rewardIn = GameScenes.Localization.Texts.Tr(HouseAdverts.RewardCountdown), advertIn = GameScenes.Localization.Texts.Tr(HouseAdverts.AdvertCountdown);
+        string rewardEarned = GameScenes.Localization.Texts.Tr(HouseAdverts.RewardEarned), advertDone = GameScenes.Localization.Texts.Tr(HouseAdverts.AdvertDone);
         for (int i = 0; i < p.RewardLines.Length; i++)
         {
             p.RewardLines[i] = i == 0 ? rewardEarned : FormatOrEnglish(rewardIn, HouseAdverts.RewardCountdown, i);

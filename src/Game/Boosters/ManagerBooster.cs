@@ -3,10 +3,10 @@ using Engine;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using GameScenes.Level;
 using Match;
 using SaveSystem;
 using EngineInput = Engine.Input.Input;
+using GameScenes.Level;
 
 namespace GameScenes.Boosters;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Platform;
-using GameScenes.Scenes;
 using EngineInput = Engine.Input.Input;
+using GameScenes.Scenes;
 
 namespace GameScenes.Editor;
 

@@ -5,8 +5,8 @@ using Engine.Rendering;
 using Engine.UI;
 using Match;
 using Match.Content;
-using Visual;
 using EngineInput = Engine.Input.Input;
+using Visual;
 
 namespace GameScenes.Editor;
 

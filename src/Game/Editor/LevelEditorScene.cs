@@ -4,7 +4,9 @@ using Engine;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using GameScenes.Scenes;
+using GameScenes.Content;
+using GameScenes.Run;
+using GameScenes.Widgets;
 using Visual;
 
 namespace GameScenes.Editor;
@@ -126,7 +128,7 @@ public static class LevelEditorScene
 
         // Built whether or not the level opened, so that one that cannot be edited can still be left.
         var exit = root.AddComponent<EditorExit>();
-        var menu = Ui.Button(root, "MenuButton", MenuButtonCentre, MenuButtonSize, sprites(Visual.Art.ArtNames.UiButtonBlue), exit.Leave);
+        var menu = Ui.Button(root, "MenuButton", MenuButtonCentre, MenuButtonSize, sprites(GameScenes.Art.ArtNames.UiButtonBlue), exit.Leave);
         // Tab picks goals here: the button stays out of the keyboard's way (Esc leaves the editor too).
         menu.gameObject.AddComponent<Engine.UI.FocusOrder>().skip = true;
         var menuLabel = Ui.Label(menu.gameObject, "Label", MenuButtonSize * 0.5f, MenuButtonSize - new Vector2(20f, 16f), MenuButtonText, bold, 30f, Color.white);
@@ -187,7 +189,7 @@ public static class LevelEditorScene
         camera.orthographicSize = 6f;
         camera.backgroundColor = Background;
 
-        if (sprites(Visual.Art.ArtNames.UiBackground) is { } backdropSprite)
+        if (sprites(GameScenes.Art.ArtNames.UiBackground) is { } backdropSprite)
         {
             var backdrop = scene.CreateObject("Backdrop");
             var renderer = backdrop.AddComponent<SpriteRenderer>();

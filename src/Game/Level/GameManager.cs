@@ -3,10 +3,9 @@ using System.Globalization;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
-using GameScenes.Services;
 using Match;
-using Shop;
-using Visual;
+using GameScenes.Ads;
+using GameScenes.Analytics;
 
 namespace GameScenes.Level;
 

@@ -2,10 +2,14 @@ using System.Numerics;
 using Engine;
 using Engine.Platform;
 using Engine.UI;
-using GameScenes.Boosters;
-using GameScenes.Level;
-using GameScenes.Sound;
 using Match;
+using GameScenes.Boosters;
+using GameScenes.Content;
+using GameScenes.Level;
+using GameScenes.Notices;
+using GameScenes.Pause;
+using GameScenes.Sound;
+using GameScenes.Widgets;
 using Shop;
 using Visual;
 

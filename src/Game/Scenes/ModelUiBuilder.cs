@@ -2,8 +2,10 @@ using System.Numerics;
 using Engine;
 using Engine.Platform;
 using Engine.UI;
-using GameScenes.Level;
 using Match;
+using GameScenes.Content;
+using GameScenes.Level;
+using GameScenes.Widgets;
 
 namespace GameScenes.Scenes;
 

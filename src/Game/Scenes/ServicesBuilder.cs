@@ -1,5 +1,7 @@
 using Engine;
-using GameScenes.Services;
+using GameScenes.Ads;
+using GameScenes.Analytics;
+using GameScenes.Content;
 
 namespace GameScenes.Scenes;
 
@@ -18,7 +20,7 @@ public static class ServicesBuilder
         var ads = scene.CreateObject("AdsManager").AddComponent<AdsManager>();
         ads.Network = content.AdNetwork;
         ads._androidGameId = content.AdsAppKey;
-        if (content.AdNetwork is Ads.LocalAdNetwork { Settings.Preview: { } preview })
-            ads.gameObject.AddComponent<Ads.AdvertPreview>().Kind = preview;
+        if (content.AdNetwork is GameScenes.Ads.LocalAdNetwork { Settings.Preview: { } preview })
+            ads.gameObject.AddComponent<GameScenes.Ads.AdvertPreview>().Kind = preview;
     }
 }

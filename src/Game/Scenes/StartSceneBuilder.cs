@@ -3,7 +3,11 @@ using Engine;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
+using GameScenes.Content;
 using GameScenes.Level;
+using GameScenes.Notices;
+using GameScenes.Pause;
+using GameScenes.Widgets;
 using Shop;
 using StartScene;
 

@@ -4,9 +4,11 @@ using Engine;
 using Engine.Platform;
 using Engine.Tweening;
 using Engine.UI;
-using GameScenes.Boosters;
-using GameScenes.Services;
 using SaveSystem;
+using GameScenes.Ads;
+using GameScenes.Boosters;
+
+using GameScenes.Widgets;
 
 namespace Shop;
 

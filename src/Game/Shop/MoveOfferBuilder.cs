@@ -3,8 +3,10 @@ using System.Numerics;
 using Engine;
 using Engine.Platform;
 using Engine.UI;
-using GameScenes.Scenes;
 using Match;
+using GameScenes.Content;
+using GameScenes.Level;
+using GameScenes.Widgets;
 
 namespace Shop;
 

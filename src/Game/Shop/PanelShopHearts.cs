@@ -4,8 +4,10 @@ using Engine;
 using Engine.Platform;
 using Engine.Tweening;
 using Engine.UI;
-using GameScenes.Services;
 using SaveSystem;
+using GameScenes.Ads;
+
+using GameScenes.Widgets;
 
 namespace Shop;
 

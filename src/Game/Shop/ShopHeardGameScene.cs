@@ -1,8 +1,8 @@
 using Engine;
 using Engine.UI;
-using GameScenes.Level;
-using GameScenes.Services;
 using SaveSystem;
+using GameScenes.Ads;
+using GameScenes.Level;
 
 namespace Shop;
 

@@ -5,8 +5,9 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
-using GameAudio;
-using Visual.Art;
+using GameScenes.Art;
+using GameScenes.Run;
+using GameScenes.Sound;
 
 namespace GameScenes.Showcase;
 

@@ -1,5 +1,5 @@
 using SaveSystem;
-using Visual.Art;
+using GameScenes.Art;
 
 namespace StartScene;
 

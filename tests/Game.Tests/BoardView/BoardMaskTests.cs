@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine.Platform;
 using Engine.Rendering;
-using GameScenes.Scenes;
-using Visual;
 using static Game.Tests.BoardView.TestLevels;
+using GameScenes.Content;
+using Visual;
 
 namespace Game.Tests.BoardView;
 

@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
 using Match;
+using GameScenes.Settings;
 using Visual;
 
 namespace Game.Tests.BoardView;

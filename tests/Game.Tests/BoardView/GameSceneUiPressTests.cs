@@ -1,8 +1,7 @@
 using System.Numerics;
 using Game.Tests.LevelFlow;
-using GameScenes.Level;
 using Match;
-using Visual;
+using GameScenes.Level;
 
 namespace Game.Tests.BoardView;
 

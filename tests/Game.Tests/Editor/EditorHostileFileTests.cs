@@ -1,5 +1,5 @@
-using GameScenes.Editor;
 using Match.Content;
+using GameScenes.Editor;
 
 namespace Game.Tests.Editor;
 

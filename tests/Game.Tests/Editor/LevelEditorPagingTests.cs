@@ -1,6 +1,6 @@
 using Engine.Platform;
-using GameScenes.Editor;
 using Match.Content;
+using GameScenes.Editor;
 
 namespace Game.Tests.Editor;
 

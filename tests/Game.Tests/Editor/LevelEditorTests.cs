@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Platform;
-using GameScenes.Editor;
 using Match;
+using GameScenes.Editor;
 
 namespace Game.Tests.Editor;
 

@@ -3,12 +3,12 @@ using System.Numerics;
 using Engine;
 using Engine.Hosting;
 using Engine.Platform;
-using GameAudio;
+using Match;
 using GameScenes.Boosters;
-using GameScenes;
+using GameScenes.Content;
 using GameScenes.Level;
 using GameScenes.Scenes;
-using Match;
+using GameScenes.Sound;
 using Visual;
 
 namespace Game.Tests.LevelFlow;

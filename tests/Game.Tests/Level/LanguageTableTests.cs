@@ -1,6 +1,6 @@
 using System.Text;
-using GameScenes.Scenes;
 using Match.Content;
+using GameScenes.Localization;
 using SaveScene;
 
 namespace Game.Tests.LevelFlow;

@@ -1,6 +1,6 @@
 using System.Text.Json;
-using GameScenes.Level;
 using Match;
+using GameScenes.Level;
 
 namespace Game.Tests.LevelFlow;
 

@@ -1,8 +1,8 @@
 using Engine;
 using Engine.Hosting;
 using Engine.UI;
-using GameScenes.Level;
 using Match;
+using GameScenes.Level;
 
 namespace Game.Tests.LevelFlow;
 

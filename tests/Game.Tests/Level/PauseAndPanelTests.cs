@@ -1,5 +1,5 @@
-using GameScenes.Level;
 using Match;
+using GameScenes.Level;
 
 namespace Game.Tests.LevelFlow;
 

@@ -1,8 +1,9 @@
 using Engine;
 using Game.Tests.LevelFlow;
 using Game.Tests.Start;
-using GameScenes.Tutorials;
 using Match;
+using GameScenes.Localization;
+using GameScenes.Tutorials;
 using SaveScene;
 
 namespace Game.Tests.Localization;

@@ -7,7 +7,8 @@ using Game.Tests.LevelFlow;
 using GameScenes;
 using GameScenes.Level;
 using GameScenes.Localization;
-using GameScenes.Scenes;
+using GameScenes.Run;
+using GameScenes.Widgets;
 using SaveScene;
 
 namespace Game.Tests.Localization;

@@ -5,6 +5,7 @@ using Engine.UI;
 using Game.Tests.LevelFlow;
 using GameScenes;
 using GameScenes.Localization;
+using GameScenes.Run;
 
 namespace Game.Tests.Localization;
 

@@ -4,9 +4,10 @@ using Engine.Hosting;
 using Engine.Hosting.Replays;
 using Engine.Platform;
 using Game.Tests.LevelFlow;
-using GameScenes.Boosters;
-using GameScenes.Scenes;
 using Match;
+using GameScenes.Boosters;
+using GameScenes.Content;
+using GameScenes.Scenes;
 using Visual;
 
 namespace Game.Tests.Replay;

@@ -1,7 +1,8 @@
 using Engine.Hosting;
 using Game.Tests.LevelFlow;
-using GameScenes.Scenes;
 using Match;
+using GameScenes.Content;
+using GameScenes.Scenes;
 
 namespace Game.Tests.Scenes;
 

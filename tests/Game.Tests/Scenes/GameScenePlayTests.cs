@@ -1,6 +1,6 @@
 using Game.Tests.LevelFlow;
-using GameScenes.Level;
 using Match;
+using GameScenes.Level;
 
 namespace Game.Tests.Scenes;
 

@@ -2,8 +2,10 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Tests.LevelFlow;
-using GameScenes.Scenes;
 using Match;
+using GameScenes.Content;
+using GameScenes.Notices;
+using GameScenes.Scenes;
 
 namespace Game.Tests.Scenes;
 

@@ -3,12 +3,14 @@ using Engine;
 using Engine.Hosting;
 using Game.Tests.LevelFlow;
 using Game.Tests.Services;
-using GameScenes.Level;
-using GameScenes.Scenes;
-using GameScenes.Services;
-using GameScenes.Sound;
 using Match;
 using Xunit.Abstractions;
+using GameScenes.Ads;
+using GameScenes.Analytics;
+using GameScenes.Content;
+using GameScenes.Level;
+using GameScenes.Scenes;
+using GameScenes.Sound;
 
 namespace Game.Tests.Scenes;
 

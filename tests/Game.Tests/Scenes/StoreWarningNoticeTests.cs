@@ -1,8 +1,9 @@
 using Engine;
 using Engine.UI;
 using Game.Tests.LevelFlow;
-using GameScenes.Scenes;
 using Match;
+using GameScenes.Notices;
+using GameScenes.Scenes;
 
 namespace Game.Tests.Scenes;
 

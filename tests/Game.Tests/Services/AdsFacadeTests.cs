@@ -1,9 +1,9 @@
 using Engine.Audio;
 using Engine.Hosting;
 using Game.Tests.LevelFlow;
-using GameScenes.Scenes;
-using GameScenes.Services;
 using Match;
+using GameScenes.Ads;
+using GameScenes.Scenes;
 
 namespace Game.Tests.Services;
 

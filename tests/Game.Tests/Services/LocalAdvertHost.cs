@@ -1,10 +1,12 @@
 using System.Numerics;
 using Engine.Hosting;
 using Game.Tests.LevelFlow;
-using GameScenes.Ads;
-using GameScenes.Scenes;
-using GameScenes.Services;
 using Match;
+using GameScenes.Ads;
+using GameScenes.Analytics;
+using GameScenes.Content;
+using GameScenes.Run;
+using GameScenes.Scenes;
 
 namespace Game.Tests.Services;
 

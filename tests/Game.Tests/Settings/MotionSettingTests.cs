@@ -1,8 +1,8 @@
 using Engine.UI;
 using Game.Tests.LevelFlow;
 using Game.Tests.Localization;
-using GameScenes.Settings;
 using Match;
+using GameScenes.Settings;
 
 namespace Game.Tests.Settings;
 

@@ -3,13 +3,13 @@ using Engine;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Rendering;
-using GameAudio;
 using Game.Tests.LevelFlow;
-using GameScenes.Level;
-using GameScenes.Scenes;
-using GameScenes.Services;
-using GameScenes.Sound;
 using Match;
+using GameScenes.Content;
+using GameScenes.Level;
+using GameScenes.Pause;
+using GameScenes.Scenes;
+using GameScenes.Sound;
 
 namespace Game.Tests.Settings;
 

@@ -1,8 +1,10 @@
 using Game.Tests.LevelFlow;
+using Match;
 using GameScenes.Boosters;
 using GameScenes.Level;
-using Match;
 using Shop;
+
+using GameScenes.Widgets;
 
 namespace Game.Tests.Shop;
 
@@ -134,7 +136,7 @@ public sealed class BoosterShopTests
         ShopLevels.SpendTheLastMove(game);
         ShopLevels.RunUntilOfferOpen(game);
 
-        GameScenes.Services.AdsManager.Instance!.ShowRewardedAd("Bomb");
+        GameScenes.Ads.AdsManager.Instance!.ShowRewardedAd("Bomb");
         game.Ads.WatchRewarded();
 
         Assert.Equal([0, 0, ShopPrices.BoosterAdvert, 0, 0], Counts(game));

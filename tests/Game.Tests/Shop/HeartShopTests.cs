@@ -5,6 +5,8 @@ using GameScenes.Level;
 using GameScenes.Scenes;
 using Shop;
 
+using GameScenes.Widgets;
+
 namespace Game.Tests.Shop;
 
 /// <summary>The heart shop in a scene of its own: the store, the advert facade and a canvas, as the start scene will hold them.</summary>

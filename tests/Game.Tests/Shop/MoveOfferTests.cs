@@ -2,6 +2,8 @@ using Game.Tests.LevelFlow;
 using GameScenes.Level;
 using Shop;
 
+using GameScenes.Widgets;
+
 namespace Game.Tests.Shop;
 
 public sealed class MoveOfferTests

@@ -4,7 +4,7 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using GameScenes;
+using GameScenes.Run;
 using GameScenes.Showcase;
 
 namespace Game.Tests.Showcase;

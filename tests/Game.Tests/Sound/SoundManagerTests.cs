@@ -1,6 +1,6 @@
 using Engine.Hosting;
-using GameScenes.Sound;
 using Match;
+using GameScenes.Sound;
 
 namespace Game.Tests.Sound;
 

@@ -1,7 +1,7 @@
 using Engine.UI;
 using Game.Tests.LevelFlow;
-using GameScenes.Scenes;
 using SaveSystem;
+using GameScenes.Scenes;
 using StartScene;
 
 namespace Game.Tests.Start;

@@ -6,12 +6,11 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Tests.LevelFlow;
-using GameAudio;
-using GameScenes;
-using GameScenes.Level;
-using GameScenes.Scenes;
 using Match;
 using SaveSystem;
+using GameScenes.Content;
+using GameScenes.Scenes;
+using GameScenes.Sound;
 using StartScene;
 
 namespace Game.Tests.Start;

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Hosting;
-using GameScenes.Level;
-using GameScenes.Scenes;
 using LevelChecker.Bot;
 using Match;
-using Visual;
+using GameScenes.Content;
+using GameScenes.Level;
+using GameScenes.Scenes;
 
 namespace LevelChecker.Play;
 
