@@ -23,10 +23,9 @@ internal static class CacheBaker
             return 1;
         }
         var failures = new List<string>();
-        if (GameContent.Bake(folder) is string error) failures.Add(error);
-        var options = new GameStartOptions { ContentFolder = contentFolder };
+        if (GameContentLoader.Bake(folder) is string error) failures.Add(error);
         var store = new DataFolderBakedStore(null, folder, failures.Add);
-        foreach (string font in new[] { options.FontPath, options.BoldFontPath })
+        foreach (string font in new[] { ContentFiles.FontPath(contentFolder), ContentFiles.BoldFontPath(contentFolder) })
         {
             if (RaylibRenderBackend.BakeFont(font, RaylibRenderBackend.DefaultFontBaseSize, store) is string fontError)
                 failures.Add(font + ": " + fontError);

@@ -5,7 +5,6 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 using GameScenes.Content;
-using GameScenes.Run;
 using GameScenes.Widgets;
 using Visual;
 
@@ -50,21 +49,22 @@ public static class LevelEditorScene
     public static readonly Vector2 MenuButtonSize = new(260f, 80f);
 
     /// <summary>The set-up for the app: the level asked for with --level (the first when none is), in the repository's content folder when run from a build inside it.</summary>
-    public static LevelEditorSetup SetupFor(GameStartOptions options)
+    public static LevelEditorSetup SetupFor(string contentFolder, int? levelIndex)
     {
-        ArgumentNullException.ThrowIfNull(options);
-        var (folder, inRepository) = EditorContentFolder.Choose(AppContext.BaseDirectory, options.ContentFolder);
+        ArgumentNullException.ThrowIfNull(contentFolder);
+        var (folder, inRepository) = EditorContentFolder.Choose(AppContext.BaseDirectory, contentFolder);
         return new LevelEditorSetup
         {
             ContentFolder = folder,
             InRepository = inRepository,
-            LevelIndex = options.LevelIndex ?? 0,
-            FontPath = options.FontPath,
-            BoldFontPath = options.BoldFontPath,
+            LevelIndex = levelIndex ?? 0,
+            FontPath = ContentFiles.FontPath(contentFolder),
+            BoldFontPath = ContentFiles.BoldFontPath(contentFolder),
         };
     }
 
-    public static void Build(Scene scene, GameStartOptions options) => Build(scene, SetupFor(options));
+    /// <summary>Builds the scene for the app; the scene's argument, a zero-based level index, is the level it opens.</summary>
+    public static void Build(Scene scene, string contentFolder) => Build(scene, SetupFor(contentFolder, scene?.Argument as int?));
 
     /// <summary>Builds the scene and returns its editor (whose level is null when the file could not be opened: the window says why).</summary>
     public static LevelEditor Build(Scene scene, LevelEditorSetup setup)
@@ -76,7 +76,7 @@ public static class LevelEditorScene
         if (setup.WithArt)
         {
             registry = EngineGraphics.Of(app).Sprites;
-            GameContent.RegisterArt(registry);
+            GameScenes.Art.ArtLoader.Register(registry);
         }
 
         var sprites = BoardViewBuilder.SpriteLookup(registry);

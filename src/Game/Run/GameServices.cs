@@ -1,6 +1,5 @@
 using GameScenes.Ads;
 using GameScenes.Analytics;
-using GameScenes.Content;
 
 namespace GameScenes.Run;
 
@@ -8,22 +7,17 @@ namespace GameScenes.Run;
 /// The services a run gives the game's scenes: the advert network behind the ads facade with its application key,
 /// and the analytics service behind the analytics sender.
 /// </summary>
-public sealed class GameServices
+public sealed record GameServices
 {
-    /// <summary>The local advert network's behaviour; null: no advert network (adverts off).</summary>
-    public LocalAdSettings? LocalAdverts { get; init; }
+    /// <summary>No advert network (adverts off) and analytics nowhere.</summary>
+    public static GameServices None { get; } = new();
 
-    /// <summary>The application key the facade gives the network; empty: no key (adverts off).</summary>
+    /// <summary>The advert network behind the ads facade; none: no advert is ever ready.</summary>
+    public IAdNetwork? AdNetwork { get; init; }
+
+    /// <summary>The application key the facade gives its network (a setting of the run, never a literal in the code); empty: adverts off.</summary>
     public string AdsAppKey { get; init; } = "";
 
+    /// <summary>The analytics service behind the analytics sender; none: events go nowhere.</summary>
     public IAnalyticsSdk? Analytics { get; init; }
-
-    /// <summary>Sets the content's service properties (the local network draws its overlay with the content's art and fonts).</summary>
-    public void ApplyTo(GameContent content)
-    {
-        ArgumentNullException.ThrowIfNull(content);
-        content.AdNetwork = LocalAdverts != null ? new LocalAdNetwork(LocalAdverts, content) : null;
-        content.AdsAppKey = AdsAppKey;
-        content.Analytics = Analytics;
-    }
 }

@@ -12,7 +12,7 @@ namespace GameScenes.Tutorials;
 /// </summary>
 public static class TutorialBuilder
 {
-    public static Tutorial Build(Scene scene, SceneObject canvas, GameContent content, PowerUpBarParts powerUps, float barBottomMargin = 16f)
+    public static Tutorial Build(Scene scene, SceneObject canvas, GameContent content, TutorialSetting setting, PowerUpBarParts powerUps, float barBottomMargin = 16f)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(canvas);
@@ -21,7 +21,7 @@ public static class TutorialBuilder
 
         var layer = Ui.Stretched(canvas, "Tutorial");
         var tutorial = scene.CreateObject("Tutorial").AddComponent<Tutorial>();
-        tutorial.Setting = content.Tutorial;
+        tutorial.Setting = setting;
 
         TutorialPanel Panel(TutorialTopic topic, Action close) =>
             new(topic, p => TutorialPanelBuilder.Build(layer, content, p.Topic, close)) { Close = close };

@@ -70,7 +70,7 @@ public sealed class BakedContentTests : IDisposable
     [Fact]
     public void BakedFolderHoldsTheArtAndSoundsOfThisBuild()
     {
-        Assert.Null(GameScenes.Content.GameContent.Bake(_folder));
+        Assert.Null(GameScenes.Run.GameContentLoader.Bake(_folder));
 
         var art = ArtCache.TryLoad(Path.Combine(_folder, ArtCache.FileNameFor(128)), ArtCache.Key(128), out string? artProblem);
         var sounds = GameScenes.Sound.SoundCache.TryLoad(Path.Combine(_folder, GameScenes.Sound.SoundCache.FileNameFor(44100)),

@@ -34,7 +34,7 @@ public sealed class TextCollectionTests : IDisposable
         return path;
     }
 
-    private static GameStartOptions Options => new() { ContentFolder = Path.Combine(AppContext.BaseDirectory, "content") };
+    private static string Options => Path.Combine(AppContext.BaseDirectory, "content");
 
     [Fact]
     public void A_text_added_to_a_scene_and_missing_from_the_table_is_found_and_appended_with_an_empty_russian_side()

@@ -10,6 +10,8 @@ using GameScenes.Content;
 using GameScenes.Scenes;
 using Visual;
 
+using GameScenes.Run;
+
 namespace Game.Tests.Replay;
 
 /// <summary>
@@ -68,8 +70,9 @@ public sealed class GameReplayTests : IDisposable
     private static GameSceneParts Register(HeadlessHost host, GameContent content)
     {
         GameSceneParts? parts = null;
-        host.App.SceneManager.Register(GameSceneBuilder.SceneName, scene => parts = GameSceneBuilder.Build(scene, content));
-        host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => StartSceneBuilder.Build(scene, content));
+        var run = new GameRun { Content = content };
+        host.App.SceneManager.Register(GameSceneBuilder.SceneName, scene => parts = GameSceneBuilder.Build(scene, run));
+        host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => StartSceneBuilder.Build(scene, run));
         host.LoadScene(GameSceneBuilder.SceneName);
         return parts ?? throw new InvalidOperationException("the Game scene did not build");
     }

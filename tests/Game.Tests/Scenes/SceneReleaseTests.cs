@@ -12,6 +12,8 @@ using GameScenes.Level;
 using GameScenes.Scenes;
 using GameScenes.Sound;
 
+using GameScenes.Run;
+
 namespace Game.Tests.Scenes;
 
 /// <summary>
@@ -111,10 +113,10 @@ public sealed class SceneReleaseTests(ITestOutputHelper output)
         public AdvertEngine()
         {
             Host = new HeadlessHost();
-            var content = new GameContent { Levels = new ListLevels([]), AdNetwork = Network, AdsAppKey = "test-app-key" };
+            var services = new GameServices { AdNetwork = Network, AdsAppKey = "test-app-key" };
             Host.App.SceneManager.Register("Services", scene =>
             {
-                ServicesBuilder.Build(scene, content);
+                ServicesBuilder.Build(scene, services);
                 Probe = scene.CreateObject("Shop").AddComponent<RewardProbe>();
             });
             Host.LoadScene("Services");

@@ -11,6 +11,10 @@ using GameScenes.Pause;
 using GameScenes.Scenes;
 using GameScenes.Sound;
 
+using GameScenes.Run;
+
+using GameScenes.Art;
+
 namespace Game.Tests.Settings;
 
 /// <summary>
@@ -30,20 +34,20 @@ internal sealed class SettingsHost : IDisposable
         SaveSystem.Game.ResetInstance();
         Host = new HeadlessHost(new HeadlessOptions { DataFolder = dataFolder });
         var sprites = EngineGraphics.Of(Host.App).Sprites;
-        GameContent.RegisterArt(sprites);
+        ArtLoader.Register(sprites);
         Content = new GameContent
         {
             Levels = new ListLevels(levels ?? [LevelPictures.Level(LevelPictures.TwoRedTrios, moves: 20, new Goal(GoalType.Score, 100000))]),
             Sprites = sprites,
-            BoardSeed = 7,
             Sounds = new Dictionary<string, Engine.Platform.AudioClip>
             {
                 [SoundNames.Win] = GameClips.Get(SoundNames.Win),
                 [SoundNames.Lose] = GameClips.Get(SoundNames.Lose),
             },
         };
-        Host.App.SceneManager.Register(GameSceneBuilder.SceneName, s => { Game = GameSceneBuilder.Build(s, Content); GameLoads++; });
-        Host.App.SceneManager.Register(StartSceneBuilder.SceneName, s => StartSceneBuilder.Build(s, Content));
+        var run = new GameRun { Content = Content, Options = new GameOptions { BoardSeed = 7 } };
+        Host.App.SceneManager.Register(GameSceneBuilder.SceneName, s => { Game = GameSceneBuilder.Build(s, run); GameLoads++; });
+        Host.App.SceneManager.Register(StartSceneBuilder.SceneName, s => StartSceneBuilder.Build(s, run));
         Host.App.SceneManager.Register(SettingsScene, s =>
         {
             s.CreateObject("Game").AddComponent<GameStore>();

@@ -21,7 +21,7 @@ public sealed class HeartShopTests
         HeartShopParts? shop = null;
         game.Host.App.SceneManager.Register(SceneName, scene =>
         {
-            ServicesBuilder.Build(scene, game.Content);
+            ServicesBuilder.Build(scene, game.Run.Services);
             scene.CreateObject("Game").AddComponent<GameStore>();
             var canvas = scene.CreateObject("Canvas");
             canvas.AddComponent<Canvas>();

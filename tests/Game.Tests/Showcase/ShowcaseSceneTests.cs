@@ -16,8 +16,8 @@ public sealed class ShowcaseSceneTests : IDisposable
 
     public ShowcaseSceneTests()
     {
-        var options = new GameStartOptions { ContentFolder = Path.Combine(AppContext.BaseDirectory, "content") };
-        _host.App.SceneManager.Register(ShowcaseScene.Name, scene => ShowcaseScene.Build(scene, options));
+        string contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
+        _host.App.SceneManager.Register(ShowcaseScene.Name, scene => ShowcaseScene.Build(scene, contentFolder));
         _host.LoadScene(ShowcaseScene.Name);
     }
 

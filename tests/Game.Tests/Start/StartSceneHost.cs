@@ -13,6 +13,8 @@ using GameScenes.Scenes;
 using GameScenes.Sound;
 using StartScene;
 
+using GameScenes.Run;
+
 namespace Game.Tests.Start;
 
 /// <summary>What the save file holds before the "Start" scene reads it; dates are written with the store's own form.</summary>
@@ -64,14 +66,13 @@ internal sealed class StartSceneHost : IDisposable
         Content = new GameContent
         {
             Levels = new ListLevels(Enumerable.Repeat(level, levelCount).ToArray()),
-            BoardSeed = 7,
-            DebugKeys = debugKeys,
             Language = table,
             TranslationFont = table != null ? Localization.ShippedTexts.RussianFont : null,
             Sounds = new Dictionary<string, AudioClip> { [SoundNames.Click] = GameSounds.Synthesize(SoundNames.Click) },
         };
-        Host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => { Parts = StartSceneBuilder.Build(scene, Content); StartLoads++; });
-        Host.App.SceneManager.Register(GameSceneBuilder.SceneName, scene => { GameParts = GameSceneBuilder.Build(scene, Content); GameLoads++; });
+        var run = new GameRun { Content = Content, Options = new GameOptions { BoardSeed = 7, DebugKeys = debugKeys } };
+        Host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => { Parts = StartSceneBuilder.Build(scene, run); StartLoads++; });
+        Host.App.SceneManager.Register(GameSceneBuilder.SceneName, scene => { GameParts = GameSceneBuilder.Build(scene, run); GameLoads++; });
         if (load)
             LoadStart();
     }
