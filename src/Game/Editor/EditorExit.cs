@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Platform;
-using EngineInput = Engine.Input.Input;
 using GameScenes.Scenes;
 
 namespace GameScenes.Editor;
@@ -23,7 +22,7 @@ public sealed class EditorExit : Component
 
     protected override void Update()
     {
-        if (EngineInput.GetKeyDown(LeaveKey))
+        if (App.Input.GetKeyDown(LeaveKey))
             Leave();
     }
 

@@ -31,7 +31,7 @@ public sealed class NoticeBanner : Component
 
     protected override void Update()
     {
-        _elapsed += Time.deltaTime;
+        _elapsed += App.Clock.DeltaTime;
         if (group != null)
             group.alpha = _elapsed <= ShowSeconds ? 1f : 1f - (_elapsed - ShowSeconds) / FadeSeconds;
         if (_elapsed >= ShowSeconds + FadeSeconds)

@@ -50,7 +50,7 @@ public sealed class StoreWarningNotice : Component
         if (warning == null || content == null || canvas == null || canvas.IsDestroyed)
             return;
         if (warning == SaveSystem.MainSaveSystem.NewerSaveWarning)
-            warning = Texts.Tr(warning);
+            warning = GameLanguage.Of(App).Tr(warning);
         if (content.Notices.All.Contains(warning))
             return;
         content.Notices.Add(warning);

@@ -45,7 +45,7 @@ public sealed class TutorialDemo : Component
 
     protected override void Update()
     {
-        float t = Elapsed + Time.deltaTime;
+        float t = Elapsed + App.Clock.DeltaTime;
         if (Length > 0f && t >= Length)
         {
             t %= Length;

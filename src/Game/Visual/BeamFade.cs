@@ -68,13 +68,13 @@ public sealed class BeamFade : Component, IPooledComponent
 
     protected override void Update()
     {
-        if (_takenFrame == Time.frameCount)
+        if (_takenFrame == App.Clock.FrameCount)
             return;
         // A reused beam that was not fitted starts its sparks where a new one's Start would: on its first step.
         StartSparks();
         if (Renderer == null)
             return;
-        _elapsed += Time.deltaTime;
+        _elapsed += App.Clock.DeltaTime;
         float t = Math.Clamp(_elapsed / seconds, 0f, 1f);
         float width = 1f - t * t;
         transform.LocalScale = new Vector3(1f, Math.Max(0.02f, width), 1f);
@@ -82,7 +82,7 @@ public sealed class BeamFade : Component, IPooledComponent
     }
 
     // A reused beam is stepped from the frame after it was taken, as a new one is.
-    void IPooledComponent.OnTakenFromPool() => _takenFrame = Time.frameCount;
+    void IPooledComponent.OnTakenFromPool() => _takenFrame = App.Clock.FrameCount;
 
     void IPooledComponent.OnReturnedToPool()
     {

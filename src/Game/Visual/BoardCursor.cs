@@ -241,7 +241,7 @@ public sealed class BoardCursor : Component, IKeyboardRegion
         if (!show)
             return;
 
-        float dt = Time.deltaTime;
+        float dt = App.Clock.DeltaTime;
         _time += dt;
         var position = gameObject.Position;
         if (position != target)

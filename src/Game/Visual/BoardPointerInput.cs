@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Match;
-using EngineInput = Engine.Input.Input;
 
 namespace Visual;
 
@@ -44,12 +43,12 @@ public sealed class BoardPointerInput
     {
         _boardPress = false;
         _boardRelease = false;
-        if (EngineInput.PointerPressed)
+        if (_face.App.Input.PointerPressed)
         {
-            _pressOnUi = EngineInput.PointerOverUi;
+            _pressOnUi = _face.App.Input.PointerOverUi;
             _boardPress = !_pressOnUi;
         }
-        if (EngineInput.PointerReleased)
+        if (_face.App.Input.PointerReleased)
         {
             _boardRelease = !_pressOnUi;
             _pressOnUi = false;
@@ -142,7 +141,7 @@ public sealed class BoardPointerInput
     {
         var camera = _face._camera?.GetComponent<Camera>();
         if (camera != null)
-            return camera.ScreenToWorld(EngineInput.PointerPosition);
-        return EngineInput.PointerWorldPosition;
+            return camera.ScreenToWorld(_face.App.Input.PointerPosition);
+        return _face.App.Input.PointerWorldPosition;
     }
 }

@@ -47,7 +47,7 @@ public sealed class CameraShake : Component
     {
         if (_age < 0f)
             return;
-        _age += Time.deltaTime;
+        _age += App.Clock.DeltaTime;
         float u = _age / Seconds;
         if (u >= 1f || Motion?.Reduced == true)
         {

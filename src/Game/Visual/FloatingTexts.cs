@@ -77,7 +77,7 @@ public sealed class FloatingTexts : Component
 
     protected override void Update()
     {
-        float dt = Time.deltaTime;
+        float dt = App.Clock.DeltaTime;
         foreach (var item in _items)
         {
             if (!item.Active)

@@ -228,7 +228,7 @@ public sealed class GemGridVisual : Component, IPooledComponent
         // An exponential approach; the share is capped at the whole distance so that a long frame lands on the
         // cell instead of overshooting it (and swinging further out on every following long frame). Within a
         // hundred-thousandth of a cell the view rests on the cell itself, and a resting view costs nothing more.
-        float share = Math.Min(1f, FollowRate * Time.deltaTime);
+        float share = Math.Min(1f, FollowRate * App.Clock.DeltaTime);
         var next = position + (target - position) * share;
         if (Vector3.DistanceSquared(next, target) < ArrivedDistanceSquared)
         {
@@ -327,7 +327,7 @@ public sealed class GemGridVisual : Component, IPooledComponent
         if (_special)
             StepGlint();
         if (_nudgeAge >= 0f)
-            StepNudge(Time.deltaTime);
+            StepNudge(App.Clock.DeltaTime);
         if (!_checkPending || App.Clock.TimeAsDouble < _checkAt - 1e-6)
             return;
         _checkPending = false;

@@ -231,7 +231,7 @@ public sealed class Match3Visual : Component
         if (!isSetup || match3 == null || grid == null)
         {
             // The board's clock runs from the first frame: timed work started before the views exist still falls due.
-            session.BeginFrame(Time.deltaTime);
+            session.BeginFrame(App.Clock.DeltaTime);
             return;
         }
 
@@ -240,7 +240,7 @@ public sealed class Match3Visual : Component
         // The pacer's countdown (and the board's timed work due with it, in the order it was scheduled); while the
         // board waits, a clearing step becomes due every frame. Input is read in Busy and in WaitingForUser.
         var frameState = GetState();
-        session.BeginFrame(Time.deltaTime);
+        session.BeginFrame(App.Clock.DeltaTime);
         if ((frameState == State.Busy || frameState == State.WaitingForUser) && !_input.HandleEdges())
             return;
 

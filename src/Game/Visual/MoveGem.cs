@@ -185,7 +185,7 @@ public sealed class MoveGem : Component
     /// <summary>Moves the icons in the air on; an icon that lands refreshes the counters' labels and goes.</summary>
     protected override void Update()
     {
-        float dt = Time.deltaTime;
+        float dt = App.Clock.DeltaTime;
         for (int i = 0; i < _flights.Count;)
         {
             var flight = _flights[i];

@@ -33,7 +33,7 @@ public sealed class MovesBoxPulse : Component
     {
         if (_age < 0f)
             return;
-        _age += Time.deltaTime;
+        _age += App.Clock.DeltaTime;
         float u = _age / Seconds;
         if (u >= 1f)
         {

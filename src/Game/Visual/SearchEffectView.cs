@@ -101,7 +101,7 @@ public sealed class SearchEffectView : Component
     /// <summary>Steps the sprites' growth and the comets' flights (in the frames the tween library would).</summary>
     protected override void Update()
     {
-        float dt = Time.deltaTime;
+        float dt = App.Clock.DeltaTime;
         for (int i = _glides.Count - 1; i >= 0; i--)
         {
             var glide = _glides[i];

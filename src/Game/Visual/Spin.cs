@@ -12,12 +12,12 @@ public sealed class Spin : Component, IPooledComponent
     protected override void Update()
     {
         // A reused object turns from the frame after it was taken, as a new one does.
-        if (_takenFrame == Time.frameCount)
+        if (_takenFrame == App.Clock.FrameCount)
             return;
-        transform.LocalRotation += degreesPerSecond * Time.deltaTime;
+        transform.LocalRotation += degreesPerSecond * App.Clock.DeltaTime;
     }
 
-    void IPooledComponent.OnTakenFromPool() => _takenFrame = Time.frameCount;
+    void IPooledComponent.OnTakenFromPool() => _takenFrame = App.Clock.FrameCount;
 
     void IPooledComponent.OnReturnedToPool()
     {

@@ -62,7 +62,7 @@ public sealed class ViewAnimation : Component, IPooledComponent
             clip.Reset?.Invoke();
     }
 
-    protected override void Update() => Advance(Time.deltaTime);
+    protected override void Update() => Advance(App.Clock.DeltaTime);
 
     /// <summary>Moves the playing clip on by <paramref name="seconds"/>.</summary>
     public void Advance(float seconds)

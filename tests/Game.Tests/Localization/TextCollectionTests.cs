@@ -55,7 +55,7 @@ public sealed class TextCollectionTests : IDisposable
         });
 
         var texts = TextCollection.CollectTexts(host, ["Labels"]);
-        Texts.Tr("Written at run time");
+        GameLanguage.Of(host.App).Tr("Written at run time");
         texts = [.. texts, .. GameLanguage.Of(host.App).RuntimeTexts];
 
         Assert.Equal(["Play", "A brand new text", "Written at run time"], texts);
