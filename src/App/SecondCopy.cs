@@ -1,6 +1,6 @@
 using Desktop;
-using GameScenes.Localization;
 using GameScenes.Content;
+using GameScenes.Localization;
 
 namespace App;
 

@@ -3,10 +3,10 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Tweening;
 using Engine.UI;
-using Match;
 using GameScenes.Content;
 using GameScenes.Run;
 using GameScenes.Scenes;
+using Match;
 using Visual;
 
 namespace GameBench;

@@ -1,5 +1,5 @@
-using Match;
 using GameScenes.Content;
+using Match;
 
 namespace GameBench;
 

@@ -1,9 +1,9 @@
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
+using GameScenes.Level;
 using Match;
 using SaveSystem;
-using GameScenes.Level;
 
 namespace GameScenes.Boosters;
 

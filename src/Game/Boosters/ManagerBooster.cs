@@ -3,9 +3,9 @@ using Engine;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
+using GameScenes.Level;
 using Match;
 using SaveSystem;
-using GameScenes.Level;
 
 namespace GameScenes.Boosters;
 

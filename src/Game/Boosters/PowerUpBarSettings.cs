@@ -1,9 +1,9 @@
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
+using GameScenes.Level;
 using Match;
 using SaveSystem;
-using GameScenes.Level;
 
 namespace GameScenes.Boosters;
 

@@ -3,9 +3,9 @@ using System.Globalization;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
-using Match;
 using GameScenes.Ads;
 using GameScenes.Analytics;
+using Match;
 
 namespace GameScenes.Level;
 

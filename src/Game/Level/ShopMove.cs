@@ -4,12 +4,11 @@ using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
+using GameScenes.Ads;
+using GameScenes.Widgets;
 using Match;
 using SaveSystem;
-using GameScenes.Ads;
 using Shop;
-
-using GameScenes.Widgets;
 
 namespace GameScenes.Level;
 

@@ -3,8 +3,8 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Match.Content;
-using SaveSystem;
 using SaveScene;
+using SaveSystem;
 
 namespace GameScenes.Localization;
 

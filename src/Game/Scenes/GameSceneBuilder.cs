@@ -2,15 +2,15 @@ using System.Numerics;
 using Engine;
 using Engine.Platform;
 using Engine.UI;
-using Match;
 using GameScenes.Boosters;
 using GameScenes.Content;
 using GameScenes.Level;
-using GameScenes.Run;
 using GameScenes.Notices;
 using GameScenes.Pause;
+using GameScenes.Run;
 using GameScenes.Sound;
 using GameScenes.Widgets;
+using Match;
 using Shop;
 using Visual;
 

@@ -1,10 +1,10 @@
 using Engine;
 using Engine.UI;
-using Match;
 using GameScenes.Boosters;
 using GameScenes.Level;
 using GameScenes.Pause;
 using GameScenes.Sound;
+using Match;
 using Shop;
 using Visual;
 

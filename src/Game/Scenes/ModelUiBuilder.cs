@@ -2,10 +2,10 @@ using System.Numerics;
 using Engine;
 using Engine.Platform;
 using Engine.UI;
-using Match;
 using GameScenes.Content;
 using GameScenes.Level;
 using GameScenes.Widgets;
+using Match;
 
 namespace GameScenes.Scenes;
 

@@ -4,11 +4,10 @@ using Engine;
 using Engine.Platform;
 using Engine.Tweening;
 using Engine.UI;
-using SaveSystem;
 using GameScenes.Ads;
 using GameScenes.Boosters;
-
 using GameScenes.Widgets;
+using SaveSystem;
 
 namespace Shop;
 

@@ -1,8 +1,8 @@
 using Engine;
-using Match;
-using SaveSystem;
 using GameScenes.Boosters;
 using GameScenes.Level;
+using Match;
+using SaveSystem;
 
 namespace Shop;
 

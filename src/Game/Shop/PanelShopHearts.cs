@@ -4,10 +4,9 @@ using Engine;
 using Engine.Platform;
 using Engine.Tweening;
 using Engine.UI;
-using SaveSystem;
 using GameScenes.Ads;
-
 using GameScenes.Widgets;
+using SaveSystem;
 
 namespace Shop;
 

@@ -1,8 +1,8 @@
 using Engine;
 using Engine.UI;
-using SaveSystem;
 using GameScenes.Ads;
 using GameScenes.Level;
+using SaveSystem;
 
 namespace Shop;
 

@@ -1,5 +1,5 @@
-using SaveSystem;
 using GameScenes.Art;
+using SaveSystem;
 
 namespace StartScene;
 

@@ -4,8 +4,8 @@ using Engine;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using Match;
 using GameScenes.Settings;
+using Match;
 
 namespace Visual;
 

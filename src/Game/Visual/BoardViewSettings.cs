@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using Match;
 using GameScenes.Settings;
+using Match;
 
 namespace Visual;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Platform;
 using Engine.Rendering;
-using Match;
 using GameScenes.Settings;
+using Match;
 
 namespace Visual;
 

@@ -3,8 +3,8 @@ using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
-using Match;
 using GameScenes.Settings;
+using Match;
 using Visual;
 
 namespace Game.Tests.BoardView;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Tests.LevelFlow;
-using Match;
 using GameScenes.Level;
+using Match;
 
 namespace Game.Tests.BoardView;
 

@@ -3,11 +3,11 @@ using Engine;
 using Engine.Hosting;
 using Engine.UI;
 using Game.Tests.BoardView;
-using Match;
-using SaveSystem;
 using GameScenes.Boosters;
 using GameScenes.Level;
 using GameScenes.Sound;
+using Match;
+using SaveSystem;
 using Visual;
 
 namespace Game.Tests.Boosters;

@@ -1,5 +1,5 @@
-using Match.Content;
 using GameScenes.Editor;
+using Match.Content;
 
 namespace Game.Tests.Editor;
 

@@ -3,10 +3,10 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using Match;
-using Match.Content;
 using GameScenes.Editor;
 using GameScenes.Scenes;
+using Match;
+using Match.Content;
 
 namespace Game.Tests.Editor;
 

@@ -1,9 +1,9 @@
 using Engine;
 using Engine.Hosting;
 using Engine.Platform;
+using GameScenes.Editor;
 using Match;
 using Match.Content;
-using GameScenes.Editor;
 
 namespace Game.Tests.Editor;
 

@@ -1,7 +1,7 @@
 using Engine.Platform;
+using GameScenes.Editor;
 using Match;
 using Match.Content;
-using GameScenes.Editor;
 
 namespace Game.Tests.Editor;
 

@@ -1,6 +1,6 @@
 using Engine.Platform;
-using Match.Content;
 using GameScenes.Editor;
+using Match.Content;
 
 namespace Game.Tests.Editor;
 

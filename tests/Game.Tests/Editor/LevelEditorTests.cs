@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Platform;
-using Match;
 using GameScenes.Editor;
+using Match;
 
 namespace Game.Tests.Editor;
 

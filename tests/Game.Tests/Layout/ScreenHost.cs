@@ -4,15 +4,15 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using Match;
-using Match.Content;
-using SaveSystem;
 using GameScenes.Ads;
 using GameScenes.Content;
 using GameScenes.Localization;
 using GameScenes.Run;
 using GameScenes.Scenes;
 using GameScenes.Tutorials;
+using Match;
+using Match.Content;
+using SaveSystem;
 
 
 namespace Game.Tests.Layout;

@@ -3,16 +3,15 @@ using System.Numerics;
 using Engine;
 using Engine.Hosting;
 using Engine.Platform;
-using Match;
 using GameScenes.Boosters;
 using GameScenes.Content;
-using GameScenes.Run;
 using GameScenes.Level;
+using GameScenes.Run;
 using GameScenes.Scenes;
 using GameScenes.Sound;
-using Visual;
-
 using GameScenes.Tutorials;
+using Match;
+using Visual;
 
 namespace Game.Tests.LevelFlow;
 

@@ -1,5 +1,5 @@
-using Match;
 using GameScenes.Level;
+using Match;
 
 namespace Game.Tests.LevelFlow;
 

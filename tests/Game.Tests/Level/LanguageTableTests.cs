@@ -1,6 +1,6 @@
 using System.Text;
-using Match.Content;
 using GameScenes.Localization;
+using Match.Content;
 using SaveScene;
 
 namespace Game.Tests.LevelFlow;

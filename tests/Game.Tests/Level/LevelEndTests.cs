@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Match;
 using GameScenes.Level;
+using Match;
 
 namespace Game.Tests.LevelFlow;
 

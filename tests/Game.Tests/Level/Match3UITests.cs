@@ -1,8 +1,8 @@
 using Engine;
 using Engine.Hosting;
 using Engine.UI;
-using Match;
 using GameScenes.Level;
+using Match;
 
 namespace Game.Tests.LevelFlow;
 

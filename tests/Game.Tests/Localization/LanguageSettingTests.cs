@@ -3,10 +3,10 @@ using Engine.UI;
 using Game.Tests.LevelFlow;
 using Game.Tests.Settings;
 using Game.Tests.Start;
-using Match;
 using GameScenes.Level;
 using GameScenes.Localization;
 using GameScenes.Settings;
+using Match;
 
 namespace Game.Tests.Localization;
 

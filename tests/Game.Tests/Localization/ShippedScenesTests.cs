@@ -1,9 +1,9 @@
 using Engine;
 using Game.Tests.LevelFlow;
 using Game.Tests.Start;
-using Match;
 using GameScenes.Localization;
 using GameScenes.Tutorials;
+using Match;
 using SaveScene;
 
 namespace Game.Tests.Localization;

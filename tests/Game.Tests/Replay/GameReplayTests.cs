@@ -4,13 +4,12 @@ using Engine.Hosting;
 using Engine.Hosting.Replays;
 using Engine.Platform;
 using Game.Tests.LevelFlow;
-using Match;
 using GameScenes.Boosters;
 using GameScenes.Content;
-using GameScenes.Scenes;
-using Visual;
-
 using GameScenes.Run;
+using GameScenes.Scenes;
+using Match;
+using Visual;
 
 namespace Game.Tests.Replay;
 

@@ -1,10 +1,9 @@
 using Engine.Hosting;
 using Game.Tests.LevelFlow;
-using Match;
 using GameScenes.Content;
-using GameScenes.Scenes;
-
 using GameScenes.Run;
+using GameScenes.Scenes;
+using Match;
 
 namespace Game.Tests.Scenes;
 

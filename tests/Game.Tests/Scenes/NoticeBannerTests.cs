@@ -2,12 +2,11 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Tests.LevelFlow;
-using Match;
 using GameScenes.Content;
 using GameScenes.Notices;
-using GameScenes.Scenes;
-
 using GameScenes.Run;
+using GameScenes.Scenes;
+using Match;
 
 namespace Game.Tests.Scenes;
 

@@ -3,16 +3,15 @@ using Engine;
 using Engine.Hosting;
 using Game.Tests.LevelFlow;
 using Game.Tests.Services;
-using Match;
-using Xunit.Abstractions;
 using GameScenes.Ads;
 using GameScenes.Analytics;
 using GameScenes.Content;
 using GameScenes.Level;
+using GameScenes.Run;
 using GameScenes.Scenes;
 using GameScenes.Sound;
-
-using GameScenes.Run;
+using Match;
+using Xunit.Abstractions;
 
 namespace Game.Tests.Scenes;
 

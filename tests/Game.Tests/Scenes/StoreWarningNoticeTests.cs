@@ -1,9 +1,9 @@
 using Engine;
 using Engine.UI;
 using Game.Tests.LevelFlow;
-using Match;
 using GameScenes.Notices;
 using GameScenes.Scenes;
+using Match;
 
 namespace Game.Tests.Scenes;
 

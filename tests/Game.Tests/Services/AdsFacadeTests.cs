@@ -1,9 +1,9 @@
 using Engine.Audio;
 using Engine.Hosting;
 using Game.Tests.LevelFlow;
-using Match;
 using GameScenes.Ads;
 using GameScenes.Scenes;
+using Match;
 
 namespace Game.Tests.Services;
 

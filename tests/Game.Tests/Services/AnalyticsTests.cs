@@ -3,11 +3,11 @@ using System.Text.Json;
 using Engine.Hosting;
 using Engine.Platform;
 using Game.Tests.LevelFlow;
-using Match;
-using Match.Testing;
 using GameScenes.Ads;
 using GameScenes.Analytics;
 using GameScenes.Scenes;
+using Match;
+using Match.Testing;
 
 namespace Game.Tests.Services;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Engine.Hosting;
 using Game.Tests.LevelFlow;
-using Match;
 using GameScenes.Ads;
 using GameScenes.Analytics;
 using GameScenes.Content;
 using GameScenes.Run;
 using GameScenes.Scenes;
+using Match;
 
 namespace Game.Tests.Services;
 

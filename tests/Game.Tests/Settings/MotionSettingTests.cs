@@ -1,8 +1,8 @@
 using Engine.UI;
 using Game.Tests.LevelFlow;
 using Game.Tests.Localization;
-using Match;
 using GameScenes.Settings;
+using Match;
 
 namespace Game.Tests.Settings;
 

@@ -4,16 +4,14 @@ using Engine.Audio;
 using Engine.Hosting;
 using Engine.Rendering;
 using Game.Tests.LevelFlow;
-using Match;
+using GameScenes.Art;
 using GameScenes.Content;
 using GameScenes.Level;
 using GameScenes.Pause;
+using GameScenes.Run;
 using GameScenes.Scenes;
 using GameScenes.Sound;
-
-using GameScenes.Run;
-
-using GameScenes.Art;
+using Match;
 
 namespace Game.Tests.Settings;
 

@@ -1,10 +1,9 @@
 using Game.Tests.LevelFlow;
-using Match;
 using GameScenes.Boosters;
 using GameScenes.Level;
-using Shop;
-
 using GameScenes.Widgets;
+using Match;
+using Shop;
 
 namespace Game.Tests.Shop;
 

@@ -3,9 +3,8 @@ using Engine.UI;
 using Game.Tests.LevelFlow;
 using GameScenes.Level;
 using GameScenes.Scenes;
-using Shop;
-
 using GameScenes.Widgets;
+using Shop;
 
 namespace Game.Tests.Shop;
 

@@ -1,8 +1,7 @@
 using Game.Tests.LevelFlow;
 using GameScenes.Level;
-using Shop;
-
 using GameScenes.Widgets;
+using Shop;
 
 namespace Game.Tests.Shop;
 

@@ -1,6 +1,6 @@
 using Game.Tests.LevelFlow;
-using Match;
 using GameScenes.Level;
+using Match;
 
 namespace Game.Tests.Shop;
 

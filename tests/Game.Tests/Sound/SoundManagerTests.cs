@@ -1,6 +1,6 @@
 using Engine.Hosting;
-using Match;
 using GameScenes.Sound;
+using Match;
 
 namespace Game.Tests.Sound;
 

@@ -1,7 +1,7 @@
 using Engine.UI;
 using Game.Tests.LevelFlow;
-using SaveSystem;
 using GameScenes.Scenes;
+using SaveSystem;
 using StartScene;
 
 namespace Game.Tests.Start;

@@ -6,14 +6,13 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Tests.LevelFlow;
-using Match;
-using SaveSystem;
 using GameScenes.Content;
+using GameScenes.Run;
 using GameScenes.Scenes;
 using GameScenes.Sound;
+using Match;
+using SaveSystem;
 using StartScene;
-
-using GameScenes.Run;
 
 namespace Game.Tests.Start;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Tests.LevelFlow;
-using Match;
 using GameScenes.Scenes;
 using GameScenes.Tutorials;
+using Match;
 
 namespace Game.Tests.Tutorials;
 
