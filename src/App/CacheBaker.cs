@@ -1,6 +1,6 @@
 using Desktop;
-using GameScenes;
-using GameScenes.Scenes;
+using GameScenes.Content;
+using GameScenes.Run;
 
 namespace App;
 
@@ -23,16 +23,15 @@ internal static class CacheBaker
             return 1;
         }
         var failures = new List<string>();
-        if (GameContent.Bake(folder) is string error) failures.Add(error);
-        var options = new GameStartOptions { ContentFolder = contentFolder };
+        if (GameContentLoader.Bake(folder) is string error) failures.Add(error);
         var store = new DataFolderBakedStore(null, folder, failures.Add);
-        foreach (string font in new[] { options.FontPath, options.BoldFontPath })
+        foreach (string font in new[] { ContentFiles.FontPath(contentFolder), ContentFiles.BoldFontPath(contentFolder) })
         {
             if (RaylibRenderBackend.BakeFont(font, RaylibRenderBackend.DefaultFontBaseSize, store) is string fontError)
                 failures.Add(font + ": " + fontError);
         }
-        string icon = Path.Combine(folder, Visual.Art.GameIcon.FileName);
-        if (WindowIcon.Write(Visual.Art.GameIcon.Image(), icon) is string iconError) failures.Add(icon + ": " + iconError);
+        string icon = Path.Combine(folder, GameScenes.Art.GameIcon.FileName);
+        if (WindowIcon.Write(GameScenes.Art.GameIcon.Image(), icon) is string iconError) failures.Add(icon + ": " + iconError);
         foreach (string failure in failures) Console.Error.WriteLine("Match3: cannot bake " + failure);
         if (failures.Count == 0) Console.WriteLine("baked the art, the sounds, the fonts' atlases and the icon into " + Path.GetFullPath(folder));
         return failures.Count == 0 ? 0 : 1;

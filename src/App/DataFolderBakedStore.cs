@@ -1,5 +1,5 @@
 using Desktop;
-using Visual.Art.Cache;
+using GameScenes.Cache;
 
 namespace App;
 

@@ -5,9 +5,13 @@ using Engine.Hosting;
 using Engine.Hosting.Replays;
 using Engine.Platform;
 using GameScenes;
+using GameScenes.Content;
+using GameScenes.Run;
+using StartScene;
 
 // Other cores check the baked files and compile what the last start ran while this one parses and opens the window.
-StartAhead.Begin(AppContext.BaseDirectory, Path.Combine(AppContext.BaseDirectory, "content", GameScenes.Scenes.GameContent.BakedFolderName));
+// The baked files are the build's, in the content beside the program.
+StartAhead.Begin(AppContext.BaseDirectory, Path.Combine(AppContext.BaseDirectory, "content", ContentFiles.BakedFolderName));
 var options = AppOptions.Parse(args, out var error);
 if (options == null)
 {
@@ -19,18 +23,19 @@ if (options.Help)
     Console.Write(AppCommandLine.HelpText(HelpWidth()));
     return 0;
 }
+// One content folder for the whole run: levels, fonts, texts and the baked files.
+string contentFolder = GameContentLoader.AppFolder();
 if (options.BakeFolder != null)
-    return CacheBaker.Bake(options.BakeFolder, Path.Combine(AppContext.BaseDirectory, "content"));
+    return CacheBaker.Bake(options.BakeFolder, contentFolder);
 
 // The text tools build scenes without a window and print what they find.
 if (options.CollectTexts || options.TextInventory != null)
 {
-    var toolOptions = new GameStartOptions { ContentFolder = Path.Combine(AppContext.BaseDirectory, "content") };
     if (options.TextInventory != null)
-        return GameSceneCatalog.TextInventory(toolOptions, options.TextInventory, options.Language ?? "en", Console.Out);
+        return GameSceneCatalog.TextInventory(contentFolder, options.TextInventory, options.Language ?? "en", Console.Out);
     // Like the level editor: the repository's content folder when run from a build inside it, else the one beside the program.
-    var (tableFolder, _) = GameScenes.Editor.EditorContentFolder.Choose(AppContext.BaseDirectory, toolOptions.ContentFolder);
-    return GameSceneCatalog.CollectTexts(toolOptions, Path.Combine(tableFolder, GameScenes.Scenes.LanguageTable.FileName), Console.Out);
+    var (tableFolder, _) = GameScenes.Editor.EditorContentFolder.Choose(AppContext.BaseDirectory, contentFolder);
+    return GameSceneCatalog.CollectTexts(contentFolder, Path.Combine(tableFolder, GameScenes.Localization.LanguageTable.FileName), Console.Out);
 }
 
 // A replay brings the whole start of the run it recorded: scene, level, seeds, language, window, save and debug options.
@@ -101,8 +106,7 @@ if (replay != null)
 var autoplayScript = start.Options.AutoplayMoves != null ? new ScriptedInput() : null;
 var autoplayPointer = replay == null ? autoplayScript : null;
 
-string contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
-var gameOptions = start.GameOptions(contentFolder, autoplayScript);
+var gameOptions = start.GameOptions(autoplayScript);
 
 SystemPlatform platform;
 try
@@ -118,7 +122,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Arg
 
 // The window and the audio device open before the engine exists; their messages wait here for the engine log.
 EngineApp? engine = null;
-GameScenes.Services.JsonLinesAnalytics? analytics = null;
+GameScenes.Analytics.JsonLinesAnalytics? analytics = null;
 ReplayRecorder? recorder = null;
 ReplayPlayer? player = null;
 var early = new List<string>();
@@ -141,16 +145,16 @@ void FlushEarlyMessages()
 // replay); a second copy says so and writes nothing. Playback has a folder of its own.
 using var folderLock = replay == null ? SaveSystem.DataFolderLock.Take(platform.DataFolder) : null;
 if (folderLock?.State == SaveSystem.DataFolderLockState.HeldElsewhere)
-    return SecondCopy.Refuse(platform.DataFolder, folderLock.Path, platform.SystemLanguage, gameOptions, options);
+    return SecondCopy.Refuse(platform.DataFolder, folderLock.Path, platform.SystemLanguage, contentFolder, options);
 if (folderLock?.State == SaveSystem.DataFolderLockState.Unavailable)
     early.Add($"the data folder cannot be locked ({folderLock.Problem}): a second copy of the game would not be kept out; the save is checked before each write instead");
 
 var hostOptions = new DesktopHostOptions
 {
-    DefaultFontPath = gameOptions.FontPath,
-    IconPath = Path.Combine(gameOptions.ContentFolder, GameScenes.Scenes.GameContent.BakedFolderName, Visual.Art.GameIcon.FileName),
-    BakedStore = new DataFolderBakedStore(Path.Combine(gameOptions.ContentFolder, GameScenes.Scenes.GameContent.BakedFolderName),
-        Path.Combine(platform.DataFolder, GameScenes.Scenes.GameContent.CacheFolderName), DesktopMessage),
+    DefaultFontPath = ContentFiles.FontPath(contentFolder),
+    IconPath = Path.Combine(ContentFiles.BakedFolder(contentFolder), GameScenes.Art.GameIcon.FileName),
+    BakedStore = new DataFolderBakedStore(ContentFiles.BakedFolder(contentFolder),
+        Path.Combine(platform.DataFolder, ContentFiles.CacheFolderName), DesktopMessage),
     ScreenshotPath = options.ScreenshotPath,
     Frames = options.Frames ?? (options.ScreenshotPath != null ? 60 : 0),
     BenchFrames = options.BenchFrames ?? 0,
@@ -191,13 +195,21 @@ try
         var language = GameScenes.Localization.GameLanguage.Start(engine, start.Options.Language);
         // Analytics lines go to the data folder (in playback, its temporary copy); adverts come from the game's own
         // local network, with the run's application key.
-        analytics = new GameScenes.Services.JsonLinesAnalytics(
-            Path.Combine(platform.DataFolder, GameScenes.Services.JsonLinesAnalytics.FileName), wallClock);
-        GameSceneCatalog.RegisterAll(engine, gameOptions, new GameScenes.Services.GameServices
+        analytics = new GameScenes.Analytics.JsonLinesAnalytics(
+            Path.Combine(platform.DataFolder, GameScenes.Analytics.JsonLinesAnalytics.FileName), wallClock);
+        // The run's one description: the content loaded once, the options and the services; the local network draws
+        // its overlay with the content's art and fonts.
+        var content = GameContentLoader.Load(engine, contentFolder);
+        GameSceneCatalog.RegisterAll(engine, new GameRun
         {
-            LocalAdverts = start.AdSettings(),
-            AdsAppKey = start.Options.AdsAppKey(Environment.GetEnvironmentVariable),
-            Analytics = analytics,
+            Content = content,
+            Options = gameOptions,
+            Services = new GameServices
+            {
+                AdNetwork = new GameScenes.Ads.LocalAdNetwork(start.AdSettings(), content),
+                AdsAppKey = start.Options.AdsAppKey(Environment.GetEnvironmentVariable),
+                Analytics = analytics,
+            },
         });
         // The content is loaded: its file buffers, the parsed level text and the atlases' pixels (textures now) are
         // garbage. One full collection (3 ms) hands that memory back before the scene is built, so it never adds to the
@@ -234,7 +246,7 @@ try
                 engine.Log.Info("replay: recording this run to " + recorder.Path);
             }
         }
-        engine.SceneManager.LoadNow(scene);
+        engine.SceneManager.LoadNow(scene, GameSceneCatalog.FirstSceneArgument(scene, start.Options.Level));
         return new EngineHostedApp(engine, wallClock, recorder, player, quitAtReplayEnd, stopSignal);
     });
     FlushEarlyMessages();

@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Reflection;
 using Engine.Hosting;
 using Engine.Hosting.Replays;
-using GameScenes;
 using GameScenes.Ads;
+using GameScenes.Run;
+using GameScenes.Tutorials;
 
 namespace App;
 
@@ -35,18 +36,23 @@ internal sealed class RunStart
     public LocalAdSettings AdSettings() =>
         new() { Fill = Options.AdsFill ?? (Options.Offer != null ? AdFill.Instant : AdFill.Normal), CloseEarly = Options.AdsCloseEarly, Preview = Options.AdsPreview };
 
-    /// <summary>What the game's scenes are told of the run; <paramref name="autoplay"/> is the bot's pointer with --autoplay-moves.</summary>
-    public GameStartOptions GameOptions(string contentFolder, ScriptedInput? autoplay) => new()
+    /// <summary>
+    /// How the game plays this run; <paramref name="autoplay"/> is the bot's pointer with --autoplay-moves. The tutorial
+    /// is as --tutorial says; without it the panels open as the save says, except while a debug aid stages a screen or
+    /// a bot plays (a panel would pause the level under it).
+    /// </summary>
+    public GameOptions GameOptions(ScriptedInput? autoplay) => new()
     {
-        ContentFolder = contentFolder,
-        LevelNumber = Options.Level,
         ForceWinAfterSeconds = Options.ForceWinAfter,
         ForceLoseAfterSeconds = Options.ForceLoseAfter,
         Autoplay = autoplay != null && Options.AutoplayMoves is int moves ? new GameScenes.Level.AutoplayScript(autoplay, moves) : null,
         ShowModelUi = Options.ModelUi,
         Offer = Options.Offer,
         DebugKeys = Options.DebugKeys,
-        Tutorial = Options.Tutorial,
+        Tutorial = Options.Tutorial
+            ?? (Options.ForceWinAfter != null || Options.ForceLoseAfter != null || Options.AutoplayMoves != null || Options.Offer != null
+                ? TutorialSetting.Off
+                : TutorialSetting.FirstTime),
     };
 
     /// <summary>The build: its informational version (with the commit when the build knew it).</summary>

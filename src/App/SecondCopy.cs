@@ -1,7 +1,6 @@
 using Desktop;
-using GameScenes;
+using GameScenes.Content;
 using GameScenes.Localization;
-using GameScenes.Scenes;
 
 namespace App;
 
@@ -19,12 +18,12 @@ internal static class SecondCopy
     public const string FolderIntro = "Another copy of the game uses this data folder:";
     public const string CloseHint = "Click or press a key to close this window.";
 
-    public static int Refuse(string dataFolder, string lockPath, string language, GameStartOptions game, AppOptions options)
+    public static int Refuse(string dataFolder, string lockPath, string language, string contentFolder, AppOptions options)
     {
         Console.Error.WriteLine($"Match3: the game is already running on the data folder {dataFolder} (another copy holds {lockPath}); "
             + $"this copy writes nothing there and stops with exit code {ExitCode}");
 
-        var table = LanguageTable.Load(Path.Combine(game.ContentFolder, LanguageTable.FileName), _ => { });
+        var table = LanguageTable.Load(Path.Combine(contentFolder, LanguageTable.FileName), _ => { });
         bool russian = GameLanguage.Normalize(language) == GameLanguage.Russian;
         string Tr(string english) => russian ? table?.LastRus(english) is { Length: > 0 } rus ? rus : english : english;
 
@@ -33,8 +32,8 @@ internal static class SecondCopy
             Heading = Tr(Heading),
             Paragraphs = [Tr(FolderIntro), dataFolder],
             Hint = Tr(CloseHint),
-            FontPath = game.FontPath,
-            BoldFontPath = game.BoldFontPath,
+            FontPath = ContentFiles.FontPath(contentFolder),
+            BoldFontPath = ContentFiles.BoldFontPath(contentFolder),
             Frames = options.Frames ?? 0,
             ScreenshotPath = options.ScreenshotPath,
         }, message => Console.Error.WriteLine($"[Warning] {message}"));

@@ -1,6 +1,7 @@
 using System.Runtime;
 using System.Runtime.CompilerServices;
-using Visual.Art.Cache;
+using GameScenes.Art;
+using GameScenes.Cache;
 
 namespace App;
 

@@ -1,6 +1,9 @@
 using Engine;
 using Engine.Hosting;
+using GameScenes.Content;
 using GameScenes.Localization;
+using GameScenes.Notices;
+using GameScenes.Run;
 using GameScenes.Scenes;
 using GameScenes.Showcase;
 
@@ -16,28 +19,31 @@ public static class GameSceneCatalog
     public static string DefaultSceneFor(int? levelNumber) => levelNumber != null ? GameSceneBuilder.SceneName : DefaultScene;
 
     /// <summary>
-    /// Loads the game's content once and registers "Game", "Start" and the engine showcase; <paramref name="services"/>
-    /// are the run's advert network and analytics (none: adverts off, analytics nowhere).
+    /// The argument the first scene of a run is loaded with: the zero-based index of the level asked for with --level
+    /// (as the player numbers them, 1 = the first), for "Game" (the level it plays) and the level editor (the level it
+    /// opens); null for any other scene or without --level.
     /// </summary>
-    public static GameContent RegisterAll(EngineApp app, GameStartOptions options, Services.GameServices? services = null)
+    public static object? FirstSceneArgument(string scene, int? levelNumber) =>
+        levelNumber is int n && (scene == GameSceneBuilder.SceneName || scene == Editor.LevelEditorScene.Name) ? n - 1 : null;
+
+    /// <summary>Registers "Game", "Start", the engine showcase and the level editor for <paramref name="run"/>.</summary>
+    public static void RegisterAll(EngineApp app, GameRun run)
     {
         ArgumentNullException.ThrowIfNull(app);
-        ArgumentNullException.ThrowIfNull(options);
-        var content = GameContent.Load(app, options);
-        services?.ApplyTo(content);
-        Register(app, content);
-        app.SceneManager.Register(ShowcaseScene.Name, scene => ShowcaseScene.Build(scene, options));
-        app.SceneManager.Register(Editor.LevelEditorScene.Name, scene => Editor.LevelEditorScene.Build(scene, options));
-        return content;
+        ArgumentNullException.ThrowIfNull(run);
+        Register(app, run);
+        string folder = run.Content.Folder ?? GameContentLoader.AppFolder();
+        app.SceneManager.Register(ShowcaseScene.Name, scene => ShowcaseScene.Build(scene, folder));
+        app.SceneManager.Register(Editor.LevelEditorScene.Name, scene => Editor.LevelEditorScene.Build(scene, folder));
     }
 
-    /// <summary>Registers the game's scenes with already loaded content (tests pass their own levels).</summary>
-    public static void Register(EngineApp app, GameContent content)
+    /// <summary>Registers the game's two play scenes, "Game" and "Start", for <paramref name="run"/>.</summary>
+    public static void Register(EngineApp app, GameRun run)
     {
         ArgumentNullException.ThrowIfNull(app);
-        ArgumentNullException.ThrowIfNull(content);
-        app.SceneManager.Register(GameSceneBuilder.SceneName, scene => GameSceneBuilder.Build(scene, content));
-        app.SceneManager.Register(StartSceneBuilder.SceneName, scene => StartSceneBuilder.Build(scene, content));
+        ArgumentNullException.ThrowIfNull(run);
+        app.SceneManager.Register(GameSceneBuilder.SceneName, scene => GameSceneBuilder.Build(scene, run));
+        app.SceneManager.Register(StartSceneBuilder.SceneName, scene => StartSceneBuilder.Build(scene, run));
     }
 
     /// <summary>The scenes whose texts are translated (the editor and the engine showcase stay as they are written).</summary>
@@ -50,9 +56,9 @@ public static class GameSceneCatalog
     /// without a Russian text. Exit code: 0 when every text is translated, 1 when some are not, 2 when the table
     /// file cannot be read cleanly or written (it is then left as it is).
     /// </summary>
-    public static int CollectTexts(GameStartOptions options, string tablePath, TextWriter output)
+    public static int CollectTexts(string contentFolder, string tablePath, TextWriter output)
     {
-        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(contentFolder);
         ArgumentNullException.ThrowIfNull(tablePath);
         ArgumentNullException.ThrowIfNull(output);
         var problems = new List<string>();
@@ -68,8 +74,7 @@ public static class GameSceneCatalog
         }
 
         IReadOnlyList<string> texts;
-        var staged = new GameStartOptions { ContentFolder = options.ContentFolder, ShowModelUi = true, Tutorial = options.Tutorial };
-        using (var run = new HeadlessRun(staged, GameLanguage.English))
+        using (var run = new HeadlessRun(contentFolder, GameLanguage.English, showModelUi: true))
         {
             // Every screen that shows only at times: the board model's display, and a banner with more notices than it shows.
             for (int i = 0; i <= NoticeBannerBuilder.MaxShown; i++)
@@ -96,11 +101,11 @@ public static class GameSceneCatalog
     /// --text-inventory SCENE: builds the scene headless in <paramref name="language"/>, places a
     /// <see cref="TextInfoCollector"/> in it and prints its lines (also logged). Exit code 2 for an unknown scene.
     /// </summary>
-    public static int TextInventory(GameStartOptions options, string scene, string language, TextWriter output)
+    public static int TextInventory(string contentFolder, string scene, string language, TextWriter output)
     {
-        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(contentFolder);
         ArgumentNullException.ThrowIfNull(output);
-        using var run = new HeadlessRun(options, language);
+        using var run = new HeadlessRun(contentFolder, language);
         var host = run.Host;
         if (!host.App.SceneManager.IsRegistered(scene))
         {
@@ -123,14 +128,20 @@ public static class GameSceneCatalog
     {
         private readonly string _folder = Path.Combine(Path.GetTempPath(), "match3-texts-" + Guid.NewGuid().ToString("N")[..12]);
 
-        public HeadlessRun(GameStartOptions options, string language)
+        public HeadlessRun(string contentFolder, string language, bool showModelUi = false)
         {
             Host = new HeadlessHost(new HeadlessOptions { Language = language, DataFolder = _folder });
             GameLanguage.Start(Host.App, language);
-            Content = RegisterAll(Host.App, options, new Services.GameServices
+            Content = GameContentLoader.Load(Host.App, contentFolder);
+            RegisterAll(Host.App, new GameRun
             {
-                LocalAdverts = new Ads.LocalAdSettings { Fill = Ads.AdFill.Never },
-                AdsAppKey = Ads.LocalAdNetwork.OwnKey,
+                Content = Content,
+                Options = new GameOptions { ShowModelUi = showModelUi, Tutorial = Tutorials.TutorialSetting.FirstTime },
+                Services = new GameServices
+                {
+                    AdNetwork = new Ads.LocalAdNetwork(new Ads.LocalAdSettings { Fill = Ads.AdFill.Never }, Content),
+                    AdsAppKey = Ads.LocalAdNetwork.OwnKey,
+                },
             });
         }
 
@@ -156,10 +167,10 @@ public static class GameSceneCatalog
     // The tutorial makes a panel only when it opens; the collector needs them all.
     private static void MakeEveryPanel(Scene scene, HeadlessHost host)
     {
-        var tutorial = SceneObject.FindObjectOfType<Tutorials.Tutorial>(includeInactive: true);
+        var tutorial = SceneObject.FindObjectOfType<GameScenes.Tutorials.Tutorial>(includeInactive: true);
         if (tutorial == null)
             return;
-        Tutorials.TutorialPanel?[] panels =
+        GameScenes.Tutorials.TutorialPanel?[] panels =
         [
             tutorial._panelTutorSwipGem, tutorial._panelTutorBooster, tutorial._panelBackTutor, tutorial._panelKeyTutor,
             tutorial._panelFrontTutor, tutorial._panelBombLevelTutor, tutorial._panelRopeTutor, tutorial._panelStoneTutor,

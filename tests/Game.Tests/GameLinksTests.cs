@@ -1,5 +1,5 @@
 using Engine.Platform;
-using GameScenes;
+using StartScene;
 
 namespace Game.Tests;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using ArtPreview;
-using Visual.Art;
+using GameScenes.Art;
 
 // Draws every sprite, times the atlas build and writes contact sheets to look at.
 // Usage: ArtPreview <output folder> [--size <gem pixels>]
@@ -74,15 +74,15 @@ IReadOnlyDictionary<string, Engine.Platform.AudioClip> clips = new Dictionary<st
 for (int run = 0; run < 3; run++)
 {
     var sw = Stopwatch.StartNew();
-    clips = GameAudio.GameSounds.SynthesizeAll();
+    clips = GameScenes.Sound.GameSounds.SynthesizeAll();
     soundTimes.Add(sw.Elapsed.TotalMilliseconds);
 }
 Console.WriteLine($"Sound synthesis at 44100 Hz: first {soundTimes[0]:F0} ms (includes JIT), then {soundTimes[1]:F0} ms, {soundTimes[2]:F0} ms");
 var clipCosts = new List<string>();
-foreach (string name in GameAudio.SoundNames.All)
+foreach (string name in GameScenes.Sound.SoundNames.All)
 {
     var sw = Stopwatch.StartNew();
-    GameAudio.GameSounds.Synthesize(name);
+    GameScenes.Sound.GameSounds.Synthesize(name);
     clipCosts.Add($"{name} {sw.Elapsed.TotalMilliseconds:F1} ms");
 }
 Console.WriteLine("Per clip: " + string.Join(", ", clipCosts));

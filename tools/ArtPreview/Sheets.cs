@@ -1,4 +1,4 @@
-using Visual.Art;
+using GameScenes.Art;
 
 namespace ArtPreview;
 

@@ -1,4 +1,4 @@
-using GameScenes.Scenes;
+using GameScenes.Content;
 using Match;
 
 namespace GameBench;

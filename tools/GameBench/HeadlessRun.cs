@@ -3,7 +3,8 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Tweening;
 using Engine.UI;
-using GameScenes;
+using GameScenes.Content;
+using GameScenes.Run;
 using GameScenes.Scenes;
 using Match;
 using Visual;
@@ -26,7 +27,7 @@ internal sealed class HeadlessRun : IDisposable
     {
         _host = new HeadlessHost(new HeadlessOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
         _runFrame = _host.RunFrame;
-        var content = Content = GameContent.Load(_host.App, new GameStartOptions { ContentFolder = Path.Combine(AppContext.BaseDirectory, "content") });
+        var content = Content = GameContentLoader.Load(_host.App, Path.Combine(AppContext.BaseDirectory, "content"));
         (int index, string description) = BenchLevel.Prepare(content);
         Level = description;
         Seed = seed;
@@ -39,12 +40,11 @@ internal sealed class HeadlessRun : IDisposable
             Bold = content.Bold,
             Sounds = content.Sounds,
             Language = content.Language,
-            BoardSeed = seed,
-            StartLevelIndex = index,
         };
-        _host.App.SceneManager.Register(GameSceneBuilder.SceneName, scene => _parts = GameSceneBuilder.Build(scene, bench));
-        _host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => StartSceneBuilder.Build(scene, bench));
-        _host.LoadScene(GameSceneBuilder.SceneName);
+        var run = new GameRun { Content = bench, Options = new GameOptions { BoardSeed = seed } };
+        _host.App.SceneManager.Register(GameSceneBuilder.SceneName, scene => _parts = GameSceneBuilder.Build(scene, run));
+        _host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => StartSceneBuilder.Build(scene, run));
+        _host.LoadScene(GameSceneBuilder.SceneName, index);
         RunUntilSettled(3000);
         // What the frames may allocate by design: the board model's new pieces (until its pool of pieces is full) and the labels' new texts.
         // The score-charged restorer bar starts a fill tween for each scoring piece while it is shown.

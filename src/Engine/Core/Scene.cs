@@ -7,11 +7,12 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _roots = new();
 
-    internal Scene(EngineApp app, string name, bool persistent = false)
+    internal Scene(EngineApp app, string name, bool persistent = false, object? argument = null)
     {
         App = app;
         Name = name;
         IsPersistent = persistent;
+        Argument = argument;
     }
 
     public EngineApp App { get; }
@@ -19,6 +20,12 @@ public sealed class Scene
     /// <summary>The scene of kept objects (DontDestroyOnLoad); never unloaded.</summary>
     public bool IsPersistent { get; }
     public bool IsLoaded { get; internal set; } = true;
+
+    /// <summary>
+    /// What the load that made this scene asked of it (<see cref="SceneManager.LoadScene(string, object?)"/>); null
+    /// for a plain load or a reload. Its builder reads it: the argument belongs to this one load and no other.
+    /// </summary>
+    public object? Argument { get; }
 
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 

@@ -12,6 +12,7 @@ public sealed class SceneManager
     private readonly EngineApp _app;
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     private string? _pending;
+    private object? _pendingArgument;
 
     internal SceneManager(EngineApp app)
     {
@@ -46,8 +47,11 @@ public sealed class SceneManager
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
-    /// <summary>Asks for <paramref name="name"/> to be loaded at the end of this frame. Unknown names are logged and refused.</summary>
-    public bool LoadScene(string name)
+    /// <summary>
+    /// Asks for <paramref name="name"/> to be loaded at the end of this frame, its builder seeing
+    /// <paramref name="argument"/> as <see cref="Scene.Argument"/>. Unknown names are logged and refused.
+    /// </summary>
+    public bool LoadScene(string name, object? argument = null)
     {
         if (string.IsNullOrEmpty(name) || !_builders.ContainsKey(name))
         {
@@ -55,10 +59,11 @@ public sealed class SceneManager
             return false;
         }
         _pending = name;
+        _pendingArgument = argument;
         return true;
     }
 
-    /// <summary>Loads the active scene again (end of frame).</summary>
+    /// <summary>Loads the active scene again (end of frame), without the argument of its first load.</summary>
     public bool ReloadScene() => LoadScene(ActiveScene.Name);
 
     public Scene GetActiveScene() => ActiveScene;
@@ -79,12 +84,14 @@ public sealed class SceneManager
     {
         if (_pending is null) return;
         var name = _pending;
+        var argument = _pendingArgument;
         _pending = null;
-        LoadNow(name);
+        _pendingArgument = null;
+        LoadNow(name, argument);
     }
 
-    /// <summary>Loads at once (used by hosts for the first scene, outside a frame).</summary>
-    public void LoadNow(string name)
+    /// <summary>Loads at once (used by hosts for the first scene, outside a frame); see <see cref="LoadScene"/> for <paramref name="argument"/>.</summary>
+    public void LoadNow(string name, object? argument = null)
     {
         if (!_builders.TryGetValue(name, out var build))
         {
@@ -96,7 +103,7 @@ public sealed class SceneManager
         _app.UnloadScene(old);
         old.IsLoaded = false;
 
-        var scene = new Scene(_app, name);
+        var scene = new Scene(_app, name, argument: argument);
         ActiveScene = scene;
         SceneBeingBuilt = scene;
         try

@@ -73,11 +73,11 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Maps a canvas point (reference pixels) to a screen point for <see cref="MoveToCanvas"/>; by default through the first canvas.</summary>
     public Func<EngineApp, Vector2, Vector2>? CanvasToScreen { get; set; }
 
-    /// <summary>Loads a registered scene now (outside a frame), as a host does for its first scene.</summary>
-    public void LoadScene(string name)
+    /// <summary>Loads a registered scene now (outside a frame), as a host does for its first scene; <paramref name="argument"/> is its <see cref="Scene.Argument"/>.</summary>
+    public void LoadScene(string name, object? argument = null)
     {
         App.MakeCurrent();
-        App.SceneManager.LoadNow(name);
+        App.SceneManager.LoadNow(name, argument);
     }
 
     public void RunFrame()

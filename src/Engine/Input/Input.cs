@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // the static face itself (game code is held to the component's own App.Input)
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Platform;

@@ -1,5 +1,4 @@
 using Engine;
-using GameScenes.Services;
 
 namespace GameScenes.Ads;
 

@@ -1,8 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.Hosting;
-using GameScenes.Scenes;
-using GameScenes.Services;
+using GameScenes.Content;
 
 namespace GameScenes.Ads;
 

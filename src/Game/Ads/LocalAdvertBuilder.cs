@@ -5,7 +5,8 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using GameScenes.Scenes;
+using GameScenes.Content;
+using GameScenes.Widgets;
 
 namespace GameScenes.Ads;
 

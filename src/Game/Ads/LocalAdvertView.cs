@@ -3,6 +3,7 @@ using Engine;
 using Engine.Platform;
 using Engine.Tweening;
 using Engine.UI;
+using GameScenes.Localization;
 
 namespace GameScenes.Ads;
 
@@ -37,7 +38,7 @@ public sealed class LocalAdvertView : Component
     private AdvertKind _kind;
     private int _advert;
 
-    private GameScenes.Localization.GameLanguage? _language;
+    private GameLanguage? _language;
     private readonly Action _onLanguageChanged;
 
     public LocalAdvertView()
@@ -72,14 +73,14 @@ public sealed class LocalAdvertView : Component
         bool wasShowing = network.IsShowing;
         if (wasShowing)
             TakeKeys(network);
-        network.Tick(Time.deltaTime);
+        network.Tick(App.Clock.DeltaTime);
         if (network.IsShowing)
-            Refresh(network, Time.deltaTime);
+            Refresh(network, App.Clock.DeltaTime);
     }
 
     protected override void Awake()
     {
-        _language = GameScenes.Localization.GameLanguage.Of(App);
+        _language = GameLanguage.Of(App);
         _language.Changed += _onLanguageChanged;
         MakeTexts();
     }
@@ -95,13 +96,14 @@ public sealed class LocalAdvertView : Component
     private void MakeTexts()
     {
         var p = Parts;
+        var language = GameLanguage.Of(App);
         for (int i = 0; i < HouseAdverts.All.Count; i++)
         {
-            p.Titles[i] = Scenes.Texts.Tr(HouseAdverts.All[i].Title);
-            p.Bodies[i] = Scenes.Texts.Tr(HouseAdverts.All[i].Body);
+            p.Titles[i] = language.Tr(HouseAdverts.All[i].Title);
+            p.Bodies[i] = language.Tr(HouseAdverts.All[i].Body);
         }
-        string rewardIn = Scenes.Texts.Tr(HouseAdverts.RewardCountdown), advertIn = Scenes.Texts.Tr(HouseAdverts.AdvertCountdown);
-        string rewardEarned = Scenes.Texts.Tr(HouseAdverts.RewardEarned), advertDone = Scenes.Texts.Tr(HouseAdverts.AdvertDone);
+        string rewardIn = language.Tr(HouseAdverts.RewardCountdown), advertIn = language.Tr(HouseAdverts.AdvertCountdown);
+        string rewardEarned = language.Tr(HouseAdverts.RewardEarned), advertDone = language.Tr(HouseAdverts.AdvertDone);
         for (int i = 0; i < p.RewardLines.Length; i++)
         {
             p.RewardLines[i] = i == 0 ? rewardEarned : FormatOrEnglish(rewardIn, HouseAdverts.RewardCountdown, i);

@@ -1,4 +1,4 @@
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>
 /// Every sprite the game uses, with its size at a given gem size. Board sprites are one cell

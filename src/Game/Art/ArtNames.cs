@@ -1,4 +1,4 @@
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>The names under which the game's sprites are registered.</summary>
 public static class ArtNames

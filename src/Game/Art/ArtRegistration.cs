@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>Hands the drawn atlases to the engine's sprite registry.</summary>
 public static class ArtRegistration

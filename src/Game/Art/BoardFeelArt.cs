@@ -1,4 +1,4 @@
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>
 /// Sprites of the board's look and feel: the cross as a gem-cut board piece, the cross power-up's icon, which keeps

@@ -1,4 +1,4 @@
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>
 /// Draws every sprite of the game and packs them into atlases. Board sprites (gems, tiles, layers,

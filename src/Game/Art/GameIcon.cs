@@ -1,6 +1,6 @@
 using Engine.Platform;
 
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>
 /// The game's icon, for the window, the desktop entry and the packages: four of the board's gems on its checkered

@@ -1,6 +1,6 @@
 using Match;
 
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>The picture of each goal: its counter in the top bar, and the icon that flies to it.</summary>
 public static class GoalIconTable

@@ -1,4 +1,4 @@
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>
 /// The sprites of the "Start" scene that the rest of the game does not use: the daily gift's closed boxes (three

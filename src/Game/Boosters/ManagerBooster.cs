@@ -6,7 +6,6 @@ using Engine.UI;
 using GameScenes.Level;
 using Match;
 using SaveSystem;
-using EngineInput = Engine.Input.Input;
 
 namespace GameScenes.Boosters;
 
@@ -189,9 +188,9 @@ public sealed class ManagerBooster : Component
         // Outside play a drag stays where it is; the drop waits for the first release after play resumes.
         if (CurrentGameState != GameState.Play)
             return;
-        if (EngineInput.PointerHeld && isSelect)
+        if (App.Input.PointerHeld && isSelect)
             DragBooster();
-        if (EngineInput.PointerReleased && isSelect)
+        if (App.Input.PointerReleased && isSelect)
             Drop();
     }
 
@@ -277,22 +276,22 @@ public sealed class ManagerBooster : Component
             return null;
         var grid = _match3.Grid();
         Vector3 world = _boardCamera != null
-            ? _boardCamera.ScreenToWorld(EngineInput.PointerPosition)
-            : EngineInput.PointerWorldPosition;
+            ? _boardCamera.ScreenToWorld(App.Input.PointerPosition)
+            : App.Input.PointerWorldPosition;
         grid.GetXY(world, out _startX, out _startY);
         return grid.GetGridObject(_startX, _startY);
     }
 
     private Vector3 PointerPositionFor(SceneObject icon)
     {
-        var screen = EngineInput.PointerPosition;
+        var screen = App.Input.PointerPosition;
         // Drag icons drawn on the canvas follow the pointer in canvas units; world icons through the board camera.
         if (icon.GetComponent<RectTransform>() != null && _canvas != null)
         {
             var p = _canvas.ScreenToCanvas(screen);
             return new Vector3(p.X, p.Y, 0f);
         }
-        var world = _boardCamera != null ? _boardCamera.ScreenToWorld(screen) : EngineInput.PointerWorldPosition;
+        var world = _boardCamera != null ? _boardCamera.ScreenToWorld(screen) : App.Input.PointerWorldPosition;
         return new Vector3(world.X, world.Y, 0f);
     }
 

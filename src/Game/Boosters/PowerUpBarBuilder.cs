@@ -3,7 +3,7 @@ using Engine;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using GameScenes.Scenes;
+using GameScenes.Widgets;
 
 namespace GameScenes.Boosters;
 

@@ -4,7 +4,6 @@ using Engine;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using GameScenes.Scenes;
 
 namespace GameScenes.Editor;
 

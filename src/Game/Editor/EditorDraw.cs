@@ -3,8 +3,8 @@ using Engine;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using GameScenes.Scenes;
-using Visual.Art;
+using GameScenes.Art;
+using GameScenes.Widgets;
 
 namespace GameScenes.Editor;
 

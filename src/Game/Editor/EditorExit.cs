@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Platform;
 using GameScenes.Scenes;
-using EngineInput = Engine.Input.Input;
 
 namespace GameScenes.Editor;
 
@@ -23,7 +22,7 @@ public sealed class EditorExit : Component
 
     protected override void Update()
     {
-        if (EngineInput.GetKeyDown(LeaveKey))
+        if (App.Input.GetKeyDown(LeaveKey))
             Leave();
     }
 

@@ -30,7 +30,7 @@ public sealed class EditorNotice : Component
     {
         if (_left <= 0f)
             return;
-        _left -= Time.deltaTime;
+        _left -= App.Clock.DeltaTime;
         if (_left <= 0f && label != null)
             label.text = "";
     }

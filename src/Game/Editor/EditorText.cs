@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Platform;
 using Engine.UI;
-using GameScenes.Scenes;
+using GameScenes.Widgets;
 
 namespace GameScenes.Editor;
 

@@ -1,7 +1,7 @@
 using System.Text;
 using Match;
 using Match.Content;
-using Visual.Art;
+using GameScenes.Art;
 
 namespace GameScenes.Editor;
 

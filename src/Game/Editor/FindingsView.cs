@@ -5,8 +5,8 @@ using Engine;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using GameScenes.Scenes;
 using Match.Content;
+using GameScenes.Widgets;
 
 namespace GameScenes.Editor;
 
@@ -151,7 +151,7 @@ public sealed class FindingsView
 
         if (_badgesShown == _badges.Count)
         {
-            var plate = Ui.Picture(_canvasRoot, "FindingNumber", Vector2.Zero, new Vector2(40f, 40f), _sprites(Visual.Art.ArtNames.UiWhite),
+            var plate = Ui.Picture(_canvasRoot, "FindingNumber", Vector2.Zero, new Vector2(40f, 40f), _sprites(GameScenes.Art.ArtNames.UiWhite),
                 EditorColours.Problem, preserveAspect: false);
             var label = Ui.Label(Ui.Stretched(plate.gameObject, "Label"), "", _font, 28f, Color.white, TextAnchor.MiddleCenter, shadow: false);
             _badges.Add((label, default));

@@ -6,7 +6,6 @@ using Engine.UI;
 using Match;
 using Match.Content;
 using Visual;
-using EngineInput = Engine.Input.Input;
 
 namespace GameScenes.Editor;
 
@@ -260,7 +259,7 @@ public sealed partial class LevelEditor : Component
         {
             foreach (var key in EditorKeys.CellKeys)
             {
-                if (key.Key == Key.None ? EngineInput.SecondaryPressed : EngineInput.GetKeyDown(key.Key))
+                if (key.Key == Key.None ? App.Input.SecondaryPressed : App.Input.GetKeyDown(key.Key))
                     changed |= key.Apply(this, cell);
             }
         }
@@ -268,8 +267,8 @@ public sealed partial class LevelEditor : Component
         // Level keys work wherever the pointer is. The keys that open another file come last, so that this frame's
         // edits are written to the file they were made in.
         var modifiers = new KeyModifiers(
-            EngineInput.GetKey(Key.LeftShift) || EngineInput.GetKey(Key.RightShift),
-            EngineInput.GetKey(Key.LeftControl) || EngineInput.GetKey(Key.RightControl));
+            App.Input.GetKey(Key.LeftShift) || App.Input.GetKey(Key.RightShift),
+            App.Input.GetKey(Key.LeftControl) || App.Input.GetKey(Key.RightControl));
         if (levelSO != null)
             changed |= ApplyLevelKeys(modifiers, opensFile: false);
         if (changed)
@@ -286,7 +285,7 @@ public sealed partial class LevelEditor : Component
                 continue;
             foreach (var key in group.Keys)
             {
-                if (EngineInput.GetKeyDown(key.Key))
+                if (App.Input.GetKeyDown(key.Key))
                     changed |= key.Apply(this, modifiers);
             }
         }
@@ -297,9 +296,9 @@ public sealed partial class LevelEditor : Component
     /// <summary>The cell under the pointer, or null when the pointer is off the board or over a control (the menu button).</summary>
     private GridPosition? CellUnderPointer()
     {
-        if (grid == null || levelSO == null || EngineInput.PointerOverUi)
+        if (grid == null || levelSO == null || App.Input.PointerOverUi)
             return null;
-        grid.GetXY(EngineInput.PointerWorldPosition, out int x, out int y);
+        grid.GetXY(App.Input.PointerWorldPosition, out int x, out int y);
         return grid.GetGridObject(x, y);
     }
 

@@ -4,7 +4,8 @@ using Engine;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using GameScenes.Scenes;
+using GameScenes.Content;
+using GameScenes.Widgets;
 using Visual;
 
 namespace GameScenes.Editor;
@@ -48,21 +49,22 @@ public static class LevelEditorScene
     public static readonly Vector2 MenuButtonSize = new(260f, 80f);
 
     /// <summary>The set-up for the app: the level asked for with --level (the first when none is), in the repository's content folder when run from a build inside it.</summary>
-    public static LevelEditorSetup SetupFor(GameStartOptions options)
+    public static LevelEditorSetup SetupFor(string contentFolder, int? levelIndex)
     {
-        ArgumentNullException.ThrowIfNull(options);
-        var (folder, inRepository) = EditorContentFolder.Choose(AppContext.BaseDirectory, options.ContentFolder);
+        ArgumentNullException.ThrowIfNull(contentFolder);
+        var (folder, inRepository) = EditorContentFolder.Choose(AppContext.BaseDirectory, contentFolder);
         return new LevelEditorSetup
         {
             ContentFolder = folder,
             InRepository = inRepository,
-            LevelIndex = options.LevelIndex ?? 0,
-            FontPath = options.FontPath,
-            BoldFontPath = options.BoldFontPath,
+            LevelIndex = levelIndex ?? 0,
+            FontPath = ContentFiles.FontPath(contentFolder),
+            BoldFontPath = ContentFiles.BoldFontPath(contentFolder),
         };
     }
 
-    public static void Build(Scene scene, GameStartOptions options) => Build(scene, SetupFor(options));
+    /// <summary>Builds the scene for the app; the scene's argument, a zero-based level index, is the level it opens.</summary>
+    public static void Build(Scene scene, string contentFolder) => Build(scene, SetupFor(contentFolder, scene?.Argument as int?));
 
     /// <summary>Builds the scene and returns its editor (whose level is null when the file could not be opened: the window says why).</summary>
     public static LevelEditor Build(Scene scene, LevelEditorSetup setup)
@@ -74,7 +76,7 @@ public static class LevelEditorScene
         if (setup.WithArt)
         {
             registry = EngineGraphics.Of(app).Sprites;
-            GameContent.RegisterArt(registry);
+            GameScenes.Art.ArtLoader.Register(registry);
         }
 
         var sprites = BoardViewBuilder.SpriteLookup(registry);
@@ -126,7 +128,7 @@ public static class LevelEditorScene
 
         // Built whether or not the level opened, so that one that cannot be edited can still be left.
         var exit = root.AddComponent<EditorExit>();
-        var menu = Ui.Button(root, "MenuButton", MenuButtonCentre, MenuButtonSize, sprites(Visual.Art.ArtNames.UiButtonBlue), exit.Leave);
+        var menu = Ui.Button(root, "MenuButton", MenuButtonCentre, MenuButtonSize, sprites(GameScenes.Art.ArtNames.UiButtonBlue), exit.Leave);
         // Tab picks goals here: the button stays out of the keyboard's way (Esc leaves the editor too).
         menu.gameObject.AddComponent<Engine.UI.FocusOrder>().skip = true;
         var menuLabel = Ui.Label(menu.gameObject, "Label", MenuButtonSize * 0.5f, MenuButtonSize - new Vector2(20f, 16f), MenuButtonText, bold, 30f, Color.white);
@@ -187,7 +189,7 @@ public static class LevelEditorScene
         camera.orthographicSize = 6f;
         camera.backgroundColor = Background;
 
-        if (sprites(Visual.Art.ArtNames.UiBackground) is { } backdropSprite)
+        if (sprites(GameScenes.Art.ArtNames.UiBackground) is { } backdropSprite)
         {
             var backdrop = scene.CreateObject("Backdrop");
             var renderer = backdrop.AddComponent<SpriteRenderer>();

@@ -4,9 +4,9 @@ using Engine;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using GameScenes.Scenes;
 using Match;
-using Visual.Art;
+using GameScenes.Art;
+using GameScenes.Widgets;
 
 namespace GameScenes.Editor;
 

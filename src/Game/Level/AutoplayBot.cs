@@ -46,7 +46,7 @@ public sealed class AutoplayBot : Component
             _waited = 0f;
             return;
         }
-        _waited += Time.deltaTime;
+        _waited += App.Clock.DeltaTime;
         if (_waited < ThinkSeconds)
             return;
         _waited = 0f;

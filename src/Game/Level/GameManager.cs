@@ -3,10 +3,9 @@ using System.Globalization;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
-using GameScenes.Services;
+using GameScenes.Ads;
+using GameScenes.Analytics;
 using Match;
-using Shop;
-using Visual;
 
 namespace GameScenes.Level;
 

@@ -5,8 +5,8 @@ namespace GameScenes.Level;
 
 /// <summary>
 /// Hands the store's <c>CurrentIndex</c> to the board model before the model's start step picks its level. The
-/// store has read the save file by then (its creation step); a level asked for on the command line is written
-/// into the store once, as choosing a level in the menu would.
+/// store has read the save file by then (its creation step); a level the scene's load asked for is written into the
+/// store, as choosing a level in the menu would.
 /// </summary>
 public sealed class LevelPicker : Component
 {
@@ -14,15 +14,15 @@ public sealed class LevelPicker : Component
 
     public Match3? _match3;
 
-    /// <summary>A level index to play instead of the stored one, used once and then cleared.</summary>
-    public Func<int?>? TakeRequestedLevel;
+    /// <summary>A level index to play instead of the stored one (the scene's argument); null: the stored one.</summary>
+    public int? RequestedLevel;
 
     public LevelPicker() => StartOrder = PickStartOrder;
 
     protected override void Start()
     {
         var store = SaveSystem.Game.instance;
-        if (store != null && TakeRequestedLevel?.Invoke() is int requested)
+        if (store != null && RequestedLevel is int requested)
             store.CurrentIndex = Math.Max(0, requested);
         if (_match3 != null)
             _match3.CurrentIndex = store?.CurrentIndex ?? 0;

@@ -4,7 +4,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Tweening;
 using Engine.UI;
-using GameScenes.Services;
+using GameScenes.Ads;
 
 namespace GameScenes.Level;
 

@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using GameScenes.Settings;
+using SaveScene;
 
 namespace GameScenes.Localization;
 
@@ -8,7 +9,7 @@ namespace GameScenes.Localization;
 /// else the one the player picked in the settings panel (<see cref="GameSettings"/>, the data folder's
 /// settings.json), else the system's (Russian when the system language is Russian, English for every other).
 /// <see cref="Set"/> changes it while the game runs, writes the settings file and raises <see cref="Changed"/>: every
-/// <see cref="SaveScene.TextTranslator"/> shows its text again in the new language, and components that write texts
+/// <see cref="GameScenes.Localization.TextTranslator"/> shows its text again in the new language, and components that write texts
 /// at run time translate their texts again.
 /// </summary>
 public sealed class GameLanguage

@@ -1,6 +1,7 @@
 using Engine;
+using SaveScene;
 
-namespace SaveScene;
+namespace GameScenes.Localization;
 
 /// <summary>
 /// The authoring tool that fills the language table from a scene: it holds the scene's translators and the table,

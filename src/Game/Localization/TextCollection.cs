@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Hosting;
-using GameScenes.Scenes;
 using SaveScene;
 
 namespace GameScenes.Localization;

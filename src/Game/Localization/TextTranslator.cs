@@ -2,9 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.Platform;
 using Engine.UI;
-using GameScenes.Localization;
 
-namespace SaveScene;
+namespace GameScenes.Localization;
 
 /// <summary>
 /// Shows a scene text in the game's language. The text is written in English where the scene is built; the

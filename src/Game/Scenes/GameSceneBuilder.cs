@@ -3,8 +3,13 @@ using Engine;
 using Engine.Platform;
 using Engine.UI;
 using GameScenes.Boosters;
+using GameScenes.Content;
 using GameScenes.Level;
+using GameScenes.Notices;
+using GameScenes.Pause;
+using GameScenes.Run;
 using GameScenes.Sound;
+using GameScenes.Widgets;
 using Match;
 using Shop;
 using Visual;
@@ -25,12 +30,19 @@ public static class GameSceneBuilder
     /// <summary>Canvas height kept free at the bottom for the power-up bar and the restorer bar.</summary>
     public static readonly float BottomBarHeight = PowerUpBarBuilder.TotalHeight();
 
-    public static GameSceneParts Build(Scene scene, GameContent content)
+    /// <summary>
+    /// Builds the scene for <paramref name="run"/>. The scene's argument (<see cref="Scene.Argument"/>), when it is a
+    /// level index (zero-based), is the level to play, written into the store as choosing it in the menu would; a
+    /// load without one (a reload after a win or a loss, a level picked in the menu) plays the store's.
+    /// </summary>
+    public static GameSceneParts Build(Scene scene, GameRun run)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(run);
+        var content = run.Content;
+        var options = run.Options;
 
-        ServicesBuilder.Build(scene, content);
+        ServicesBuilder.Build(scene, run.Services);
         var storeObject = scene.CreateObject("Game");
         var store = storeObject.AddComponent<GameStore>();
         store.LanguagesObjects = content.Language;
@@ -58,7 +70,7 @@ public static class GameSceneBuilder
             Levels = content.Levels,
             LevelIndex = 0,
             Sprites = content.Sprites,
-            Random = new SeededBoardRandom(content.BoardSeed ?? (ulong)scene.App.Random.Range(1, int.MaxValue)),
+            Random = new SeededBoardRandom(options.BoardSeed ?? (ulong)scene.App.Random.Range(1, int.MaxValue)),
             Canvas = canvas,
             Gate = manager,
             Sound = SoundManagerBoardSound.Instance,
@@ -73,12 +85,7 @@ public static class GameSceneBuilder
 
         var picker = storeObject.AddComponent<LevelPicker>();
         picker._match3 = board.Match3;
-        picker.TakeRequestedLevel = () =>
-        {
-            int? requested = content.StartLevelIndex;
-            content.StartLevelIndex = null;
-            return requested;
-        };
+        picker.RequestedLevel = scene.Argument as int?;
 
         var goalObject = scene.CreateObject("GoalGame");
         var goals = goalObject.AddComponent<GoalGame>();
@@ -100,7 +107,7 @@ public static class GameSceneBuilder
             BoldFont = content.Bold,
         });
 
-        Tutorials.TutorialBuilder.Build(scene, canvasObject, content, powerUps);
+        Tutorials.TutorialBuilder.Build(scene, canvasObject, content, options.Tutorial, powerUps);
 
         // The shop pauses the level while it is open: the board reads the pointer itself, so a tap on the shop
         // would otherwise reach the board too.
@@ -120,7 +127,7 @@ public static class GameSceneBuilder
         heartAdvert._btnFinishAds = losePanel.AdsButton;
         var pausePanel = PausePanelBuilder.Build(canvasObject, controllerObject, content);
 
-        if (content.ShowModelUi)
+        if (options.ShowModelUi)
             ModelUiBuilder.Build(canvasObject, content, board.Match3);
         if (content.Levels.Levels.Length == 0)
             ShowNoLevel(canvasObject, content);
@@ -139,27 +146,27 @@ public static class GameSceneBuilder
         manager._scoreCountLose = losePanel.ScoreText;
         manager._shopMove = moveOffer.Offer;
 
-        if (content.ForceWinAfterSeconds != null || content.ForceLoseAfterSeconds != null)
+        if (options.ForceWinAfterSeconds != null || options.ForceLoseAfterSeconds != null)
         {
             var debug = controllerObject.AddComponent<DebugLevelEnd>();
-            debug.WinAfterSeconds = content.ForceWinAfterSeconds;
-            debug.LoseAfterSeconds = content.ForceLoseAfterSeconds;
+            debug.WinAfterSeconds = options.ForceWinAfterSeconds;
+            debug.LoseAfterSeconds = options.ForceLoseAfterSeconds;
             debug._goalGame = goals;
         }
 
-        if (content.Offer != null)
+        if (options.Offer != null)
         {
             var offer = controllerObject.AddComponent<DebugOffer>();
-            offer.Offer = content.Offer;
+            offer.Offer = options.Offer;
             offer._shop = boosterShop.Shop;
             offer._match3 = board.Match3;
             offer._goalGame = goals;
         }
 
-        if (content.Autoplay != null)
+        if (options.Autoplay != null)
         {
             var bot = controllerObject.AddComponent<AutoplayBot>();
-            bot.Script = content.Autoplay;
+            bot.Script = options.Autoplay;
             bot._session = board.Session;
             bot._camera = board.Camera;
         }

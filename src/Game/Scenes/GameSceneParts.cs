@@ -1,8 +1,9 @@
 using Engine;
 using Engine.UI;
 using GameScenes.Boosters;
-using GameScenes.Sound;
 using GameScenes.Level;
+using GameScenes.Pause;
+using GameScenes.Sound;
 using Match;
 using Shop;
 using Visual;
@@ -64,19 +65,4 @@ public sealed class LosePanelParts
     /// <summary>The heart-for-advert button (shown when no heart is left and an advert is ready).</summary>
     public required Button AdsButton { get; init; }
     public required Button HomeButton { get; init; }
-}
-
-public sealed class PausePanelParts
-{
-    public required PausePanelAnimation Panel { get; init; }
-    public required Button ContinueButton { get; init; }
-    public required Button ExitButton { get; init; }
-    public required Button SoundButton { get; init; }
-    public required Button MusicButton { get; init; }
-    /// <summary>The language button: a click switches between English and Russian.</summary>
-    public required Button LanguageButton { get; init; }
-    /// <summary>The motion button: a click turns the board's shake, flashes and glints off and back on.</summary>
-    public required Button MotionButton { get; init; }
-    /// <summary>The music holder this scene placed (it removes itself when an earlier scene's holder lives on).</summary>
-    public required DontDestroyObject Music { get; init; }
 }

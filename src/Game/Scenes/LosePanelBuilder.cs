@@ -3,8 +3,10 @@ using Engine;
 using Engine.Audio;
 using Engine.Platform;
 using Engine.UI;
-using GameAudio;
+using GameScenes.Content;
 using GameScenes.Level;
+using GameScenes.Sound;
+using GameScenes.Widgets;
 
 namespace GameScenes.Scenes;
 
@@ -53,7 +55,7 @@ public static class LosePanelBuilder
         // The label keeps clear of the icon and of the button's bevelled right edge; a longer word shrinks.
         Ui.Label(restart.gameObject, "Label", new Vector2(204f, 70f), new Vector2(188f, 100f), "Retry", content.Bold, 54f, Color.white).wordWrap = false;
         // The heart-for-advert button; its offer (Shop.ShopHeardGameScene) attaches the advert request to it.
-        var ads = Shop.OfferUi.AdvertButton(buttons, "AdsButton", new Vector2(630f, 85f), new Vector2(330f, 150f), content, "+1", content.Sprite("ui_heart"));
+        var ads = OfferUi.AdvertButton(buttons, "AdsButton", new Vector2(630f, 85f), new Vector2(330f, 150f), content, "+1", content.Sprite("ui_heart"));
         ads.gameObject.SetActive(false);
         // The row centres the buttons that show: home beside retry (or the advert), or home alone in the middle
         // when the player has no heart left and no advert is ready.

@@ -2,7 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Platform;
 using Engine.UI;
+using GameScenes.Content;
 using GameScenes.Level;
+using GameScenes.Widgets;
 using Match;
 
 namespace GameScenes.Scenes;

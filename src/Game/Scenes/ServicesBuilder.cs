@@ -1,5 +1,7 @@
 using Engine;
-using GameScenes.Services;
+using GameScenes.Ads;
+using GameScenes.Analytics;
+using GameScenes.Run;
 
 namespace GameScenes.Scenes;
 
@@ -9,16 +11,16 @@ namespace GameScenes.Scenes;
 /// </summary>
 public static class ServicesBuilder
 {
-    public static void Build(Scene scene, GameContent content)
+    public static void Build(Scene scene, GameServices services)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(services);
         var analytics = scene.CreateObject("AnalyticsManager").AddComponent<AnalyticsManager>();
-        analytics.Sdk = content.Analytics;
+        analytics.Sdk = services.Analytics;
         var ads = scene.CreateObject("AdsManager").AddComponent<AdsManager>();
-        ads.Network = content.AdNetwork;
-        ads._androidGameId = content.AdsAppKey;
-        if (content.AdNetwork is Ads.LocalAdNetwork { Settings.Preview: { } preview })
-            ads.gameObject.AddComponent<Ads.AdvertPreview>().Kind = preview;
+        ads.Network = services.AdNetwork;
+        ads._androidGameId = services.AdsAppKey;
+        if (services.AdNetwork is LocalAdNetwork { Settings.Preview: { } preview })
+            ads.gameObject.AddComponent<AdvertPreview>().Kind = preview;
     }
 }

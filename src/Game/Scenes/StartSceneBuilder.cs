@@ -3,7 +3,12 @@ using Engine;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
+using GameScenes.Content;
 using GameScenes.Level;
+using GameScenes.Notices;
+using GameScenes.Pause;
+using GameScenes.Run;
+using GameScenes.Widgets;
 using Shop;
 using StartScene;
 
@@ -22,15 +27,13 @@ public static class StartSceneBuilder
     /// <summary>The colour of the scene-change cover, the same as the "Game" scene's, so the change between them shows no seam.</summary>
     public static readonly Color CoverColour = new(0.05f, 0.03f, 0.12f, 1f);
 
-    public static StartSceneParts Build(Scene scene, GameContent content)
+    public static StartSceneParts Build(Scene scene, GameRun run)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(run);
+        var content = run.Content;
 
-        // The player picks the level here; a level asked for on the command line is for a "Game" scene opened directly.
-        content.StartLevelIndex = null;
-
-        ServicesBuilder.Build(scene, content);
+        ServicesBuilder.Build(scene, run.Services);
         var storeObject = scene.CreateObject("Game");
         var store = storeObject.AddComponent<GameStore>();
         store.LanguagesObjects = content.Language;
@@ -85,7 +88,7 @@ public static class StartSceneBuilder
         var hearts = menuObject.AddComponent<HeartManager>();
         hearts._countHearts = topBar.HeartCount;
         hearts._timeDisplay = topBar.HeartTime;
-        hearts._debugKeys = content.DebugKeys;
+        hearts._debugKeys = run.Options.DebugKeys;
 
         var share = menuObject.AddComponent<Share>();
         share._btnShare = menuScreen.ShareButton;

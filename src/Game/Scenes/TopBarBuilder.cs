@@ -2,7 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Platform;
 using Engine.UI;
+using GameScenes.Content;
 using GameScenes.Level;
+using GameScenes.Widgets;
 using Match;
 
 namespace GameScenes.Scenes;
@@ -18,7 +20,7 @@ public static class TopBarBuilder
     public const float GoalHeight = 160f;
 
     /// <summary>The icon of each goal's counter.</summary>
-    public static readonly IReadOnlyList<(GoalType goal, string sprite)> GoalIcons = Visual.Art.GoalIconTable.All;
+    public static readonly IReadOnlyList<(GoalType goal, string sprite)> GoalIcons = GameScenes.Art.GoalIconTable.All;
 
     public static TopBarParts Build(SceneObject canvas, GameContent content, Action onPause)
     {

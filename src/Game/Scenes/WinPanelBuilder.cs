@@ -4,8 +4,10 @@ using Engine.Audio;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using GameAudio;
+using GameScenes.Content;
 using GameScenes.Level;
+using GameScenes.Sound;
+using GameScenes.Widgets;
 
 namespace GameScenes.Scenes;
 
@@ -33,7 +35,7 @@ public static class WinPanelBuilder
         var coinText = Ui.Value(box.gameObject, "CoinText", new Vector2(370f, 270f), new Vector2(200f, 110f), "0", content.Bold, 84f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
         coinText.wordWrap = false;
         // The coins-for-advert button beside the coins; its offer (Shop.CoinRewardAds) attaches the advert request to it.
-        var ads = Shop.OfferUi.AdvertButton(box.gameObject, "AdsButton", new Vector2(640f, 270f), new Vector2(320f, 140f), content, "\u00D72");
+        var ads = OfferUi.AdvertButton(box.gameObject, "AdsButton", new Vector2(640f, 270f), new Vector2(320f, 140f), content, "\u00D72");
         ads.gameObject.SetActive(false);
         var scoreText = ScoreLine(box.gameObject, 420f, content);
         containerObject.SetActive(false);

@@ -1,5 +1,4 @@
 using Engine.Hosting;
-using Visual;
 
 namespace GameScenes.Settings;
 

@@ -3,7 +3,8 @@ using Engine;
 using Engine.Platform;
 using Engine.UI;
 using GameScenes.Boosters;
-using GameScenes.Scenes;
+using GameScenes.Content;
+using GameScenes.Widgets;
 
 namespace Shop;
 

@@ -4,8 +4,9 @@ using Engine;
 using Engine.Platform;
 using Engine.Tweening;
 using Engine.UI;
+using GameScenes.Ads;
 using GameScenes.Boosters;
-using GameScenes.Services;
+using GameScenes.Widgets;
 using SaveSystem;
 
 namespace Shop;

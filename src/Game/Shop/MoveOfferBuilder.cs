@@ -3,7 +3,9 @@ using System.Numerics;
 using Engine;
 using Engine.Platform;
 using Engine.UI;
-using GameScenes.Scenes;
+using GameScenes.Content;
+using GameScenes.Level;
+using GameScenes.Widgets;
 using Match;
 
 namespace Shop;

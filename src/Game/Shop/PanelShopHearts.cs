@@ -4,7 +4,8 @@ using Engine;
 using Engine.Platform;
 using Engine.Tweening;
 using Engine.UI;
-using GameScenes.Services;
+using GameScenes.Ads;
+using GameScenes.Widgets;
 using SaveSystem;
 
 namespace Shop;

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
+using GameScenes.Ads;
 using GameScenes.Level;
-using GameScenes.Services;
 using SaveSystem;
 
 namespace Shop;

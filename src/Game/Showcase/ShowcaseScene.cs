@@ -5,8 +5,9 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
-using GameAudio;
-using Visual.Art;
+using GameScenes.Art;
+using GameScenes.Content;
+using GameScenes.Sound;
 
 namespace GameScenes.Showcase;
 
@@ -26,14 +27,14 @@ public static class ShowcaseScene
         ArtNames.GemYellowCircle, ArtNames.GemBlueCrystal, ArtNames.GemGreenRuby,
     ];
 
-    public static void Build(Scene scene, GameStartOptions options)
+    public static void Build(Scene scene, string contentFolder)
     {
         var app = scene.App;
         var sprites = EngineGraphics.Of(app).Sprites;
         ShowcaseArt.RegisterInto(sprites);
         RegisterGameArt(sprites);
-        var regular = app.Render.LoadFont(options.FontPath, 64);
-        var bold = app.Render.LoadFont(options.BoldFontPath, 64);
+        var regular = app.Render.LoadFont(ContentFiles.FontPath(contentFolder), 64);
+        var bold = app.Render.LoadFont(ContentFiles.BoldFontPath(contentFolder), 64);
 
         var tickBurst = BuildWorld(sprites);
         var controller = BuildCanvas(sprites, regular, bold);

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using Engine.Platform;
-using GameAudio;
 
 namespace GameScenes.Sound;
 

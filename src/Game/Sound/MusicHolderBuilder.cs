@@ -1,8 +1,6 @@
 using Engine;
 using Engine.Audio;
-using GameAudio;
-using GameScenes.Level;
-using GameScenes.Scenes;
+using GameScenes.Content;
 
 namespace GameScenes.Sound;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using Engine;
 using Engine.Audio;
 using Engine.Platform;
-using GameAudio;
 
 namespace GameScenes.Sound;
 

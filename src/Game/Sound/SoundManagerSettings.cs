@@ -1,5 +1,4 @@
 using Engine.Platform;
-using GameAudio;
 
 namespace GameScenes.Sound;
 

@@ -27,7 +27,7 @@ public sealed class GemRowSparkles : Component
     {
         if (_gems.Count == 0)
             return;
-        float dt = Time.deltaTime;
+        float dt = App.Clock.DeltaTime;
         if (_hopping >= 0)
         {
             _hopTime += dt;

@@ -1,5 +1,5 @@
+using GameScenes.Art;
 using SaveSystem;
-using Visual.Art;
 
 namespace StartScene;
 

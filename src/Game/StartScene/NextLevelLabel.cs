@@ -17,7 +17,7 @@ public sealed class NextLevelLabel : Component
             return;
         int next = _levelCount > 0 ? Math.Clamp(store.OpenLevels, 0, _levelCount - 1) : store.OpenLevels;
         // An authored "Level {0}" has a translator that keeps the number through a change of language.
-        if (_label.GetComponent<SaveScene.TextTranslator>() is { } translator)
+        if (_label.GetComponent<GameScenes.Localization.TextTranslator>() is { } translator)
             translator.Format(next + 1);
         else
             _label.text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", _word, next + 1);

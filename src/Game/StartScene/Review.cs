@@ -4,7 +4,6 @@ using Engine;
 using Engine.Hosting;
 using Engine.Tweening;
 using Engine.UI;
-using GameScenes;
 using SaveSystem;
 
 namespace StartScene;

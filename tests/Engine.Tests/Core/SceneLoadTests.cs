@@ -23,6 +23,25 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void A_loads_argument_reaches_its_scene_alone_and_a_reload_has_none()
+    {
+        using var host = new HeadlessHost();
+        var seen = new List<object?>();
+        host.App.SceneManager.Register("A", s => seen.Add(s.Argument));
+        host.App.SceneManager.Register("B", s => seen.Add(s.Argument));
+        host.LoadScene("A", 7);
+        Assert.True(host.App.SceneManager.LoadScene("B", "picked"));
+        host.RunFrame();
+        Assert.True(host.App.SceneManager.ReloadScene());
+        host.RunFrame();
+        Assert.True(host.App.SceneManager.LoadScene("A"));
+        host.RunFrame();
+
+        Assert.Equal([7, "picked", null, null], seen);
+        Assert.Null(host.App.SceneManager.ActiveScene.Argument);
+    }
+
+    [Fact]
     public void A_load_takes_effect_at_the_end_of_the_frame_and_cancels_routines_timers_and_tweens()
     {
         using var host = new HeadlessHost();

@@ -1,5 +1,4 @@
-using Visual.Art;
-using Visual.Art.Cache;
+using GameScenes.Art;
 
 namespace Game.Tests.Art;
 
@@ -71,15 +70,15 @@ public sealed class BakedContentTests : IDisposable
     [Fact]
     public void BakedFolderHoldsTheArtAndSoundsOfThisBuild()
     {
-        Assert.Null(GameScenes.Scenes.GameContent.Bake(_folder));
+        Assert.Null(GameScenes.Run.GameContentLoader.Bake(_folder));
 
         var art = ArtCache.TryLoad(Path.Combine(_folder, ArtCache.FileNameFor(128)), ArtCache.Key(128), out string? artProblem);
-        var sounds = GameAudio.SoundCache.TryLoad(Path.Combine(_folder, GameAudio.SoundCache.FileNameFor(44100)),
-            GameAudio.SoundCache.Key(44100), out string? soundProblem);
+        var sounds = GameScenes.Sound.SoundCache.TryLoad(Path.Combine(_folder, GameScenes.Sound.SoundCache.FileNameFor(44100)),
+            GameScenes.Sound.SoundCache.Key(44100), out string? soundProblem);
 
         Assert.Null(artProblem);
         Assert.Null(soundProblem);
         Assert.NotNull(art);
-        Assert.Equal(GameAudio.SoundNames.All.Order(), sounds!.Keys.Order());
+        Assert.Equal(GameScenes.Sound.SoundNames.All.Order(), sounds!.Keys.Order());
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Platform;
 using Engine.Rendering;
-using Visual.Art;
+using GameScenes.Art;
 
 namespace Game.Tests.Art;
 

@@ -1,4 +1,4 @@
-using Visual.Art.Cache;
+using GameScenes.Cache;
 
 namespace Game.Tests.Art;
 

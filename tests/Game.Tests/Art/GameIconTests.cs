@@ -1,5 +1,5 @@
 using Engine.Platform;
-using Visual.Art;
+using GameScenes.Art;
 
 namespace Game.Tests.Art;
 

@@ -1,5 +1,5 @@
 using Engine.Platform;
-using GameAudio;
+using GameScenes.Sound;
 
 namespace Game.Tests.Audio;
 

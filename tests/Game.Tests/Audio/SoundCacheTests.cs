@@ -1,4 +1,4 @@
-using GameAudio;
+using GameScenes.Sound;
 
 namespace Game.Tests.Audio;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using GameScenes.Scenes;
 using Match;
-using Visual;
 using static Game.Tests.BoardView.TestLevels;
+using GameScenes.Settings;
+using Visual;
 
 namespace Game.Tests.BoardView;
 

@@ -1,5 +1,5 @@
-using Visual;
 using static Game.Tests.BoardView.TestLevels;
+using Visual;
 
 namespace Game.Tests.BoardView;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine.Platform;
 using Engine.Rendering;
-using GameScenes.Scenes;
-using Visual;
 using static Game.Tests.BoardView.TestLevels;
+using GameScenes.Content;
+using Visual;
 
 namespace Game.Tests.BoardView;
 
@@ -22,7 +22,7 @@ public class BoardMaskTests
     [Fact]
     public void In_a_cascade_every_piece_carries_the_board_s_clip_and_new_gems_come_in_across_its_top_edge()
     {
-        using var scene = new BoardScene(Level(OneRedLine), registerSprites: GameContent.RegisterArt);
+        using var scene = new BoardScene(Level(OneRedLine), registerSprites: GameScenes.Art.ArtLoader.Register);
         scene.RunUntilSettled();
         var registry = EngineGraphics.Of(scene.Host.App).Sprites;
         var pieces = PieceSprites.Select(n => registry.Get(n).Rect).ToHashSet();

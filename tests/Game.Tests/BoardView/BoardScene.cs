@@ -3,6 +3,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
+using GameScenes.Settings;
 using Match;
 using Visual;
 

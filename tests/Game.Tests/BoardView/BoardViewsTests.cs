@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
 using Match;
-using Visual;
 using static Game.Tests.BoardView.TestLevels;
+using Visual;
 
 namespace Game.Tests.BoardView;
 

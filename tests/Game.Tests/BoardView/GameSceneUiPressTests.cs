@@ -2,7 +2,6 @@ using System.Numerics;
 using Game.Tests.LevelFlow;
 using GameScenes.Level;
 using Match;
-using Visual;
 
 namespace Game.Tests.BoardView;
 

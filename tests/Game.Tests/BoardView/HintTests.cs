@@ -1,6 +1,6 @@
 using System.Numerics;
-using Visual;
 using static Game.Tests.BoardView.TestLevels;
+using Visual;
 
 namespace Game.Tests.BoardView;
 

@@ -1,5 +1,4 @@
 using Match;
-using Visual;
 using static Game.Tests.BoardView.TestLevels;
 
 namespace Game.Tests.BoardView;

@@ -1,6 +1,6 @@
-using Visual;
 using static Game.Tests.BoardView.TestLevels;
 using K = Engine.Platform.Key;
+using Visual;
 
 namespace Game.Tests.BoardView;
 

@@ -3,8 +3,8 @@ using Engine;
 using Engine.Platform;
 using Engine.Rendering;
 using Match;
-using Visual;
 using static Game.Tests.BoardView.TestLevels;
+using Visual;
 
 namespace Game.Tests.BoardView;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
-using Visual;
 using static Game.Tests.BoardView.TestLevels;
+using Visual;
 
 namespace Game.Tests.BoardView;
 

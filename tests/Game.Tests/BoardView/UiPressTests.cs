@@ -1,9 +1,8 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using GameScenes.Scenes;
-using Visual;
 using static Game.Tests.BoardView.TestLevels;
+using GameScenes.Widgets;
 
 namespace Game.Tests.BoardView;
 

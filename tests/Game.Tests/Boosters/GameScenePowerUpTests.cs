@@ -1,7 +1,5 @@
 using Engine.Platform;
 using Game.Tests.LevelFlow;
-using GameScenes.Boosters;
-using GameScenes.Level;
 using Match;
 
 namespace Game.Tests.Boosters;

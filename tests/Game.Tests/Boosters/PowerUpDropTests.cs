@@ -1,8 +1,8 @@
 using Game.Tests.LevelFlow;
-using GameScenes.Boosters;
-using GameScenes.Level;
 using Match;
 using static Game.Tests.BoardView.TestLevels;
+using GameScenes.Boosters;
+using GameScenes.Level;
 
 namespace Game.Tests.Boosters;
 

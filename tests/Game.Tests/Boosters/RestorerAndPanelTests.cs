@@ -1,9 +1,9 @@
 using Engine.UI;
 using Game.Tests.LevelFlow;
-using GameScenes.Boosters;
-using GameScenes.Level;
 using Match;
 using static Game.Tests.BoardView.TestLevels;
+using GameScenes.Boosters;
+using GameScenes.Level;
 
 namespace Game.Tests.Boosters;
 

@@ -4,14 +4,16 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using GameScenes;
 using GameScenes.Ads;
+using GameScenes.Content;
+using GameScenes.Localization;
+using GameScenes.Run;
 using GameScenes.Scenes;
-using GameScenes.Services;
 using GameScenes.Tutorials;
 using Match;
 using Match.Content;
 using SaveSystem;
+
 
 namespace Game.Tests.Layout;
 
@@ -65,7 +67,7 @@ internal sealed class ScreenHost : IDisposable
         Regular = Host.Render.LoadFont(RegularFont, DesktopTextMetrics.AtlasSize);
         Bold = Host.Render.LoadFont(BoldFont, DesktopTextMetrics.AtlasSize);
         var sprites = EngineGraphics.Of(Host.App).Sprites;
-        GameContent.RegisterArt(sprites);
+        GameScenes.Art.ArtLoader.Register(sprites);
         var notices = new GameNotices();
         if (staging.Notice != null)
             notices.Add(staging.Notice);
@@ -78,21 +80,28 @@ internal sealed class ScreenHost : IDisposable
             Bold = Bold,
             Language = table,
             Notices = notices,
-            BoardSeed = 7,
-            StartLevelIndex = staging.Level,
-            ForceWinAfterSeconds = staging.ForceWinAfter,
-            ForceLoseAfterSeconds = staging.ForceLoseAfter,
-            Offer = staging.Offer,
-            Tutorial = staging.Tutorial,
         };
-        new GameServices
+        var run = new GameRun
         {
-            LocalAdverts = new LocalAdSettings { Fill = AdFill.Instant, Preview = staging.AdvertPreview },
-            AdsAppKey = LocalAdNetwork.OwnKey,
-        }.ApplyTo(Content);
-        Host.App.SceneManager.Register(GameSceneBuilder.SceneName, scene => GameParts = GameSceneBuilder.Build(scene, Content));
-        Host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => StartParts = StartSceneBuilder.Build(scene, Content));
-        Host.LoadScene(staging.Scene);
+            Content = Content,
+            Options = new GameOptions
+            {
+                BoardSeed = 7,
+                ForceWinAfterSeconds = staging.ForceWinAfter,
+                ForceLoseAfterSeconds = staging.ForceLoseAfter,
+                Offer = staging.Offer,
+                Tutorial = staging.Tutorial,
+            },
+            Services = new GameServices
+            {
+                AdNetwork = new LocalAdNetwork(new LocalAdSettings { Fill = AdFill.Instant, Preview = staging.AdvertPreview }, Content),
+                AdsAppKey = LocalAdNetwork.OwnKey,
+            },
+        };
+        Host.App.SceneManager.Register(GameSceneBuilder.SceneName, scene => GameParts = GameSceneBuilder.Build(scene, run));
+        Host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => StartParts = StartSceneBuilder.Build(scene, run));
+        // The level asked for is the first load's: as with --level, a level picked later in the menu plays instead.
+        Host.LoadScene(staging.Scene, staging.Level);
         Host.RunFrame();
     }
 

@@ -3,7 +3,7 @@ using Engine.UI;
 using Game.Tests.LevelFlow;
 using GameScenes.Ads;
 using GameScenes.Boosters;
-using GameScenes.Level;
+using GameScenes.Pause;
 using GameScenes.Scenes;
 using GameScenes.Tutorials;
 using Shop;

@@ -3,7 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Platform;
 using Engine.UI;
-using GameScenes.Scenes;
+using GameScenes.Widgets;
 
 namespace Game.Tests.Layout;
 

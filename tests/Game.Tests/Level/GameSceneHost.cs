@@ -3,11 +3,13 @@ using System.Numerics;
 using Engine;
 using Engine.Hosting;
 using Engine.Platform;
-using GameAudio;
 using GameScenes.Boosters;
-using GameScenes;
+using GameScenes.Content;
 using GameScenes.Level;
+using GameScenes.Run;
 using GameScenes.Scenes;
+using GameScenes.Sound;
+using GameScenes.Tutorials;
 using Match;
 using Visual;
 
@@ -24,7 +26,8 @@ internal sealed class GameSceneHost : IDisposable
     /// <param name="screen">The window size in pixels; 1080 x 1920 when not given.</param>
     /// <param name="table">The language table of the scenes' store (none: every text stays English).</param>
     public GameSceneHost(LevelSO[] levels, SaveValues? save = null, ulong seed = 7, int autoplayMoves = 0, (int width, int height)? screen = null,
-        bool modelUi = false, SaveScene.LanguagesObjects? table = null, string language = "en", string? dataFolder = null)
+        bool modelUi = false, SaveScene.LanguagesObjects? table = null, string language = "en", string? dataFolder = null,
+        TutorialSetting? tutorial = null)
     {
         SaveSystem.Game.ResetInstance();
         var size = screen ?? (1080, 1920);
@@ -37,22 +40,28 @@ internal sealed class GameSceneHost : IDisposable
         Content = new GameContent
         {
             Levels = new ListLevels(levels),
-            Analytics = Analytics,
-            AdNetwork = Ads,
-            AdsAppKey = "test-app-key",
-            BoardSeed = seed,
-            ShowModelUi = modelUi,
             Language = table,
             TranslationFont = table != null ? Localization.ShippedTexts.RussianFont : null,
-            Autoplay = autoplayMoves > 0 ? new AutoplayScript(Host.Input, autoplayMoves) : null,
             Sounds = new Dictionary<string, AudioClip>
             {
                 [SoundNames.Win] = GameSounds.Synthesize(SoundNames.Win),
                 [SoundNames.Lose] = GameSounds.Synthesize(SoundNames.Lose),
             },
         };
-        Host.App.SceneManager.Register(GameSceneBuilder.SceneName, scene => { Parts = GameSceneBuilder.Build(scene, Content); Loads++; });
-        Host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => StartSceneBuilder.Build(scene, Content));
+        Run = new GameRun
+        {
+            Content = Content,
+            Options = new GameOptions
+            {
+                BoardSeed = seed,
+                ShowModelUi = modelUi,
+                Tutorial = tutorial ?? TutorialSetting.Off,
+                Autoplay = autoplayMoves > 0 ? new AutoplayScript(Host.Input, autoplayMoves) : null,
+            },
+            Services = new GameServices { Analytics = Analytics, AdNetwork = Ads, AdsAppKey = "test-app-key" },
+        };
+        Host.App.SceneManager.Register(GameSceneBuilder.SceneName, scene => { Parts = GameSceneBuilder.Build(scene, Run); Loads++; });
+        Host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => StartSceneBuilder.Build(scene, Run));
         Host.LoadScene(GameSceneBuilder.SceneName);
     }
 
@@ -78,6 +87,9 @@ internal sealed class GameSceneHost : IDisposable
     public Services.RecordingAnalytics Analytics { get; } = new();
     public string DataFolder { get; }
     public GameContent Content { get; }
+
+    /// <summary>The run the scenes are built for: <see cref="Content"/>, the options and the stand-in services.</summary>
+    public GameRun Run { get; }
     public GameSceneParts Parts { get; private set; } = null!;
 
     /// <summary>How many times the "Game" scene has been built.</summary>

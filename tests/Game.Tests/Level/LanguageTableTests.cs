@@ -1,5 +1,5 @@
 using System.Text;
-using GameScenes.Scenes;
+using GameScenes.Localization;
 using Match.Content;
 using SaveScene;
 

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Tests.LevelFlow;
 using Game.Tests.Start;
+using GameScenes.Localization;
 using GameScenes.Tutorials;
 using Match;
 using SaveScene;

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Engine;
 using Engine.UI;
-using GameScenes.Scenes;
+using GameScenes.Localization;
 using SaveScene;
 
 namespace Game.Tests.Localization;

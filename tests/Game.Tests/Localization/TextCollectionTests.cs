@@ -7,7 +7,8 @@ using Game.Tests.LevelFlow;
 using GameScenes;
 using GameScenes.Level;
 using GameScenes.Localization;
-using GameScenes.Scenes;
+using GameScenes.Run;
+using GameScenes.Widgets;
 using SaveScene;
 
 namespace Game.Tests.Localization;
@@ -33,7 +34,7 @@ public sealed class TextCollectionTests : IDisposable
         return path;
     }
 
-    private static GameStartOptions Options => new() { ContentFolder = Path.Combine(AppContext.BaseDirectory, "content") };
+    private static string Options => Path.Combine(AppContext.BaseDirectory, "content");
 
     [Fact]
     public void A_text_added_to_a_scene_and_missing_from_the_table_is_found_and_appended_with_an_empty_russian_side()
@@ -54,7 +55,7 @@ public sealed class TextCollectionTests : IDisposable
         });
 
         var texts = TextCollection.CollectTexts(host, ["Labels"]);
-        Texts.Tr("Written at run time");
+        GameLanguage.Of(host.App).Tr("Written at run time");
         texts = [.. texts, .. GameLanguage.Of(host.App).RuntimeTexts];
 
         Assert.Equal(["Play", "A brand new text", "Written at run time"], texts);

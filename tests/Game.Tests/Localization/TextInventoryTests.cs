@@ -5,6 +5,7 @@ using Engine.UI;
 using Game.Tests.LevelFlow;
 using GameScenes;
 using GameScenes.Localization;
+using GameScenes.Run;
 
 namespace Game.Tests.Localization;
 
@@ -72,7 +73,7 @@ public sealed class TextInventoryTests
     [Fact]
     public void The_inventory_of_the_menu_in_russian_names_the_font_the_russian_texts_use()
     {
-        var options = new GameStartOptions { ContentFolder = Path.Combine(AppContext.BaseDirectory, "content") };
+        string options = Path.Combine(AppContext.BaseDirectory, "content");
         var output = new StringWriter();
         Assert.Equal(0, GameSceneCatalog.TextInventory(options, "Start", "ru", output));
         var lines = output.ToString().ReplaceLineEndings("\n").Split('\n', StringSplitOptions.RemoveEmptyEntries);

@@ -6,7 +6,7 @@ using Engine.UI;
 using Game.Tests.LevelFlow;
 using GameScenes.Level;
 using GameScenes.Localization;
-using GameScenes.Scenes;
+using GameScenes.Widgets;
 using SaveScene;
 
 namespace Game.Tests.Localization;

@@ -5,6 +5,8 @@ using Engine.Hosting.Replays;
 using Engine.Platform;
 using Game.Tests.LevelFlow;
 using GameScenes.Boosters;
+using GameScenes.Content;
+using GameScenes.Run;
 using GameScenes.Scenes;
 using Match;
 using Visual;
@@ -67,8 +69,9 @@ public sealed class GameReplayTests : IDisposable
     private static GameSceneParts Register(HeadlessHost host, GameContent content)
     {
         GameSceneParts? parts = null;
-        host.App.SceneManager.Register(GameSceneBuilder.SceneName, scene => parts = GameSceneBuilder.Build(scene, content));
-        host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => StartSceneBuilder.Build(scene, content));
+        var run = new GameRun { Content = content };
+        host.App.SceneManager.Register(GameSceneBuilder.SceneName, scene => parts = GameSceneBuilder.Build(scene, run));
+        host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => StartSceneBuilder.Build(scene, run));
         host.LoadScene(GameSceneBuilder.SceneName);
         return parts ?? throw new InvalidOperationException("the Game scene did not build");
     }

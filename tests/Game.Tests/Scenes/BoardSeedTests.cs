@@ -1,5 +1,7 @@
 using Engine.Hosting;
 using Game.Tests.LevelFlow;
+using GameScenes.Content;
+using GameScenes.Run;
 using GameScenes.Scenes;
 using Match;
 
@@ -63,9 +65,9 @@ public sealed class BoardSeedTests
             SaveSystem.Game.ResetInstance();
             _host = new HeadlessHost(new HeadlessOptions { Seed = runSeed });
             var level = LevelPictures.Level(LevelPictures.TwoRedTrios, 10, new Goal(GoalType.RedGem, 30));
-            var content = new GameContent { Levels = new ListLevels([level]) };
-            _host.App.SceneManager.Register(GameSceneBuilder.SceneName, scene => _parts = GameSceneBuilder.Build(scene, content));
-            _host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => StartSceneBuilder.Build(scene, content));
+            var run = new GameRun { Content = new GameContent { Levels = new ListLevels([level]) } };
+            _host.App.SceneManager.Register(GameSceneBuilder.SceneName, scene => _parts = GameSceneBuilder.Build(scene, run));
+            _host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => StartSceneBuilder.Build(scene, run));
             StartAgain();
         }
 

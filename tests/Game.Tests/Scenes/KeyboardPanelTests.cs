@@ -2,11 +2,12 @@ using Engine;
 using Engine.UI;
 using Game.Tests.LevelFlow;
 using Game.Tests.Start;
+using Match;
+using K = Engine.Platform.Key;
 using GameScenes.Boosters;
 using GameScenes.Level;
-using Match;
+using GameScenes.Pause;
 using StartScene;
-using K = Engine.Platform.Key;
 
 namespace Game.Tests.Scenes;
 

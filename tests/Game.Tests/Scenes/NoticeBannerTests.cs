@@ -2,6 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Tests.LevelFlow;
+using GameScenes.Content;
+using GameScenes.Notices;
+using GameScenes.Run;
 using GameScenes.Scenes;
 using Match;
 
@@ -105,13 +108,13 @@ public sealed class NoticeBannerTests
             Path.Combine(folder, "lang.json") + ": is missing; texts are shown in English",
         };
 
-        string notice = GameContent.ProblemNotice(problems, folder)!;
+        string notice = GameContentLoader.ProblemNotice(problems, folder)!;
 
         Assert.Equal(string.Join("\n",
             "The game's files have problems; it plays what it can. The log lists them all:",
             Path.Combine("levels", "level_004.json") + ": moves: must be between 1 and 9999, found 0",
             Path.Combine("levels", "level_005.json") + " to level_998.json: are missing, though a level with a higher index exists",
             "More problems: 1"), notice);
-        Assert.Null(GameContent.ProblemNotice([], folder));
+        Assert.Null(GameContentLoader.ProblemNotice([], folder));
     }
 }

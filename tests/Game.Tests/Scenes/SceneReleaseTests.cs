@@ -3,9 +3,12 @@ using Engine;
 using Engine.Hosting;
 using Game.Tests.LevelFlow;
 using Game.Tests.Services;
+using GameScenes.Ads;
+using GameScenes.Analytics;
+using GameScenes.Content;
 using GameScenes.Level;
+using GameScenes.Run;
 using GameScenes.Scenes;
-using GameScenes.Services;
 using GameScenes.Sound;
 using Match;
 using Xunit.Abstractions;
@@ -109,10 +112,10 @@ public sealed class SceneReleaseTests(ITestOutputHelper output)
         public AdvertEngine()
         {
             Host = new HeadlessHost();
-            var content = new GameContent { Levels = new ListLevels([]), AdNetwork = Network, AdsAppKey = "test-app-key" };
+            var services = new GameServices { AdNetwork = Network, AdsAppKey = "test-app-key" };
             Host.App.SceneManager.Register("Services", scene =>
             {
-                ServicesBuilder.Build(scene, content);
+                ServicesBuilder.Build(scene, services);
                 Probe = scene.CreateObject("Shop").AddComponent<RewardProbe>();
             });
             Host.LoadScene("Services");

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Game.Tests.LevelFlow;
+using GameScenes.Notices;
 using GameScenes.Scenes;
 using Match;
 

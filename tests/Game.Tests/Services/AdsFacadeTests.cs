@@ -1,8 +1,8 @@
 using Engine.Audio;
 using Engine.Hosting;
 using Game.Tests.LevelFlow;
+using GameScenes.Ads;
 using GameScenes.Scenes;
-using GameScenes.Services;
 using Match;
 
 namespace Game.Tests.Services;

@@ -4,8 +4,8 @@ using Engine.Hosting;
 using Engine.Platform;
 using Game.Tests.LevelFlow;
 using GameScenes.Ads;
+using GameScenes.Analytics;
 using GameScenes.Scenes;
-using GameScenes.Services;
 using Match;
 using Match.Testing;
 

@@ -2,8 +2,8 @@ using Engine.Audio;
 using Engine.Platform;
 using Game.Tests.LevelFlow;
 using GameScenes.Ads;
+using GameScenes.Localization;
 using GameScenes.Scenes;
-using GameScenes.Services;
 
 namespace Game.Tests.Services;
 

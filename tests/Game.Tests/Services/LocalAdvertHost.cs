@@ -2,8 +2,10 @@ using System.Numerics;
 using Engine.Hosting;
 using Game.Tests.LevelFlow;
 using GameScenes.Ads;
+using GameScenes.Analytics;
+using GameScenes.Content;
+using GameScenes.Run;
 using GameScenes.Scenes;
-using GameScenes.Services;
 using Match;
 
 namespace Game.Tests.Services;
@@ -30,25 +32,26 @@ internal sealed class LocalAdvertHost : IDisposable
         Content = new GameContent
         {
             Levels = new ListLevels([LevelPictures.Level(LevelPictures.TwoRedTrios, moves: 20, new Goal(GoalType.Score, 100000))]),
-            BoardSeed = 7,
             Language = russian,
         };
-        new GameServices
+        Services = new GameServices
         {
-            LocalAdverts = settings ?? new LocalAdSettings(),
+            AdNetwork = new LocalAdNetwork(settings ?? new LocalAdSettings(), Content),
             AdsAppKey = key,
             Analytics = analytics?.Invoke(Host) ?? Analytics,
-        }.ApplyTo(Content);
-        Host.App.SceneManager.Register(GameSceneBuilder.SceneName, s => { Parts = GameSceneBuilder.Build(s, Content); Loads++; });
-        Host.App.SceneManager.Register(StartSceneBuilder.SceneName, s => StartSceneBuilder.Build(s, Content));
-        Host.App.SceneManager.Register(BareScene, s => ServicesBuilder.Build(s, Content));
+        };
+        var run = new GameRun { Content = Content, Options = new GameOptions { BoardSeed = 7 }, Services = Services };
+        Host.App.SceneManager.Register(GameSceneBuilder.SceneName, s => { Parts = GameSceneBuilder.Build(s, run); Loads++; });
+        Host.App.SceneManager.Register(StartSceneBuilder.SceneName, s => StartSceneBuilder.Build(s, run));
+        Host.App.SceneManager.Register(BareScene, s => ServicesBuilder.Build(s, Services));
         Host.LoadScene(scene);
     }
 
     public HeadlessHost Host { get; }
     public GameContent Content { get; }
+    public GameServices Services { get; }
     public RecordingAnalytics Analytics { get; } = new();
-    public LocalAdNetwork Network => (LocalAdNetwork)Content.AdNetwork!;
+    public LocalAdNetwork Network => (LocalAdNetwork)Services.AdNetwork!;
     public GameSceneParts Parts { get; private set; } = null!;
     public int Loads { get; private set; }
 
@@ -80,7 +83,7 @@ internal sealed class LocalAdvertHost : IDisposable
     {
         string folder = Host.Platform.DataFolder;
         Host.Dispose();
-        (Content.Analytics as IDisposable)?.Dispose();
+        (Services.Analytics as IDisposable)?.Dispose();
         SaveSystem.Game.ResetInstance();
         try
         {

@@ -1,4 +1,4 @@
-using GameScenes.Services;
+using GameScenes.Analytics;
 
 namespace Game.Tests.Services;
 

@@ -1,4 +1,4 @@
-using GameScenes.Services;
+using GameScenes.Ads;
 
 namespace Game.Tests.Services;
 

@@ -1,7 +1,7 @@
 using Engine.Platform;
 using Game.Tests.LevelFlow;
-using GameScenes.Level;
 using GameScenes.Scenes;
+using GameScenes.Sound;
 
 namespace Game.Tests.Settings;
 

@@ -3,11 +3,13 @@ using Engine;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Rendering;
-using GameAudio;
 using Game.Tests.LevelFlow;
+using GameScenes.Art;
+using GameScenes.Content;
 using GameScenes.Level;
+using GameScenes.Pause;
+using GameScenes.Run;
 using GameScenes.Scenes;
-using GameScenes.Services;
 using GameScenes.Sound;
 using Match;
 
@@ -30,20 +32,20 @@ internal sealed class SettingsHost : IDisposable
         SaveSystem.Game.ResetInstance();
         Host = new HeadlessHost(new HeadlessOptions { DataFolder = dataFolder });
         var sprites = EngineGraphics.Of(Host.App).Sprites;
-        GameContent.RegisterArt(sprites);
+        ArtLoader.Register(sprites);
         Content = new GameContent
         {
             Levels = new ListLevels(levels ?? [LevelPictures.Level(LevelPictures.TwoRedTrios, moves: 20, new Goal(GoalType.Score, 100000))]),
             Sprites = sprites,
-            BoardSeed = 7,
             Sounds = new Dictionary<string, Engine.Platform.AudioClip>
             {
                 [SoundNames.Win] = GameClips.Get(SoundNames.Win),
                 [SoundNames.Lose] = GameClips.Get(SoundNames.Lose),
             },
         };
-        Host.App.SceneManager.Register(GameSceneBuilder.SceneName, s => { Game = GameSceneBuilder.Build(s, Content); GameLoads++; });
-        Host.App.SceneManager.Register(StartSceneBuilder.SceneName, s => StartSceneBuilder.Build(s, Content));
+        var run = new GameRun { Content = Content, Options = new GameOptions { BoardSeed = 7 } };
+        Host.App.SceneManager.Register(GameSceneBuilder.SceneName, s => { Game = GameSceneBuilder.Build(s, run); GameLoads++; });
+        Host.App.SceneManager.Register(StartSceneBuilder.SceneName, s => StartSceneBuilder.Build(s, run));
         Host.App.SceneManager.Register(SettingsScene, s =>
         {
             s.CreateObject("Game").AddComponent<GameStore>();

@@ -2,7 +2,8 @@ using Engine.Audio;
 using Engine.Platform;
 using Engine.UI;
 using Game.Tests.LevelFlow;
-using GameScenes.Level;
+using GameScenes.Pause;
+using GameScenes.Sound;
 
 namespace Game.Tests.Settings;
 

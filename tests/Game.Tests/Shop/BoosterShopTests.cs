@@ -1,6 +1,7 @@
 using Game.Tests.LevelFlow;
 using GameScenes.Boosters;
 using GameScenes.Level;
+using GameScenes.Widgets;
 using Match;
 using Shop;
 
@@ -134,7 +135,7 @@ public sealed class BoosterShopTests
         ShopLevels.SpendTheLastMove(game);
         ShopLevels.RunUntilOfferOpen(game);
 
-        GameScenes.Services.AdsManager.Instance!.ShowRewardedAd("Bomb");
+        GameScenes.Ads.AdsManager.Instance!.ShowRewardedAd("Bomb");
         game.Ads.WatchRewarded();
 
         Assert.Equal([0, 0, ShopPrices.BoosterAdvert, 0, 0], Counts(game));

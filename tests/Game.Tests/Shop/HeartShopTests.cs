@@ -3,6 +3,7 @@ using Engine.UI;
 using Game.Tests.LevelFlow;
 using GameScenes.Level;
 using GameScenes.Scenes;
+using GameScenes.Widgets;
 using Shop;
 
 namespace Game.Tests.Shop;
@@ -19,7 +20,7 @@ public sealed class HeartShopTests
         HeartShopParts? shop = null;
         game.Host.App.SceneManager.Register(SceneName, scene =>
         {
-            ServicesBuilder.Build(scene, game.Content);
+            ServicesBuilder.Build(scene, game.Run.Services);
             scene.CreateObject("Game").AddComponent<GameStore>();
             var canvas = scene.CreateObject("Canvas");
             canvas.AddComponent<Canvas>();

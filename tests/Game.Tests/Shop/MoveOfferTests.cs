@@ -1,5 +1,6 @@
 using Game.Tests.LevelFlow;
 using GameScenes.Level;
+using GameScenes.Widgets;
 using Shop;
 
 namespace Game.Tests.Shop;

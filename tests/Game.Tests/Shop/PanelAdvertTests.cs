@@ -1,6 +1,5 @@
 using Game.Tests.LevelFlow;
-using GameScenes.Level;
-using GameScenes.Services;
+using GameScenes.Ads;
 
 namespace Game.Tests.Shop;
 

@@ -4,7 +4,7 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using GameScenes;
+using GameScenes.Run;
 using GameScenes.Showcase;
 
 namespace Game.Tests.Showcase;
@@ -16,8 +16,8 @@ public sealed class ShowcaseSceneTests : IDisposable
 
     public ShowcaseSceneTests()
     {
-        var options = new GameStartOptions { ContentFolder = Path.Combine(AppContext.BaseDirectory, "content") };
-        _host.App.SceneManager.Register(ShowcaseScene.Name, scene => ShowcaseScene.Build(scene, options));
+        string contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
+        _host.App.SceneManager.Register(ShowcaseScene.Name, scene => ShowcaseScene.Build(scene, contentFolder));
         _host.LoadScene(ShowcaseScene.Name);
     }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine.Platform;
-using GameScenes.Scenes;
 using SaveSystem;
 using StartScene;
 

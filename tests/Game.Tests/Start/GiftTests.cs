@@ -1,5 +1,4 @@
 using Game.Tests.LevelFlow;
-using GameScenes.Scenes;
 using SaveSystem;
 using StartScene;
 

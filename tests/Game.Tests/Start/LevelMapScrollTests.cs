@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Platform;
 using Engine.UI;
 using Game.Tests.LevelFlow;
-using StartScene;
 
 namespace Game.Tests.Start;
 

@@ -1,5 +1,4 @@
 using Game.Tests.LevelFlow;
-using GameScenes;
 using GameScenes.Scenes;
 using StartScene;
 

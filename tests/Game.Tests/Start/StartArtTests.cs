@@ -1,6 +1,5 @@
 using Game.Tests.Art;
 using StartScene;
-using Visual.Art;
 
 namespace Game.Tests.Start;
 

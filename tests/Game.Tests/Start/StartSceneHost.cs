@@ -6,10 +6,10 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Tests.LevelFlow;
-using GameAudio;
-using GameScenes;
-using GameScenes.Level;
+using GameScenes.Content;
+using GameScenes.Run;
 using GameScenes.Scenes;
+using GameScenes.Sound;
 using Match;
 using SaveSystem;
 using StartScene;
@@ -65,14 +65,13 @@ internal sealed class StartSceneHost : IDisposable
         Content = new GameContent
         {
             Levels = new ListLevels(Enumerable.Repeat(level, levelCount).ToArray()),
-            BoardSeed = 7,
-            DebugKeys = debugKeys,
             Language = table,
             TranslationFont = table != null ? Localization.ShippedTexts.RussianFont : null,
             Sounds = new Dictionary<string, AudioClip> { [SoundNames.Click] = GameSounds.Synthesize(SoundNames.Click) },
         };
-        Host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => { Parts = StartSceneBuilder.Build(scene, Content); StartLoads++; });
-        Host.App.SceneManager.Register(GameSceneBuilder.SceneName, scene => { GameParts = GameSceneBuilder.Build(scene, Content); GameLoads++; });
+        var run = new GameRun { Content = Content, Options = new GameOptions { BoardSeed = 7, DebugKeys = debugKeys } };
+        Host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => { Parts = StartSceneBuilder.Build(scene, run); StartLoads++; });
+        Host.App.SceneManager.Register(GameSceneBuilder.SceneName, scene => { GameParts = GameSceneBuilder.Build(scene, run); GameLoads++; });
         if (load)
             LoadStart();
     }

@@ -17,10 +17,7 @@ internal static class TutorialScene
     /// <summary>The scene with the save given, its tutorial on (a test host builds content without it, as tools do).</summary>
     public static GameSceneHost Start(SaveValues? save = null, TutorialSetting? setting = null)
     {
-        var game = new GameSceneHost(OneLevel, save);
-        game.Content.Tutorial = setting ?? TutorialSetting.FirstTime;
-        game.Host.LoadScene(GameSceneBuilder.SceneName);
-        return game;
+        return new GameSceneHost(OneLevel, save, tutorial: setting ?? TutorialSetting.FirstTime);
     }
 
     public static Tutorial Tutorial(this GameSceneHost game) =>

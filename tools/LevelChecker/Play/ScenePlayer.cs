@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Hosting;
-using GameScenes.Level;
-using GameScenes.Scenes;
 using LevelChecker.Bot;
 using Match;
-using Visual;
+using GameScenes.Content;
+using GameScenes.Level;
+using GameScenes.Run;
+using GameScenes.Scenes;
 
 namespace LevelChecker.Play;
 
@@ -40,12 +41,12 @@ public sealed class ScenePlayer(ListLevels levels, AttemptLimits limits, TextWri
     private AttemptResult PlayIn(HeadlessHost host, string data, PlayerModel model, int index, int attempt, int seed)
     {
         WriteSave(data, index);
-        var content = new GameContent { Levels = levels, BoardSeed = BoardSeeds.Of(seed), StartLevelIndex = index };
+        var run = new GameRun { Content = new GameContent { Levels = levels }, Options = new GameOptions { BoardSeed = BoardSeeds.Of(seed) } };
         GameSceneParts? parts = null;
         int loads = 0;
-        host.App.SceneManager.Register(GameSceneBuilder.SceneName, scene => { parts = GameSceneBuilder.Build(scene, content); loads++; });
-        host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => StartSceneBuilder.Build(scene, content));
-        host.LoadScene(GameSceneBuilder.SceneName);
+        host.App.SceneManager.Register(GameSceneBuilder.SceneName, scene => { parts = GameSceneBuilder.Build(scene, run); loads++; });
+        host.App.SceneManager.Register(StartSceneBuilder.SceneName, scene => StartSceneBuilder.Build(scene, run));
+        host.LoadScene(GameSceneBuilder.SceneName, index);
 
         var p = parts ?? throw new InvalidOperationException("the \"Game\" scene did not build");
         var manager = p.GameManager;

@@ -1,6 +1,6 @@
 using Engine.Platform;
 
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>One atlas texture and the sprites packed into it.</summary>
 public sealed class ArtAtlas(ImageData image, IReadOnlyDictionary<string, SpriteRect> sprites)

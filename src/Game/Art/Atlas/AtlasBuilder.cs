@@ -1,6 +1,6 @@
 using Engine.Platform;
 
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>
 /// Packs drawn sprites into atlas pages. Every sprite gets <see cref="Padding"/> pixels of room on

@@ -1,4 +1,4 @@
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>
 /// Packs rectangles into a page of fixed width by keeping the skyline (the top edge of what is

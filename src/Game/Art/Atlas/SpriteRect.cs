@@ -1,4 +1,4 @@
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>
 /// Where a sprite sits in its atlas, in pixels (top-left origin). The pivot is the centre of the

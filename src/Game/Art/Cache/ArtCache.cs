@@ -1,6 +1,7 @@
 using Engine.Platform;
+using GameScenes.Cache;
 
-namespace Visual.Art.Cache;
+namespace GameScenes.Art;
 
 /// <summary>
 /// The drawn atlases kept in the data folder's cache (<c>cache/art-128.cache</c>), so a start loads them instead of

@@ -1,4 +1,4 @@
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>An axis-aligned rectangle in float pixels.</summary>
 public readonly record struct Box(float Left, float Top, float Right, float Bottom)

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>
 /// A small software raster: premultiplied float RGBA, row-major, top row first.

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>A paint computed by a function of the pixel position, for textures no stock paint covers.</summary>
 public sealed class FuncPaint(Func<float, float, Rgba> colourAt) : IPaint

@@ -1,4 +1,4 @@
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>The colour a fill puts at a point.</summary>
 public interface IPaint

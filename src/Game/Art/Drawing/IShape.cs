@@ -1,4 +1,4 @@
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>
 /// A shape described by its signed distance in pixels: negative inside, positive outside.

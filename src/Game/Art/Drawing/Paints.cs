@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 public sealed class SolidPaint(Rgba colour) : IPaint
 {

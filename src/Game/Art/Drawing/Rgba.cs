@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>A straight (not premultiplied) RGBA colour with float channels in 0..1.</summary>
 public readonly record struct Rgba(float R, float G, float B, float A = 1f)

@@ -1,4 +1,4 @@
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>A 2D point or direction in canvas pixels (y grows downwards).</summary>
 public readonly record struct Vec(float X, float Y)

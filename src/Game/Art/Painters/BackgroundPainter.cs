@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>
 /// The portrait backdrop of the game scene: a soft violet-to-blue gradient with a faint diamond

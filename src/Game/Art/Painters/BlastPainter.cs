@@ -1,4 +1,4 @@
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>Pictures of the bomb's blast, white so that a particle's colour tints them.</summary>
 public static class BlastPainter

@@ -1,4 +1,4 @@
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>
 /// Board cell pictures, each exactly one cell: the two checkered tiles, the obstacle layers

@@ -1,4 +1,4 @@
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>
 /// The cross as a board piece: a plus cut like a gem, in aquamarine with bevelled facets, a bright table and a glowing
@@ -19,7 +19,7 @@ public static class CrossGemPainter
         IShape body = Shape.Polygon(outer).Grow(-2 * k).Grow(2 * k).Bake(c);
         Box box = GemKit.BoundsOf(outer);
         // A soft violet aura behind the piece marks it as special among the plain gems.
-        c.Fill(Shape.Circle(centre, 62 * k), Visual.Art.Paint.Radial(centre, 62 * k,
+        c.Fill(Shape.Circle(centre, 62 * k), GameScenes.Art.Paint.Radial(centre, 62 * k,
             (0f, Rgba.Hex("#d8fff6").WithAlpha(0.55f)), (0.55f, Rgba.Hex("#5fe3d0").WithAlpha(0.22f)), (1f, Rgba.Hex("#1fb8a8").WithAlpha(0f))));
         GemKit.Body(c, body, pal, k);
         GemKit.FacetRing(c, outer, inner, centre, body, pal, 1.15f, 0.08f, 0.02f);
@@ -28,10 +28,10 @@ public static class CrossGemPainter
         GemKit.EdgeLines(c, inner, k, 0.5f);
         GemKit.Spokes(c, outer, inner, body, k, 0.28f);
         // The core: a small brilliant where the arms cross, lit from inside.
-        c.Fill(Shape.Circle(centre, 17 * k), Visual.Art.Paint.Radial(centre, 17 * k,
+        c.Fill(Shape.Circle(centre, 17 * k), GameScenes.Art.Paint.Radial(centre, 17 * k,
             (0f, Rgba.White), (0.45f, Rgba.Hex("#e8fffa").WithAlpha(0.9f)), (1f, Rgba.Hex("#7cf0dc").WithAlpha(0f))));
         IShape core = Shape.Regular(centre, 10 * k, 4, 0);
-        c.Fill(core, Visual.Art.Paint.Radial(centre + new Vec(-3 * k, -3 * k), 14 * k, (0f, Rgba.White), (1f, pal.Shade(0.82f))), 1.2f * k);
+        c.Fill(core, GameScenes.Art.Paint.Radial(centre + new Vec(-3 * k, -3 * k), 14 * k, (0f, Rgba.White), (1f, pal.Shade(0.82f))), 1.2f * k);
         c.Fill(Shape.Star(centre, 24 * k, 2.6f * k, 4, 0), Rgba.White.WithAlpha(0.85f), 0.8f * k);
         GemKit.InnerGlow(c, body, new Vec(82 * k, 84 * k), 26 * k, pal, 0.4f);
         GemKit.RimLight(c, body, box, k);

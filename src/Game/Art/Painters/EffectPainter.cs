@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>
 /// Particle and effect pictures. They are drawn white (or near white) so that a particle's colour

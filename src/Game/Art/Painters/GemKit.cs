@@ -1,4 +1,4 @@
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>
 /// Shared steps of the gem pictures: lit facets, the table, rim light, gloss and sparkle.

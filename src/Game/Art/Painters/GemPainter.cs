@@ -1,4 +1,4 @@
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>
 /// The six plain gems. Each has its own silhouette as well as its own colour, so that players who

@@ -1,4 +1,4 @@
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>
 /// The shades of one gem colour, from the darkest facet (0) to the brightest (1). Hue drifts a little

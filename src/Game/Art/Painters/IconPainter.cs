@@ -1,4 +1,4 @@
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>
 /// Button glyphs: white with a dark outline and a soft shadow, so they read on any button colour.

@@ -1,4 +1,4 @@
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>The pieces that are not gems: the golden key, the grey stone and the hammer.</summary>
 public static class PiecePainter

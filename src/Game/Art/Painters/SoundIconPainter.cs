@@ -1,4 +1,4 @@
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>
 /// The sound and music toggle icons and the settings gear. The "off" pictures are the "on" glyph with a red stroke

@@ -1,4 +1,4 @@
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>
 /// The special gems. They share no silhouette with the plain gems and are told apart from each

@@ -1,4 +1,4 @@
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>
 /// Interface pieces: panels, buttons, bars, the top bar, goal slots and the win/lose emblems.

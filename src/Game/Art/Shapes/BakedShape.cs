@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>
 /// A shape whose distance is computed once per pixel of a canvas and then read from a table.

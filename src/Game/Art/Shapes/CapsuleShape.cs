@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>A thick line with round ends.</summary>
 public sealed class CapsuleShape(Vec from, Vec to, float thickness) : IShape

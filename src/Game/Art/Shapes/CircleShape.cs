@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 public sealed class CircleShape(Vec centre, float radius) : IShape
 {

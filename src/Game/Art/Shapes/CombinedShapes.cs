@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>Points inside any of the parts.</summary>
 public sealed class UnionShape(params IShape[] parts) : IShape

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>An axis-aligned ellipse, optionally turned about its centre.</summary>
 public sealed class EllipseShape(Vec centre, float radiusX, float radiusY, float rotationDegrees = 0) : IShape

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>Any simple polygon (convex or not, e.g. stars), by its corner points in order.</summary>
 public sealed class PolygonShape : IShape

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>A rectangle with rounded corners, optionally turned about its centre.</summary>
 public sealed class RoundedRectShape : IShape

@@ -1,4 +1,4 @@
-namespace Visual.Art;
+namespace GameScenes.Art;
 
 /// <summary>Short constructors for the shapes the painters use.</summary>
 public static class Shape

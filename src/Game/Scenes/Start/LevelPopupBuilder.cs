@@ -3,9 +3,11 @@ using Engine;
 using Engine.Audio;
 using Engine.Platform;
 using Engine.UI;
-using GameAudio;
+using GameScenes.Art;
+using GameScenes.Content;
+using GameScenes.Sound;
+using GameScenes.Widgets;
 using StartScene;
-using Visual.Art;
 
 namespace GameScenes.Scenes;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Platform;
 using Engine.UI;
+using GameScenes.Content;
+using GameScenes.Widgets;
 using StartScene;
 
 namespace GameScenes.Scenes;

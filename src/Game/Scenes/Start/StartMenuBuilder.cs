@@ -3,8 +3,10 @@ using Engine;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
+using GameScenes.Art;
+using GameScenes.Content;
+using GameScenes.Widgets;
 using StartScene;
-using Visual.Art;
 
 namespace GameScenes.Scenes;
 

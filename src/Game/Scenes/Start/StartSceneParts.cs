@@ -1,5 +1,6 @@
 using Engine.UI;
 using GameScenes.Level;
+using GameScenes.Pause;
 using StartScene;
 
 namespace GameScenes.Scenes;

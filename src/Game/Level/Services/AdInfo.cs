@@ -1,4 +1,0 @@
-namespace GameScenes.Services;
-
-/// <summary>What a network says about the advert a notification is about.</summary>
-public sealed record AdInfo(string AdUnit, string Network);
