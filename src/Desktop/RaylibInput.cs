@@ -18,6 +18,7 @@ public sealed class RaylibInput : IInputProvider
         into.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
         into.WheelDelta = Raylib.GetMouseWheelMove();
         into.SecondaryPressed = Raylib.IsMouseButtonPressed(MouseButton.Right);
+        into.SecondaryHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
 
         FullscreenTogglePressed = false;
         // GetKeyPressed drains the queue of keys that went down this frame, in order.

@@ -16,7 +16,9 @@ public sealed class ScriptedInput : IInputProvider
     private Vector2 _position;
     private bool _down;
     private bool _reportedDown;
-    private bool _secondaryClick;
+    private readonly Queue<bool> _secondaryEdges = new(); // true = down
+    private bool _secondaryDown;
+    private bool _secondaryReportedDown;
     private float _wheel;
 
     public Vector2 Position => _position;
@@ -43,7 +45,27 @@ public sealed class ScriptedInput : IInputProvider
     }
 
     /// <summary>The secondary (right) mouse button goes down at the next frame and up after it.</summary>
-    public void ClickSecondary() => _secondaryClick = true;
+    public void ClickSecondary()
+    {
+        PressSecondary();
+        ReleaseSecondary();
+    }
+
+    /// <summary>The secondary (right) mouse button goes down (reported at the next frame) and stays down.</summary>
+    public void PressSecondary()
+    {
+        if (_secondaryDown) return;
+        _secondaryDown = true;
+        _secondaryEdges.Enqueue(true);
+    }
+
+    /// <summary>The secondary button goes up (reported at the next frame, or the one after a press queued in the same gap).</summary>
+    public void ReleaseSecondary()
+    {
+        if (!_secondaryDown) return;
+        _secondaryDown = false;
+        _secondaryEdges.Enqueue(false);
+    }
 
     /// <summary>The mouse wheel turns by <paramref name="notches"/> (positive = away from the user) in the next frame.</summary>
     public void Wheel(float notches) => _wheel += notches;
@@ -68,8 +90,12 @@ public sealed class ScriptedInput : IInputProvider
             _reportedDown = down;
         }
         into.PointerHeld = _reportedDown;
-        into.SecondaryPressed = _secondaryClick;
-        _secondaryClick = false;
+        if (_secondaryEdges.TryDequeue(out var secondaryDown))
+        {
+            into.SecondaryPressed = secondaryDown;
+            _secondaryReportedDown = secondaryDown;
+        }
+        into.SecondaryHeld = _secondaryReportedDown;
         into.WheelDelta = _wheel;
         _wheel = 0f;
 

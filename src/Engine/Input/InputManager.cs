@@ -22,6 +22,8 @@ public sealed class InputManager
     public bool PointerReleased => Snapshot.PointerReleased;
     /// <summary>The secondary (right) mouse button went down this frame.</summary>
     public bool SecondaryPressed => Snapshot.SecondaryPressed;
+    /// <summary>The secondary (right) mouse button is down.</summary>
+    public bool SecondaryHeld => Snapshot.SecondaryHeld;
     /// <summary>Mouse wheel movement this frame, in notches (positive = away from the user).</summary>
     public float WheelDelta => Snapshot.WheelDelta;
 

@@ -21,6 +21,8 @@ public sealed class InputSnapshot
     public float WheelDelta { get; set; }
     /// <summary>The secondary (right) mouse button went down this frame.</summary>
     public bool SecondaryPressed { get; set; }
+    /// <summary>The secondary (right) mouse button is down.</summary>
+    public bool SecondaryHeld { get; set; }
 
     /// <summary>Keys that went down this frame, in the order they did.</summary>
     public IReadOnlyList<Key> KeysPressed => _pressed;
@@ -58,6 +60,7 @@ public sealed class InputSnapshot
         PointerReleased = other.PointerReleased;
         WheelDelta = other.WheelDelta;
         SecondaryPressed = other.SecondaryPressed;
+        SecondaryHeld = other.SecondaryHeld;
         _pressed.Clear();
         foreach (var k in other._pressed) _pressed.Add(k);
         _held.Clear();

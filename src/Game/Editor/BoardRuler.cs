@@ -63,7 +63,7 @@ public sealed class BoardRuler
     public void Place(Canvas canvas, Camera camera)
     {
         float cell = Vector2.Distance(canvas.WorldToCanvas(Vector3.Zero, camera), canvas.WorldToCanvas(Vector3.UnitX, camera));
-        float size = Math.Clamp(cell * 0.36f, 18f, 40f);
+        float size = Math.Clamp(cell * 0.36f, EditorText.MinSize, 40f);
         var box = new Vector2(Math.Max(cell, size * 2.2f), size * 1.4f);
         for (int x = 0; x < _width; x++)
             Put(_columns[x], canvas.WorldToCanvas(new Vector3(x + 0.5f, -Offset, 0f), camera), box, size);
@@ -77,6 +77,6 @@ public sealed class BoardRuler
         rect.anchoredPosition = centre;
         rect.sizeDelta = box;
         label.fontSize = size;
-        label.minFontSize = size * 0.5f;
+        label.minFontSize = size;
     }
 }

@@ -61,7 +61,7 @@ public sealed class CellHighlight
             _line.text = Describe(cell);
     }
 
-    /// <summary>"Cell (3, 4): red gem, ice" — the numbering of the edges and of the level check.</summary>
+    /// <summary>"Cell (3, 4): RedGem, ice" — the numbering of the edges and of the level check.</summary>
     public static string Describe(LevelEditor.GridPosition cell)
     {
         string where = "Cell (" + cell.x.ToString(CultureInfo.InvariantCulture) + ", " + cell.y.ToString(CultureInfo.InvariantCulture) + ")";

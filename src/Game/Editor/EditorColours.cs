@@ -21,6 +21,9 @@ public static class EditorColours
     public static readonly Color HighlightShade = new(0.05f, 0.02f, 0.1f, 0.75f);
     public static readonly Color Off = new(1f, 1f, 1f, 0.28f);
 
+    /// <summary>Behind the legend entry picked as the brush: the keys' gold, faint enough for white words to read on.</summary>
+    public static readonly Color Picked = new(1f, 0.83f, 0.35f, 0.3f);
+
     /// <summary>A key's name as a gold run of a label's text.</summary>
     public static string KeyRun(string key) => "<color=" + KeyHex + ">" + key + "</color>";
 

@@ -8,14 +8,14 @@ namespace GameScenes.Editor;
 
 /// <summary>
 /// Lays the editor's window out and keeps it so: the header, the level's values, the pointer's line with the
-/// findings, the key legend and the help go in a column of the canvas (above and below the board in a tall window,
-/// at the right of a wide one), and the camera shows the board, with room for its coordinates, in the space left.
-/// Laid out again when the window or the board changes size.
+/// findings, the key legend and the help go in a column of the canvas (above and below the board, or at the right of
+/// it, whichever shows the board's cells larger), and the camera shows the board, with room for its coordinates, as
+/// large as the space left allows. Laid out again when the window or the board changes size.
 /// </summary>
 public sealed class EditorScreen : Component
 {
     /// <summary>Room round the board for its coordinates, in cells.</summary>
-    public const float BoardMargin = 0.7f;
+    public const float BoardMargin = 0.6f;
 
     public Canvas? canvas;
     public Camera? cam;
@@ -45,6 +45,9 @@ public sealed class EditorScreen : Component
 
     /// <summary>The layout in use.</summary>
     public EditorLayout Layout { get; private set; }
+
+    /// <summary>How many window pixels a cell of the board takes across.</summary>
+    public float CellPixels { get; private set; }
 
     /// <summary>How many findings the list has room for.</summary>
     public int FindingLines => Layout.Landscape ? Math.Clamp((int)((Layout.InfoHeight - EditorLayout.HoverHeight) / 64f), 2, 20) : 2;
@@ -81,9 +84,12 @@ public sealed class EditorScreen : Component
             return;
         var screen = new Vector2(App.ScreenWidth, App.ScreenHeight);
         _laidFor = screen;
-        canvas.referenceResolution = EditorLayout.ReferenceFor(screen);
+        // With no board open, laid out as for a square one.
+        var cells = _board.X > 0f && _board.Y > 0f ? _board : new Vector2(9f, 9f);
+        var (chosen, reference) = EditorLayout.Choose(screen, cells);
+        canvas.referenceResolution = reference;
         canvas.UpdateLayout(screen);
-        var layout = EditorLayout.For(canvas.size);
+        var layout = EditorLayout.For(canvas.size, chosen.Landscape);
         Layout = layout;
         float left = layout.ColumnLeft;
         Put(header, left, layout.HeaderTop, EditorLayout.HeaderHeight);
@@ -129,6 +135,7 @@ public sealed class EditorScreen : Component
             // Pixels per cell: the board and its margin fit the space both ways; the camera stands on the board's centre.
             float perCell = Math.Min(width / (_board.X + 2f * BoardMargin), height / (_board.Y + 2f * BoardMargin));
             cam.orthographicSize = height / (2f * perCell);
+            CellPixels = perCell;
         }
 
         Ruler?.Place(canvas, cam);

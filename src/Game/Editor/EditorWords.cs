@@ -6,12 +6,17 @@ using GameScenes.Art;
 namespace GameScenes.Editor;
 
 /// <summary>
-/// The words the editor shows for goals, layers and gems: the game's own (back block, lock, door, rope, ice; keys,
-/// stones, lightnings, ...), with the goal type's name as the level file writes it beside them where that helps.
+/// The words the editor shows for goals, layers and pieces: the game's own (back block, lock, door, rope, ice; keys,
+/// stones, lightnings, ...), and for an ordinary gem the gem catalogue's own name (gems.json's "name", which the colour
+/// goals and the level file's goal types spell the same), so the legend, the pointer's line and the goals never name
+/// a gem differently from the catalogue and each other.
 /// </summary>
 public static class EditorWords
 {
-    /// <summary>Every goal type with its word, in the order of the goal type list.</summary>
+    /// <summary>
+    /// Every goal type but the colour goals with its word, in the order of the goal type list. A colour goal is named by
+    /// the gem it counts, whose catalogue name is the goal type's own.
+    /// </summary>
     private static readonly (GoalType Goal, string Word)[] GoalWords =
     [
         (GoalType.Key, "keys"),
@@ -21,41 +26,17 @@ public static class EditorWords
         (GoalType.Search, "search gems"),
         (GoalType.Cross, "crosses"),
         (GoalType.Score, "score"),
-        (GoalType.RedCrystal, "red crystals"),
-        (GoalType.PurpleRuby, "purple rubies"),
-        (GoalType.RedGem, "red gems"),
-        (GoalType.YellowCircle, "yellow circles"),
-        (GoalType.BlueCrystal, "blue crystals"),
-        (GoalType.GreenRuby, "green rubies"),
         (GoalType.BackBoard, "back blocks"),
         (GoalType.Rope, "ropes"),
         (GoalType.FrontBlock1, "locks and doors"),
         (GoalType.Frozen, "ice"),
     ];
 
-    /// <summary>What a goal of this type counts, in the game's words ("back blocks", "locks and doors").</summary>
-    public static string GoalWord(GoalType goal)
-    {
-        foreach (var (type, word) in GoalWords)
-        {
-            if (type == goal)
-                return word;
-        }
-
-        return goal.ToString();
-    }
+    /// <summary>What a goal of this type counts, in the game's words ("back blocks", "locks and doors"), a colour goal by its gem's name ("RedGem").</summary>
+    public static string GoalWord(GoalType goal) => Find(GoalWords, goal) ?? goal.ToString();
 
     /// <summary>The goal counter's picture of this goal type.</summary>
-    public static string? GoalSprite(GoalType goal)
-    {
-        foreach (var (type, sprite) in GoalIconTable.All)
-        {
-            if (type == goal)
-                return sprite;
-        }
-
-        return null;
-    }
+    public static string? GoalSprite(GoalType goal) => Find(GoalIconTable.All, goal);
 
     /// <summary>The name of a layer in the game's words.</summary>
     public static string LayerWord(CellLayer layer) => layer switch
@@ -81,29 +62,47 @@ public static class EditorWords
         _ => ArtNames.TileDark,
     };
 
-    /// <summary>A gem's name as words: "RedGem" is "red gem", "LightningHorizontal" "lightning horizontal".</summary>
-    public static string GemWord(GemSO? gem)
+    /// <summary>The words for the pieces that are not ordinary gems, by kind.</summary>
+    private static readonly (GemType Kind, string Word)[] KindWords =
+    [
+        (GemType.Key, "key"),
+        (GemType.Stone, "stone"),
+        (GemType.Bomb, "bomb"),
+        (GemType.LightningHorizontal, "row lightning"),
+        (GemType.LightningVertical, "column lightning"),
+        (GemType.Search, "search gem"),
+        (GemType.Cross, "cross"),
+    ];
+
+    /// <summary>A piece of this kind in the game's words ("row lightning"); an ordinary gem is named by its catalogue name instead.</summary>
+    public static string KindWord(GemType kind) => Find(KindWords, kind) ?? kind.ToString();
+
+    /// <summary>The text a table gives <paramref name="key"/>, or null.</summary>
+    private static string? Find<T>(IReadOnlyList<(T Key, string Text)> table, T key)
+        where T : struct, Enum
+    {
+        foreach (var (entry, text) in table)
+        {
+            if (EqualityComparer<T>.Default.Equals(entry, key))
+                return text;
+        }
+
+        return null;
+    }
+
+    /// <summary>What a piece is called: an ordinary gem by the catalogue's name ("GreenRuby"), any other by its kind ("row lightning").</summary>
+    public static string PieceWord(GemSO? gem)
     {
         if (gem is null)
             return "no piece";
-        string name = gem.gemName;
-        var words = new StringBuilder(name.Length + 4);
-        for (int i = 0; i < name.Length; i++)
-        {
-            char c = name[i];
-            if (char.IsUpper(c) && i > 0 && !char.IsUpper(name[i - 1]))
-                words.Append(' ');
-            words.Append(char.ToLowerInvariant(c));
-        }
-
-        return words.ToString();
+        return gem.GemType == GemType.Gem ? gem.gemName : KindWord(gem.GemType);
     }
 
-    /// <summary>What a cell holds, for the line that names the cell under the pointer: "red gem, ice, lock".</summary>
+    /// <summary>What a cell holds, for the line that names the cell under the pointer: "RedGem, ice, lock".</summary>
     public static string CellWords(LevelGridPosition record)
     {
         var words = new StringBuilder(48);
-        words.Append(record.hasHole && record.gemSO is null ? "hole" : GemWord(record.gemSO));
+        words.Append(record.hasHole && record.gemSO is null ? "hole" : PieceWord(record.gemSO));
         foreach (CellLayer layer in CellLayers.All)
         {
             if (record.Get(layer) && !(layer == CellLayer.Hole && record.gemSO is null))

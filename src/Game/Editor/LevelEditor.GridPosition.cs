@@ -128,6 +128,19 @@ public sealed partial class LevelEditor
             }
         }
 
+        /// <summary>
+        /// Puts one layer on or takes it off, as a brush does: a hole takes no back block and no ice (making a hole
+        /// clears them too). False when the cell was so already.
+        /// </summary>
+        public bool PaintLayer(CellLayer layer, bool on)
+        {
+            bool now = levelGridPosition?.Get(layer) ?? false;
+            if (now == on || (on && GetHasHole() && layer is CellLayer.BackBlock1 or CellLayer.BackBlock2 or CellLayer.Ice))
+                return false;
+            ToggleLayer(layer);
+            return true;
+        }
+
         public bool GetHasBackBlock1() => levelGridPosition?.hasBackBlock1 ?? false;
 
         public bool GetHasBackBlock2() => levelGridPosition?.hasBackBlock2 ?? false;

@@ -26,7 +26,7 @@ public sealed partial class LevelEditor
             return false;
         if (!Apply(LevelEdits.Resize(levelSO, levelSO.width + widthDelta, levelSO.height + heightDelta, RandomColour)))
             return false;
-        BuildBoard();
+        BuildBoard(opened: false);
         return true;
     }
 
@@ -102,6 +102,7 @@ public sealed partial class LevelEditor
         foreach (string problem in file.Problems)
             Log.Warning("Level editor: " + problem);
         ShowFile();
+        StartHistory();
         if (levelSO is null)
         {
             foreach (var view in _views)
@@ -113,7 +114,8 @@ public sealed partial class LevelEditor
             return;
         }
 
-        BuildBoard();
+        BuildBoard(opened: true);
+        StartHistory();
         notice?.Show("Opened " + file.FileName, EditorNotice.SavedColour, NoticeSeconds);
         if (CreatedNewLevel)
             SaveLevel();

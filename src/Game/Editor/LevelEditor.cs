@@ -11,10 +11,12 @@ namespace GameScenes.Editor;
 
 /// <summary>
 /// Lays out one level with the keyboard and the mouse: a key sets the piece of the cell under the pointer or toggles
-/// one of its layers, the right mouse button toggles a hole, and the level keys change its moves, size, colours and
-/// goals or open the level file before or after it (<see cref="EditorKeys"/>). Every change goes straight into the
-/// level and, since nothing else would keep it, the level file is written after each frame that changed something
-/// ("Saved level_NNN.json" shows for a moment).
+/// one of its layers; a click on a legend entry picks it as the brush, and the left button paints it over the cells it
+/// crosses, the right one clears them (without a brush the right button toggles a hole); the level keys change its
+/// moves, size, colours and goals or open the level file before or after it (<see cref="EditorKeys"/>); Ctrl+Z and
+/// Ctrl+Y undo and redo every change. Every change goes straight into the level and, since nothing else would keep it,
+/// the level file is written after each change ("Saved level_NNN.json" shows for a moment): after the frame of a key or
+/// a click, and once at the end of a stroke of the brush, which is one change to undo.
 /// </summary>
 public sealed partial class LevelEditor : Component
 {
@@ -112,15 +114,19 @@ public sealed partial class LevelEditor : Component
             return;
         }
 
-        BuildBoard();
+        BuildBoard(opened: true);
+        StartHistory();
         if (CreatedNewLevel)
             SaveLevel();
         else
             Refresh();
     }
 
-    /// <summary>Makes the grid and the cells' views for the level as it stands (anew after a change of size or file).</summary>
-    private void BuildBoard()
+    /// <summary>
+    /// Makes the grid and the cells' views for the level as it stands: for a level just opened (which is logged and
+    /// tallied), and anew after a change of size, an undo or a redo.
+    /// </summary>
+    private void BuildBoard(bool opened)
     {
         foreach (var view in _views)
             view.Destroy();
@@ -135,7 +141,7 @@ public sealed partial class LevelEditor : Component
 
         var records = level.levelGridPositionList;
         if (records != null && records.Count == width * height)
-            LoadLevel(records);
+            LoadLevel(records, opened);
         else
             CreateNewLevel();
 
@@ -144,13 +150,17 @@ public sealed partial class LevelEditor : Component
         screen?.FitBoard(width, height);
     }
 
-    private void LoadLevel(List<LevelGridPosition> records)
+    private void LoadLevel(List<LevelGridPosition> records, bool opened)
     {
-        Log.Info("Loading level...");
+        if (opened)
+        {
+            Log.Info("Loading level...");
+            _boardBlock = _frontBlock1 = _rope = _frozen = 0;
+        }
+
         var level = levelSO!;
         var used = new List<LevelGridPosition>(records.Count);
         bool anyMissing = false;
-        _boardBlock = _frontBlock1 = _rope = _frozen = 0;
         for (int x = 0; x < grid!.GetWidth(); x++)
         {
             for (int y = 0; y < grid.GetHeight(); y++)
@@ -166,6 +176,8 @@ public sealed partial class LevelEditor : Component
 
                 used.Add(record);
                 CreateVisual(grid.GetGridObject(x, y)!, record);
+                if (!opened)
+                    continue;
                 if (record.hasBackBlock1) _boardBlock++;
                 if (record.hasBackBlock2) _boardBlock++;
                 if (record.hasFrontLock) _frontBlock1++;
@@ -252,36 +264,61 @@ public sealed partial class LevelEditor : Component
         if (levelSO == null && levelFile == null)
             return;
 
-        bool changed = false;
+        var input = App.Input;
         var cell = CellUnderPointer();
         screen?.Highlight?.Show(cell, _version, levelSO != null);
+        var modifiers = new KeyModifiers(
+            input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift),
+            input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl));
+
+        // Undo and redo come first, and are all the frame does when one of them goes through.
+        if (levelSO != null && ApplyLevelKeys(modifiers, LevelKeyTurn.History))
+            return;
+
+        bool changed = levelSO != null && PaintWithMouse(cell);
         if (cell != null)
         {
             foreach (var key in EditorKeys.CellKeys)
             {
-                if (key.Key == Key.None ? App.Input.SecondaryPressed : App.Input.GetKeyDown(key.Key))
+                if (CellKeyDown(input, key, modifiers))
                     changed |= key.Apply(this, cell);
             }
         }
 
         // Level keys work wherever the pointer is. The keys that open another file come last, so that this frame's
         // edits are written to the file they were made in.
-        var modifiers = new KeyModifiers(
-            App.Input.GetKey(Key.LeftShift) || App.Input.GetKey(Key.RightShift),
-            App.Input.GetKey(Key.LeftControl) || App.Input.GetKey(Key.RightControl));
         if (levelSO != null)
-            changed |= ApplyLevelKeys(modifiers, opensFile: false);
+            changed |= ApplyLevelKeys(modifiers, LevelKeyTurn.Edit);
         if (changed)
+            OpenStep();
+        if (_stepOpen && !Painting)
+        {
+            CloseStep();
             SaveLevel();
-        ApplyLevelKeys(modifiers, opensFile: true);
+        }
+        else if (changed)
+        {
+            // A stroke still going shows at once; it is written when it ends.
+            Refresh();
+        }
+
+        ApplyLevelKeys(modifiers, LevelKeyTurn.OpensFile);
     }
 
-    private bool ApplyLevelKeys(KeyModifiers modifiers, bool opensFile)
+    private enum LevelKeyTurn
+    {
+        History,
+        Edit,
+        OpensFile,
+    }
+
+    private bool ApplyLevelKeys(KeyModifiers modifiers, LevelKeyTurn turn)
     {
         bool changed = false;
         foreach (var group in EditorKeys.LevelKeys)
         {
-            if (group.OpensFile != opensFile)
+            var groupTurn = group.History ? LevelKeyTurn.History : group.OpensFile ? LevelKeyTurn.OpensFile : LevelKeyTurn.Edit;
+            if (groupTurn != turn)
                 continue;
             foreach (var key in group.Keys)
             {
@@ -339,8 +376,11 @@ public sealed partial class LevelEditor : Component
         return colours[App.Random.Range(0, colours.Count)];
     }
 
-    /// <summary>Writes the level file (when there is one) and says so; a failed write is shown and logged, and the edits stay.</summary>
-    public void SaveLevel()
+    /// <summary>
+    /// Writes the level file (when there is one) and says so (after <paramref name="done"/>: "Undone, saved ..."); a
+    /// failed write is shown and logged, and the edits stay.
+    /// </summary>
+    public void SaveLevel(string? done = null)
     {
         if (levelFile != null)
         {
@@ -349,7 +389,7 @@ public sealed partial class LevelEditor : Component
                 SaveCount++;
                 LastSaveError = null;
                 string kept = levelFile.BackupPath is string backup && SaveCount == 1 ? " (the old cell maps are in " + Path.GetFileName(backup) + ")" : "";
-                notice?.Show("Saved " + levelFile.FileName + kept, EditorNotice.SavedColour, NoticeSeconds);
+                notice?.Show((done is null ? "Saved " : done + ", saved ") + levelFile.FileName + kept, EditorNotice.SavedColour, NoticeSeconds);
             }
             else
             {
@@ -368,12 +408,16 @@ public sealed partial class LevelEditor : Component
 
     /// <summary>
     /// Run as the editor goes (its scene is left, the app quits, or another file is opened). Every edit has been written
-    /// when it was made, unless the last write failed: then the edits are in memory only, so this tries once more, and
-    /// logs when the file is still without them (the failure itself is in the log already).
+    /// when it was made, unless the last write failed or a stroke of the brush is still going: then the edits are in
+    /// memory only, so this writes them (once more), and logs when the file is still without them (a failure itself is
+    /// in the log already).
     /// </summary>
     public void WriteOnLeaving()
     {
-        if (_leaveWriteDone || levelFile == null || LastSaveError == null)
+        EndStroke();
+        bool strokeUnwritten = _stepOpen;
+        CloseStep();
+        if (_leaveWriteDone || levelFile == null || (LastSaveError == null && !strokeUnwritten))
             return;
         _leaveWriteDone = true;
         if (levelFile.Save(out string? error))

@@ -44,9 +44,9 @@ public static class LevelEditorScene
     /// <summary>The menu button's label; it and Esc load the "Start" scene.</summary>
     public const string MenuButtonText = "Menu  (Esc)";
 
-    /// <summary>The menu button's place in the column of panels (canvas units, y down): its top-left corner.</summary>
-    public static readonly Vector2 MenuButtonCentre = new(146f, 56f);
-    public static readonly Vector2 MenuButtonSize = new(260f, 80f);
+    /// <summary>The menu button's centre in the column of panels (canvas units, y down).</summary>
+    public static readonly Vector2 MenuButtonCentre = new(146f, 44f);
+    public static readonly Vector2 MenuButtonSize = new(260f, 76f);
 
     /// <summary>The set-up for the app: the level asked for with --level (the first when none is), in the repository's content folder when run from a build inside it.</summary>
     public static LevelEditorSetup SetupFor(string contentFolder, int? levelIndex)
@@ -100,13 +100,13 @@ public static class LevelEditorScene
         screen.Ruler = new BoardRuler(boardLabels, regular);
 
         var header = Ui.At(root, "Header", Vector2.Zero, new Vector2(EditorLayout.ColumnWidth, EditorLayout.HeaderHeight));
-        var title = Ui.Label(header, "LevelName", new Vector2(640f, 52f), new Vector2(560f, 84f), file.LevelName, bold, 60f, Color.white);
+        var title = Ui.Label(header, "LevelName", new Vector2(640f, 44f), new Vector2(560f, 80f), file.LevelName, bold, 60f, Color.white);
         EditorText.Fit(title, 60f);
         // One line each: the file and its neighbours; where it is written (the path, then the folder, on two lines); the notice.
-        var fileLine = EditorText.Label(header, "File", new Vector2(540f, 122f), new Vector2(1048f, 40f), "", regular, 28f, EditorColours.Caption);
-        var writesTo = EditorText.Label(header, "WritesTo", new Vector2(540f, 174f), new Vector2(1048f, 60f), "", regular, 24f, EditorColours.Caption);
+        var fileLine = EditorText.Label(header, "File", new Vector2(540f, 104f), new Vector2(1048f, 38f), "", regular, 28f, EditorColours.Caption);
+        var writesTo = EditorText.Label(header, "WritesTo", new Vector2(540f, 150f), new Vector2(1048f, 56f), "", regular, 24f, EditorColours.Caption);
         writesTo.lineSpacing = 1f;
-        var noticeText = EditorText.Label(header, "Notice", new Vector2(540f, 226f), new Vector2(1048f, 40f), "", bold, 28f, EditorNotice.SavedColour);
+        var noticeText = EditorText.Label(header, "Notice", new Vector2(540f, 195f), new Vector2(1048f, 34f), "", bold, 28f, EditorNotice.SavedColour);
         var notice = noticeText.gameObject.AddComponent<EditorNotice>();
         notice.label = noticeText;
 
@@ -116,7 +116,7 @@ public static class LevelEditorScene
         var info = Ui.At(root, "Info", Vector2.Zero, new Vector2(EditorLayout.ColumnWidth, EditorLayout.PortraitInfoHeight));
         var hover = EditorText.Label(info, "Pointer", new Vector2(540f, EditorLayout.HoverHeight * 0.5f), new Vector2(1040f, EditorLayout.HoverHeight), "",
             regular, 28f, EditorColours.Caption, TextAnchor.MiddleLeft);
-        var check = EditorText.Label(info, "Check", new Vector2(540f, 90f), new Vector2(1040f, 90f), "", regular, 24f, EditorColours.Warn, TextAnchor.UpperLeft);
+        var check = EditorText.Label(info, "Check", new Vector2(540f, 100f), new Vector2(1040f, 110f), "", regular, 24f, EditorColours.Warn, TextAnchor.UpperLeft);
         check.lineSpacing = 1f;
 
         var legend = Ui.At(root, "Legend", Vector2.Zero, EditorLayout.CardSize(EditorLayout.LegendHeight));
@@ -178,6 +178,7 @@ public static class LevelEditorScene
         editor._frontDoorVisual = templates.Door;
         editor._frontRopeVisual = templates.Rope;
         editor.pFrozenGridVisual = templates.Frozen;
+        screen.Legend.Picked = editor.PickBrush;
         return editor;
     }
 

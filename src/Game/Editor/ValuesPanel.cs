@@ -22,8 +22,9 @@ public sealed class ValuesPanel
     private const float CaptionWidth = 150f;
     private const float ColourStep = 104f;
     private const float GoalStep = 210f;
-    private const float ColoursRow = 120f;
-    private const float GoalsRow = 228f;
+    private const float MovesRow = 30f;
+    private const float ColoursRow = 108f;
+    private const float GoalsRow = 218f;
     private static readonly Vector2 GoalSize = new(200f, 96f);
 
     private readonly Func<string, Sprite?> _sprites;
@@ -43,8 +44,8 @@ public sealed class ValuesPanel
         _regular = regular;
         _bold = bold;
         Ui.Picture(root, sprites(ArtNames.UiPanel), EditorColours.Panel);
-        _moves = EditorText.Label(root, "Moves", new Vector2(Left + 240f, 36f), new Vector2(480f, 52f), "", bold, 36f, EditorColours.Caption, TextAnchor.MiddleLeft);
-        _size = EditorText.Label(root, "Size", new Vector2(780f, 36f), new Vector2(500f, 52f), "", bold, 36f, EditorColours.Caption, TextAnchor.MiddleLeft);
+        _moves = EditorText.Label(root, "Moves", new Vector2(Left + 240f, MovesRow), new Vector2(480f, 48f), "", bold, 36f, EditorColours.Caption, TextAnchor.MiddleLeft);
+        _size = EditorText.Label(root, "Size", new Vector2(780f, MovesRow), new Vector2(500f, 48f), "", bold, 36f, EditorColours.Caption, TextAnchor.MiddleLeft);
         Caption("ColoursCaption", ColoursRow, "Colours", "F key: on / off");
         Caption("GoalsCaption", GoalsRow, "Goals", "Tab: choose");
         float afterGoals = Left + CaptionWidth + GoalStep * GoalSlots;
@@ -83,7 +84,7 @@ public sealed class ValuesPanel
             // The refill number stands at the picture's top-left, clear of its gem.
             var number = Ui.Label(_root, "ColourNumber" + N(i), new Vector2(x - 40f, ColoursRow - 44f), new Vector2(30f, 36f), "", _bold, 28f, Color.white);
             EditorText.Fit(number, 28f);
-            var key = EditorText.Label(_root, "ColourKey" + N(i), new Vector2(x, ColoursRow + 38f), new Vector2(ColourStep - 8f, 34f), "F" + N(i + 1), _bold, 26f, EditorColours.Key);
+            var key = EditorText.Label(_root, "ColourKey" + N(i), new Vector2(x, ColoursRow + 36f), new Vector2(ColourStep - 8f, 30f), "F" + N(i + 1), _bold, 26f, EditorColours.Key);
             _colours.Add((picture, number, key));
         }
 

@@ -45,6 +45,14 @@ internal sealed class EditorScene : IDisposable
         }
         """;
 
+    /// <summary>A 9 x 9 level of four colours, no layers.</summary>
+    public static string NineByNine()
+    {
+        var rows = Enumerable.Range(0, 9).Select(r => "\"" + string.Join(' ', Enumerable.Range(0, 9).Select(c => "RGBY"[(r + c) % 4])) + "\"");
+        return "{ \"width\": 9, \"height\": 9, \"moves\": 30, \"gems\": [\"red_gem\", \"green_ruby\", \"blue_crystal\", \"yellow_circle\"],"
+            + " \"goals\": [ { \"type\": \"Score\", \"count\": 900 } ], \"pieces\": [" + string.Join(", ", rows) + "] }";
+    }
+
     /// <param name="neighbours">Other level files of the folder, by index (for Page Up and Page Down).</param>
     /// <param name="withFonts">Load the game's fonts (as the app does), so that texts can be measured with the desktop's widths.</param>
     public EditorScene(string levelText = SampleLevel, bool withArt = false, int seed = 12345, IReadOnlyDictionary<int, string>? neighbours = null,
@@ -119,11 +127,56 @@ internal sealed class EditorScene : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>Points at the cell and clicks the right button (down for a frame, then up).</summary>
     public void RightClick(int x, int y)
     {
         PointAt(x, y);
         Host.Input.ClickSecondary();
+        Host.RunFrames(2);
+    }
+
+    /// <summary>The legend's entry of the cell key labelled <paramref name="label"/> ("3", "Q", "H").</summary>
+    public static CellKey KeyOf(string label) => EditorKeys.CellKeys.Single(k => k.Label == label);
+
+    /// <summary>Clicks the legend's entry of the cell key labelled <paramref name="label"/>.</summary>
+    public void ClickLegend(string label)
+    {
+        var centre = Screen.Legend!.EntryCentre(KeyOf(label));
+        Host.Click(EngineGraphics.Of(Host.App).CanvasToScreen(centre));
+    }
+
+    /// <summary>
+    /// Presses the left (or right) button on the first cell, moves over the others one frame each (a jump of several
+    /// cells in one frame, as a quick hand makes), and lets go on the last.
+    /// </summary>
+    public void Stroke(bool right, params (int X, int Y)[] cells)
+    {
+        PointAt(cells[0].X, cells[0].Y);
+        if (right)
+            Host.Input.PressSecondary();
+        else
+            Host.Press();
         Host.RunFrame();
+        foreach (var (x, y) in cells.Skip(1))
+        {
+            PointAt(x, y);
+            Host.RunFrame();
+        }
+
+        if (right)
+            Host.Input.ReleaseSecondary();
+        else
+            Host.Release();
+        Host.RunFrame();
+    }
+
+    /// <summary>Ctrl (with Shift) and a key, with no cell under the pointer.</summary>
+    public void Control(Key key, bool shift = false)
+    {
+        if (shift)
+            PressLevelKey(key, Key.LeftControl, Key.LeftShift);
+        else
+            PressLevelKey(key, Key.LeftControl);
     }
 
     /// <summary>Presses keys with no cell under the pointer (level keys), with modifier keys held for that frame.</summary>

@@ -6,7 +6,7 @@ namespace Game.Tests.Editor;
 
 /// <summary>
 /// The level editor's window, on the level with problems (two goals, findings on the board) with a cell pointed at
-/// and after an edit (the save notice shown), at the default, the smallest and a wide window: every text fits its box
+/// and after an edit (the save notice shown), with a brush picked, at the default, the smallest and a wide window: every text fits its box
 /// with room to spare and runs into no other (<see cref="TextFitCheck"/>, measured with the desktop's widths).
 /// </summary>
 public sealed class EditorTextsTests
@@ -32,6 +32,7 @@ public sealed class EditorTextsTests
             data.Add(540, 960, TextFitCheck.MinPixels, three);
             data.Add(360, 640, 8f, three);
             data.Add(1000, 900, TextFitCheck.MinPixels, three);
+            data.Add(1600, 900, TextFitCheck.MinPixels, three);
         }
         return data;
     }
@@ -64,6 +65,9 @@ public sealed class EditorTextsTests
         Look("a cell pointed at");
         scene.Host.MoveTo(new System.Numerics.Vector2(-50f, -50f));
         Look("no cell pointed at");
+        // The entry with the longest word picked as the brush: it glows, and the first line names it.
+        scene.ClickLegend("Q");
+        Look("a brush picked");
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
 }

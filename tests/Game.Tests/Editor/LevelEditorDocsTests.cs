@@ -25,7 +25,7 @@ public sealed class LevelEditorDocsTests
         [Key.Left] = "**←**", [Key.Right] = "**→**", [Key.Down] = "**↓**", [Key.Up] = "**↑**",
         [Key.Tab] = "**Tab**", [Key.LeftBracket] = "**[**", [Key.RightBracket] = "**]**", [Key.Comma] = "**,**", [Key.Period] = "**.**",
         [Key.N] = "**N**", [Key.Insert] = "**Insert**", [Key.Delete] = "**Delete**", [Key.Backspace] = "**Backspace**",
-        [Key.PageUp] = "**Page Up**", [Key.PageDown] = "**Page Down**",
+        [Key.PageUp] = "**Page Up**", [Key.PageDown] = "**Page Down**", [Key.Z] = "**Ctrl**+**Z**", [Key.Y] = "**Ctrl**+**Y**",
     };
 
     [Fact]
@@ -43,6 +43,10 @@ public sealed class LevelEditorDocsTests
 
         foreach (string modifier in new[] { "**Shift**", "**Ctrl**", "**Esc**" })
             Assert.Contains(modifier, section);
+
+        // The mouse: the brush from the legend, both buttons, and the hole without a brush.
+        foreach (string mouse in new[] { "click a legend entry", "left button", "right button", "**right click** with no brush" })
+            Assert.Contains(mouse, section);
     }
 
     [Fact]

@@ -142,8 +142,8 @@ public sealed class LevelEditorLevelKeysTests
         scene.Press(2, 3, Key.D5);
         Assert.Same(scene.Gem("red_crystal"), EditorScene.RecordOf(scene.ReadBack(), 2, 3).gemSO);
         var legend = scene.Screen.Legend!.Entries.ToList();
-        Assert.Equal(("1", "green ruby", "gem_green_ruby"), legend[0]);
-        Assert.Equal(("5", "red crystal", "gem_red_crystal"), legend[4]);
+        Assert.Equal(("1", "GreenRuby", "gem_green_ruby"), legend[0]);
+        Assert.Equal(("5", "RedCrystal", "gem_red_crystal"), legend[4]);
 
         // An F key with no colour behind it does nothing.
         scene.PressLevelKey(Key.F9);

@@ -140,9 +140,9 @@ public sealed class LevelEditorScreenTests
         Assert.Equal(EditorKeys.CellKeys.Length, legend.Count);
 
         // The level's own colours, in the order of its "gems".
-        Assert.Equal(("red gem", "gem_red_gem"), (legend["1"].Word, legend["1"].Picture));
-        Assert.Equal(("green ruby", "gem_green_ruby"), (legend["2"].Word, legend["2"].Picture));
-        Assert.Equal(("purple ruby", "gem_purple_ruby"), (legend["5"].Word, legend["5"].Picture));
+        Assert.Equal(("RedGem", "gem_red_gem"), (legend["1"].Word, legend["1"].Picture));
+        Assert.Equal(("GreenRuby", "gem_green_ruby"), (legend["2"].Word, legend["2"].Picture));
+        Assert.Equal(("PurpleRuby", "gem_purple_ruby"), (legend["5"].Word, legend["5"].Picture));
         Assert.Equal(("no piece", null), (legend["6"].Word, legend["6"].Picture));
 
         var expected = new Dictionary<string, (string Word, string Picture)>
@@ -164,7 +164,7 @@ public sealed class LevelEditorScreenTests
             """;
         using var small = new EditorScene(three, withArt: true);
         var smallLegend = small.Screen.Legend!.Entries.ToDictionary(e => e.Key);
-        Assert.Equal(("blue crystal", "gem_blue_crystal"), (smallLegend["1"].Word, smallLegend["1"].Picture));
+        Assert.Equal(("BlueCrystal", "gem_blue_crystal"), (smallLegend["1"].Word, smallLegend["1"].Picture));
         Assert.Equal(("(the level has no colour 4)", null), (smallLegend["4"].Word, smallLegend["4"].Picture));
     }
 

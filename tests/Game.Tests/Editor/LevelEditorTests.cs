@@ -210,7 +210,7 @@ public sealed class LevelEditorTests
         using var scene = new EditorScene();
         Assert.Equal(new Vector3(3f, 2.5f, -10f), scene.Ed.cameraTransform!.Position);
 
-        string nine = NineByNine();
+        string nine = EditorScene.NineByNine();
         using var big = new EditorScene(nine);
         Assert.Equal(new Vector3(4.5f, 4.5f, -10f), big.Ed.cameraTransform!.Position);
         // The whole board is on screen.
@@ -249,13 +249,6 @@ public sealed class LevelEditorTests
         string written = File.ReadAllText(scene.LevelPath);
         using var again = new EditorScene(written);
         Assert.Equal(EditorScene.CellsOf(scene.Level), EditorScene.CellsOf(again.Level));
-    }
-
-    private static string NineByNine()
-    {
-        var rows = Enumerable.Range(0, 9).Select(r => "\"" + string.Join(' ', Enumerable.Range(0, 9).Select(c => "RGBY"[(r + c) % 4])) + "\"");
-        return "{ \"width\": 9, \"height\": 9, \"moves\": 30, \"gems\": [\"red_gem\", \"green_ruby\", \"blue_crystal\", \"yellow_circle\"],"
-            + " \"goals\": [ { \"type\": \"Score\", \"count\": 900 } ], \"pieces\": [" + string.Join(", ", rows) + "] }";
     }
 
     private static bool Layer(LevelGridPosition r, string layer) => layer switch
