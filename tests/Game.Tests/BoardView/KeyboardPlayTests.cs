@@ -8,6 +8,7 @@ namespace Game.Tests.BoardView;
 /// Playing the board with the keyboard: the cursor, picking with Enter or Space, swapping with an arrow (the same
 /// request and the same gates as the pointer's), a second Enter on a special gem, and the hand-over to the mouse.
 /// </summary>
+[Collection(Game.Tests.Scenes.HeapMeasurementCollection.Name)]
 public sealed class KeyboardPlayTests
 {
     private static BoardScene Settled(string[]? board = null, int moves = 20)

@@ -5,6 +5,7 @@ using Match;
 namespace Game.Tests.Boosters;
 
 /// <summary>The power-up bar and the restorer in the real "Game" scene, wired by the scene builder.</summary>
+[Collection(Game.Tests.Scenes.HeapMeasurementCollection.Name)]
 public sealed class GameScenePowerUpTests
 {
     private static readonly string[] Board =

@@ -7,6 +7,7 @@ using GameScenes.Editor;
 namespace Game.Tests.Editor;
 
 /// <summary>What the window shows: the frame on the pointer's cell, the findings on their cells, the coordinates, the legend.</summary>
+[Collection(Game.Tests.Scenes.HeapMeasurementCollection.Name)]
 public sealed class LevelEditorScreenTests
 {
     [Fact]

@@ -8,6 +8,7 @@ using GameScenes.Scenes;
 namespace Game.Tests.Services;
 
 /// <summary>The game's own advert network end to end: the real scenes, the ads facade, the overlay, the clock.</summary>
+[Collection(Game.Tests.Scenes.HeapMeasurementCollection.Name)]
 public sealed class LocalAdNetworkTests
 {
     private const float Step = 1f / 60f;

@@ -6,6 +6,7 @@ using Game.Tests.LevelFlow;
 namespace Game.Tests.Start;
 
 /// <summary>The level map scrolls through all hundred levels, by wheel and by drag; a drag never starts the level it began on.</summary>
+[Collection(Game.Tests.Scenes.HeapMeasurementCollection.Name)]
 public sealed class LevelMapScrollTests
 {
     private static StartSceneHost Menu(int openLevels) => new(StartSave.GiftTaken(StartSceneHost.Noon, openLevels: openLevels));

@@ -9,6 +9,7 @@ namespace Game.Tests.Start;
 /// Hearts come back one every 15 minutes of wall-clock time, counted from the clock kept in the store, also across runs;
 /// the menu shows the count and the time to the next one, or "Full".
 /// </summary>
+[Collection(Game.Tests.Scenes.HeapMeasurementCollection.Name)]
 public sealed class LivesTests
 {
     private static readonly DateTime Noon = StartSceneHost.Noon;
