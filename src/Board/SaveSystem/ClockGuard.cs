@@ -11,11 +11,11 @@ namespace SaveSystem;
 /// <item>The clock went back: no time has passed. How far it went back is added to <see cref="ClockMarks.Behind"/>,
 /// and every stored time moves back with the clock, so that it keeps its age: the hearts go on coming from the
 /// turned-back clock as before, and the player loses only the time the game was closed before the clock was turned.</item>
-/// <item>It moved forward by less than <see cref="ClockMarks.Behind"/>: that time has passed (a clock left turned back
-/// runs on as usual).</item>
-/// <item>It moved forward by that much or more: the first <see cref="ClockMarks.Behind"/> of it is the clock being set right again
-/// and does not count; the rest does, and the clock is no longer behind. Stored times move forward by what did not
-/// count.</item>
+/// <item>It moved forward by less than <see cref="ClockMarks.Behind"/> (less the margin below): that time has passed (a
+/// clock left turned back runs on as usual).</item>
+/// <item>It moved forward by that much or more (or by at most <see cref="SetRightMargin"/> less): the first
+/// <see cref="ClockMarks.Behind"/> of it is the clock being set right again and does not count; the rest does, and the
+/// clock is no longer behind. Stored times move forward by what did not count.</item>
 /// </list>
 /// <para>So the ground a clock covers again after it was turned back is never counted twice: turned back and restored,
 /// once or many times, it gives nothing that real time would not. The price is that, with the clock left turned back
@@ -27,6 +27,14 @@ namespace SaveSystem;
 /// </remarks>
 public static class ClockGuard
 {
+    /// <summary>
+    /// How far short of <see cref="ClockMarks.Behind"/> a forward jump may fall and still be the clock set right. The
+    /// game's readings may run a little ahead of the system clock (frames stepped faster than real time, up to the frame
+    /// clock's tolerance), so a clock restored at once can seem to have come forward by a little less than it was
+    /// turned back; without this margin that jump would count in full as time passed.
+    /// </summary>
+    public static readonly TimeSpan SetRightMargin = TimeSpan.FromMinutes(1);
+
     /// <summary>The next marks for a reading at <paramref name="now"/>.</summary>
     public static ClockReading Read(ClockMarks marks, DateTime now)
     {
@@ -38,13 +46,13 @@ public static class ClockGuard
             credited = TimeSpan.Zero;
             behind = Add(behind, -moved);
         }
-        else if (moved < behind)
+        else if (moved < behind - SetRightMargin)
         {
             credited = moved;
         }
         else
         {
-            credited = moved - behind;
+            credited = moved > behind ? moved - behind : TimeSpan.Zero;
             behind = TimeSpan.Zero;
         }
 

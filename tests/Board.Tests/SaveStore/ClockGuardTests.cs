@@ -59,6 +59,21 @@ public sealed class ClockGuardTests
         Assert.Equal((TimeSpan.FromMinutes(20), TimeSpan.FromHours(2), TimeSpan.Zero), (right.Credited, right.Shift, right.Marks.Behind));
     }
 
+    [Theory]
+    [InlineData(75 * 60)]
+    [InlineData(2 * 60 * 60)]
+    [InlineData(366 * 24 * 60 * 60)]
+    public void A_clock_set_right_at_once_after_readings_that_ran_ahead_of_it_counts_nothing(int backSeconds)
+    {
+        // The game ran two seconds of frames in one second of real time while the clock stood turned back, so its last
+        // reading is a second ahead of the turned-back clock; the clock is set right half a second after the game closed.
+        var back = TimeSpan.FromSeconds(backSeconds);
+        var marks = ClockGuard.Begin(null, [Start], Start - back);
+        marks = ClockGuard.Read(marks, Start - back + TimeSpan.FromSeconds(2)).Marks;
+        var right = ClockGuard.Read(marks, Start + TimeSpan.FromSeconds(1.5));
+        Assert.Equal((TimeSpan.Zero, TimeSpan.Zero), (right.Credited, right.Marks.Behind));
+    }
+
     [Fact]
     public void Stored_times_count_as_earlier_readings_and_one_ahead_of_the_clock_says_how_far_it_is_behind()
     {

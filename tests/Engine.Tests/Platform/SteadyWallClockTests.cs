@@ -34,7 +34,7 @@ public class SteadyWallClockTests
     }
 
     [Fact]
-    public void The_frame_clock_catches_up_with_real_time_but_frames_faster_than_real_time_run_ahead_instead_of_going_back()
+    public void The_frame_clock_catches_up_with_real_time_and_frames_faster_than_real_time_hold_it_near_real_time_without_going_back()
     {
         var monotonic = new ManualMonotonicClock();
         var frames = FrameWallClock.Following(new SteadyWallClock(new ManualWallClock(Noon), monotonic));
@@ -45,14 +45,18 @@ public class SteadyWallClockTests
         frames.BeforeFrame();
         Assert.Equal(Noon.AddSeconds(5), frames.Now);
 
-        // Three seconds of 1/60 s steps in one second of real time: the clock runs on with the frames.
+        // Three seconds of 1/60 s steps in one second of real time: the clock runs on with the frames until it is the
+        // tolerance ahead of real time, and holds there (never going back).
         monotonic.Advance(TimeSpan.FromSeconds(1));
+        var previous = frames.Now;
         for (int frame = 0; frame < 180; frame++)
         {
             frames.BeforeFrame();
             frames.AfterFrame(1f / 60f);
+            Assert.True(frames.Now >= previous);
+            previous = frames.Now;
         }
-        Assert.InRange(frames.Now, Noon.AddSeconds(7.99), Noon.AddSeconds(8.01));
+        Assert.Equal(Noon.AddSeconds(6) + FrameWallClock.Tolerance, frames.Now);
     }
 
     [Fact]

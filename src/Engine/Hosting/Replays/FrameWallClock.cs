@@ -7,8 +7,9 @@ namespace Engine.Hosting.Replays;
 /// Following a real clock, it catches up with it before a frame whenever the real one is more than
 /// <see cref="Tolerance"/> ahead (a hitch, frames whose steps were cut short), so lives and gifts keep real time; a
 /// recorder writes each catch-up into the replay, and playback sets the clock to the recorded readings. It never goes
-/// back: frames stepped faster than real time (screenshots and benchmarks step 1/60 s a frame) run ahead of the real
-/// clock rather than being pulled back every second, which the lives clock would take for a clock turned back.
+/// back, and never runs more than <see cref="Tolerance"/> ahead of the real clock: frames stepped faster than real time
+/// (screenshots and benchmarks step 1/60 s a frame) hold it there rather than pull it back, which the lives clock would
+/// take for a clock turned back, or carry it ahead, which it would take for time that has not passed.
 /// </summary>
 public sealed class FrameWallClock : IWallClock
 {
@@ -42,8 +43,18 @@ public sealed class FrameWallClock : IWallClock
         if (real - Now > Tolerance) Now = real;
     }
 
-    /// <summary>After a frame: moves on by the frame's step.</summary>
-    public void AfterFrame(float deltaSeconds) => Now = After(Now, deltaSeconds);
+    /// <summary>After a frame: moves on by the frame's step, but not past the real clock's reading and the tolerance.</summary>
+    public void AfterFrame(float deltaSeconds)
+    {
+        var next = After(Now, deltaSeconds);
+        if (_real is not null)
+        {
+            var limit = _real.Now;
+            limit = limit > DateTime.MaxValue - Tolerance ? DateTime.SpecifyKind(DateTime.MaxValue, limit.Kind) : limit + Tolerance;
+            if (next > limit) next = Now > limit ? Now : limit;
+        }
+        Now = next;
+    }
 
     /// <summary>How far the wall clock moves for a frame step (as the headless host's clock does).</summary>
     public static TimeSpan StepOf(float deltaSeconds) => TimeSpan.FromSeconds(deltaSeconds);
