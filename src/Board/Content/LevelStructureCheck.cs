@@ -7,7 +7,7 @@ namespace Match.Content;
 /// that is not positive, a cell without a record (set-up stops there), records outside the board or
 /// repeated for one cell, a cell that can never be filled (ice, a lock, a door or a rope on a cell that
 /// starts without a gem, or a cell that holes wall off from the top row: once opened and emptied it is never
-/// refilled, and the cascade would wait for it forever), a free cell that the starting obstacles wall off (it
+/// refilled, and stays a gap in the board for good), a free cell that the starting obstacles wall off (it
 /// waits for one of them to go), a hole that holds a gem, and missing definitions (no colours to
 /// refill from, no special-gem or key/stone definition).
 /// </summary>
@@ -102,8 +102,8 @@ public static class LevelStructureCheck
     /// out of an obstacle cell. A cell is reached when one of the three cells above it (left, straight, right) is
     /// reached, starting from the top row. Two walls are tested. Holes stay for good, while locks, doors, ropes and
     /// ice go during play: a cell (covered or not) that holes alone cut off from the top row is never refilled once
-    /// it is opened and emptied, and the cascade never ends. A free cell that the obstacles standing at the start cut
-    /// off is refilled only once one of them is gone; until then an emptied cell there keeps the cascade running.
+    /// it is opened and emptied. A free cell that the obstacles standing at the start cut off is refilled only once
+    /// one of them is gone; until then an emptied cell there stays empty.
     /// Each cell is reported once, by the harder of the two faults.
     /// </summary>
     private static void CheckRefillReach(LevelGridPosition[,] cells, int width, int height, Action<int, int, string> report)

@@ -16,7 +16,7 @@ public sealed class LevelStructureCheckTests
         Assert.Empty(LevelStructureCheck.Check(ContentFixture.Level(ContentFixture.FullLevelJson.Replace("\"hole\": [\". . . .\", \". . . .\", \". x . .\"]", "\"hole\": [\". . . .\", \". . . .\", \". . . .\"]", StringComparison.Ordinal), _catalog), "full"));
     }
 
-    // A cell with one of these layers but no gem is never refilled: the cascade would wait for it forever.
+    // A cell with one of these layers but no gem is never refilled: it stays an empty gap under its cover.
     [Theory]
     [InlineData(CellLayer.Ice, "ice")]
     [InlineData(CellLayer.Lock, "a lock")]

@@ -60,6 +60,10 @@ public class LevelOutcomeTests
             LevelOutcome.Won, "Bomb 0", 0),
         new("a bomb's own move is the last one and falls short", "GBY / Y*G / BGB", [new(GoalType.Bomb, 1), new(GoalType.Frozen, 1)], 2, [(1, 1, 1, 0)],
             LevelOutcome.OutOfMoves, "Bomb 0, Frozen 1", 0),
+        // The lightning clears the bottom row and leaves (0,0) empty under ice that nothing falls out of: the board
+        // settles around the gap, and the level ends when its moves do.
+        new("a last move that walls a cell off still ends the level", "GBP / YRG / B-Y", [new(GoalType.RedGem, 9)], 2, [(1, 0, 2, 0)],
+            LevelOutcome.OutOfMoves, "RedGem 9", 0, Refill: "BY", Layers: ["... / II. / ..."]),
     ];
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Text;
 using Match;
+using Match.Content;
 
 namespace Board.Tests.Soak;
 
@@ -29,6 +30,9 @@ public sealed class BoardWatch
     public long Steps { get; private set; }
     public long SpecialsCreated { get; private set; }
     public long KeysCollected { get; private set; }
+
+    /// <summary>Settles that left a walled-off cell empty (ice spreading over the cells around it, mostly).</summary>
+    public long WalledOffSettles { get; private set; }
 
     /// <summary>Starts following the built board: its pieces, and every piece put on it later.</summary>
     public void Attach()
@@ -95,13 +99,23 @@ public sealed class BoardWatch
         _moves = moves;
     }
 
-    /// <summary>The driver says the board is settled: it must be full, without a line, and released.</summary>
+    /// <summary>
+    /// The driver says the board is settled: without a line, released, and full but for cells that nothing can
+    /// fill while the obstacles above them stand, as the structural check of the board as it stands (its own reach
+    /// test from the top row) finds them.
+    /// </summary>
     public void CheckSettled(string after)
     {
-        foreach (var cell in Cells())
+        var empty = Cells().Where(c => c.IsEmpty()).ToList();
+        if (empty.Count > 0)
         {
-            if (cell.IsEmpty())
-                Fail(after, $"the settled board has an empty cell at ({cell.GetX()}, {cell.GetY()})");
+            WalledOffSettles++;
+            var problems = LevelStructureCheck.Check(RandomBoards.Snapshot(_match3), "soak");
+            foreach (var cell in empty)
+            {
+                if (!problems.Any(p => p.X == cell.GetX() && p.Y == cell.GetY()))
+                    Fail(after, $"the settled board has an empty cell at ({cell.GetX()}, {cell.GetY()}) that refills can reach");
+            }
         }
         if (_match3.GetAllMatch3Links().Count > 0)
             Fail(after, "the settled board still has a line");

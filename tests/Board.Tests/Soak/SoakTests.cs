@@ -28,7 +28,7 @@ public class SoakTests
         _output.WriteLine($"{totals.Boards} boards, {totals.Swaps} swaps ({totals.Moves} counted as moves), {totals.Taps} taps, " +
             $"{totals.Shuffles} shuffles, {totals.Steps} frames, {totals.Passes} cascade passes, " +
             $"{totals.SpecialsCreated} special gems created, {totals.KeysCollected} keys collected, " +
-            $"{totals.Retired} boards walled off by spreading ice ({totals.Actions} actions in all)");
+            $"{totals.WalledOff} settles around a walled-off empty cell ({totals.Actions} actions in all)");
         Assert.True(totals.Swaps >= Boards * ActionsPerBoard / 2, "too few swaps were played");
         Assert.True(totals.SpecialsCreated > 0 && totals.KeysCollected > 0, "the soak never made a special gem or collected a key");
     }
@@ -55,16 +55,14 @@ public class SoakTests
             totals.Actions++;
             string what = PlayOneAction(match3, driver, random, totals);
             if (!Run(clock, driver, watch, what))
-            {
-                Retire(match3, watch, what, totals);
-                break;
-            }
+                Assert.Fail($"seed {seed}: the cascade after {what} did not settle within {SettleLimitSeconds} s\n{watch.Describe()}");
         }
 
         totals.Steps += watch.Steps;
         totals.Passes += driver.CascadePasses;
         totals.SpecialsCreated += watch.SpecialsCreated;
         totals.KeysCollected += watch.KeysCollected;
+        totals.WalledOff += watch.WalledOffSettles;
     }
 
     private static string PlayOneAction(Match3 match3, ResolutionDriver driver, SeededBoardRandom random, SoakTotals totals)
@@ -127,24 +125,9 @@ public class SoakTests
         return true;
     }
 
-    /// <summary>
-    /// A board that does not settle is only acceptable when play walled off a cell: ice spreads over the pieces
-    /// around it, and once an obstacle above a cell cannot be passed by any fall or slide, that cell stays empty
-    /// until the player breaks the obstacle (the structural check of the board as it stands reports it). A board that
-    /// is still sound and did not settle is a fault.
-    /// </summary>
-    private void Retire(Match3 match3, BoardWatch watch, string what, SoakTotals totals)
-    {
-        var problems = LevelStructureCheck.Check(RandomBoards.Snapshot(match3), "soak");
-        Assert.True(problems.Count > 0,
-            $"seed {watch.Seed}: the cascade after {what} did not settle within {SettleLimitSeconds} s on a sound board\n{watch.Describe()}");
-        _output.WriteLine($"seed {watch.Seed}: walled off after {what}: {problems[0]}\n{watch.Describe()}");
-        totals.Retired++;
-    }
-
     private sealed class SoakTotals
     {
-        public int Boards, Actions, Swaps, Moves, Taps, Shuffles, Retired;
-        public long Steps, Passes, SpecialsCreated, KeysCollected;
+        public int Boards, Actions, Swaps, Moves, Taps, Shuffles;
+        public long Steps, Passes, SpecialsCreated, KeysCollected, WalledOff;
     }
 }

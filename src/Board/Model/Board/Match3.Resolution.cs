@@ -80,7 +80,7 @@ public sealed partial class Match3
 
     /// <summary>
     /// One clearing step: removes every line with the obstacles next to it. True while the cycle must go on
-    /// (a line was cleared, or some cell is empty).
+    /// (a line was cleared, or the next gravity or refill step fills an empty cell).
     /// </summary>
     public bool TryFindMatchesAndDestroyThemAndEmpty()
     {
@@ -128,7 +128,7 @@ public sealed partial class Match3
             _clearing = nested;
         }
 
-        bool result = anyLine || AnyEmptyCell();
+        bool result = anyLine || AnyCellToFill();
         isStopMove = false;
         if (!result)
         {
@@ -139,8 +139,8 @@ public sealed partial class Match3
     }
 
     /// <summary>
-    /// Whether a clearing step would find work now: a line, an empty cell, a key at rest on the bottom row that is
-    /// still to be collected, or a gravity step in progress. Changes nothing.
+    /// Whether a clearing step would find work now: a line, an empty cell the next gravity or refill step fills, a
+    /// key at rest on the bottom row that is still to be collected, or a gravity step in progress. Changes nothing.
     /// </summary>
     public bool NeedsClearingStep()
     {
@@ -167,7 +167,7 @@ public sealed partial class Match3
                     return true;
             }
         }
-        return AnyEmptyCell() || HasKeyAtRest();
+        return AnyCellToFill() || HasKeyAtRest();
     }
 
     private bool HasKeyAtRest()
@@ -205,6 +205,48 @@ public sealed partial class Match3
         }
     }
 
+    /// <summary>
+    /// Whether the next gravity or refill step puts a piece into some empty cell: a piece falls straight down or
+    /// slides, or the refill drops one into the top row. An empty cell that none of them can reach (walled off by
+    /// ice, locks, doors, ropes or holes above it) waits for one of those obstacles to go, and the board settles
+    /// around it meanwhile. Asked of the board as it stands, with the gravity and refill step's own tests, so it says
+    /// exactly whether another pass of the cascade would change anything.
+    /// </summary>
+    private bool AnyCellToFill()
+    {
+        if (!AnyEmptyCell())
+            return false;
+
+        int top = _gridHeight - 1;
+        if (_levelSO.gemList.Count > 0)
+        {
+            for (int x = 0; x < _gridWidth; x++)
+            {
+                if (RefillFills(Cell(x, top)))
+                    return true;
+            }
+        }
+
+        for (int x = 0; x < _gridWidth; x++)
+        {
+            for (int y = 1; y < _gridHeight; y++)
+            {
+                if (CanMove(Cell(x, y)) && CanReceive(Cell(x, y - 1)))
+                    return true;
+            }
+        }
+
+        for (int x = 0; x < _gridWidth; x++)
+        {
+            for (int y = 1; y < _gridHeight; y++)
+            {
+                if ((x > 0 && CanSlide(x, y, x - 1)) || (x < _gridWidth - 1 && CanSlide(x, y, x + 1)))
+                    return true;
+            }
+        }
+        return false;
+    }
+
     private bool AnyEmptyCell()
     {
         for (int x = 0; x < _gridWidth; x++)
@@ -217,6 +259,16 @@ public sealed partial class Match3
         }
         return false;
     }
+
+    /// <summary>A piece may fall or slide out of the cell: it holds a gem and no obstacle.</summary>
+    private static bool CanMove(GemGridPosition cell) => !cell.IsEmpty() && !cell.HasObstacle();
+
+    /// <summary>A falling or sliding piece may enter the cell: it is empty and no obstacle (a hole is never empty).</summary>
+    private static bool CanReceive(GemGridPosition cell) => cell.IsEmpty() && !cell.HasObstacle();
+
+    /// <summary>The refill drops a gem into this top cell: empty, and no ice, lock, door, rope or hole.</summary>
+    private static bool RefillFills(GemGridPosition cell) =>
+        cell.IsEmpty() && !cell.HasClosed() && !cell.HasHole() && !cell.HasFrontRope();
 
     /// <summary>Hits closed neighbours and stones next to a cleared cell (below, left, right, above).</summary>
     public void DestroyingNearbyObstacles(GemGridPosition gemGridPosition)
@@ -337,14 +389,14 @@ public sealed partial class Match3
                 for (int y = 0; y < _gridHeight; y++)
                 {
                     var cell = Cell(x, y);
-                    if (y == 0 || cell.IsEmpty() || cell.HasObstacle())
+                    if (y == 0 || !CanMove(cell))
                         continue;
                     var piece = cell.GetGemGrid()!;
                     int cy = y;
                     while (cy > 0)
                     {
                         var below = Cell(x, cy - 1);
-                        if (!below.IsEmpty() || below.HasObstacle())
+                        if (!CanReceive(below))
                         {
                             CheckAndCreateBoosters(x, cy);
                             break;
@@ -373,28 +425,27 @@ public sealed partial class Match3
         }
     }
 
-    /// <summary>The slide of <see cref="CanMoveBottom"/> into an empty, open diagonal target, tested cheapest first (the target is rarely empty).</summary>
+    /// <summary>
+    /// Whether the piece on (x, y) slides into (sideX, y - 1): the slide of <see cref="CanMoveBottom"/> into an empty,
+    /// open diagonal target, tested cheapest first (the target is rarely empty).
+    /// </summary>
+    private bool CanSlide(int x, int y, int sideX) =>
+        CanReceive(Cell(sideX, y - 1))
+        && CanMove(Cell(x, y))
+        && !CanReceive(Cell(x, y - 1))
+        && (Cell(sideX, y).HasObstacle() || Cell(sideX, y).IsEmpty());
+
     private void TrySlide(int x, int y, int sideX)
     {
-        var target = Cell(sideX, y - 1);
-        if (!target.IsEmpty() || target.HasObstacle())
+        if (!CanSlide(x, y, sideX))
             return;
-        var from = Cell(x, y);
-        if (from.IsEmpty() || from.HasObstacle())
-            return;
-        var bottom = Cell(x, y - 1);
-        if (bottom.IsEmpty() && !bottom.HasObstacle())
-            return;
-        var side = Cell(sideX, y);
-        if (!side.HasObstacle() && !side.IsEmpty())
-            return;
-        var piece = from.GetGemGrid()!;
-        MovePiece(piece, Cell(x, y), target);
+        var piece = Cell(x, y).GetGemGrid()!;
+        MovePiece(piece, Cell(x, y), Cell(sideX, y - 1));
         int cy = y - 1;
         while (cy > 0)
         {
             var below = Cell(sideX, cy - 1);
-            if (!below.IsEmpty() || below.HasObstacle())
+            if (!CanReceive(below))
                 break;
             MovePiece(piece, Cell(sideX, cy), below);
             cy--;
@@ -420,11 +471,7 @@ public sealed partial class Match3
         var bottom = _grid.GetGridObject(bottomGemGridPosition.x, bottomGemGridPosition.y);
         if (c == null || side == null || bottom == null)
             return false;
-        if (c.IsEmpty() || c.HasObstacle())
-            return false;
-        if (!bottom.IsEmpty() || bottom.HasObstacle())
-            return side.HasObstacle() || side.IsEmpty();
-        return false;
+        return CanMove(c) && !CanReceive(bottom) && (side.HasObstacle() || side.IsEmpty());
     }
 
     /// <summary>
@@ -438,7 +485,7 @@ public sealed partial class Match3
         for (int x = 0; x < _gridWidth; x++)
         {
             var cell = Cell(x, top);
-            if (!cell.IsEmpty() || cell.HasClosed() || cell.HasHole() || cell.HasFrontRope())
+            if (!RefillFills(cell))
                 continue;
             if (gems.Count == 0)
             {
@@ -534,8 +581,8 @@ public sealed partial class Match3
     }
 
     /// <summary>
-    /// Freezes the cell if ice may spread there: on the board, no obstacle, and holding a gem. An empty cell is
-    /// left alone, since an iced cell can never be refilled and the cascade would never settle.
+    /// Freezes the cell if ice may spread there: on the board, no obstacle, and holding a gem. Ice covers a piece:
+    /// an empty cell is left alone, since nothing falls into an iced cell and it would stay empty under its ice.
     /// </summary>
     private bool TryFreeze(int x, int y)
     {
