@@ -83,9 +83,8 @@ public class NoMoveTests
         for (int seed = 1; seed <= 100; seed++)
         {
             using var scene = new BoardScene(MixedLevel(seed), new SeededBoardRandom((ulong)seed));
-            // Some random layouts leave a cell no fall or slide can reach, and never settle; they say nothing here.
-            if (!TrySettle(scene))
-                continue;
+            // A layout that leaves a cell no fall or slide can reach settles around it, as every other does.
+            Assert.True(TrySettle(scene), $"board {seed} settles");
 
             bool decided = scene.Visual.HasMoveThatCounts();
             var grid = scene.Model.Grid();
