@@ -182,6 +182,33 @@ public class LevelFinaleTests
     }
 
     [Fact]
+    public void A_board_that_cannot_settle_does_not_hold_the_finale_for_ever()
+    {
+        // The one move left turns the gem at (0,0) into a horizontal lightning: row 0 is cleared, and under the ice at
+        // (0,1) and (1,1) no refill can reach (0,0) again, so the board never settles.
+        var gems = new GemSet();
+        var level = PictureLevel.Build(BoardPicture.Parse("G B Y P / B Y G B / Y P G B", [". . . . / I I . . / . . . ."]), gems, "RGBYP", 1,
+            [new Goal(GoalType.RedGem, 3)]);
+        var log = new MemoryBoardLog();
+        var random = new ScriptedRandom(seed: 4);
+        // A closed gate keeps the no-move response (and its draws) away: the finale plays whatever the gate says.
+        var session = new LevelSession(new ListLevels([level]), 0, random, log: log) { Gate = new Gate() };
+        session.Start();
+        session.StartLevel();
+        session.RunFor(1);
+        random.Enqueue(0, 0);
+        session.ReachAllGoals();
+
+        session.RunFor(LevelFinale.StartSeconds + LevelFinale.MaxSettleWaitSeconds + 2);
+
+        Assert.Equal((FinaleStage.Ended, 1), (session.Finale.Stage, session.Finale.MovesSpent));
+        Assert.Null(session.Match3.Grid().GetGridObject(0, 0)!.GetGemGrid()?.GetGem());
+        // Should the rules one day count such a cell as settled, the finale simply ends as the board settles.
+        if (!session.Driver.IsSettled)
+            Assert.Contains(log.Lines, l => l.Contains("not settled", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Many_moves_left_are_played_faster_so_that_they_take_about_three_seconds()
     {
         var game = new Watched(moves: 41);

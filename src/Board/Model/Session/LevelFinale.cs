@@ -13,7 +13,8 @@ namespace Match;
 /// <item>a special gem stands on a cell without obstacle: one of them, drawn at random, goes off;</item>
 /// <item>else a move is left: it is spent, and a random plain gem on a cell without obstacle turns into a lightning
 /// (horizontal or vertical, drawn at random; not combined) that goes off at once;</item>
-/// <item>else, once the board has settled, the finale ends (a cascade still running may yet make a special gem).</item>
+/// <item>else, once the board has settled, the finale ends (a cascade still running may yet make a special gem); a board
+/// that does not settle within <see cref="MaxSettleWaitSeconds"/> (a cell no refill can reach) does not hold it.</item>
 /// </list>
 /// <para>Special gems spend no move during the finale (<see cref="Match3.SpecialGemsSpendMoves"/>): each move left is
 /// one step. The points are the board's own (20 a scoring piece, 50 a line of four or more, for the blasts and for the
@@ -28,12 +29,16 @@ public sealed class LevelFinale
     public const float MovesSeconds = 3f;
     public const int MaxSteps = 400;
 
+    /// <summary>How long the finale waits, with nothing left to set off, for the board to settle before it ends anyway.</summary>
+    public const float MaxSettleWaitSeconds = 5f;
+
     private readonly Match3 _match3;
     private readonly ResolutionDriver _driver;
     private readonly Action _step;
     private readonly Action<GemType, GemGridPosition> _createBooster;
     private readonly List<GemGridPosition> _cells = new();
     private float _stepSeconds = StepSeconds;
+    private double _waitingSince = -1;
 
     internal LevelFinale(Match3 match3, ResolutionDriver driver)
     {
@@ -101,10 +106,15 @@ public sealed class LevelFinale
         if (Steps < MaxSteps && (SetOffSpecialGem() || SpendMove()))
         {
             Steps++;
+            _waitingSince = -1;
             _driver.Clock.Schedule(_stepSeconds, _step);
             return;
         }
-        if (!_driver.IsSettled)
+        double now = _driver.Clock.Now;
+        if (_waitingSince < 0)
+            _waitingSince = now;
+        bool waitedTooLong = now - _waitingSince >= MaxSettleWaitSeconds;
+        if (!_driver.IsSettled && !waitedTooLong)
         {
             // The last blasts are still falling into place; a cascade may yet make a special gem.
             _driver.Clock.Schedule(_stepSeconds, _step);
@@ -112,6 +122,8 @@ public sealed class LevelFinale
         }
         if (Steps >= MaxSteps)
             _match3.BoardLog.Log($"The finale stopped after {MaxSteps} steps");
+        if (!_driver.IsSettled)
+            _match3.BoardLog.Log($"The finale ended with the board still not settled after {MaxSettleWaitSeconds} s");
         _match3.SpecialGemsSpendMoves = true;
         SetStage(FinaleStage.Ended);
     }
