@@ -79,10 +79,10 @@ public sealed class ScenePlayer(ListLevels levels, AttemptLimits limits, TextWri
                     + " s after swap " + swaps + StallDetail.Of(board, null));
             if (manager.GameState == GameState.Finish)
             {
-                // The score of a win is read once the finale has turned the moves left into points and the board has
-                // settled, as on the board model alone.
+                // The score of a win is read once the finale has turned the moves left into points (it ends as the board
+                // settles, or without it on a board that cannot settle), as on the board model alone.
                 var session = p.Board.Session;
-                if (!RunUntil(host, () => Settled() && !session.IsFinalePending, settleFrames))
+                if (!RunUntil(host, () => session.Finale.Stage == FinaleStage.Ended, settleFrames))
                     return Result(AttemptOutcome.Stalled, "the finale did not end within " + limits.SettleSeconds.ToString(CultureInfo.InvariantCulture) + " s");
                 return Result(AttemptOutcome.Won, "");
             }
