@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 using Match;
 using Match.Content;
@@ -77,20 +75,10 @@ public sealed class BestScores
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(problem);
-        AtomicFile.RemoveStaleTempFiles(path);
-        SafeFileText file = SafeFileReader.ReadText(path, MaxFileBytes);
-        if (file.IsMissing)
-            return new BestScores();
-        if (!file.IsRead)
-            return Unusable(path, file.Problem!, problem, damaged: false);
-
-        string? fault = null;
-        using JsonDocument? document = ContentJson.Parse(file.Text, (field, message) => fault ??= (field.Length > 0 ? field + ": " : "") + message);
+        using JsonDocument? document = SideFile.ReadObject(path, MaxFileBytes, problem, out bool damaged);
         if (document is null)
-            return Unusable(path, fault ?? "cannot be read", problem, damaged: true);
+            return new BestScores { WasDamaged = damaged };
         JsonElement root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
-            return Unusable(path, "must be one JSON object", problem, damaged: true);
 
         var bests = new BestScores();
         if (!root.TryGetProperty(LevelsKey, out JsonElement levels))
@@ -117,46 +105,27 @@ public sealed class BestScores
     }
 
     /// <summary>The file's text: the levels in order.</summary>
-    public string ToJson()
+    public string ToJson() => SideFile.ObjectText(writer =>
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        writer.WriteStartArray(LevelsKey);
+        foreach (var (level, best) in _levels)
         {
             writer.WriteStartObject();
-            writer.WriteStartArray(LevelsKey);
-            foreach (var (level, best) in _levels)
-            {
-                writer.WriteStartObject();
-                writer.WriteNumber(LevelKey, level);
-                writer.WriteNumber(ScoreKey, best.Score);
-                writer.WriteNumber(StarsKey, best.Stars);
-                writer.WriteEndObject();
-            }
-            writer.WriteEndArray();
+            writer.WriteNumber(LevelKey, level);
+            writer.WriteNumber(ScoreKey, best.Score);
+            writer.WriteNumber(StarsKey, best.Stars);
             writer.WriteEndObject();
         }
-
-        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
-    }
+        writer.WriteEndArray();
+    });
 
     /// <summary>Writes the bests to <paramref name="path"/> atomically; false and the reason when it could not.</summary>
     public bool TrySave(string path, out string? error)
     {
-        ArgumentNullException.ThrowIfNull(path);
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            if (WasDamaged && File.Exists(path))
-                File.Move(path, path + DamagedSuffix, overwrite: true);
-            WasDamaged = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = e.Message;
+        if (!SideFile.TryWrite(path, ToJson(), WasDamaged, DamagedSuffix, out error))
             return false;
-        }
-
-        return AtomicFile.TryWriteAllText(path, ToJson(), out error);
+        WasDamaged = false;
+        return true;
     }
 
     // Null for a good entry; otherwise the field and what is wrong with it.
@@ -179,11 +148,5 @@ public sealed class BestScores
             return null;
         return string.Create(CultureInfo.InvariantCulture,
             $"{field}.{key}: {ContentJson.Shorten(element.GetRawText())} is not a whole number from {min} to {max}");
-    }
-
-    private static BestScores Unusable(string path, string message, Action<string> problem, bool damaged)
-    {
-        problem(path + ": " + message + "; the file is not used");
-        return new BestScores { WasDamaged = damaged };
     }
 }

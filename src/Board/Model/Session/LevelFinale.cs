@@ -37,6 +37,8 @@ public sealed class LevelFinale
     private readonly Action _step;
     private readonly Action<GemType, GemGridPosition> _createBooster;
     private readonly List<GemGridPosition> _cells = new();
+    private readonly Func<GemGridPosition, bool> _isOpenSpecialGem = cell => cell.HasBooster() && !cell.HasObstacle();
+    private readonly Func<GemGridPosition, bool> _isPlainGem;
     private float _stepSeconds = StepSeconds;
     private double _waitingSince = -1;
 
@@ -46,6 +48,7 @@ public sealed class LevelFinale
         _driver = driver;
         _step = Step;
         _createBooster = match3.CreateBooster;
+        _isPlainGem = match3.IsValidGem;
     }
 
     public FinaleStage Stage { get; private set; }
@@ -175,24 +178,12 @@ public sealed class LevelFinale
     }
 
     // Special gems on cells without obstacle: one under ice, a lock, a door or a rope cannot be cleared by its own blast.
-    private int CollectSpecialGems()
-    {
-        _cells.Clear();
-        var grid = _match3.Grid();
-        for (int x = 0; x < grid.GetWidth(); x++)
-        {
-            for (int y = 0; y < grid.GetHeight(); y++)
-            {
-                var cell = grid.GetGridObject(x, y)!;
-                if (cell.HasBooster() && !cell.HasObstacle())
-                    _cells.Add(cell);
-            }
-        }
-        return _cells.Count;
-    }
+    private int CollectSpecialGems() => Collect(_isOpenSpecialGem);
 
     // The gems a shuffle would move: plain gems (no key, stone or special gem) on cells without obstacle.
-    private int CollectPlainGems()
+    private int CollectPlainGems() => Collect(_isPlainGem);
+
+    private int Collect(Func<GemGridPosition, bool> takes)
     {
         _cells.Clear();
         var grid = _match3.Grid();
@@ -201,7 +192,7 @@ public sealed class LevelFinale
             for (int y = 0; y < grid.GetHeight(); y++)
             {
                 var cell = grid.GetGridObject(x, y)!;
-                if (_match3.IsValidGem(cell))
+                if (takes(cell))
                     _cells.Add(cell);
             }
         }
