@@ -232,7 +232,7 @@ try
         {
             // The header is taken before the scene loads: the save as it was and the clock the scene starts with.
             var files = new List<ReplayDataFile>();
-            foreach (var kept in new[] { RunStart.SaveFile, SaveSystem.PlayerMarks.RelativePath })
+            foreach (var kept in new[] { RunStart.SaveFile, SaveSystem.PlayerMarks.RelativePath, SaveSystem.BestScores.RelativePath })
             {
                 if (ReplayDataFile.TryCapture(platform.DataFolder, kept, out var problem, Match.Content.RegularFileCheck.Refusal) is { } file) files.Add(file);
                 if (problem != null) engine.Log.Warning("replay: " + problem);

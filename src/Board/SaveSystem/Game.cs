@@ -215,6 +215,12 @@ public sealed class Game
     /// <summary>The font translated texts are shown in; set by the scene, not saved.</summary>
     public SaveScene.FontAsset? Font { get; }
 
+    /// <summary>
+    /// The best score and stars of each won level, kept beside the save (not in its keys), in <c>saves/BestScores.json</c>;
+    /// one copy per data folder for the engine's run, so the next scene's store sees the wins of this one.
+    /// </summary>
+    public BestScoresFile BestScores => _registry.BestScoresFor(_settings.DataFolder, _settings.Log);
+
     /// <summary>Forgets the store registered in the engine running now; for tests and for tearing a scene down without its objects.</summary>
     public static void ResetInstance() => StoreRegistry.Current?.Forget();
 

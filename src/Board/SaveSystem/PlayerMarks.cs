@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 using Match.Content;
 
@@ -59,20 +57,10 @@ public sealed class PlayerMarks
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(problem);
-        AtomicFile.RemoveStaleTempFiles(path);
-        SafeFileText file = SafeFileReader.ReadText(path, MaxFileBytes);
-        if (file.IsMissing)
-            return new PlayerMarks();
-        if (!file.IsRead)
-            return Unusable(path, file.Problem!, problem, damaged: false);
-
-        string? fault = null;
-        using JsonDocument? document = ContentJson.Parse(file.Text, (field, message) => fault ??= (field.Length > 0 ? field + ": " : "") + message);
+        using JsonDocument? document = SideFile.ReadObject(path, MaxFileBytes, problem, out bool damaged);
         if (document is null)
-            return Unusable(path, fault ?? "cannot be read", problem, damaged: true);
+            return new PlayerMarks { WasDamaged = damaged };
         JsonElement root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
-            return Unusable(path, "must be one JSON object", problem, damaged: true);
 
         var marks = new PlayerMarks();
         DateTime? lastSeen = null;
@@ -99,43 +87,24 @@ public sealed class PlayerMarks
     }
 
     /// <summary>The file's text.</summary>
-    public string ToJson()
+    public string ToJson() => SideFile.ObjectText(writer =>
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        if (Clock is { } clock)
         {
-            writer.WriteStartObject();
-            if (Clock is { } clock)
-            {
-                writer.WriteString(ClockLastSeenKey, StoreDates.Format(clock.LastSeen));
-                writer.WriteNumber(ClockBehindKey, Math.Round(clock.Behind.TotalSeconds, 3));
-            }
-
-            writer.WriteBoolean(ReviewRewardedKey, ReviewRewarded);
-            writer.WriteEndObject();
+            writer.WriteString(ClockLastSeenKey, StoreDates.Format(clock.LastSeen));
+            writer.WriteNumber(ClockBehindKey, Math.Round(clock.Behind.TotalSeconds, 3));
         }
 
-        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
-    }
+        writer.WriteBoolean(ReviewRewardedKey, ReviewRewarded);
+    });
 
     /// <summary>Writes the marks to <paramref name="path"/> atomically; false and the reason when it could not.</summary>
     public bool TrySave(string path, out string? error)
     {
-        ArgumentNullException.ThrowIfNull(path);
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            if (WasDamaged && File.Exists(path))
-                File.Move(path, path + DamagedSuffix, overwrite: true);
-            WasDamaged = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = e.Message;
+        if (!SideFile.TryWrite(path, ToJson(), WasDamaged, DamagedSuffix, out error))
             return false;
-        }
-
-        return AtomicFile.TryWriteAllText(path, ToJson(), out error);
+        WasDamaged = false;
+        return true;
     }
 
     private static DateTime? ReadTime(JsonElement value, string path, Action<string> problem)
@@ -168,11 +137,5 @@ public sealed class PlayerMarks
                 problem(path + ": " + ReviewRewardedKey + ": " + ContentJson.Shorten(value.GetRawText()) + " is not true or false; false is used");
                 return false;
         }
-    }
-
-    private static PlayerMarks Unusable(string path, string message, Action<string> problem, bool damaged)
-    {
-        problem(path + ": " + message + "; the file is not used");
-        return new PlayerMarks { WasDamaged = damaged };
     }
 }

@@ -1,8 +1,8 @@
 namespace SaveSystem;
 
 /// <summary>
-/// What the stores of one engine share, and nothing beyond it: the registered store (<see cref="Game.instance"/>)
-/// and one <see cref="MainSaveSystem"/> per data folder, which remembers for the engine's whole run the save files
+/// What the stores of one engine share, and nothing beyond it: the registered store (<see cref="Game.instance"/>),
+/// one <see cref="BestScoresFile"/> per data folder, and one <see cref="MainSaveSystem"/> per data folder, which remembers for the engine's whole run the save files
 /// it could not read and the records it could not write. Two engines in one process each have their own, so their
 /// stores never see each other.
 /// </summary>
@@ -11,6 +11,7 @@ public sealed class StoreRegistry
     private static Func<StoreRegistry?>? s_current;
 
     private readonly Dictionary<string, MainSaveSystem> _saveSystems = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, BestScoresFile> _bestScores = new(StringComparer.Ordinal);
 
     /// <summary>
     /// The registry of the engine running now, as the game layer finds it (<see cref="FindCurrentWith"/>); null
@@ -60,6 +61,21 @@ public sealed class StoreRegistry
 
         var made = new MainSaveSystem(folder, log, clock);
         _saveSystems[folder] = made;
+        return made;
+    }
+
+    /// <summary>The best scores of a data folder, one copy for the engine's run; later calls only hand it the caller's log.</summary>
+    internal BestScoresFile BestScoresFor(string dataFolder, IStoreLog log)
+    {
+        string folder = MainSaveSystem.SaveFolderOf(dataFolder);
+        if (_bestScores.TryGetValue(folder, out BestScoresFile? known))
+        {
+            known.Use(log);
+            return known;
+        }
+
+        var made = new BestScoresFile(dataFolder, log);
+        _bestScores[folder] = made;
         return made;
     }
 }

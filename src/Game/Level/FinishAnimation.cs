@@ -10,7 +10,7 @@ namespace GameScenes.Level;
 
 /// <summary>
 /// The win panel's entrance: the jingle, the shield springing to full size, the wings swinging in, the buttons,
-/// then the rest of the panel fading in with confetti. The panel template sets the starting look (scales 0, wings
+/// then the rest of the panel fading in with confetti while the stars earned spring in one after the other. The panel template sets the starting look (scales 0, wings
 /// turned away, the container transparent and hidden); this only animates towards the final look.
 /// </summary>
 public sealed class FinishAnimation : Component
@@ -23,7 +23,26 @@ public sealed class FinishAnimation : Component
     public AudioSource? _sound;
     public ParticleSystem? _confetti;
 
+    /// <summary>The row of three stars in the box (hidden for a level without thresholds) and the gold star of each.</summary>
+    public SceneObject? _starRow;
+    public SceneObject[] _stars = [];
+
+    public const float StarPopSeconds = 0.35f;
+
     private Routine? _entrance;
+    private int _starsEarned;
+
+    /// <summary>The stars earned (0 to 3), or none at all for a level without thresholds; set before <see cref="Init"/>.</summary>
+    public void ShowStars(int earned, bool rated)
+    {
+        _starsEarned = rated ? Math.Clamp(earned, 0, _stars.Length) : 0;
+        _starRow?.SetActive(rated);
+        foreach (var star in _stars)
+            star.LocalScale = new Vector3(0f, 0f, 1f);
+    }
+
+    /// <summary>The stars the entrance shows popping in.</summary>
+    public int StarsEarned => _starsEarned;
 
     /// <summary>The entrance is playing (its sound plays, or its routine has not reached its end).</summary>
     public bool IsPlaying => (_sound != null && _sound.isPlaying) || _entrance is { IsRunning: true };
@@ -65,5 +84,9 @@ public sealed class FinishAnimation : Component
             _container.DOFade(1f, 1f);
         }
         _confetti?.Play();
+
+        // The earned stars spring in one after the other as the box fades in.
+        for (int i = 0; i < _starsEarned; i++)
+            yield return _stars[i].DOScale(Vector3.One, StarPopSeconds).SetEase(Ease.OutBack);
     }
 }

@@ -47,16 +47,19 @@ public sealed class GameManager : Component, IBoardInputGate
 
     private bool _settled;
     private bool _leaving;
+    private int _wonLevel = -1;
     private LevelSession? _subscribedSession;
     private readonly Action<LevelOutcome> _outcomeChanged;
     private readonly Func<bool> _outcomeDecided;
     private readonly Func<bool> _isNotPaused;
+    private readonly Func<bool> _finaleOver;
 
     public GameManager()
     {
         _outcomeChanged = OutcomeChanged;
         _outcomeDecided = OutcomeDecided;
         _isNotPaused = IsNotPaused;
+        _finaleOver = () => _session is not { IsFinalePending: true };
     }
 
     /// <summary>The level controller of the current game scene (of the engine running on this thread); null when none is live.</summary>
@@ -70,6 +73,12 @@ public sealed class GameManager : Component, IBoardInputGate
 
     /// <summary>True once the win settlement ran (it runs at most once per scene).</summary>
     public bool IsSettled => _settled;
+
+    /// <summary>The level won in this scene (zero-based), or -1 before the win.</summary>
+    public int WonLevel => _wonLevel;
+
+    /// <summary>The stars the board's score earns on the level played (0 for a level without thresholds).</summary>
+    public int StarsEarned => StarRating.For(_match3?.GetScore() ?? 0, _match3?.GetLevelSO().Stars);
 
     /// <summary>True once a scene exit (reload or back to "Start") has begun.</summary>
     public bool IsLeaving => _leaving;
@@ -178,12 +187,17 @@ public sealed class GameManager : Component, IBoardInputGate
         || _session.Match3.GetMoveCount() > 0
         || GameState == GameState.Finish;
 
-    /// <summary>The win: settles the reward and progress once, then opens the win panel 2 s later.</summary>
+    /// <summary>
+    /// The win: settles the reward and progress once, and keeps the score so far as the level's best, all written
+    /// before the level's finale turns the moves left into points; the win panel opens once the finale has ended, and
+    /// not before 2 s.
+    /// </summary>
     public void FinishGame()
     {
         if (GameState == GameState.Finish || _settled)
             return;
         _settled = true;
+        _wonLevel = PlayedLevelIndex();
         GameStateChange?.Invoke(GameState.Finish);
 
         var store = SaveSystem.Game.instance;
@@ -191,8 +205,7 @@ public sealed class GameManager : Component, IBoardInputGate
             store.Coin += _rewardCount;
         if (_textCoin != null)
             _textCoin.text = ((float)_rewardCount).FormatNumberWithK();
-        if (_scoreCount != null)
-            _scoreCount.text = ((float)(_match3?.GetScore() ?? 0)).FormatNumberWithK();
+        WriteScore();
 
         if (store != null)
             store.HeartCount += 1;
@@ -203,6 +216,7 @@ public sealed class GameManager : Component, IBoardInputGate
                 store.OpenLevels += 1;
             store.CurrentIndex += 1;
         }
+        KeepBest();
 
         StartCoroutine(OpenWinPanelLater());
         AnalyticsManager.instance?.OnLevelComplete(store?.CurrentIndex ?? 0);
@@ -211,10 +225,39 @@ public sealed class GameManager : Component, IBoardInputGate
     private IEnumerator OpenWinPanelLater()
     {
         yield return new WaitForSeconds(WinPanelDelaySeconds);
+        yield return new WaitUntil(_finaleOver);
+        KeepBest();
+        WriteScore();
         if (_finishPanel == null)
             yield break;
+        _finishPanel.ShowStars(StarsEarned, _match3?.GetLevelSO().Stars is { IsValid: true });
         _finishPanel.gameObject.SetActive(true);
         _finishPanel.Init();
+    }
+
+    private void WriteScore()
+    {
+        if (_scoreCount != null)
+            _scoreCount.text = ((float)(_match3?.GetScore() ?? 0)).FormatNumberWithK();
+    }
+
+    /// <summary>The won level's score and stars as its best, beside the save (a worse replay lowers nothing).</summary>
+    private void KeepBest()
+    {
+        if (_wonLevel >= 0 && SaveSystem.Game.instance is { } store)
+            store.BestScores.Record(_wonLevel, _match3?.GetScore() ?? 0, StarsEarned);
+    }
+
+    /// <summary>
+    /// Closing the window during the finale: the win was stored before it began; the finale is played to its end at
+    /// once (the same score a click to skip gives), so its points count for the best too.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (_wonLevel < 0 || _session is not { IsFinalePending: true } session)
+            return;
+        session.SkipFinale();
+        KeepBest();
     }
 
     /// <summary>The loss: shows the lose panel at once. Nothing in the store changes; a won level stays won.</summary>

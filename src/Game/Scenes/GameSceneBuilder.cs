@@ -126,6 +126,7 @@ public static class GameSceneBuilder
         var heartAdvert = scene.CreateObject("ShopHeardGameScene").AddComponent<ShopHeardGameScene>();
         heartAdvert._btnFinishAds = losePanel.AdsButton;
         var pausePanel = PausePanelBuilder.Build(canvasObject, controllerObject, content);
+        var finale = FinaleBannerBuilder.Build(canvasObject, content, board.Session);
 
         if (options.ShowModelUi)
             ModelUiBuilder.Build(canvasObject, content, board.Match3);
@@ -190,6 +191,7 @@ public static class GameSceneBuilder
             SceneCover = cover,
             PowerUps = powerUps,
             Sound = sound,
+            Finale = finale,
         };
         return parts;
     }

@@ -32,6 +32,9 @@ public sealed class GameSceneParts
     public required PowerUpBarParts PowerUps { get; init; }
     public required SoundManager Sound { get; init; }
 
+    /// <summary>The banner of the won level's finale, with its click to skip.</summary>
+    public required FinaleBanner Finale { get; init; }
+
     public Match3 Match3 => Board.Match3;
     public Match3Visual Visual => Board.Visual;
 }

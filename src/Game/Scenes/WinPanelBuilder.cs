@@ -12,8 +12,8 @@ using GameScenes.Widgets;
 namespace GameScenes.Scenes;
 
 /// <summary>
-/// The win panel: a winged shield over a box with the coins won (and the button that doubles them for an advert) and
-/// the score, the home and next buttons, and confetti. Everything starts in the entrance's opening look (scales 0, wings folded up, the box transparent).
+/// The win panel: a winged shield over a box with the stars earned (none for a level without thresholds), the coins
+/// won (and the button that doubles them for an advert) and the score, the home and next buttons, and confetti. Everything starts in the entrance's opening look (scales 0, wings folded up, the box transparent).
 /// </summary>
 public static class WinPanelBuilder
 {
@@ -29,19 +29,20 @@ public static class WinPanelBuilder
         var containerObject = Ui.Stretched(root, "Container");
         var container = containerObject.AddComponent<CanvasGroup>();
         container.alpha = 0f;
-        var box = Ui.Picture(containerObject, "Box", new Vector2(540f, 1040f), new Vector2(860f, 700f), content.Sprite("ui_panel"), null, preserveAspect: false);
-        Ui.Label(box.gameObject, "Title", new Vector2(430f, 120f), new Vector2(760f, 110f), "Level complete!", content.Bold, 70f, Ui.Ink, shadow: false);
-        Ui.Picture(box.gameObject, "CoinIcon", new Vector2(200f, 270f), new Vector2(120f, 120f), content.Sprite("ui_coin"));
-        var coinText = Ui.Value(box.gameObject, "CoinText", new Vector2(370f, 270f), new Vector2(200f, 110f), "0", content.Bold, 84f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
+        var box = Ui.Picture(containerObject, "Box", new Vector2(540f, 1005f), new Vector2(860f, 770f), content.Sprite("ui_panel"), null, preserveAspect: false);
+        var (starRow, stars) = Stars(box.gameObject, content);
+        Ui.Label(box.gameObject, "Title", new Vector2(430f, 222f), new Vector2(760f, 100f), "Level complete!", content.Bold, 70f, Ui.Ink, shadow: false);
+        Ui.Picture(box.gameObject, "CoinIcon", new Vector2(200f, 350f), new Vector2(120f, 120f), content.Sprite("ui_coin"));
+        var coinText = Ui.Value(box.gameObject, "CoinText", new Vector2(370f, 350f), new Vector2(200f, 110f), "0", content.Bold, 84f, Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
         coinText.wordWrap = false;
         // The coins-for-advert button beside the coins; its offer (Shop.CoinRewardAds) attaches the advert request to it.
-        var ads = OfferUi.AdvertButton(box.gameObject, "AdsButton", new Vector2(640f, 270f), new Vector2(320f, 140f), content, "\u00D72");
+        var ads = OfferUi.AdvertButton(box.gameObject, "AdsButton", new Vector2(640f, 350f), new Vector2(320f, 140f), content, "\u00D72");
         ads.gameObject.SetActive(false);
-        var scoreText = ScoreLine(box.gameObject, 420f, content);
+        var scoreText = ScoreLine(box.gameObject, 478f, content);
         containerObject.SetActive(false);
 
         // The wings are drawn first so the shield covers their roots; each turns about the end that touches the shield.
-        var shieldCentre = new Vector2(540f, 520f);
+        var shieldCentre = new Vector2(540f, 445f);
         var wingLeft = Wing(root, "WingLeft", content.Sprite("ui_wing_left"), shieldCentre + new Vector2(-110f, -20f), new Vector2(1f, 0.5f), WingFoldDegrees);
         var wingRight = Wing(root, "WingRight", content.Sprite("ui_wing_right"), shieldCentre + new Vector2(110f, -20f), new Vector2(0f, 0.5f), -WingFoldDegrees);
         var shield = Ui.Picture(root, "Shield", shieldCentre, new Vector2(320f, 360f), content.Sprite("ui_shield")).gameObject;
@@ -65,10 +66,35 @@ public static class WinPanelBuilder
         animation._container = container;
         animation._sound = sound;
         animation._confetti = confetti;
+        animation._starRow = starRow;
+        animation._stars = stars;
 
         root.SetActive(false);
         return new WinPanelParts { Animation = animation, CoinText = coinText, ScoreText = scoreText, NextButton = next, HomeButton = home, AdsButton = ads };
     }
+
+    /// <summary>
+    /// Three star slots across the top of the box, the middle one higher and larger: each a dim star with the gold star
+    /// over it, which the entrance springs in when it is earned.
+    /// </summary>
+    private static (SceneObject row, SceneObject[] stars) Stars(SceneObject box, GameContent content)
+    {
+        var row = Ui.At(box, "Stars", new Vector2(430f, 95f), new Vector2(620f, 180f));
+        var stars = new SceneObject[3];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            float size = i == 1 ? 170f : 140f;
+            var centre = new Vector2(120f + 190f * i, i == 1 ? 80f : 100f);
+            Ui.Picture(row, "StarSlot" + (i + 1), centre, new Vector2(size, size), content.Sprite("ui_star"), EmptyStar);
+            var star = Ui.Picture(row, "Star" + (i + 1), centre, new Vector2(size, size), content.Sprite("ui_star")).gameObject;
+            star.LocalScale = new Vector3(0f, 0f, 1f);
+            stars[i] = star;
+        }
+        return (row, stars);
+    }
+
+    /// <summary>A star not earned: the star's shape, dark and see-through on the box.</summary>
+    public static readonly Color EmptyStar = new(0.3f, 0.24f, 0.42f, 0.35f);
 
     /// <summary>
     /// The score as a line that says what it is ("Score 1.26k"): the caption ends and the number begins at the box's

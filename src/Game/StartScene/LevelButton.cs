@@ -25,6 +25,14 @@ public sealed class LevelButton : Component
     public SceneObject? _doneMark;
     public SceneObject? _currentMark;
 
+    /// <summary>The row of three small stars under a won level's node: its best stars, the rest shown empty.</summary>
+    public SceneObject? _starRow;
+    public Image[] _stars = [];
+    public Engine.Platform.Color _emptyStar = Engine.Platform.Color.white;
+
+    /// <summary>The best stars the node shows, or null when it shows none (not won, no thresholds, or no best kept).</summary>
+    public int? Stars { get; private set; }
+
     /// <summary>The zero-based level index given to <see cref="Init"/>.</summary>
     public int Index { get; private set; } = -1;
 
@@ -57,13 +65,20 @@ public sealed class LevelButton : Component
         }
     }
 
-    /// <summary>Shows the player's progress on the node: its colour and the finished or current mark.</summary>
-    public void Show(LevelNodeLook look, Sprite? face)
+    /// <summary>
+    /// Shows the player's progress on the node: its colour, the current mark, and for a won level its best
+    /// <paramref name="stars"/> under it (or, without them, the one star of a finished level).
+    /// </summary>
+    public void Show(LevelNodeLook look, Sprite? face, int? stars = null)
     {
         Look = look;
+        Stars = look == LevelNodeLook.Done ? stars : null;
         if (_face != null && face != null)
             _face.sprite = face;
-        _doneMark?.SetActive(look == LevelNodeLook.Done);
+        _doneMark?.SetActive(look == LevelNodeLook.Done && Stars == null);
+        _starRow?.SetActive(Stars != null);
+        for (int i = 0; i < _stars.Length; i++)
+            _stars[i].color = i < (Stars ?? 0) ? Engine.Platform.Color.white : _emptyStar;
         _currentMark?.SetActive(look == LevelNodeLook.Current);
         if (_number != null && look == LevelNodeLook.Locked)
             _number.color = LockedNumber;

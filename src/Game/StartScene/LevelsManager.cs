@@ -12,7 +12,8 @@ namespace StartScene;
 
 /// <summary>
 /// The level list: at the scene's start it copies the button template once per level of the level list into the map,
-/// locked beyond the store's highest open level, and it opens and closes the popup that holds the map. A tap on an open
+/// locked beyond the store's highest open level, each won one with its best stars under it (kept beside the save), and
+/// it opens and closes the popup that holds the map. A tap on an open
 /// level closes the popup and plays the click; with no hearts left it opens the heart shop instead of the level.
 /// </summary>
 public sealed class LevelsManager : Component
@@ -73,11 +74,15 @@ public sealed class LevelsManager : Component
             bool locked = open < i;
             copy.Init(label, OnLevelTapped, locked, i);
             var look = locked ? LevelNodeLook.Locked : i == Math.Min(open, count - 1) ? LevelNodeLook.Current : LevelNodeLook.Done;
-            copy.Show(look, look switch { LevelNodeLook.Done => _doneFace, LevelNodeLook.Current => _currentFace, _ => _lockedFace });
+            copy.Show(look, look switch { LevelNodeLook.Done => _doneFace, LevelNodeLook.Current => _currentFace, _ => _lockedFace }, BestStars(store, i));
             _buttons.Add(copy);
         }
         _path?.Paint(open);
     }
+
+    /// <summary>The best stars kept for a level that has thresholds; null without either.</summary>
+    private int? BestStars(SaveSystem.Game? store, int level) =>
+        _listLevels?.Levels[level]?.Stars is { IsValid: true } && store?.BestScores.Of(level) is { } best ? best.Stars : null;
 
     private GameScenes.Localization.GameLanguage? _language;
     private readonly Action _onLanguageChanged;

@@ -4,7 +4,7 @@ namespace Board.Tests.Session;
 
 /// <summary>
 /// A level played through its session, without a scene: (board, goals, moves, swaps) → (outcome, goal counts,
-/// moves left). Every swap is played to a settled board; the refills are scripted so that no cascade surprises.
+/// moves left, those the finale spent for a won level). Every swap is played to a settled board; the refills are scripted so that no cascade surprises.
 /// </summary>
 public class LevelOutcomeTests
 {
@@ -75,7 +75,11 @@ public class LevelOutcomeTests
 
         board.Play(c.Swaps);
 
-        Assert.Equal((c.Outcome, c.Counts, c.MovesLeft), (board.Session.Outcome, board.Counts, board.Session.MovesLeft));
+        // A won level's moves left are those its finale spent once the winning move had settled.
+        int movesLeft = c.Outcome == LevelOutcome.Won ? board.Session.Finale.MovesSpent : board.Session.MovesLeft;
+        Assert.Equal((c.Outcome, c.Counts, c.MovesLeft), (board.Session.Outcome, board.Counts, movesLeft));
+        if (c.Outcome == LevelOutcome.Won)
+            Assert.Equal((FinaleStage.Ended, 0), (board.Session.Finale.Stage, board.Session.MovesLeft));
         // The outcome is decided once: no loss before a win, nothing raised while the level is played.
         Assert.Equal(c.Outcome == LevelOutcome.Playing ? [] : new[] { c.Outcome }, board.Outcomes);
     }

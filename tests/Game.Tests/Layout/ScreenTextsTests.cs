@@ -57,7 +57,8 @@ public sealed class ScreenTextsTests
                 host.Host.RunSeconds(2f);
                 look("pause panel");
             }),
-            After("win panel with its advert button", game with { Level = 2, ForceWinAfter = 1f }, 9f),
+            // The finale plays the moves left first (about 5 s), then the panel's entrance.
+            After("win panel with its advert button", game with { Level = 2, ForceWinAfter = 1f }, 16f),
             After("lose panel", game with { Level = 2, Hearts = 3, ForceLoseAfter = 1f }, 6f),
             After("lose panel without hearts", game with { Level = 2, Offer = "lose" }, 6f),
             After("extra-moves offer", game with { Offer = "moves" }, 6f),

@@ -107,6 +107,13 @@ internal sealed class GameSceneHost : IDisposable
         Host.RunUntil(() => Visual.IsSetup && Visual.GetState() == Match3Visual.State.WaitingForUser && Model.PendingRoutineCount == 0,
             maxFrames, "board settled");
 
+    /// <summary>
+    /// Runs until the win panel is open with its entrance done: after the level's finale (the moves left turned into
+    /// points), at least 2 s after the win, then the entrance of about 3.5 s, its box faded in.
+    /// </summary>
+    public void RunUntilWinPanelOpen(int maxFrames = 30 * 60) =>
+        Host.RunUntil(() => Parts.WinPanel.Animation is { IsPlaying: false, _container.alpha: >= 1f } panel && panel.gameObject.activeSelf, maxFrames, "win panel open");
+
     public Vector2 ScreenOf(int x, int y)
     {
         var s = Parts.Board.Camera.WorldToScreen(new Vector3(x + 0.5f, y + 0.5f, 0f));

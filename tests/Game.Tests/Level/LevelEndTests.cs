@@ -22,7 +22,8 @@ public sealed class LevelEndTests
     public void Winning_settles_coins_hearts_and_progress_once_and_opens_the_win_panel_two_seconds_later(
         int currentIndex, int openLevels, int expectedOpen, int expectedCurrent)
     {
-        using var game = new GameSceneHost(Copies(WinInOneSwap(), 10),
+        // Won with the last move and no special gem on the board: the finale has nothing to turn into points.
+        using var game = new GameSceneHost(Copies(WinInOneSwap(moves: 1), 10),
             new SaveValues(Coin: 10, OpenLevels: openLevels, CurrentIndex: currentIndex, Hearts: 3));
         game.RunUntilSettled();
         Assert.Equal((currentIndex + 1).ToString(), game.Parts.TopBar.LevelLabel.text);
@@ -129,7 +130,7 @@ public sealed class LevelEndTests
         game.RunUntilSettled();
         game.Swap(LevelPictures.FirstTrio.from, LevelPictures.FirstTrio.to);
         game.Host.RunUntil(() => game.Manager.GameState == GameState.Finish, 120, "level won");
-        game.Host.RunSeconds(5f); // 2 s delay, then the entrance (about 2.5 s) until the buttons are full size
+        game.RunUntilWinPanelOpen(); // the finale, the 2 s delay, then the entrance until the buttons are full size
         Assert.Equal(4, game.Store.HeartCount);
 
         var before = game.Parts;

@@ -106,7 +106,7 @@ public sealed class PauseAndPanelTests
         game.RunUntilSettled();
         game.Swap(LevelPictures.FirstTrio.from, LevelPictures.FirstTrio.to);
         game.Host.RunUntil(() => game.Manager.GameState == GameState.Finish, 120, "level won");
-        game.Host.RunSeconds(5f);
+        game.RunUntilWinPanelOpen();
         var next = game.Parts.WinPanel.NextButton;
         game.Click(next);
         game.Click(next);

@@ -37,7 +37,7 @@ public sealed class GameScenePlayTests
         Assert.Equal(movesLeft.ToString(), game.Parts.TopBar.MoveText.text);
         Assert.False(game.Host.Log.Contains("Debug:"), "no debug shortcut ended the level");
 
-        game.Host.RunSeconds(6f);
+        game.RunUntilWinPanelOpen();
         Assert.True(game.Parts.WinPanel.Animation.gameObject.activeSelf);
         Assert.True(game.Parts.WinPanel.NextButton.gameObject.activeInHierarchy);
         Assert.Equal((80f, 5, 1, 1), (game.Store.Coin, game.Store.HeartCount, game.Store.OpenLevels, game.Store.CurrentIndex));

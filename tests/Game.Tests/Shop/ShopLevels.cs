@@ -30,6 +30,6 @@ internal static class ShopLevels
     {
         game.Swap(LevelPictures.FirstTrio.from, LevelPictures.FirstTrio.to);
         game.Host.RunUntil(() => game.Manager.GameState == GameState.Finish, 120, "level won");
-        game.Host.RunSeconds(5f);
+        game.RunUntilWinPanelOpen();
     }
 }

@@ -27,7 +27,7 @@ public static class ModelAttempt
         int swaps = 0, hintsInARow = 0;
         while (true)
         {
-            if (!session.RunUntilSettled(limits.SettleSeconds))
+            if (!session.RunUntilSettled(limits.SettleSeconds) && session.Finale.Stage != FinaleStage.Ended)
                 return Result(AttemptOutcome.Stalled, "the board did not settle within " + limits.SettleSeconds + " s after swap " + swaps + StallDetail.Of(board, driver));
             if (session.Outcome == LevelOutcome.Won)
                 return new AttemptResult(index, attempt, AttemptOutcome.Won, Math.Max(0, session.MovesLeftAtWin), 1, swaps, "") { Player = model, Score = board.GetScore() };
@@ -54,7 +54,8 @@ public static class ModelAttempt
                 trace.WriteLine($"moves left {board.GetMoveCount()}, goals {GoalKinds.Describe(session.Goals)}\n{BoardText.Of(board)}swap ({m.StartX},{m.StartY}) -> ({m.EndX},{m.EndY}), score {m.Score}");
             int before = board.GetMoveCount();
             session.SwapGem(m.StartX, m.StartY, m.EndX, m.EndY);
-            if (!session.RunUntilSettled(limits.SettleSeconds))
+            // A won level's score is final once its finale has ended, even on a board that cannot settle afterwards.
+            if (!session.RunUntilSettled(limits.SettleSeconds) && session.Finale.Stage != FinaleStage.Ended)
                 return Result(AttemptOutcome.Stalled, "the board did not settle within " + limits.SettleSeconds + " s after swap " + swaps + StallDetail.Of(board, driver));
             if (board.GetMoveCount() == before)
                 picker.Refused(m);

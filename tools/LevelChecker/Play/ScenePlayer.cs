@@ -79,8 +79,11 @@ public sealed class ScenePlayer(ListLevels levels, AttemptLimits limits, TextWri
                     + " s after swap " + swaps + StallDetail.Of(board, null));
             if (manager.GameState == GameState.Finish)
             {
-                // The score of a win is read once the last cascade has settled, as on the board model alone.
-                RunUntil(host, Settled, settleFrames);
+                // The score of a win is read once the finale has turned the moves left into points (it ends as the board
+                // settles, or without it on a board that cannot settle), as on the board model alone.
+                var session = p.Board.Session;
+                if (!RunUntil(host, () => session.Finale.Stage == FinaleStage.Ended, settleFrames))
+                    return Result(AttemptOutcome.Stalled, "the finale did not end within " + limits.SettleSeconds.ToString(CultureInfo.InvariantCulture) + " s");
                 return Result(AttemptOutcome.Won, "");
             }
             if (manager.GameState == GameState.Lose)

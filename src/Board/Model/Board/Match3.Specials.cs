@@ -92,7 +92,8 @@ public sealed partial class Match3
                 if (colour != null)
                     _currentSwapGemName = colour.gemName;
             }
-            UseMove();
+            if (SpecialGemsSpendMoves)
+                UseMove();
             _booster.SpawnEffectMagnet(x, y, _currentSwapGemName, ExploasionGem);
             return;
         }
@@ -108,7 +109,8 @@ public sealed partial class Match3
             var own = _grid.GetGridObject(x, y);
             if (own != null && own.HasGemGrid())
                 TryDestroyGemGridPosition(own, false);
-            UseMove();
+            if (SpecialGemsSpendMoves)
+                UseMove();
 
             foreach (var hit in hits)
             {

@@ -62,6 +62,12 @@ public sealed partial class Match3
     /// <summary>Points for one cleared scoring piece.</summary>
     public int ScoreGem { get; set; } = 20;
 
+    /// <summary>
+    /// Whether a special gem that goes off spends a move (it does in play). The level's finale turns it off: once the
+    /// level is won the moves left are the finale's to spend, one a step.
+    /// </summary>
+    public bool SpecialGemsSpendMoves { get; set; } = true;
+
     private const float ScoreChangedPerPiece = 20f;
     private const int LongLineBonus = 50;
 

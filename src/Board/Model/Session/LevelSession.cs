@@ -15,6 +15,10 @@ namespace Match;
 /// <para>A frame is <see cref="BeginFrame"/> (time moves on, timed work runs) and <see cref="EndFrame"/> (the
 /// clearing step, then the no-move rule and the outcome); the board view reads input between the two, tools call
 /// <see cref="Frame()"/> or <see cref="RunUntilSettled"/>.</para>
+/// <para>A won level plays its <see cref="Finale"/> once the board has settled: the moves left and the special gems on
+/// the board are turned into points. While it runs, the session steps the board in whole frames of
+/// <see cref="ResolutionDriver.FrameSeconds"/> whatever the caller's frame time, so that watching it and skipping it
+/// (<see cref="SkipFinale"/>) play the very same frames and end on the same score.</para>
 /// </remarks>
 public sealed class LevelSession
 {
@@ -38,6 +42,9 @@ public sealed class LevelSession
     private int _scoreSeen;
     private bool _noMoveRunning;
     private int _reshufflesInARow;
+    private double _finaleTime;
+    private bool _finaleFrameRan;
+    private ClearingOutcome _finaleCleared;
 
     /// <param name="levels">The levels in play order.</param>
     /// <param name="levelIndex">The level to play (the store's CurrentIndex), zero-based; it may still be changed on <see cref="Match3"/> before <see cref="Start"/>.</param>
@@ -48,6 +55,7 @@ public sealed class LevelSession
         var clock = new ManualBoardScheduler();
         Match3 = new Match3(levels, levelIndex, clock, random, sound, log);
         Driver = new ResolutionDriver(Match3, clock, frameSeconds);
+        Finale = new LevelFinale(Match3, Driver);
         _cellGoal = ReportGoal;
         _reshuffle = Reshuffle;
         _closeNoMove = CloseNoMoveResponse;
@@ -93,16 +101,25 @@ public sealed class LevelSession
     /// <summary>The board's move count at the moment the level was won; -1 before.</summary>
     public int MovesLeftAtWin { get; private set; } = -1;
 
+    /// <summary>The won level's finale: the moves left and the special gems on the board turned into points.</summary>
+    public LevelFinale Finale { get; }
+
+    /// <summary>The finale is waiting for the winning cascade or running: the score is not final yet.</summary>
+    public bool IsFinalePending => Finale.Stage is FinaleStage.Waiting or FinaleStage.Running;
+
     /// <summary>How many times the no-move response has reshuffled the board.</summary>
     public int ReshuffleCount { get; private set; }
 
     public bool IsNoMoveResponseRunning => _noMoveRunning;
 
-    /// <summary>The board takes the player's input: the level is being played and a move is left.</summary>
-    public bool AcceptsBoardInput => (Gate?.AcceptsBoardInput ?? true) && Match3.GetMoveCount() >= 1;
+    /// <summary>The board takes the player's input: the level is being played, not won, and a move is left.</summary>
+    public bool AcceptsBoardInput => (Gate?.AcceptsBoardInput ?? true) && Outcome != LevelOutcome.Won && Match3.GetMoveCount() >= 1;
 
-    /// <summary>The board waits for the player with nothing pending and no no-move response running.</summary>
-    public bool IsSettled => Driver.IsSettled && !_noMoveRunning;
+    /// <summary>
+    /// The board waits for the player with nothing pending and no no-move response running; a won level is settled
+    /// once its finale has ended.
+    /// </summary>
+    public bool IsSettled => Driver.IsSettled && !_noMoveRunning && !IsFinalePending;
 
     /// <summary>Raised when <see cref="Outcome"/> changes, with the new outcome.</summary>
     public event Action<LevelOutcome>? OnOutcomeChanged;
@@ -135,11 +152,43 @@ public sealed class LevelSession
     /// <summary>The change-position power-up's shuffle.</summary>
     public void ChangePositionGem() => Match3.ChangePositionGem();
 
-    public void BeginFrame(float deltaTime) => Driver.BeginFrame(deltaTime);
+    /// <summary>
+    /// First half of a frame. While the finale runs, the board is stepped here in whole frames of its own frame time
+    /// (as many as the time given has room for; the rest waits for the next call), and <see cref="EndFrame"/> then only
+    /// reports what they found.
+    /// </summary>
+    public void BeginFrame(float deltaTime)
+    {
+        if (Finale.Stage != FinaleStage.Running)
+        {
+            _finaleFrameRan = false;
+            Driver.BeginFrame(deltaTime);
+            return;
+        }
+        _finaleFrameRan = true;
+        _finaleCleared = ClearingOutcome.NotDue;
+        float frame = Driver.FrameSeconds;
+        _finaleTime += Math.Max(0f, deltaTime);
+        // A little slack, so that frames of exactly the board's own step never leave one behind to rounding.
+        while (_finaleTime >= frame * 0.999 && Finale.Stage == FinaleStage.Running)
+        {
+            _finaleTime -= frame;
+            var cleared = FinaleFrame();
+            if (cleared != ClearingOutcome.NotDue)
+                _finaleCleared = cleared;
+        }
+        if (Finale.Stage != FinaleStage.Running)
+            _finaleTime = 0;
+    }
 
     /// <summary>The clearing step when one is due, then the no-move rule and the outcome.</summary>
     public ClearingOutcome EndFrame()
     {
+        if (_finaleFrameRan)
+        {
+            _finaleFrameRan = false;
+            return _finaleCleared;
+        }
         var cleared = Driver.EndFrame();
         if (cleared == ClearingOutcome.Cascade)
             _reshufflesInARow = 0;
@@ -148,6 +197,34 @@ public sealed class LevelSession
         // A long line's bonus is added after its cells, inside the clearing step.
         SyncScore();
         UpdateOutcome();
+        if (Finale.Stage == FinaleStage.Waiting && Driver.IsSettled && !_noMoveRunning)
+            Finale.BoardSettled();
+        return cleared;
+    }
+
+    /// <summary>
+    /// Plays the rest of the finale at once: the same frames it would have played, so the same score. Bounded by
+    /// <paramref name="maxSeconds"/> of board time; false when the finale had not ended by then.
+    /// </summary>
+    public bool SkipFinale(double maxSeconds = 600)
+    {
+        double until = Clock.Now + maxSeconds;
+        while (Finale.Stage == FinaleStage.Running)
+        {
+            if (Clock.Now >= until)
+                return false;
+            FinaleFrame();
+        }
+        _finaleTime = 0;
+        return true;
+    }
+
+    // One whole frame of the finale, as a frame of play would run it (no player input, no no-move rule).
+    private ClearingOutcome FinaleFrame()
+    {
+        Driver.BeginFrame(Driver.FrameSeconds);
+        var cleared = Driver.EndFrame();
+        SyncScore();
         return cleared;
     }
 
@@ -176,8 +253,8 @@ public sealed class LevelSession
         {
             if (Clock.Now >= until)
                 return false;
-            // A frame in which only a countdown runs changes nothing but the time.
-            if (!Driver.TryQuietFrame(frame))
+            // A frame in which only a countdown runs changes nothing but the time (the finale steps its own frames).
+            if (Finale.Stage == FinaleStage.Running || !Driver.TryQuietFrame(frame))
                 Frame(frame);
         }
         return true;
@@ -218,6 +295,8 @@ public sealed class LevelSession
         if (Outcome == LevelOutcome.Won)
             return;
         MovesLeftAtWin = Match3.GetMoveCount();
+        // The finale waits from the moment of the win, so listeners of the outcome see it pending.
+        Finale.LevelWon();
         SetOutcome(LevelOutcome.Won);
     }
 
@@ -305,7 +384,7 @@ public sealed class LevelSession
     /// </summary>
     private void CheckPossibleMatches()
     {
-        if (_noMoveRunning || Driver.State != DriverState.WaitingForUser || _reshufflesInARow >= MaxReshufflesInARow)
+        if (_noMoveRunning || Outcome == LevelOutcome.Won || Driver.State != DriverState.WaitingForUser || _reshufflesInARow >= MaxReshufflesInARow)
             return;
         if (!AcceptsBoardInput || Match3.PendingRoutineCount > 0 || Match3.isStopMove)
             return;

@@ -94,8 +94,8 @@ public static class LevelPopupBuilder
 
     /// <summary>
     /// The template of one level: a round node that is its button, the big number, the label ("Level 12") on a plate
-    /// above the node of the level to play next, a lock badge, a star under a finished level and a glowing ring around
-    /// the current one. Everything but the node and its number starts hidden; the level list shows what applies.
+    /// above the node of the level to play next, a lock badge, a finished level's best stars under it (one star when none
+    /// are kept) and a glowing ring around the current one. Everything but the node and its number starts hidden; the level list shows what applies.
     /// </summary>
     public static Engine.Prefab NodeTemplate(GameContent content) => new("LevelButton", o =>
     {
@@ -124,6 +124,11 @@ public static class LevelPopupBuilder
         number.wordWrap = false;
 
         var star = Ui.Picture(o, "DoneStar", new Vector2(70f, 131f), new Vector2(58f, 58f), content.Sprite("ui_star")).gameObject;
+        var starRow = Ui.At(o, "BestStars", new Vector2(70f, 136f), new Vector2(150f, 56f));
+        var stars = new Image[3];
+        for (int i = 0; i < stars.Length; i++)
+            stars[i] = Ui.Picture(starRow, "Star" + (i + 1), new Vector2(27f + 48f * i, i == 1 ? 24f : 30f), new Vector2(i == 1 ? 54f : 46f, i == 1 ? 54f : 46f), content.Sprite("ui_star"));
+        starRow.SetActive(false);
         var lockIcon = Ui.Picture(o, "Lock", new Vector2(112f, 110f), new Vector2(66f, 66f), content.Sprite("ui_lock")).gameObject;
         current.SetActive(false);
         star.SetActive(false);
@@ -137,6 +142,9 @@ public static class LevelPopupBuilder
         level._number = number;
         level._doneMark = star;
         level._currentMark = current;
+        level._starRow = starRow;
+        level._stars = stars;
+        level._emptyStar = new Color(0.16f, 0.1f, 0.3f, 0.55f);
     });
 
     /// <summary>Dots along the path from each level to the next.</summary>
