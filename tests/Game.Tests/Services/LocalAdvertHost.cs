@@ -44,7 +44,7 @@ internal sealed class LocalAdvertHost : IDisposable
         };
         var run = new GameRun { Content = Content, Options = new GameOptions { BoardSeed = 7 }, Services = Services };
         Host.App.SceneManager.Register(GameSceneBuilder.SceneName, s => { Parts = GameSceneBuilder.Build(s, run); Loads++; });
-        Host.App.SceneManager.Register(StartSceneBuilder.SceneName, s => StartSceneBuilder.Build(s, run));
+        Host.App.SceneManager.Register(StartSceneBuilder.SceneName, s => StartParts = StartSceneBuilder.Build(s, run));
         Host.App.SceneManager.Register(BareScene, s => ServicesBuilder.Build(s, Services));
         Host.LoadScene(scene);
     }
@@ -57,6 +57,7 @@ internal sealed class LocalAdvertHost : IDisposable
     public RecordingAnalytics Analytics { get; } = new();
     public LocalAdNetwork Network => (LocalAdNetwork)Services.AdNetwork!;
     public GameSceneParts Parts { get; private set; } = null!;
+    public StartSceneParts StartParts { get; private set; } = null!;
     public int Loads { get; private set; }
 
     public AdsManager Ads => AdsManager.Registered ?? throw new InvalidOperationException("no ads facade is registered");
