@@ -74,7 +74,7 @@ internal static class AppCommandLine
         new AppOption("--offer", OptionValue.Name("NAME", Shop.DebugOffer.Names),
             "debug: show one offer a second after the level starts, with adverts always ready: "
             + "shuffle|hammer|bomb|search|cross (the booster shop on that page), moves (the moves run out), "
-            + "win or lose (the panels' advert buttons); tops the coins up to 500",
+            + "win or lose (the panels' advert buttons); tops the coins up to 500; in the menu, hearts (the heart shop, no hearts left)",
             ReplayUse.Recorded, o => o.Offer, (o, v) => o with { Offer = (string)v }),
         new AppOption("--debug-keys", OptionValue.Flag,
             "debug: keys that change the save: in the menu, Space takes a heart away",

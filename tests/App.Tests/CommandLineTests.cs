@@ -93,7 +93,7 @@ public sealed partial class CommandLineTests
     [InlineData("--window 720", "--window needs a size WxH of at least 360x640 and at most 7680x7680, e.g. 720x1280")]
     [InlineData("--lang de", "--lang takes en or ru, not \"de\"")]
     [InlineData("--lang --level 3", "--lang takes en or ru, not nothing")]
-    [InlineData("--offer nope", "--offer takes shuffle, hammer, bomb, search, cross, moves, win or lose, not \"nope\"")]
+    [InlineData("--offer nope", "--offer takes shuffle, hammer, bomb, search, cross, moves, win, lose or hearts, not \"nope\"")]
     [InlineData("--tutorial 9", "--tutorial takes 1-8|off|shuffle|hammer|bomb|search|cross, not \"9\"")]
     [InlineData("--tutorial moves", "--tutorial takes 1-8|off|shuffle|hammer|bomb|search|cross, not \"moves\"")]
     [InlineData("--ads sometimes", "--ads takes normal, never, instant or off, not \"sometimes\"")]

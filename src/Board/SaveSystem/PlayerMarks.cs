@@ -5,17 +5,24 @@ using Match.Content;
 namespace SaveSystem;
 
 /// <summary>
-/// What the game keeps beside the save that is not part of it: the marks of the wall clock (<see cref="ClockGuard"/>)
-/// and whether the review reward has been paid. One small file, <c>saves/PlayerMarks.json</c>:
+/// What the game keeps beside the save that is not part of it: the marks of the wall clock (<see cref="ClockGuard"/>),
+/// whether the review reward has been paid, what the local advert network remembers to space its interstitials
+/// (<see cref="AdvertMarks"/>) and whether the board has told the player that a special gem spends a move. One small
+/// file, <c>saves/PlayerMarks.json</c>:
 /// <code>
 /// {
 ///   "ClockLastSeen": "2025-06-01T12:00:00.0000000+02:00",
 ///   "ClockBehindSeconds": 0,
-///   "ReviewRewarded": false
+///   "ReviewRewarded": false,
+///   "AdvertLevelEnds": 7,
+///   "AdvertLevelEndsSinceInterstitial": 1,
+///   "AdvertLastInterstitial": "2025-06-01T11:58:00.0000000+02:00",
+///   "AdvertLastRewarded": "2025-06-01T11:40:00.0000000+02:00",
+///   "SpecialGemMoveExplained": true
 /// }
 /// </code>
-/// The date is the store's own text form (<see cref="StoreDates"/>), the seconds a plain JSON number: the same in every
-/// culture. Every key is optional.
+/// The dates are the store's own text form (<see cref="StoreDates"/>), the seconds and counts plain JSON numbers: the
+/// same in every culture. Every key is optional.
 /// <para>
 /// The file is read like every file a user can touch: a regular file of at most <see cref="MaxFileBytes"/>, UTF-8 JSON.
 /// A file that cannot be used is one line naming the file and what is wrong, and counts as empty; a bad value is one
@@ -36,6 +43,11 @@ public sealed class PlayerMarks
     public const string ClockLastSeenKey = "ClockLastSeen";
     public const string ClockBehindKey = "ClockBehindSeconds";
     public const string ReviewRewardedKey = "ReviewRewarded";
+    public const string AdvertLevelEndsKey = "AdvertLevelEnds";
+    public const string AdvertLevelEndsSinceKey = "AdvertLevelEndsSinceInterstitial";
+    public const string AdvertLastInterstitialKey = "AdvertLastInterstitial";
+    public const string AdvertLastRewardedKey = "AdvertLastRewarded";
+    public const string SpecialGemMoveExplainedKey = "SpecialGemMoveExplained";
 
     // Two hundred years: further behind than that no clock of a playing device stands.
     private const double MaxBehindSeconds = 200 * 366 * 24 * 3600.0;
@@ -45,6 +57,12 @@ public sealed class PlayerMarks
 
     /// <summary>The review reward has been paid to this player.</summary>
     public bool ReviewRewarded { get; set; }
+
+    /// <summary>What the local advert network remembers to space its interstitials (all zero and never at first).</summary>
+    public AdvertMarks Adverts { get; set; }
+
+    /// <summary>The board has told this player, once, that a special gem that goes off spends a move.</summary>
+    public bool SpecialGemMoveExplained { get; set; }
 
     /// <summary>The file was there but was not a JSON object (so it is moved aside before a write).</summary>
     public bool WasDamaged { get; private set; }
@@ -65,21 +83,39 @@ public sealed class PlayerMarks
         var marks = new PlayerMarks();
         DateTime? lastSeen = null;
         TimeSpan? behind = null;
+        AdvertMarks adverts = default;
         foreach (JsonProperty member in root.EnumerateObject())
         {
             switch (member.Name)
             {
                 case ClockLastSeenKey:
-                    lastSeen = ReadTime(member.Value, path, problem);
+                    lastSeen = ReadTime(member.Value, path, member.Name, problem, "the clock is judged from the save's own times");
                     break;
                 case ClockBehindKey:
                     behind = ReadBehind(member.Value, path, problem);
                     break;
                 case ReviewRewardedKey:
-                    marks.ReviewRewarded = ReadFlag(member.Value, path, problem);
+                    marks.ReviewRewarded = ReadFlag(member.Value, path, member.Name, problem);
+                    break;
+                case AdvertLevelEndsKey:
+                    adverts = adverts with { LevelEnds = ReadCount(member.Value, path, member.Name, problem) };
+                    break;
+                case AdvertLevelEndsSinceKey:
+                    adverts = adverts with { LevelEndsSinceInterstitial = ReadCount(member.Value, path, member.Name, problem) };
+                    break;
+                case AdvertLastInterstitialKey:
+                    adverts = adverts with { LastInterstitial = ReadTime(member.Value, path, member.Name, problem, "it counts as never") };
+                    break;
+                case AdvertLastRewardedKey:
+                    adverts = adverts with { LastRewarded = ReadTime(member.Value, path, member.Name, problem, "it counts as never") };
+                    break;
+                case SpecialGemMoveExplainedKey:
+                    marks.SpecialGemMoveExplained = ReadFlag(member.Value, path, member.Name, problem);
                     break;
             }
         }
+
+        marks.Adverts = adverts;
 
         if (lastSeen is { } seen)
             marks.Clock = new ClockMarks(seen, behind ?? TimeSpan.Zero);
@@ -96,6 +132,13 @@ public sealed class PlayerMarks
         }
 
         writer.WriteBoolean(ReviewRewardedKey, ReviewRewarded);
+        writer.WriteNumber(AdvertLevelEndsKey, Adverts.LevelEnds);
+        writer.WriteNumber(AdvertLevelEndsSinceKey, Adverts.LevelEndsSinceInterstitial);
+        if (Adverts.LastInterstitial is { } interstitial)
+            writer.WriteString(AdvertLastInterstitialKey, StoreDates.Format(interstitial));
+        if (Adverts.LastRewarded is { } rewarded)
+            writer.WriteString(AdvertLastRewardedKey, StoreDates.Format(rewarded));
+        writer.WriteBoolean(SpecialGemMoveExplainedKey, SpecialGemMoveExplained);
     });
 
     /// <summary>Writes the marks to <paramref name="path"/> atomically; false and the reason when it could not.</summary>
@@ -107,13 +150,23 @@ public sealed class PlayerMarks
         return true;
     }
 
-    private static DateTime? ReadTime(JsonElement value, string path, Action<string> problem)
+    private static DateTime? ReadTime(JsonElement value, string path, string key, Action<string> problem, string fallback)
     {
         if (value.ValueKind == JsonValueKind.String && StoreDates.TryParse(value.GetString(), out DateTime time))
             return time;
-        problem(path + ": " + ClockLastSeenKey + ": " + ContentJson.Shorten(value.GetRawText())
-            + " is not a date and time; the clock is judged from the save's own times");
+        problem(path + ": " + key + ": " + ContentJson.Shorten(value.GetRawText()) + " is not a date and time; " + fallback);
         return null;
+    }
+
+    private static int ReadCount(JsonElement value, string path, string key, Action<string> problem)
+    {
+        // 7.0 and 7e0 are whole numbers too, as the save's reader takes them.
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double count) && count is >= 0 and <= int.MaxValue
+            && Math.Floor(count) == count)
+            return (int)count;
+        problem(path + ": " + key + ": " + ContentJson.Shorten(value.GetRawText()) + " is not a whole number from 0 to "
+            + int.MaxValue.ToString(CultureInfo.InvariantCulture) + "; 0 is used");
+        return 0;
     }
 
     private static TimeSpan? ReadBehind(JsonElement value, string path, Action<string> problem)
@@ -125,7 +178,7 @@ public sealed class PlayerMarks
         return null;
     }
 
-    private static bool ReadFlag(JsonElement value, string path, Action<string> problem)
+    private static bool ReadFlag(JsonElement value, string path, string key, Action<string> problem)
     {
         switch (value.ValueKind)
         {
@@ -134,7 +187,7 @@ public sealed class PlayerMarks
             case JsonValueKind.False:
                 return false;
             default:
-                problem(path + ": " + ReviewRewardedKey + ": " + ContentJson.Shorten(value.GetRawText()) + " is not true or false; false is used");
+                problem(path + ": " + key + ": " + ContentJson.Shorten(value.GetRawText()) + " is not true or false; false is used");
                 return false;
         }
     }

@@ -14,7 +14,10 @@ namespace GameScenes.Ads;
 /// the call or the moment that caused it.
 /// </summary>
 /// <remarks>
-/// Asked to show while an advert is on screen, the network shows nothing and reports nothing (the advert on screen
+/// A loaded interstitial counts as ready only when the frequency policy (<see cref="LocalAdSettings.Interstitials"/>,
+/// <see cref="InterstitialPolicy"/>) lets it be shown, judged from what the network remembers of the player beside the
+/// save (<see cref="AdvertPacing"/>): so the ads facade, which shows one at a level end "if one is ready", shows it in
+/// measure. Asked to show while an advert is on screen, the network shows nothing and reports nothing (the advert on screen
 /// goes on; its close brings the sound back). Asked to show an advert it has not loaded, it reports that advert closed
 /// at once, so the game gets its sound back.
 /// </remarks>
@@ -57,7 +60,14 @@ public sealed class LocalAdNetwork : IAdNetwork
     /// <summary>The initialisation-completed notification has been sent.</summary>
     public bool IsInitialized { get; private set; }
 
-    public bool IsInterstitialReady => _interstitial.State == SlotState.Ready;
+    /// <summary>An interstitial is loaded and the frequency policy lets it be shown now.</summary>
+    public bool IsInterstitialReady => IsInterstitialLoaded && InterstitialAllowed;
+
+    /// <summary>An interstitial is loaded, whether or not the policy lets it be shown now.</summary>
+    public bool IsInterstitialLoaded => _interstitial.State == SlotState.Ready;
+
+    /// <summary>The policy the interstitials follow in this run; null: one whenever loaded (also with the interstitial preview).</summary>
+    public InterstitialPolicy? Policy => Settings.Preview == AdvertKind.Interstitial ? null : Settings.Interstitials;
     public bool IsRewardedAvailable => _rewarded.State == SlotState.Ready;
     public string AdvertiserId => NetworkName;
 
@@ -105,7 +115,7 @@ public sealed class LocalAdNetwork : IAdNetwork
 
     public void ValidateIntegration() =>
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"local adverts: the game's own advert network (fill {Settings.Fill.ToString().ToLowerInvariant()}, loads in {Settings.LoadSeconds:0.##} s, counts down {Settings.CountdownSeconds:0.##} s{(Settings.CloseEarly ? ", closes early" : "")})"));
+            $"local adverts: the game's own advert network (fill {Settings.Fill.ToString().ToLowerInvariant()}, loads in {Settings.LoadSeconds:0.##} s, counts down {Settings.CountdownSeconds:0.##} s{(Settings.CloseEarly ? ", closes early" : "")}; interstitials: {Policy?.Describe() ?? "whenever one is loaded"})"));
 
     public void Initialize(string appKey)
     {
@@ -121,6 +131,7 @@ public sealed class LocalAdNetwork : IAdNetwork
         }
         AppKey = appKey;
         _app = EngineApp.Current;
+        AdvertPacing.Of(_app).Policy = Policy;
         _view = LocalAdvertBuilder.Build(_app, this, _look);
         Queue(NoticeKind.Initialized);
     }
@@ -142,6 +153,8 @@ public sealed class LocalAdNetwork : IAdNetwork
             return false;
         IsShowing = false;
         _view?.Hide();
+        if (ShowingKind == AdvertKind.Rewarded && _app != null)
+            AdvertPacing.Of(_app).RewardedSeen();
         Queue(ShowingKind == AdvertKind.Rewarded ? NoticeKind.RewardedClosed : NoticeKind.InterstitialClosed);
         return true;
     }
@@ -223,9 +236,9 @@ public sealed class LocalAdNetwork : IAdNetwork
             Log.Warning("local adverts: an advert is already on screen; the " + name + " advert is not shown");
             return;
         }
-        if (slot.State != SlotState.Ready)
+        if (slot.State != SlotState.Ready || (kind == AdvertKind.Interstitial && !InterstitialAllowed))
         {
-            Log.Warning("local adverts: no " + name + " advert is loaded; it closes at once");
+            Log.Warning("local adverts: no " + name + " advert is " + (slot.State == SlotState.Ready ? "ready" : "loaded") + "; it closes at once");
             Queue(kind == AdvertKind.Rewarded ? NoticeKind.RewardedClosed : NoticeKind.InterstitialClosed);
             return;
         }
@@ -238,8 +251,16 @@ public sealed class LocalAdNetwork : IAdNetwork
         HouseAdvertIndex = (ShowCount + (kind == AdvertKind.Interstitial ? 1 : 0)) % HouseAdverts.All.Count;
         ShowCount++;
         _openedFrame = _app.Clock.FrameCount;
+        var pacing = AdvertPacing.Of(_app);
+        if (kind == AdvertKind.Interstitial)
+            pacing.InterstitialShown();
+        else
+            pacing.RewardedSeen();
         _view.Open(kind, HouseAdvertIndex);
     }
+
+    // Before initialisation nothing is shown anyway; the policy is asked only of a loaded advert.
+    private bool InterstitialAllowed => _app == null || AdvertPacing.Of(_app).Allows();
 
     private void Queue(NoticeKind kind) => _pending.Add(new Notice(kind, _app?.Clock.FrameCount ?? 0));
 

@@ -14,6 +14,12 @@ public sealed record LocalAdSettings
     /// <summary>How long an advert counts down before its close control shows (and a rewarded one pays).</summary>
     public float CountdownSeconds { get; init; } = 5f;
 
+    /// <summary>
+    /// How often an interstitial may be shown (a loaded one counts as ready only when the policy lets it); null: whenever
+    /// one is loaded. The interstitial preview shows one whatever the policy says.
+    /// </summary>
+    public InterstitialPolicy? Interstitials { get; init; } = InterstitialPolicy.Default;
+
     /// <summary>Debug aid: the advert the run asks the ads facade for as soon as one is ready (to photograph it); null for none.</summary>
     public AdvertKind? Preview { get; init; }
 

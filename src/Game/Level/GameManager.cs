@@ -46,6 +46,7 @@ public sealed class GameManager : Component, IBoardInputGate
     public event Action<GameState>? GameStateChange;
 
     private bool _settled;
+    private bool _endCounted;
     private bool _leaving;
     private int _wonLevel = -1;
     private LevelSession? _subscribedSession;
@@ -198,6 +199,7 @@ public sealed class GameManager : Component, IBoardInputGate
             return;
         _settled = true;
         _wonLevel = PlayedLevelIndex();
+        CountLevelEnd();
         GameStateChange?.Invoke(GameState.Finish);
 
         var store = SaveSystem.Game.instance;
@@ -266,6 +268,7 @@ public sealed class GameManager : Component, IBoardInputGate
         // A level that was won and paid out is not lost afterwards (the offer's decline can arrive late).
         if (GameState == GameState.Lose || GameState == GameState.Finish || _settled)
             return;
+        CountLevelEnd();
         GameStateChange?.Invoke(GameState.Lose);
         GameState = GameState.Lose;
         if (_scoreCountLose != null)
@@ -276,6 +279,15 @@ public sealed class GameManager : Component, IBoardInputGate
             _losePanel.Init();
         }
         AnalyticsManager.instance?.OnLevelFail(SaveSystem.Game.instance?.CurrentIndex ?? 0);
+    }
+
+    // The advert network spaces its interstitials by the level ends it is told of: one per level played, won or lost.
+    private void CountLevelEnd()
+    {
+        if (_endCounted)
+            return;
+        _endCounted = true;
+        AdvertPacing.Of(App).LevelEnded();
     }
 
     /// <summary>

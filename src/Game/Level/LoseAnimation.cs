@@ -9,9 +9,10 @@ using GameScenes.Ads;
 namespace GameScenes.Level;
 
 /// <summary>
-/// The lose panel's entrance. Which buttons show is decided once, when it starts: restart while the player has a
-/// heart left; with none, the advert button when an advert is ready, and the "no hearts" description instead of
-/// the heart icon. Then the jingle, the shield, the button row, and the rest of the panel fading in.
+/// The lose panel's entrance. Which buttons show is decided when it starts: restart while the player has a heart
+/// left; with none, the advert button when an advert is ready (or as soon as one loads while the panel is up), and the
+/// "no hearts" description instead of the heart icon. Then the jingle, the shield, the button row, and the rest of
+/// the panel fading in.
 /// </summary>
 public sealed class LoseAnimation : Component
 {
@@ -25,6 +26,9 @@ public sealed class LoseAnimation : Component
     public SceneObject? _textDescription;
 
     private Routine? _entrance;
+    private readonly AdvertOffer _advert;
+
+    public LoseAnimation() => _advert = new AdvertOffer(shown => _buttonAds?.SetActive(shown));
 
     public bool IsPlaying => (_sound != null && _sound.isPlaying) || _entrance is { IsRunning: true };
 
@@ -35,12 +39,17 @@ public sealed class LoseAnimation : Component
         _entrance = StartCoroutine(Entrance());
     }
 
+    protected override void Update() => _advert.Update();
+
     private IEnumerator Entrance()
     {
         int hearts = SaveSystem.Game.instance?.HeartCount ?? 0;
         _buttonRestart?.SetActive(hearts > 0);
         // Advert readiness is asked only when it matters: with no heart left.
-        _buttonAds?.SetActive(hearts <= 0 && AdsManager.RewardedReady());
+        if (hearts <= 0)
+            _advert.Open();
+        else
+            _advert.Withhold();
         if (hearts <= 0)
         {
             _iconHeeard?.SetActive(false);

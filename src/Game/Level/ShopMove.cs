@@ -17,6 +17,8 @@ namespace GameScenes.Level;
 /// rewarded advert. Declining it (its close control), or having neither the coins nor an advert, loses the level
 /// (<see cref="GameManager.LoseGame"/>) once the offer has closed. It can open again when the moves run out again.
 /// The component stays enabled while its panel is hidden: it runs the offer's timed steps and hears the advert's reward.
+/// The advert button shows while the offer is open whenever an advert is ready: decided as it opens, and shown as soon
+/// as one loads while it stays open.
 /// </summary>
 public sealed class ShopMove : Component
 {
@@ -39,6 +41,7 @@ public sealed class ShopMove : Component
     public Text? _balance;
 
     private readonly RewardListener _rewards;
+    private readonly AdvertOffer _advert;
     private readonly Action _showRewarded;
     private readonly Action _buy;
     private bool _enabledOnce;
@@ -48,6 +51,7 @@ public sealed class ShopMove : Component
     public ShopMove()
     {
         _rewards = new RewardListener(this, OnRewarded);
+        _advert = new AdvertOffer(shown => _ads?.gameObject.SetActive(shown));
         _showRewarded = () => ShowRewarded(RewardTag);
         _buy = Buy;
     }
@@ -76,13 +80,14 @@ public sealed class ShopMove : Component
 
     protected override void OnDisable() => _rewards.Stop();
 
+    protected override void Update() => _advert.Update();
+
     /// <summary>Opens the offer with what the player can take (an advert, moves for coins), or declines it at once when neither.</summary>
     public void OpenPanel()
     {
         if (_open || IsDeclining)
             return;
-        bool adReady = AdsManager.RewardedReady();
-        _ads?.gameObject.SetActive(adReady);
+        bool adReady = _advert.Open();
         bool canBuy = _price <= (Game.instance?.Coin ?? 0f);
         _buyMove?.gameObject.SetActive(canBuy);
         if (_balance != null)
@@ -110,6 +115,7 @@ public sealed class ShopMove : Component
     public void ClosedPanel()
     {
         _open = false;
+        _advert.Close();
         StartCoroutine(Closing());
     }
 
@@ -138,6 +144,7 @@ public sealed class ShopMove : Component
     private void Decline()
     {
         _open = false;
+        _advert.Close();
         _decline = StartCoroutine(Declining());
     }
 

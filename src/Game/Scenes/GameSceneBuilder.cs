@@ -83,6 +83,10 @@ public static class GameSceneBuilder
             Motion = Settings.MotionSetting.Of(scene.App).Preferences,
         });
 
+        // The moves count is written on the counter's box itself.
+        if (topBar.MoveText.gameObject.GetComponent<RectTransform>() is { } movesBox)
+            MoveSpendNoticeBuilder.Build(topBar.Root, content, board.Feedback, movesBox);
+
         var picker = storeObject.AddComponent<LevelPicker>();
         picker._match3 = board.Match3;
         picker.RequestedLevel = scene.Argument as int?;

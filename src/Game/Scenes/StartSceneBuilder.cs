@@ -89,6 +89,14 @@ public static class StartSceneBuilder
         hearts._countHearts = topBar.HeartCount;
         hearts._timeDisplay = topBar.HeartTime;
         hearts._debugKeys = run.Options.DebugKeys;
+        heartShop.Shop._hearts = hearts;
+
+        if (run.Options.Offer == DebugOffer.HeartShop)
+        {
+            var offer = menuObject.AddComponent<DebugOffer>();
+            offer.Offer = DebugOffer.HeartShop;
+            offer._heartShop = heartShopPanel;
+        }
 
         var share = menuObject.AddComponent<Share>();
         share._btnShare = menuScreen.ShareButton;

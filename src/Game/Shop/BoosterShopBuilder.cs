@@ -9,8 +9,8 @@ using GameScenes.Widgets;
 namespace Shop;
 
 /// <summary>
-/// Builds the booster shop into a canvas: one page per power-up with its picture, the pack size, its description, a
-/// buy button with the price and an advert button; the close button, the "Not enough coins" line and the player's
+/// Builds the booster shop into a canvas: one page per power-up with its picture, the pack size, its description and
+/// move cost, a buy button with the price and an advert button; the close button, the "Not enough coins" line and the player's
 /// coins are shared by the pages. Prices come from <see cref="ShopPrices"/>.
 /// </summary>
 public static class BoosterShopBuilder
@@ -50,10 +50,13 @@ public static class BoosterShopBuilder
             Ui.Picture(page, "Icon", new Vector2(width * 0.5f, 325f), new Vector2(270f, 270f), content.Sprite(kind.Sprite));
             var pack = Ui.Picture(page, "Pack", new Vector2(width * 0.5f + 150f, 430f), new Vector2(124f, 124f), content.Sprite("ui_round_button")).gameObject;
             Ui.Label(pack, "Count", new Vector2(62f, 60f), new Vector2(116f, 80f), "\u00D7" + ShopPrices.BoosterPack, content.Bold, 52f, Color.white).wordWrap = false;
-            Ui.Label(page, "Description", new Vector2(width * 0.5f, 568f), new Vector2(width - 120f, 130f), kind.Description, content.Regular, 44f, Ui.Ink,
+            Ui.Label(page, "Description", new Vector2(width * 0.5f, 552f), new Vector2(width - 120f, 112f), kind.Description, content.Regular, 44f, Ui.Ink,
                 shadow: false);
+            // Where the player decides to spend: whether it takes one of the level's moves.
+            Ui.Label(page, "MoveCost", new Vector2(width * 0.5f, 640f), new Vector2(width - 120f, 56f), kind.MoveCost, content.Bold, 42f, Ui.Ink,
+                shadow: false).wordWrap = false;
 
-            var row = OfferUi.ButtonRow(page, new Vector2(width * 0.5f, 755f), new Vector2(width - 60f, 170f), 410f);
+            var row = OfferUi.ButtonRow(page, new Vector2(width * 0.5f, 768f), new Vector2(width - 60f, 170f), 410f);
             var buy = OfferUi.InRow(OfferUi.BuyButton(row, "BuyButton", Vector2.Zero, new Vector2(380f, 160f), content));
             string tag = kind.Tag;
             var advert = OfferUi.InRow(OfferUi.AdvertButton(row, "AdsButton", Vector2.Zero, new Vector2(380f, 160f), content,

@@ -64,11 +64,16 @@ public sealed class BoosterShopUI : Component, IBoosterShop
     public Action? OnClosed;
 
     private readonly RewardListener _rewards;
+    private readonly AdvertOffer _advert;
     private bool _takesTaps = true;
     private Engine.Timer? _closeLater;
     private Color _balanceColor = Color.white;
 
-    public BoosterShopUI() => _rewards = new RewardListener(this, OnRewarded);
+    public BoosterShopUI()
+    {
+        _rewards = new RewardListener(this, OnRewarded);
+        _advert = new AdvertOffer(ShowAdvertButtons);
+    }
 
     /// <summary>Open, or opening; false once closing has begun.</summary>
     public bool IsOpen { get; private set; }
@@ -96,6 +101,8 @@ public sealed class BoosterShopUI : Component, IBoosterShop
         InitBuyButtons();
         Log.Info((Game.instance?.Coin ?? 0f).ToString(CultureInfo.InvariantCulture));
     }
+
+    protected override void Update() => _advert.Update();
 
     /// <summary>Writes each pack's price on its buy button and attaches the purchase to it.</summary>
     public void InitBuyButtons()
@@ -131,8 +138,7 @@ public sealed class BoosterShopUI : Component, IBoosterShop
         _panelShop.gameObject.SetActive(true);
         for (int i = 0; i < 5; i++)
             Page(i)?.SetActive(i == index);
-        for (int i = 0; i < 5; i++)
-            AdvertButton(i)?.gameObject.SetActive(AdsManager.RewardedReady());
+        _advert.Open();
         _notEnoughCoins?.SetActive(false);
         ShowBalance(warn: false);
 
@@ -203,6 +209,7 @@ public sealed class BoosterShopUI : Component, IBoosterShop
         if (_panelShop == null || !IsOpen)
             return;
         IsOpen = false;
+        _advert.Close();
         var panel = _panelShop;
         panel.DOKill();
         _container?.DOKill();
@@ -259,6 +266,12 @@ public sealed class BoosterShopUI : Component, IBoosterShop
         4 => _crossPosAds,
         _ => null,
     };
+
+    private void ShowAdvertButtons(bool shown)
+    {
+        for (int i = 0; i < 5; i++)
+            AdvertButton(i)?.gameObject.SetActive(shown);
+    }
 
     private static void AddCount(BoosterData boosters, int index, int amount)
     {

@@ -9,8 +9,9 @@ namespace Shop;
 /// <summary>
 /// The win panel's coins-for-advert button: a watched advert pays the level's coin reward (<see cref="GameManager.RewardCount"/>)
 /// a second time, and the panel's coin label then reads twice the reward. It pays once per win; after that the button
-/// no longer reacts. It shows at the win only if an advert is ready. The component sits on an object that stays
-/// active, so it hears the level's end and the advert's reward while the panel is hidden.
+/// no longer reacts. It shows at the win if an advert is ready, and later as soon as one loads while the level stays
+/// won (the panel opens 2 s after the win, and the advert watched before it may still be reloading). The component sits
+/// on an object that stays active, so it hears the level's end and the advert's reward while the panel is hidden.
 /// </summary>
 public sealed class CoinRewardAds : Component
 {
@@ -19,6 +20,7 @@ public sealed class CoinRewardAds : Component
     public Button? _btnFinishAds;
 
     private readonly RewardListener _rewards;
+    private readonly AdvertOffer _advert;
     private readonly Action _showRewarded;
     private readonly Action<GameState> _onStateChange;
     private GameManager? _level;
@@ -27,6 +29,7 @@ public sealed class CoinRewardAds : Component
     public CoinRewardAds()
     {
         _rewards = new RewardListener(this, OnRewarded);
+        _advert = new AdvertOffer(shown => _btnFinishAds?.gameObject.SetActive(shown));
         _showRewarded = () => ShowRewarded(RewardTag);
         _onStateChange = OnGameStateChange;
     }
@@ -58,6 +61,8 @@ public sealed class CoinRewardAds : Component
         if (_level != null)
             _level.GameStateChange += _onStateChange;
     }
+
+    protected override void Update() => _advert.Update();
 
     protected override void OnDestroy()
     {
@@ -91,6 +96,6 @@ public sealed class CoinRewardAds : Component
     private void OnGameStateChange(GameState state)
     {
         if (state == GameState.Finish)
-            _btnFinishAds?.gameObject.SetActive(AdsManager.RewardedReady());
+            _advert.Open();
     }
 }

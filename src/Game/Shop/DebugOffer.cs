@@ -12,7 +12,9 @@ namespace Shop;
 /// takes the moves left, so the extra-moves offer opens 2 s later; "win" wins the level (the win panel with its
 /// coins-for-advert button); "lose" takes the hearts and loses it (the lose panel with its heart-for-advert button).
 /// It also tops the coins up to <see cref="Coins"/>, so the buy buttons show. The app runs it with the local advert
-/// network filling at once (unless --ads says otherwise), so an advert is ready from the first second.
+/// network filling at once (unless --ads says otherwise), so an advert is ready from the first second. In the menu,
+/// "hearts" takes the hearts away and opens the heart shop, as a tap on a level would then; it leaves the coins as they
+/// are, since the shop shows its buy button whatever they are.
 /// </summary>
 public sealed class DebugOffer : Component
 {
@@ -20,10 +22,14 @@ public sealed class DebugOffer : Component
     public const float Coins = 500f;
 
     /// <summary>The names the option takes.</summary>
-    public static readonly IReadOnlyList<string> Names = ["shuffle", "hammer", "bomb", "search", "cross", "moves", "win", "lose"];
+    public static readonly IReadOnlyList<string> Names = ["shuffle", "hammer", "bomb", "search", "cross", "moves", "win", "lose", HeartShop];
+
+    /// <summary>The name of the menu's heart shop (the one offer of the "Start" scene).</summary>
+    public const string HeartShop = "hearts";
 
     public string Offer = "";
     public IBoosterShop? _shop;
+    public StartScene.IHeartShop? _heartShop;
     public Match3? _match3;
     public GoalGame? _goalGame;
 
@@ -40,7 +46,7 @@ public sealed class DebugOffer : Component
 
     protected override void Start()
     {
-        if (Game.instance is { } store && store.Coin < Coins)
+        if (Offer != HeartShop && Game.instance is { } store && store.Coin < Coins)
             store.Coin = Coins;
         After(DelaySeconds, Show);
     }
@@ -67,6 +73,11 @@ public sealed class DebugOffer : Component
                 if (Game.instance is { } store)
                     store.HeartCount = 0;
                 GameManager.Instance?.LoseGame();
+                break;
+            case HeartShop when _heartShop != null:
+                if (Game.instance is { } player)
+                    player.HeartCount = 0;
+                _heartShop.OpenPanelHeartShop();
                 break;
         }
     }

@@ -12,8 +12,10 @@ namespace Shop;
 
 /// <summary>
 /// The heart shop: one heart for coins or for a rewarded advert. The level list opens it when a level is tapped with
-/// no heart left. The advert button is offered only if an advert was ready when the scene started. The component sits
-/// on an object that stays active, so the advert's reward, which arrives after the shop has closed, still reaches it.
+/// no heart left. The advert button shows while the shop is open whenever an advert is ready: decided when it opens
+/// and shown as soon as one loads. Below the buttons the shop tells when the next heart comes, so a player with no
+/// coins and no advert still sees the way on. The component sits on an object that stays active, so the advert's
+/// reward, which arrives after the shop has closed, still reaches it.
 /// </summary>
 /// <remarks>
 /// With too few coins the buy does nothing and the shop stays open; it says so for a moment ("Not enough coins", the
@@ -27,6 +29,9 @@ public sealed class PanelShopHearts : Component, StartScene.IHeartShop
     public const float FadeSeconds = 0.5f;
     public const float ScaleSeconds = 0.5f;
 
+    /// <summary>The line that tells when the next heart comes; "{0}" is the menu's countdown ("14:59").</summary>
+    public const string NextHeartFormat = "Next life in {0}";
+
     public CanvasGroup? _panelShopHeart;
     public SceneObject? _container;
     public Button? _adsBtn;
@@ -39,13 +44,27 @@ public sealed class PanelShopHearts : Component, StartScene.IHeartShop
     public SceneObject? _notEnoughCoins;
     public SceneObject? _livesFull;
 
+    /// <summary>The menu's hearts, whose countdown the shop shows in <see cref="_nextHeart"/> (hidden while every heart is there).</summary>
+    public StartScene.HeartManager? _hearts;
+    public Text? _nextHeart;
+
     private readonly RewardListener _rewards;
-    private bool _adsOffered = true;
+    private readonly AdvertOffer _advert;
+    private readonly Action _onLanguageChanged;
+    // The lines shown so far by countdown text (the menu makes each countdown once), in the language shown now.
+    private readonly Dictionary<string, string> _nextHeartLines = new(StringComparer.Ordinal);
+    private string _nextHeartFormat = NextHeartFormat;
+    private GameScenes.Localization.GameLanguage? _language;
     private bool _open;
     private Engine.Timer? _hideWarning;
     private Color _balanceColor = Color.white;
 
-    public PanelShopHearts() => _rewards = new RewardListener(this, OnRewarded);
+    public PanelShopHearts()
+    {
+        _rewards = new RewardListener(this, OnRewarded);
+        _advert = new AdvertOffer(shown => _adsBtn?.gameObject.SetActive(shown));
+        _onLanguageChanged = TranslateNextHeart;
+    }
 
     public bool IsOpen => _open;
 
@@ -55,6 +74,14 @@ public sealed class PanelShopHearts : Component, StartScene.IHeartShop
             _container.LocalScale = Vector3.Zero;
         if (_balance != null)
             _balanceColor = _balance.color;
+        _language = GameScenes.Localization.GameLanguage.Of(App);
+        _language.Changed += _onLanguageChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_language != null)
+            _language.Changed -= _onLanguageChanged;
     }
 
     protected override void OnEnable() => _rewards.Listen();
@@ -64,11 +91,15 @@ public sealed class PanelShopHearts : Component, StartScene.IHeartShop
     protected override void Start()
     {
         InitBuyButton();
-        if (!AdsManager.RewardedReady())
-        {
-            _adsOffered = false;
-            _adsBtn?.gameObject.SetActive(false);
-        }
+        TranslateNextHeart();
+    }
+
+    protected override void Update()
+    {
+        if (!_open)
+            return;
+        _advert.Update();
+        ShowNextHeart();
     }
 
     /// <summary>Writes the price on the buy button and attaches the purchase to it.</summary>
@@ -87,7 +118,8 @@ public sealed class PanelShopHearts : Component, StartScene.IHeartShop
             return;
         _open = true;
         HideWarning();
-        _adsBtn?.gameObject.SetActive(_adsOffered);
+        _advert.Open();
+        ShowNextHeart();
         var panel = _panelShopHeart;
         panel.DOKill();
         _container?.DOKill();
@@ -149,6 +181,7 @@ public sealed class PanelShopHearts : Component, StartScene.IHeartShop
         if (_panelShopHeart == null)
             return;
         _open = false;
+        _advert.Close();
         var panel = _panelShopHeart;
         panel.gameObject.SetActive(true);
         panel.DOKill();
@@ -164,6 +197,43 @@ public sealed class PanelShopHearts : Component, StartScene.IHeartShop
             _container.DOScale(0f, ScaleSeconds).SetEase(Ease.InBack).OnComplete(FadeOut);
         else
             FadeOut();
+    }
+
+    // The countdown is the menu's own text, made once per second of the hour; the line for each is made once too.
+    private void ShowNextHeart()
+    {
+        if (_nextHeart == null)
+            return;
+        string? countdown = _hearts?.NextHeartCountdown;
+        _nextHeart.gameObject.SetActive(countdown != null);
+        if (countdown == null)
+            return;
+        if (!_nextHeartLines.TryGetValue(countdown, out string? line))
+        {
+            line = NextHeartLine(countdown);
+            _nextHeartLines[countdown] = line;
+        }
+        _nextHeart.text = line;
+    }
+
+    private string NextHeartLine(string countdown)
+    {
+        try
+        {
+            return string.Format(CultureInfo.CurrentCulture, _nextHeartFormat, countdown);
+        }
+        catch (FormatException)
+        {
+            return string.Format(CultureInfo.CurrentCulture, NextHeartFormat, countdown);
+        }
+    }
+
+    private void TranslateNextHeart()
+    {
+        _nextHeartFormat = _language?.Tr(NextHeartFormat) ?? NextHeartFormat;
+        _nextHeartLines.Clear();
+        if (_open)
+            ShowNextHeart();
     }
 
     private void Warn(SceneObject? line, bool balanceInRed)

@@ -137,24 +137,27 @@ public sealed class HeartManager : Component
         _store.LastRegenTime = StoreDates.Format(_lastRegenTime);
     }
 
+    /// <summary>The time to the next heart as the menu shows it ("mm:ss"), or null while every heart is there.</summary>
+    public string? NextHeartCountdown { get; private set; }
+
     /// <summary>Shows the count, and the time to the next heart ("mm:ss") or, with every heart there, the word for full.</summary>
     public void UpdateHeartDisplay()
     {
         if (_countHearts != null)
             _countHearts.text = _currentHearts is >= 0 and <= 9 ? s_counts[_currentHearts] : _currentHearts.ToString(CultureInfo.InvariantCulture);
-        if (_timeDisplay == null)
-            return;
         if (_currentHearts < _maxHearts)
         {
             var remaining = _lastRegenTime.AddSeconds(_heartRegenTime) - Now;
             if (remaining < TimeSpan.Zero)
                 remaining = TimeSpan.Zero;
-            _timeDisplay.text = Countdown(remaining.Minutes, remaining.Seconds);
+            NextHeartCountdown = Countdown(remaining.Minutes, remaining.Seconds);
         }
         else
         {
-            _timeDisplay.text = _language?.IsRussian == true ? _strFullRus : _strFullEng; // read every frame: a change of language shows at once
+            NextHeartCountdown = null;
         }
+        if (_timeDisplay != null)
+            _timeDisplay.text = NextHeartCountdown ?? (_language?.IsRussian == true ? _strFullRus : _strFullEng); // read every frame: a change of language shows at once
     }
 
     /// <summary>Listener of the store's changes: hearts spent, won or bought elsewhere in the scene.</summary>

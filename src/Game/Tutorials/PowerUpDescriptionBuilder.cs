@@ -10,14 +10,14 @@ using GameScenes.Widgets;
 namespace GameScenes.Tutorials;
 
 /// <summary>
-/// A power-up's description as the tutorial shows it over the bar: a box with the power-up's picture, name and
-/// one-line description (the texts the booster shop shows, from <see cref="PowerUpKind"/>), and an arrow down to its
-/// slot. Nothing in it catches the pointer, so it never stands between the pointer and the bar or the board.
+/// A power-up's description as the tutorial shows it over the bar: a box with the power-up's picture, name,
+/// one-line description and move cost (the texts the booster shop shows, from <see cref="PowerUpKind"/>), and an arrow
+/// down to its slot. Nothing in it catches the pointer, so it never stands between the pointer and the bar or the board.
 /// Canvas units (1080 x 1920); hidden.
 /// </summary>
 public static class PowerUpDescriptionBuilder
 {
-    public static readonly Vector2 BoxSize = new(820f, 276f);
+    public static readonly Vector2 BoxSize = new(820f, 300f);
 
     /// <summary>Room between the canvas's left or right edge and a box.</summary>
     public const float SideMargin = 24f;
@@ -50,11 +50,14 @@ public static class PowerUpDescriptionBuilder
         Ui.Picture(box, "Icon", new Vector2(114f, BoxSize.Y * 0.5f), new Vector2(160f, 160f), content.Sprite(kind.Sprite));
         const float textLeft = 212f;
         float textWidth = BoxSize.X - textLeft - 30f;
-        Ui.Label(box, "Name", new Vector2(textLeft + textWidth * 0.5f, 62f), new Vector2(textWidth, 74f), kind.DisplayName, content.Bold, 54f, Ui.Ink,
+        Ui.Label(box, "Name", new Vector2(textLeft + textWidth * 0.5f, 58f), new Vector2(textWidth, 74f), kind.DisplayName, content.Bold, 54f, Ui.Ink,
             TextAnchor.MiddleLeft, shadow: false).wordWrap = false;
-        var text = Ui.Label(box, "Text", new Vector2(textLeft + textWidth * 0.5f, 172f), new Vector2(textWidth, 164f), kind.Description, content.Regular, 46f,
+        var text = Ui.Label(box, "Text", new Vector2(textLeft + textWidth * 0.5f, 160f), new Vector2(textWidth, 140f), kind.Description, content.Regular, 46f,
             Ui.Ink, TextAnchor.MiddleLeft, shadow: false);
         text.minFontSize = 40f;
+        // Where the player decides to use it: whether it takes one of the level's moves.
+        Ui.Label(box, "MoveCost", new Vector2(textLeft + textWidth * 0.5f, 258f), new Vector2(textWidth, 52f), kind.MoveCost, content.Bold, 42f, Ui.Ink,
+            TextAnchor.MiddleLeft, shadow: false).wordWrap = false;
         return root;
     }
 }

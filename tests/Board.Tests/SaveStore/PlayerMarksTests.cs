@@ -38,12 +38,18 @@ public sealed class PlayerMarksTests : IDisposable
         {
             CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
             var seen = new DateTime(2025, 6, 1, 12, 34, 56, 789, DateTimeKind.Local);
-            var marks = new PlayerMarks { Clock = new ClockMarks(seen, TimeSpan.FromSeconds(4500.25)), ReviewRewarded = true };
+            var adverts = new AdvertMarks(7, 1, seen.AddMinutes(-2), seen.AddMinutes(-20));
+            var marks = new PlayerMarks
+            {
+                Clock = new ClockMarks(seen, TimeSpan.FromSeconds(4500.25)), ReviewRewarded = true, Adverts = adverts, SpecialGemMoveExplained = true,
+            };
             Assert.True(marks.TrySave(FilePath, out string? error), error);
-            Assert.Contains("\"ClockBehindSeconds\": 4500.25", File.ReadAllText(FilePath));
+            string text = File.ReadAllText(FilePath);
+            Assert.Contains("\"ClockBehindSeconds\": 4500.25", text);
+            Assert.Contains("\"AdvertLevelEnds\": 7", text);
 
             var read = Load();
-            Assert.Equal((marks.Clock, true), (read.Clock, read.ReviewRewarded));
+            Assert.Equal((marks.Clock, true, adverts, true), (read.Clock, read.ReviewRewarded, read.Adverts, read.SpecialGemMoveExplained));
             Assert.Empty(_problems);
         }
         finally
@@ -63,6 +69,12 @@ public sealed class PlayerMarksTests : IDisposable
         { "text:{ \"ClockLastSeen\": \"2025-06-01T12:00:00.0000000+02:00\", \"ClockBehindSeconds\": 1e300 }", PlayerMarks.ClockBehindKey, "is not a number of seconds", true },
         { "text:{ \"ClockLastSeen\": \"2025-06-01T12:00:00.0000000+02:00\", \"ClockBehindSeconds\": \"x\" }", PlayerMarks.ClockBehindKey, "is not a number of seconds", true },
         { "text:{ \"ReviewRewarded\": \"yes\" }", PlayerMarks.ReviewRewardedKey, "is not true or false", false },
+        { "text:{ \"SpecialGemMoveExplained\": 1 }", PlayerMarks.SpecialGemMoveExplainedKey, "is not true or false", false },
+        { "text:{ \"AdvertLevelEnds\": -3 }", PlayerMarks.AdvertLevelEndsKey, "is not a whole number from 0 to 2147483647", false },
+        { "text:{ \"AdvertLevelEndsSinceInterstitial\": 2.5 }", PlayerMarks.AdvertLevelEndsSinceKey, "is not a whole number", false },
+        { "text:{ \"AdvertLevelEnds\": 1e12 }", PlayerMarks.AdvertLevelEndsKey, "is not a whole number", false },
+        { "text:{ \"AdvertLastInterstitial\": \"soon\" }", PlayerMarks.AdvertLastInterstitialKey, "is not a date and time; it counts as never", false },
+        { "text:{ \"AdvertLastRewarded\": [] }", PlayerMarks.AdvertLastRewardedKey, "is not a date and time", false },
         { "invalid UTF-8", "", "is not UTF-8 text", false },
         { "over 4 KiB", "", "the most this file may have", false },
         { "folder", "", "is a folder, not a file", false },
@@ -96,6 +108,8 @@ public sealed class PlayerMarksTests : IDisposable
         Assert.Contains(message, line);
         Assert.True(line.Length < 400, line);
         Assert.False(marks.ReviewRewarded);
+        Assert.False(marks.SpecialGemMoveExplained);
+        Assert.Equal(default, marks.Adverts);
         Assert.Equal(clockRead, marks.Clock is not null);
         if (clockRead)
             Assert.Equal(TimeSpan.Zero, marks.Clock!.Value.Behind);
@@ -123,7 +137,7 @@ public sealed class PlayerMarksTests : IDisposable
     public void No_file_is_no_marks_and_no_line()
     {
         var marks = Load();
-        Assert.Equal((null, false), (marks.Clock, marks.ReviewRewarded));
+        Assert.Equal((null, false, default(AdvertMarks), false), (marks.Clock, marks.ReviewRewarded, marks.Adverts, marks.SpecialGemMoveExplained));
         Assert.Empty(_problems);
     }
 }

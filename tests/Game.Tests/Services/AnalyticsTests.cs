@@ -51,7 +51,8 @@ public sealed class AnalyticsTests
         try
         {
             string path = "";
-            using (var game = new LocalAdvertHost(new LocalAdSettings { Fill = AdFill.Instant }, analytics: host =>
+            // Every loaded interstitial shows: this is about the file, not about how often they come.
+            using (var game = new LocalAdvertHost(new LocalAdSettings { Fill = AdFill.Instant, Interstitials = null }, analytics: host =>
                    {
                        path = Path.Combine(host.Platform.DataFolder, JsonLinesAnalytics.FileName);
                        return new JsonLinesAnalytics(path, host.App.WallClock);

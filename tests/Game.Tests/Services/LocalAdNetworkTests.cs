@@ -13,6 +13,9 @@ public sealed class LocalAdNetworkTests
 {
     private const float Step = 1f / 60f;
 
+    // Every loaded interstitial counts as ready: for the tests of how the network shows one, not of how often.
+    private static readonly LocalAdSettings Unpaced = new() { Interstitials = null };
+
     private static List<string> Subscribe()
     {
         var received = new List<string>();
@@ -152,7 +155,7 @@ public sealed class LocalAdNetworkTests
     [Fact]
     public void An_interstitial_asked_for_as_the_level_reloads_stays_on_screen_through_the_load_and_is_reported_when_closed()
     {
-        using var game = new LocalAdvertHost();
+        using var game = new LocalAdvertHost(Unpaced);
         game.RunUntilSettled();
         game.Host.RunUntil(() => game.Network.IsInterstitialReady, 120, "an interstitial loaded");
         var overlay = game.View;
@@ -182,7 +185,7 @@ public sealed class LocalAdNetworkTests
     [Fact]
     public void Asked_for_while_another_is_on_screen_an_advert_is_not_shown_and_the_first_closes_as_usual()
     {
-        using var game = new LocalAdvertHost(new LocalAdSettings { Fill = AdFill.Instant }, scene: LocalAdvertHost.BareScene);
+        using var game = new LocalAdvertHost(Unpaced with { Fill = AdFill.Instant }, scene: LocalAdvertHost.BareScene);
         game.RunUntilRewardedReady();
         var received = Subscribe();
         game.Ads.ShowRewardedAd("Heart");
@@ -191,7 +194,7 @@ public sealed class LocalAdNetworkTests
 
         game.Ads.ShowInterstitialAd(); // the level reloads after the heart, while the advert is still up
         Assert.Equal(0f, AudioListener.volume);
-        Assert.True(game.Network.IsInterstitialReady, "the interstitial stays loaded for next time");
+        Assert.True(game.Network.IsInterstitialLoaded, "the interstitial stays loaded for next time");
         game.ClickClose();
         game.Host.RunFrame();
 
@@ -235,7 +238,7 @@ public sealed class LocalAdNetworkTests
         using var game = new LocalAdvertHost(new LocalAdSettings { Fill = fill }, key, scene: LocalAdvertHost.BareScene);
         game.Host.RunFrames(2);
         Assert.Equal(readyAtOnce, game.Ads.IsRewardedAdReady());
-        Assert.Equal(readyAtOnce, game.Network.IsInterstitialReady);
+        Assert.Equal(readyAtOnce, game.Network.IsInterstitialLoaded);
 
         int frames = 0;
         while (!game.Ads.IsRewardedAdReady() && frames < 600)

@@ -24,11 +24,13 @@ internal sealed class LocalAdvertHost : IDisposable
     /// <param name="scene">The first scene: "Game" (default), "Start" or <see cref="BareScene"/>.</param>
     /// <param name="analytics">Makes the analytics service from the host (a recorder when not given).</param>
     /// <param name="russian">Russian texts from this table.</param>
+    /// <param name="dataFolder">The data folder, kept when the host goes (a fresh one, removed with the host, when not given).</param>
     public LocalAdvertHost(LocalAdSettings? settings = null, string key = LocalAdNetwork.OwnKey, string scene = GameSceneBuilder.SceneName,
-        Func<HeadlessHost, IAnalyticsSdk>? analytics = null, SaveScene.LanguagesObjects? russian = null)
+        Func<HeadlessHost, IAnalyticsSdk>? analytics = null, SaveScene.LanguagesObjects? russian = null, string? dataFolder = null)
     {
         SaveSystem.Game.ResetInstance();
-        Host = new HeadlessHost(new HeadlessOptions { Language = russian != null ? "ru" : "en" });
+        _ownsDataFolder = dataFolder == null;
+        Host = new HeadlessHost(new HeadlessOptions { Language = russian != null ? "ru" : "en", DataFolder = dataFolder });
         Content = new GameContent
         {
             Levels = new ListLevels([LevelPictures.Level(LevelPictures.TwoRedTrios, moves: 20, new Goal(GoalType.Score, 100000))]),
@@ -42,10 +44,12 @@ internal sealed class LocalAdvertHost : IDisposable
         };
         var run = new GameRun { Content = Content, Options = new GameOptions { BoardSeed = 7 }, Services = Services };
         Host.App.SceneManager.Register(GameSceneBuilder.SceneName, s => { Parts = GameSceneBuilder.Build(s, run); Loads++; });
-        Host.App.SceneManager.Register(StartSceneBuilder.SceneName, s => StartSceneBuilder.Build(s, run));
+        Host.App.SceneManager.Register(StartSceneBuilder.SceneName, s => StartParts = StartSceneBuilder.Build(s, run));
         Host.App.SceneManager.Register(BareScene, s => ServicesBuilder.Build(s, Services));
         Host.LoadScene(scene);
     }
+
+    private readonly bool _ownsDataFolder;
 
     public HeadlessHost Host { get; }
     public GameContent Content { get; }
@@ -53,6 +57,7 @@ internal sealed class LocalAdvertHost : IDisposable
     public RecordingAnalytics Analytics { get; } = new();
     public LocalAdNetwork Network => (LocalAdNetwork)Services.AdNetwork!;
     public GameSceneParts Parts { get; private set; } = null!;
+    public StartSceneParts StartParts { get; private set; } = null!;
     public int Loads { get; private set; }
 
     public AdsManager Ads => AdsManager.Registered ?? throw new InvalidOperationException("no ads facade is registered");
@@ -85,6 +90,8 @@ internal sealed class LocalAdvertHost : IDisposable
         Host.Dispose();
         (Services.Analytics as IDisposable)?.Dispose();
         SaveSystem.Game.ResetInstance();
+        if (!_ownsDataFolder)
+            return;
         try
         {
             Directory.Delete(folder, recursive: true);

@@ -88,16 +88,35 @@ public sealed class HeartShopTests
     }
 
     [Fact]
-    public void Without_an_advert_when_the_scene_starts_the_advert_button_stays_hidden_for_the_scene()
+    public void Opened_before_an_advert_loads_the_shop_offers_it_as_soon_as_one_does()
     {
         var (game, shop) = Scene(coins: 0, hearts: 0, advertReadyAtStart: false);
         using var _ = game;
-        game.Ads.IsRewardedAvailable = true;
-        OpenAndWait(game, shop);
-        Assert.False(shop.AdsButton.gameObject.activeSelf);
-
-        game.Click(shop.CloseButton);
-        game.Host.RunSeconds(1.1f);
-        Assert.False(shop.Shop._panelShopHeart!.gameObject.activeSelf);
+        game.Host.Step("opened with no advert ready", () =>
+        {
+            OpenAndWait(game, shop);
+            Assert.False(shop.AdsButton.gameObject.activeSelf);
+        });
+        game.Host.Step("an advert loads while it is open", () =>
+        {
+            game.Ads.IsRewardedAvailable = true;
+            game.Host.RunFrame();
+            Assert.True(shop.AdsButton.gameObject.activeSelf);
+            game.Click(shop.AdsButton);
+            Assert.Contains("show rewarded", game.Ads.Calls);
+        });
+        game.Host.Step("opened again with none ready", () =>
+        {
+            game.Ads.IsRewardedAvailable = false;
+            game.Host.RunSeconds(1.1f);
+            OpenAndWait(game, shop);
+            Assert.False(shop.AdsButton.gameObject.activeSelf);
+            game.Click(shop.CloseButton);
+            game.Host.RunSeconds(1.1f);
+            game.Ads.IsRewardedAvailable = true;
+            game.Host.RunFrame();
+            Assert.False(shop.AdsButton.gameObject.activeSelf, "a closed shop offers nothing");
+            Assert.False(shop.Shop._panelShopHeart!.gameObject.activeSelf);
+        });
     }
 }

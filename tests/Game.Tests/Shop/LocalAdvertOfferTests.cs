@@ -8,7 +8,7 @@ using Shop;
 
 namespace Game.Tests.Shop;
 
-/// <summary>The extra-moves offer paid through the game's own local advert network, as a player plays it in the window.</summary>
+/// <summary>The offers paid through the game's own local advert network, as a player plays them in the window.</summary>
 public sealed class LocalAdvertOfferTests
 {
     [Fact]
@@ -40,6 +40,55 @@ public sealed class LocalAdvertOfferTests
         game.Host.RunSeconds(ShopMove.ScaleSeconds + ShopMove.FadeSeconds + 0.2f);
         Assert.False(offer.Offer._panel!.gameObject.activeSelf);
         Assert.Equal(GameState.Play, game.Parts.GameManager.GameState);
+    }
+
+    [Fact]
+    public void In_the_first_menu_after_launch_the_heart_shop_tells_when_the_next_heart_comes_and_offers_the_advert_once_it_loads()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "m3-heartshop-" + Guid.NewGuid().ToString("N"));
+        // No heart, no coins, today's gift already taken and one level won: the menu opens with no gift or review panel over the shop.
+        Directory.CreateDirectory(Path.Combine(folder, "saves"));
+        File.WriteAllText(Path.Combine(folder, "saves", "DataGame.json"), $$"""
+            { "Coin": 0, "Level": 1, "CurrentIndex": 0, "HeartCount": 0, "IsPlaySound": true, "IsPlayMusic": true,
+              "BoosterData": { "ChangePosGemCount": 0, "HammerCount": 0, "BombCount": 0, "SearchCount": 0, "CrossCount": 0 },
+              "LastRegenTime": "", "LastTimeGift": "{{SaveSystem.StoreDates.Format(new HeadlessOptions().WallClockStart)}}" }
+            """);
+        using var cleanUp = new FolderCleanUp(folder);
+        using var game = new LocalAdvertHost(scene: GameScenes.Scenes.StartSceneBuilder.SceneName, dataFolder: folder);
+        var shop = game.StartParts.HeartShopParts;
+        game.Host.Step("no heart, no coins, the first advert still loading", () =>
+        {
+            game.Host.RunFrames(2);
+            shop.Shop.OpenPanelHeartShop();
+            game.Host.RunSeconds(1.1f);
+            Assert.False(game.Ads.IsRewardedAdReady());
+            Assert.False(shop.AdsButton.gameObject.activeSelf);
+            Assert.True(shop.NextHeart.gameObject.activeSelf);
+            Assert.Matches(@"^Next life in 14:5\d$", shop.NextHeart.text);
+            Assert.Equal(shop.NextHeart.text, "Next life in " + game.StartParts.Hearts._timeDisplay!.text);
+        });
+        game.Host.Step("the advert loads while the shop is open", () =>
+        {
+            game.RunUntilRewardedReady(60);
+            game.Host.RunFrame();
+            Assert.True(shop.AdsButton.gameObject.activeSelf, "the advert button shows");
+            Click(game.Host, shop.AdsButton);
+            game.Host.RunFrames(2);
+            Assert.True(game.AdvertShown, "the advert is on screen");
+            Assert.False(shop.Shop.IsOpen);
+        });
+        game.Host.Step("watched to its end, the advert gives the heart", () =>
+        {
+            game.Host.RunSeconds(new LocalAdSettings().CountdownSeconds + 0.2f);
+            game.ClickClose();
+            game.Host.RunFrames(2);
+            Assert.Equal(1, SaveSystem.Game.instance!.HeartCount);
+        });
+    }
+
+    private sealed class FolderCleanUp(string folder) : IDisposable
+    {
+        public void Dispose() => Directory.Delete(folder, recursive: true);
     }
 
     /// <summary>Clicks a canvas element at its centre (its position is its pivot in canvas units).</summary>

@@ -122,4 +122,52 @@ public sealed class PanelAdvertTests
             Assert.True(game.Parts.ShopMove.IsOpen, "the offer stays open");
         }
     }
+
+    /// <summary>
+    /// Each panel's advert button, with no advert ready as the panel opens (the one watched before still reloading):
+    /// it shows once one loads while the panel is up, and a moves offer with only its advert left stays open for it.
+    /// </summary>
+    [Theory]
+    [InlineData("coin")]
+    [InlineData("heart")]
+    [InlineData("booster")]
+    [InlineData("moves")]
+    public void An_advert_that_loads_while_the_panel_is_up_is_offered_at_once(string offer)
+    {
+        var level = offer == "coin" ? ShopLevels.WinInOneSwap() : ShopLevels.Unwinnable(moves: 1);
+        // The moves offer opens only with something to offer: enough coins for its buy button.
+        using var game = new GameSceneHost(ShopLevels.Copies(level), new SaveValues(Coin: offer == "moves" ? 150 : 10, Hearts: offer == "heart" ? 0 : 3));
+        game.RunUntilSettled();
+        Engine.UI.Button button;
+        switch (offer)
+        {
+            case "coin":
+                ShopLevels.Win(game);
+                button = game.Parts.WinPanel.AdsButton;
+                break;
+            case "heart":
+                game.Manager.LoseGame();
+                game.Host.RunSeconds(3f);
+                button = game.Parts.LosePanel.AdsButton;
+                break;
+            case "booster":
+                game.Click(game.Parts.PowerUps.ShopButtons[2]);
+                game.Host.RunSeconds(1.1f);
+                button = game.Parts.BoosterShop.AdvertButtons[2];
+                break;
+            default:
+                ShopLevels.SpendTheLastMove(game);
+                ShopLevels.RunUntilOfferOpen(game);
+                button = game.Parts.MoveOffer.AdsButton;
+                break;
+        }
+        Assert.False(button.gameObject.activeSelf, "no advert is ready yet");
+
+        game.Ads.IsRewardedAvailable = true;
+        game.Host.RunFrame();
+        Assert.True(button.gameObject.activeInHierarchy, "the advert that loaded is offered");
+        game.Host.RunFrames(2);
+        game.Click(button);
+        Assert.Contains("show rewarded", game.Ads.Calls);
+    }
 }
