@@ -241,14 +241,8 @@ public sealed class ManagerBooster : Component
         UpdateLabelCounrBooster();
     }
 
-    /// <summary>Whether a dragged power-up may be applied to this cell.</summary>
-    public static bool AcceptsPowerUp(GemGridPosition? cell)
-    {
-        if (cell == null || cell.HasFrozen() || cell.HasHole() || cell.HasFrontRope() || cell.HasFrontBlock2() || cell.HasFrontBlock1())
-            return false;
-        var piece = cell.GetGemGrid();
-        return piece != null && !piece.HasKey() && !cell.HasBooster();
-    }
+    /// <summary>Whether a power-up may be applied to this cell (the board's rule, <see cref="Match3.AcceptsPowerUp"/>).</summary>
+    public static bool AcceptsPowerUp(GemGridPosition? cell) => Match3.AcceptsPowerUp(cell);
 
     private void Drop()
     {
