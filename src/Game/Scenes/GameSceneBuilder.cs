@@ -101,6 +101,7 @@ public static class GameSceneBuilder
             Canvas = canvas,
             Match3 = board.Match3,
             BoardCamera = board.Camera,
+            Board = board.Visual,
             GameState = () => manager.GameState,
             Sprites = content.Sprites,
             Font = content.Regular,
@@ -126,6 +127,8 @@ public static class GameSceneBuilder
         var heartAdvert = scene.CreateObject("ShopHeardGameScene").AddComponent<ShopHeardGameScene>();
         heartAdvert._btnFinishAds = losePanel.AdsButton;
         var pausePanel = PausePanelBuilder.Build(canvasObject, controllerObject, content);
+        // Escape that disarms a power-up (the bar reads it first: it starts before the panel) does not also pause.
+        pausePanel.Panel._escapeTaken = () => powerUps.ManagerBooster.TookEscapeThisFrame;
 
         if (options.ShowModelUi)
             ModelUiBuilder.Build(canvasObject, content, board.Match3);

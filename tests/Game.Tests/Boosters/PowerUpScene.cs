@@ -50,6 +50,7 @@ internal sealed class PowerUpScene : IDisposable
                 Canvas = Canvas,
                 Match3 = Board.Match3,
                 BoardCamera = Board.Camera,
+                Board = Board.Visual,
                 Store = () => Store,
                 GameState = () => State,
                 RestorerBoosterName = restorerName,
@@ -90,6 +91,12 @@ internal sealed class PowerUpScene : IDisposable
     }
 
     public Button Slot(PowerUpKind kind) => Bar.Slots[kind.ShopIndex];
+
+    /// <summary>The outline of the cells an armed power-up would hit.</summary>
+    public BoardAimOutline Outline => Board.Visual._aimOutline!;
+
+    /// <summary>Clicks a power-up's slot (a press and a release on it, two frames).</summary>
+    public void ClickSlot(PowerUpKind kind) => Host.Click(ScreenOf(Slot(kind)));
 
     /// <summary>Presses a power-up's slot, moves over the board to the cell and releases there.</summary>
     public void DragOnto(PowerUpKind kind, float x, float y, int frames = 5)
