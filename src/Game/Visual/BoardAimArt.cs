@@ -1,4 +1,3 @@
-using Engine.Platform;
 using Engine.Rendering;
 using GameScenes.Art;
 
@@ -20,29 +19,9 @@ public static class BoardAimArt
     /// <summary>Pixels of one picture's side (and per world unit: each is one cell).</summary>
     public const int PixelSize = 128;
 
-    private const int Gap = 4;
-
     /// <summary>Registers the three pictures unless the registry has them already.</summary>
-    public static void Register(SpriteRegistry registry)
-    {
-        ArgumentNullException.ThrowIfNull(registry);
-        if (registry.Contains(Hit) && registry.Contains(Target) && registry.Contains(Refused))
-            return;
-        var pictures = new[] { DrawHit(PixelSize).ToRgba8(), DrawTarget(PixelSize).ToRgba8(), DrawRefused(PixelSize).ToRgba8() };
-        int width = PixelSize * pictures.Length + Gap * (pictures.Length - 1);
-        var pixels = new byte[width * PixelSize * 4];
-        for (int i = 0; i < pictures.Length; i++)
-        {
-            for (int y = 0; y < PixelSize; y++)
-                Array.Copy(pictures[i], y * PixelSize * 4, pixels, (y * width + i * (PixelSize + Gap)) * 4, PixelSize * 4);
-        }
-        registry.Register(new ImageData(width, PixelSize, pixels),
-        [
-            (Hit, new RectF(0, 0, PixelSize, PixelSize)),
-            (Target, new RectF(PixelSize + Gap, 0, PixelSize, PixelSize)),
-            (Refused, new RectF(2 * (PixelSize + Gap), 0, PixelSize, PixelSize)),
-        ], PixelSize);
-    }
+    public static void Register(SpriteRegistry registry) =>
+        BoardPictureSheet.Register(registry, PixelSize, (Hit, DrawHit), (Target, DrawTarget), (Refused, DrawRefused));
 
     public static GameScenes.Art.Canvas DrawHit(int size)
     {

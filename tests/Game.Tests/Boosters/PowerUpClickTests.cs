@@ -3,6 +3,7 @@ using GameScenes.Level;
 using Match;
 using Key = Engine.Platform.Key;
 using static Game.Tests.BoardView.TestLevels;
+using static Game.Tests.Boosters.PowerUpScene;
 
 namespace Game.Tests.Boosters;
 
@@ -13,27 +14,6 @@ namespace Game.Tests.Boosters;
 /// </summary>
 public class PowerUpClickTests
 {
-    // No three equal pieces in a row or column anywhere, so nothing clears by itself.
-    private static readonly string[] Plain =
-    [
-        "RGBYRGB",
-        "BYRGBYR",
-        "RGBYRGB",
-        "BYRGBYR",
-        "RGBYRGB",
-        "BYRGBYR",
-        "RGBYRGB",
-    ];
-
-    private static void ThreeOfEach(SaveSystem.BoosterData b)
-    {
-        b.ChangePosGemCount = 3;
-        b.HammerCount = 3;
-        b.BombCount = 3;
-        b.SearchCount = 3;
-        b.CrossCount = 3;
-    }
-
     private static PowerUpScene Settled(Action<SaveSystem.BoosterData>? counts = null, string[]? rows = null)
     {
         var scene = new PowerUpScene(Level(rows ?? Plain, moves: 20), counts ?? ThreeOfEach);

@@ -20,6 +20,28 @@ internal sealed class PowerUpScene : IDisposable
 {
     public const string SceneName = "PowerUpTest";
 
+    /// <summary>No three equal pieces in a row or column anywhere, so nothing clears by itself.</summary>
+    public static readonly string[] Plain =
+    [
+        "RGBYRGB",
+        "BYRGBYR",
+        "RGBYRGB",
+        "BYRGBYR",
+        "RGBYRGB",
+        "BYRGBYR",
+        "RGBYRGB",
+    ];
+
+    /// <summary>Three of each power-up in the store.</summary>
+    public static void ThreeOfEach(BoosterData b)
+    {
+        b.ChangePosGemCount = 3;
+        b.HammerCount = 3;
+        b.BombCount = 3;
+        b.SearchCount = 3;
+        b.CrossCount = 3;
+    }
+
     private readonly string _folder;
 
     public PowerUpScene(LevelSO level, Action<BoosterData>? counts = null, string restorerName = "Hammer", float restorerMax = BoosterRestorer.DefaultMaxScore)
