@@ -16,9 +16,11 @@ namespace GameScenes.Boosters;
 /// </summary>
 /// <remarks>
 /// A drag begins when a drag power-up is pressed (<see cref="StartDrag"/>); the release of that same press is the
-/// drop. A drop outside the board or on a cell that cannot take a power-up costs nothing.
+/// drop. A drop outside the board or on a cell that cannot take a power-up costs nothing. A click on the slot (the
+/// press and release both on it) arms the power-up instead, and so does its number key; the armed one is used by a
+/// click on a cell or Enter on the keyboard cursor (<see cref="ClickPowerUp"/>, the Aim part of this class).
 /// </remarks>
-public sealed class ManagerBooster : Component
+public sealed partial class ManagerBooster : Component
 {
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
 
@@ -100,6 +102,8 @@ public sealed class ManagerBooster : Component
 
     protected override void OnDestroy()
     {
+        if (_board != null && ReferenceEquals(_board._aim, this))
+            _board._aim = null;
         if (_subscribedStore != null && _storeListener != null)
             _subscribedStore.ChangeValueData -= _storeListener;
         _subscribedStore = null;
@@ -162,8 +166,12 @@ public sealed class ManagerBooster : Component
         if (_match3 != null && _match3.GetMoveCount() < 1)
             return;
 
-        // A drag left hanging (released while the level was paused) gives way to the new one.
+        // A drag left hanging (released while the level was paused) gives way to the new one, and so does an armed
+        // power-up; the click this press may become decides whether it is armed again.
         RemoveDragIcon();
+        _armedAtPress = _armed;
+        Disarm();
+        NotePress();
         isSelect = true;
         _boosterType = type;
         if (template != null)
@@ -187,11 +195,18 @@ public sealed class ManagerBooster : Component
     {
         // Outside play a drag stays where it is; the drop waits for the first release after play resumes.
         if (CurrentGameState != GameState.Play)
+        {
+            HideAim();
             return;
+        }
         if (App.Input.PointerHeld && isSelect)
+        {
+            NoteTravel();
             DragBooster();
+        }
         if (App.Input.PointerReleased && isSelect)
             Drop();
+        UpdateAim();
     }
 
     /// <summary>Lowers a dragged power-up's count by one in the bar and the store; the hammer also spends its move here.</summary>
@@ -241,33 +256,41 @@ public sealed class ManagerBooster : Component
         UpdateLabelCounrBooster();
     }
 
-    /// <summary>Whether a dragged power-up may be applied to this cell.</summary>
-    public static bool AcceptsPowerUp(GemGridPosition? cell)
-    {
-        if (cell == null || cell.HasFrozen() || cell.HasHole() || cell.HasFrontRope() || cell.HasFrontBlock2() || cell.HasFrontBlock1())
-            return false;
-        var piece = cell.GetGemGrid();
-        return piece != null && !piece.HasKey() && !cell.HasBooster();
-    }
+    /// <summary>Whether a power-up may be applied to this cell (the board's rule, <see cref="Match3.AcceptsPowerUp"/>).</summary>
+    public static bool AcceptsPowerUp(GemGridPosition? cell) => Match3.AcceptsPowerUp(cell);
 
     private void Drop()
     {
         isSelect = false;
-        var type = _boosterType;
-        var cell = CellUnderPointer();
-        if (_match3 != null && AcceptsPowerUp(cell))
-        {
-            if (type is GemType.Bomb or GemType.Search or GemType.Cross)
-            {
-                // A power-up's special gem is never a combined one: it counts for no special-gem goal.
-                cell!.SetBoosterType(type, false);
-                cell.OnGemDestroyedForSpawnBooster += _match3.CreateBooster;
-            }
-            _match3.ActionBooster(cell!);
-            ReduceCountBooster(type);
-        }
+        TryApply(_boosterType, CellUnderPointer());
         _boosterType = GemType.Gem;
         RemoveDragIcon();
+    }
+
+    /// <summary>Uses a power-up on a cell that takes it, while one is in stock and a move is left; false changes nothing.</summary>
+    private bool TryApply(GemType type, GemGridPosition? cell)
+    {
+        if (_match3 == null || !AcceptsPowerUp(cell) || _match3.GetMoveCount() < 1)
+            return false;
+        int count = type switch
+        {
+            GemType.Hammer => _hammerCount,
+            GemType.Bomb => _bombCount,
+            GemType.Search => _searchCount,
+            GemType.Cross => _crossCount,
+            _ => 0,
+        };
+        if (count <= 0)
+            return false;
+        if (type is GemType.Bomb or GemType.Search or GemType.Cross)
+        {
+            // A power-up's special gem is never a combined one: it counts for no special-gem goal.
+            cell!.SetBoosterType(type, false);
+            cell.OnGemDestroyedForSpawnBooster += _match3.CreateBooster;
+        }
+        _match3.ActionBooster(cell!);
+        ReduceCountBooster(type);
+        return true;
     }
 
     private GemGridPosition? CellUnderPointer()

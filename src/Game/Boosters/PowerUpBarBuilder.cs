@@ -37,6 +37,7 @@ public static class PowerUpBarBuilder
     public const float RewardBadgeSize = 84f;
 
     private static readonly Color BarTint = new(0.2f, 0.13f, 0.4f, 0.78f);
+    private static readonly Color ArmedGlowTint = new(1f, 0.78f, 0.3f, 0.95f);
 
     public static PowerUpBarParts Build(Scene scene, PowerUpBarSettings settings)
     {
@@ -55,6 +56,9 @@ public static class PowerUpBarBuilder
         manager._gameState = settings.GameState;
         manager._boardCamera = settings.BoardCamera;
         manager._canvas = settings.Canvas;
+        manager._board = settings.Board;
+        if (settings.Board != null)
+            settings.Board._aim = manager;
 
         var slots = new List<Button>(5);
         var shopButtons = new List<Button>(5);
@@ -64,6 +68,10 @@ public static class PowerUpBarBuilder
             slotParts[i] = BuildSlot(ui, bar, PowerUpKind.All[i], (i - 2) * SlotSpacing);
             slots.Add(slotParts[i].Button);
             shopButtons.Add(slotParts[i].OpenShop);
+            manager._armedGlows[i] = slotParts[i].ArmedGlow;
+            // A click arms the power-up (or disarms it, shuffles, or opens the shop for an empty one).
+            int shopIndex = PowerUpKind.All[i].ShopIndex;
+            slotParts[i].Button.onClick.AddListener(() => manager.ClickPowerUp(shopIndex));
         }
 
         var change = slotParts[0];
@@ -71,7 +79,6 @@ public static class PowerUpBarBuilder
         manager._changePosIcon = change.Icon;
         manager._changePosTextCount = change.Count;
         manager._btnOpenShopChangePos = change.OpenShop;
-        change.Button.onClick.AddListener(manager.ChangePositionGem);
 
         manager._hammerBtn = slotParts[1].Button;
         manager._hammerIcon = slotParts[1].Icon;
@@ -141,9 +148,10 @@ public static class PowerUpBarBuilder
             parts.ShopButtons[i].onClick.AddListener(() => shop.OpenPanel(shopIndex));
         }
         parts.Shop = shop;
+        parts.ManagerBooster._shop = shop;
     }
 
-    private readonly record struct SlotParts(Button Button, Image Icon, Text Count, Button OpenShop);
+    private readonly record struct SlotParts(Button Button, Image Icon, Text Count, Button OpenShop, SceneObject ArmedGlow);
 
     private static SlotParts BuildSlot(UiKit ui, SceneObject bar, PowerUpKind kind, float x)
     {
@@ -152,6 +160,16 @@ public static class PowerUpBarBuilder
         var back = ui.Picture(slot, "ui_goal_slot", Color.white, sliced: true, catchesPointer: true);
         var button = slot.AddComponent<Button>();
         button.targetGraphic = back;
+
+        // While the power-up is armed, a warm glow lights the slot behind its icon inside a gold frame (and the slot
+        // stands out larger).
+        var glow = new SceneObject("ArmedGlow", slot);
+        glow.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(SlotSize + 40f, SlotSize + 40f));
+        ui.Picture(glow, "fx_glow", ArmedGlowTint, sliced: false, catchesPointer: false);
+        var frame = new SceneObject("Frame", glow);
+        frame.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(SlotSize + 18f, SlotSize + 18f));
+        ui.Picture(frame, Art.ArtNames.SelectMarker, Color.white, sliced: false, catchesPointer: false);
+        glow.SetActive(false);
 
         var iconObject = new SceneObject("Icon", slot);
         iconObject.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140f, 140f));
@@ -175,7 +193,7 @@ public static class PowerUpBarBuilder
         ui.Picture(plus, "ui_plus", Color.white, sliced: false, catchesPointer: false).preserveAspect = true;
         openShop.SetActive(false);
 
-        return new SlotParts(button, icon, count, openShopButton);
+        return new SlotParts(button, icon, count, openShopButton, glow);
     }
 
     private static Prefab DragTemplate(UiKit ui, PowerUpKind kind) => new("Drag" + kind.Tag, o =>

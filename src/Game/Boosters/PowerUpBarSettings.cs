@@ -19,6 +19,13 @@ public sealed class PowerUpBarSettings
     /// <summary>The board camera (a drop's cell is the board cell under the pointer as this camera sees it).</summary>
     public required Camera BoardCamera { get; init; }
 
+    /// <summary>
+    /// The board view, for power-ups by click and key: its input gives way to an armed power-up, its keyboard cursor
+    /// aims one, its outline shows the cells one would hit. Without it power-ups are armed and used all the same, with
+    /// no outline and with the board's own input unaware of them.
+    /// </summary>
+    public Visual.Match3Visual? Board { get; init; }
+
     /// <summary>The scene's store (read from the components' start step on); the registered one when unset.</summary>
     public Func<Game?>? Store { get; init; }
 

@@ -54,6 +54,9 @@ public sealed class PausePanelAnimation : Component
     /// <summary>Escape opens the panel while the level is being played and closes it again (the game scene's pause panel).</summary>
     public bool _escapeToggles;
 
+    /// <summary>Something earlier in the frame took this press of Escape (it disarmed a power-up); the panel leaves it alone.</summary>
+    public Func<bool>? _escapeTaken;
+
     private PanelState _state;
 
     public PausePanelAnimation() => StartOrder = PanelStartOrder;
@@ -91,7 +94,7 @@ public sealed class PausePanelAnimation : Component
 
     protected override void Update()
     {
-        if (!_escapeToggles || !App.Input.GetKeyDown(Key.Escape))
+        if (!_escapeToggles || !App.Input.GetKeyDown(Key.Escape) || _escapeTaken?.Invoke() == true)
             return;
         if (IsOpen)
             ClosePanel();

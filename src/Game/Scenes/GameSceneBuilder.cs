@@ -105,6 +105,7 @@ public static class GameSceneBuilder
             Canvas = canvas,
             Match3 = board.Match3,
             BoardCamera = board.Camera,
+            Board = board.Visual,
             GameState = () => manager.GameState,
             Sprites = content.Sprites,
             Font = content.Regular,
@@ -131,6 +132,8 @@ public static class GameSceneBuilder
         heartAdvert._btnFinishAds = losePanel.AdsButton;
         var pausePanel = PausePanelBuilder.Build(canvasObject, controllerObject, content);
         var finale = FinaleBannerBuilder.Build(canvasObject, content, board.Session);
+        // Escape that disarms a power-up (the bar reads it first: it starts before the panel) does not also pause.
+        pausePanel.Panel._escapeTaken = () => powerUps.ManagerBooster.TookEscapeThisFrame;
 
         if (options.ShowModelUi)
             ModelUiBuilder.Build(canvasObject, content, board.Match3);

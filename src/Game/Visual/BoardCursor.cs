@@ -21,6 +21,8 @@ namespace Visual;
 /// <para>The cursor shows from the first key (that key only shows it) until the pointer moves, presses or scrolls; a
 /// pick is let go then, so the pointer's own selection starts clean. While a button has the keyboard's focus
 /// (<see cref="UINavigation"/>), Enter and Space are the button's and the cursor hides; an arrow brings it back.</para>
+/// <para>While a power-up is armed (<see cref="Match3Visual._aim"/>), Enter or Space uses it on the cursor's cell and
+/// picks nothing; a power-up armed by a number key shows the cursor at once (<see cref="RevealForKeys"/>).</para>
 /// </remarks>
 public sealed class BoardCursor : Component, IKeyboardRegion
 {
@@ -57,6 +59,9 @@ public sealed class BoardCursor : Component, IKeyboardRegion
     private bool _revealed;
     private bool _shown;
     private float _time;
+    // Shown for a power-up armed by a number key, before any key the navigation counts; until the pointer acts.
+    private bool _keysAim;
+    private Vector2 _keysAimPointer;
 
     public BoardCursor() => StartOrder = -1;
 
@@ -88,6 +93,7 @@ public sealed class BoardCursor : Component, IKeyboardRegion
         _navigation?.RemoveRegion(this);
         Unpick();
         _revealed = false;
+        _keysAim = false;
         Show(false);
     }
 
@@ -96,8 +102,10 @@ public sealed class BoardCursor : Component, IKeyboardRegion
         var board = _visual?.grid;
         if (board != null && !ReferenceEquals(board, _grid))
             PlaceOn(board);
+        if (_keysAim && PointerActed())
+            _keysAim = false;
         // The pointer's turn: the cursor goes and a pick is let go before the pointer's own press is read.
-        if (_navigation is { KeyboardMode: false })
+        if (_navigation is { KeyboardMode: false } && !_keysAim)
         {
             _revealed = false;
             Unpick();
@@ -133,12 +141,37 @@ public sealed class BoardCursor : Component, IKeyboardRegion
             _revealed = true;
             return;
         }
-        if (enter)
+        if (enter && visual._aim is { IsArmed: true } aim)
+            aim.UseAt(X, Y);
+        else if (enter)
             PickOrTap(visual);
         else if (_picked != null)
             SwapPicked(visual, arrow);
         else
             Move(arrow);
+    }
+
+    /// <summary>
+    /// Shows the cursor at once for aiming a power-up that a number key armed (such a key is not one the navigation
+    /// counts as the keyboard's turn), and takes the keys from a focused button; the pointer moving or pressing hides
+    /// it again, as for any key.
+    /// </summary>
+    public void RevealForKeys()
+    {
+        _revealed = true;
+        _keysAim = true;
+        _keysAimPointer = App.Input.PointerPosition;
+        _navigation?.ClearFocus();
+    }
+
+    /// <summary>Lets a picked piece go (its marker goes); the cursor stays where it is.</summary>
+    public void LetGo() => Unpick();
+
+    private bool PointerActed()
+    {
+        var input = App.Input;
+        return input.PointerPressed || input.PointerReleased || input.SecondaryPressed || input.WheelDelta != 0f
+               || input.PointerPosition != _keysAimPointer;
     }
 
     private void PickOrTap(Match3Visual visual)
@@ -233,7 +266,7 @@ public sealed class BoardCursor : Component, IKeyboardRegion
 
     protected override void LateUpdate()
     {
-        bool show = _revealed && _grid != null && _visual is { IsSetup: true } && _navigation is { KeyboardMode: true, Focused: null };
+        bool show = _revealed && _grid != null && _visual is { IsSetup: true } && _navigation is { Focused: null } nav && (nav.KeyboardMode || _keysAim);
         var target = new Vector3(X, Y, 0f);
         if (show && !_shown)
             gameObject.Position = target;

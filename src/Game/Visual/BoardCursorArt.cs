@@ -1,4 +1,3 @@
-using Engine.Platform;
 using Engine.Rendering;
 using GameScenes.Art;
 
@@ -18,29 +17,9 @@ public static class BoardCursorArt
     /// <summary>Pixels of one picture's side (and per world unit).</summary>
     public const int PixelSize = 128;
 
-    private const int Gap = 4;
-
     /// <summary>Registers both pictures unless the registry has them already.</summary>
-    public static void Register(SpriteRegistry registry)
-    {
-        ArgumentNullException.ThrowIfNull(registry);
-        if (registry.Contains(Frame) && registry.Contains(Arrow))
-            return;
-        var frame = DrawFrame(PixelSize).ToRgba8();
-        var arrow = DrawArrow(PixelSize).ToRgba8();
-        int width = PixelSize * 2 + Gap;
-        var pixels = new byte[width * PixelSize * 4];
-        for (int y = 0; y < PixelSize; y++)
-        {
-            Array.Copy(frame, y * PixelSize * 4, pixels, y * width * 4, PixelSize * 4);
-            Array.Copy(arrow, y * PixelSize * 4, pixels, (y * width + PixelSize + Gap) * 4, PixelSize * 4);
-        }
-        registry.Register(new ImageData(width, PixelSize, pixels),
-        [
-            (Frame, new RectF(0, 0, PixelSize, PixelSize)),
-            (Arrow, new RectF(PixelSize + Gap, 0, PixelSize, PixelSize)),
-        ], PixelSize);
-    }
+    public static void Register(SpriteRegistry registry) =>
+        BoardPictureSheet.Register(registry, PixelSize, (Frame, DrawFrame), (Arrow, DrawArrow));
 
     /// <summary>Four corner brackets; the picture spans a little more than a cell (see <see cref="BoardCursor.FrameSize"/>).</summary>
     public static GameScenes.Art.Canvas DrawFrame(int size)

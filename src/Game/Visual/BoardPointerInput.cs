@@ -29,7 +29,7 @@ public sealed class BoardPointerInput
     /// <summary>A piece is selected by a press and waits for the release or a second tap.</summary>
     public bool IsSelectGem => isSelectGem;
 
-    /// <summary>The pointer's current press landed on the UI; it and its release are not board input.</summary>
+    /// <summary>The pointer's current press landed on the UI (or came while a power-up was armed); it and its release are not board input.</summary>
     public bool IsPressOnUi => _pressOnUi;
 
     /// <summary>
@@ -37,7 +37,8 @@ public sealed class BoardPointerInput
     /// to the UI up to its release. The board reads the pointer itself, so without this a power-up dragged from the bar
     /// would also end a selection and swap the selected gem into the drop cell. Only where the press lands decides; a
     /// press on the board that is released over the UI is still a board release. It is read before any other check,
-    /// so a press that comes while the board is busy or not set up yet still owns its release.
+    /// so a press that comes while the board is busy or not set up yet still owns its release. A press made while a
+    /// power-up is armed is the power-up's in the same way (its click uses it on the cell).
     /// </summary>
     public void ReadEdges()
     {
@@ -45,7 +46,7 @@ public sealed class BoardPointerInput
         _boardRelease = false;
         if (_face.App.Input.PointerPressed)
         {
-            _pressOnUi = _face.App.Input.PointerOverUi;
+            _pressOnUi = _face.App.Input.PointerOverUi || _face.IsAimArmed;
             _boardPress = !_pressOnUi;
         }
         if (_face.App.Input.PointerReleased)

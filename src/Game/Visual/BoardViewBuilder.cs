@@ -115,6 +115,9 @@ public static class BoardViewBuilder
         if (settings.Sprites != null)
             BoardCursorArt.Register(settings.Sprites);
         visual._keyboardCursor = BoardCursor.Create(root, visual, sprites);
+        if (settings.Sprites != null)
+            BoardAimArt.Register(settings.Sprites);
+        visual._aimOutline = BoardAimOutline.Create(root, sprites);
 
         var searchObject = new SceneObject("SearchEffect", root);
         var search = searchObject.AddComponent<SearchEffectView>();

@@ -73,6 +73,12 @@ public sealed class Match3Visual : Component
     /// <summary>Keyboard play; its keys are read where the pointer's press and release are.</summary>
     public BoardCursor? _keyboardCursor;
 
+    /// <summary>A power-up armed to be used on a cell; while it is armed the board's presses and Enter are its.</summary>
+    public IBoardAim? _aim;
+
+    /// <summary>The outline of the cells an armed power-up would hit.</summary>
+    public BoardAimOutline? _aimOutline;
+
     private readonly BoardPointerInput _input;
     private readonly IdleHint _hint;
     private readonly NoMoveNotice _noMove;
@@ -219,6 +225,16 @@ public sealed class Match3Visual : Component
 
     /// <summary>Ends a selection made by a press (its marker goes), for input that selects another way.</summary>
     public void CancelPointerSelection() => _input.CancelSelection();
+
+    /// <summary>A power-up is armed: the board's presses, releases and Enter are the power-up's (<see cref="IBoardAim"/>).</summary>
+    public bool IsAimArmed => _aim is { IsArmed: true };
+
+    /// <summary>Ends every selection, the pointer's and the keyboard cursor's pick (a power-up was armed).</summary>
+    public void CancelSelections()
+    {
+        _input.CancelSelection();
+        _keyboardCursor?.LetGo();
+    }
 
     /// <summary>Whether the player has a move the rules accept (the board library's answer).</summary>
     public bool HasMoveThatCounts() => match3 != null && match3.HasMoveThatCounts();

@@ -1,5 +1,8 @@
+using System.Numerics;
 using Engine.Platform;
 using Game.Tests.LevelFlow;
+using GameScenes.Boosters;
+using GameScenes.Level;
 using Match;
 
 namespace Game.Tests.Boosters;
@@ -41,6 +44,57 @@ public sealed class GameScenePowerUpTests
         Assert.Equal("1", game.Parts.PowerUps.ManagerBooster._hammerTextCount!.text);
         Assert.Equal(19, game.Model.GetMoveCount());
         Assert.Equal("19", game.Parts.TopBar.MoveText.text);
+    }
+
+    [Fact]
+    public void Escape_that_lets_an_armed_power_up_go_does_not_also_pause_the_level()
+    {
+        using var game = GameSceneHost.SettledWithHammers(Board);
+        var manager = game.Parts.PowerUps.ManagerBooster;
+        var pause = game.Parts.PausePanel.Panel;
+
+        game.Host.Step("arm the hammer", () => game.Click(game.Parts.PowerUps.Slots[PowerUpKind.Hammer.ShopIndex]));
+        Assert.Same(PowerUpKind.Hammer, manager.ArmedPowerUp);
+        game.Host.Step("Escape", () => { game.Host.Key(Key.Escape); game.Host.RunFrames(2); });
+        Assert.Null(manager.ArmedPowerUp);
+        Assert.False(pause.IsOpen);
+        Assert.Equal(GameState.Play, game.Manager.GameState);
+
+        game.Host.Step("Escape again", () => { game.Host.Key(Key.Escape); game.Host.RunFrames(2); });
+        Assert.True(pause.IsOpen);
+    }
+
+    [Fact]
+    public void Frames_spent_aiming_an_armed_power_up_over_the_board_allocate_nothing()
+    {
+        using var game = GameSceneHost.SettledWithHammers(Board);
+        game.Store.BoosterData.BombCount = 2;
+        game.Store.SaveData();
+        var host = game.Host;
+        host.RunSeconds(7f);
+        game.Click(game.Parts.PowerUps.Slots[PowerUpKind.Bomb.ShopIndex]);
+        Assert.NotNull(game.Parts.PowerUps.ManagerBooster.ArmedPowerUp);
+        var outline = game.Visual._aimOutline!;
+
+        int frame = 0;
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++, frame++)
+            {
+                // Round the board, a cell every few frames, the outline following.
+                int step = frame / 4 % 16;
+                var (x, y) = step < 5 ? (step, 0) : step < 9 ? (4, step - 4) : step < 13 ? (12 - step, 4) : (0, 16 - step);
+                host.MoveTo(game.ScreenOf(x, y) + new Vector2(frame % 4, 0f));
+                host.RunFrame();
+            }
+        }
+        Frames(128);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(256);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.NotEmpty(outline.Cells);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Game.Tests.LevelFlow;
 using Match;
 using static Game.Tests.BoardView.TestLevels;
+using static Game.Tests.Boosters.PowerUpScene;
 using GameScenes.Boosters;
 using GameScenes.Level;
 
@@ -9,19 +10,7 @@ namespace Game.Tests.Boosters;
 // The scenes hold save stores, whose file writes share one process-wide folder setting.
 public class PowerUpDropTests
 {
-    // No three equal pieces in a row or column anywhere, so nothing clears by itself.
-    private static readonly string[] Plain =
-    [
-        "RGBYRGB",
-        "BYRGBYR",
-        "RGBYRGB",
-        "BYRGBYR",
-        "RGBYRGB",
-        "BYRGBYR",
-        "RGBYRGB",
-    ];
-
-    // The same kind of board with a key, a stone, a bomb and a hole; layers are added per cell below.
+    // A board of the same kind as Plain with a key, a stone, a bomb and a hole; layers are added per cell below.
     private static readonly string[] WithObstacles =
     [
         "RGBYRG",
@@ -33,15 +22,6 @@ public class PowerUpDropTests
     ];
 
     private static readonly PowerUpKind[] Dragged = [PowerUpKind.Hammer, PowerUpKind.Bomb, PowerUpKind.Search, PowerUpKind.Cross];
-
-    private static void ThreeOfEach(SaveSystem.BoosterData b)
-    {
-        b.ChangePosGemCount = 3;
-        b.HammerCount = 3;
-        b.BombCount = 3;
-        b.SearchCount = 3;
-        b.CrossCount = 3;
-    }
 
     private static LevelSO ObstacleLevel()
     {

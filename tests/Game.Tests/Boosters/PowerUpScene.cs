@@ -20,6 +20,28 @@ internal sealed class PowerUpScene : IDisposable
 {
     public const string SceneName = "PowerUpTest";
 
+    /// <summary>No three equal pieces in a row or column anywhere, so nothing clears by itself.</summary>
+    public static readonly string[] Plain =
+    [
+        "RGBYRGB",
+        "BYRGBYR",
+        "RGBYRGB",
+        "BYRGBYR",
+        "RGBYRGB",
+        "BYRGBYR",
+        "RGBYRGB",
+    ];
+
+    /// <summary>Three of each power-up in the store.</summary>
+    public static void ThreeOfEach(BoosterData b)
+    {
+        b.ChangePosGemCount = 3;
+        b.HammerCount = 3;
+        b.BombCount = 3;
+        b.SearchCount = 3;
+        b.CrossCount = 3;
+    }
+
     private readonly string _folder;
 
     public PowerUpScene(LevelSO level, Action<BoosterData>? counts = null, string restorerName = "Hammer", float restorerMax = BoosterRestorer.DefaultMaxScore)
@@ -50,6 +72,7 @@ internal sealed class PowerUpScene : IDisposable
                 Canvas = Canvas,
                 Match3 = Board.Match3,
                 BoardCamera = Board.Camera,
+                Board = Board.Visual,
                 Store = () => Store,
                 GameState = () => State,
                 RestorerBoosterName = restorerName,
@@ -90,6 +113,12 @@ internal sealed class PowerUpScene : IDisposable
     }
 
     public Button Slot(PowerUpKind kind) => Bar.Slots[kind.ShopIndex];
+
+    /// <summary>The outline of the cells an armed power-up would hit.</summary>
+    public BoardAimOutline Outline => Board.Visual._aimOutline!;
+
+    /// <summary>Clicks a power-up's slot (a press and a release on it, two frames).</summary>
+    public void ClickSlot(PowerUpKind kind) => Host.Click(ScreenOf(Slot(kind)));
 
     /// <summary>Presses a power-up's slot, moves over the board to the cell and releases there.</summary>
     public void DragOnto(PowerUpKind kind, float x, float y, int frames = 5)

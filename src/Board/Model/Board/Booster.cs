@@ -234,9 +234,16 @@ public sealed class Booster
     }
 
     /// <summary>The first pieces named <paramref name="gemName"/> (at most 5), column by column from the bottom-left.</summary>
-    public List<Vector2Int> DestroyMagnet(string gemName)
+    public List<Vector2Int> DestroyMagnet(string gemName) =>
+        DestroyMagnet(gemName, new List<Vector2Int>(_countSeatchGem), new Vector2Int(-1, -1));
+
+    /// <summary>
+    /// As <see cref="DestroyMagnet(string)"/>, into a caller's list (cleared first), passing over the cell
+    /// <paramref name="skip"/> (the search gem's own cell, which holds the search gem by the time it chooses).
+    /// </summary>
+    public List<Vector2Int> DestroyMagnet(string gemName, List<Vector2Int> list, Vector2Int skip)
     {
-        var list = new List<Vector2Int>(_countSeatchGem);
+        list.Clear();
         if (_grid == null)
             return list;
         for (int x = 0; x < _gridWidth; x++)
@@ -246,7 +253,7 @@ public sealed class Booster
                 if (list.Count >= _countSeatchGem)
                     return list;
                 var cell = _grid.GetGridObject(x, y)!;
-                if (cell.HasHole())
+                if (cell.HasHole() || (x == skip.x && y == skip.y))
                     continue;
                 var gem = cell.GetGemGrid()?.GetGem();
                 if (gem != null && gem.gemName == gemName)

@@ -20,16 +20,18 @@ public static class BoardPainter
         c.Fill(inner.Edge(1.5f * k), Paint.Vertical(0, h, (0f, Rgba.White.WithAlpha(0.3f)), (1f, Rgba.Hex("#2a2f6b").WithAlpha(0.12f))), 0.5f * k);
     }
 
-    // The back blocks are about as bright as the light tiles, so in greyscale (or to a player who sees little colour)
-    // the slab alone would vanish there: a dark rim a few pixels wide and a darker line inside it keep its edge.
+    // The back blocks are about as bright as the tiles, so in greyscale (or to a player who sees little colour) the
+    // slab alone would vanish: the single one shows a dark frame with a bright line inside it all round the piece on it
+    // (darker than the dark tile and brighter than the light one), the double one its dark lattice.
     public static void BackBlock1(Canvas c)
     {
         float k = c.Width / 128f;
         IShape slab = Shape.RoundRect(4 * k, 4 * k, 120 * k, 120 * k, 18 * k);
-        c.Fill(slab.Grow(1.5f * k), Rgba.Hex("#7a4000"));
+        c.Fill(slab.Grow(1.5f * k), Rgba.Hex("#4a2400"));
         c.Fill(slab, Paint.Vertical(4 * k, 124 * k, (0f, Rgba.Hex("#ffe08a").WithAlpha(0.92f)), (1f, Rgba.Hex("#f0a52a").WithAlpha(0.92f))));
-        Rim(c, slab, k, Rgba.Hex("#8a4a00"), Rgba.Hex("#b86a0a"));
-        Bevel(c, slab.Grow(-6 * k), k, 0.55f);
+        c.Fill(slab.Edge(18 * k).Clip(slab), Rgba.Hex("#6a3300"), 0.6f * k);
+        c.Fill(slab.Grow(-11 * k).Edge(5 * k), Rgba.Hex("#fff3c4"), 0.6f * k);
+        Bevel(c, slab.Grow(-14 * k), k, 0.45f);
     }
 
     public static void BackBlock2(Canvas c)

@@ -7,7 +7,7 @@ namespace GameScenes.Art;
 /// </summary>
 public static class CrossGemPainter
 {
-    public static readonly GemPalette Colours = new(174, 0.78f, 10, 0.88f, 0.3f);
+    public static readonly GemPalette Colours = new(178, 0.85f, 10, 0.6f, 0.16f);
 
     public static void Paint(Canvas c)
     {

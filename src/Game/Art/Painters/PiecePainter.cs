@@ -50,7 +50,7 @@ public static class PiecePainter
         for (int i = 0; i < outer.Length; i++)
             outer[i] = Vec.Polar(centre, (55 + rnd.Range(-4, 4)) * k, -90 + i * 36 + rnd.Range(-8, 8));
         IShape body = Shape.Polygon(outer).Grow(-5 * k).Grow(5 * k).Bake(c);
-        var pal = new GemPalette(225, 0.12f, 6, 0.72f);
+        var pal = new GemPalette(225, 0.12f, 6, 0.58f);
         Vec tableCentre = centre + new Vec(-6 * k, -8 * k);
         Vec[] inner = GemKit.Scale(outer, tableCentre, 0.55f);
         for (int i = 0; i < inner.Length; i++)

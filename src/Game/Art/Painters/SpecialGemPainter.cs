@@ -3,7 +3,7 @@ namespace GameScenes.Art;
 /// <summary>
 /// The special gems. They share no silhouette with the plain gems and are told apart from each
 /// other at a glance: a black bomb with a lit fuse, an indigo gem crossed by a bolt (horizontal
-/// or vertical), a rainbow orb, and a glowing golden plus.
+/// or vertical), a rainbow orb of dark and bright wedges, and a glowing golden plus.
 /// </summary>
 public static class SpecialGemPainter
 {
@@ -90,6 +90,14 @@ public static class SpecialGemPainter
 
     private static Vec Rot(Vec p, Vec around, float degrees) => degrees == 0 ? p : p.Rotated(around, degrees);
 
+    // Deep and bright wedges in turn, so that without colour the orb is a pinwheel of dark and light and never reads
+    // as the round yellow gem (an even, bright disc) or the grey stone.
+    private static readonly Rgba[] SearchWedges =
+    [
+        Rgba.Hex("#d3173a"), Rgba.Hex("#ffe04a"), Rgba.Hex("#17913f"), Rgba.Hex("#38d4f0"),
+        Rgba.Hex("#2448d8"), Rgba.Hex("#ff7ad0"), Rgba.Hex("#6e23c9"), Rgba.Hex("#ff9a1f"),
+    ];
+
     public static void Search(Canvas c)
     {
         float k = c.Width / 128f;
@@ -98,24 +106,33 @@ public static class SpecialGemPainter
         IShape body = Shape.Circle(centre, r);
         c.Shadow(body, 0, 4 * k, 4 * k, 0.45f);
         c.Fill(body.Grow(2.8f * k), Rgba.Hex("#1d0f3a"));
-        var rainbow = new GradientStops(
-            (0f, Rgba.Hex("#ff3b5c")), (0.17f, Rgba.Hex("#ff9a1f")), (0.33f, Rgba.Hex("#ffe53b")),
-            (0.5f, Rgba.Hex("#3ee06a")), (0.67f, Rgba.Hex("#2fb4ff")), (0.83f, Rgba.Hex("#9a4dff")), (1f, Rgba.Hex("#ff3b5c")));
-        c.Fill(body, new AngularGradientPaint(centre, rainbow, -90));
-        // Swirl: the colours bend towards a bright core, like a marble.
-        for (int i = 0; i < 6; i++)
+        // The wedges turn as they go out, like a spinning marble: each edge is a short spiral from the centre.
+        float step = 360f / SearchWedges.Length;
+        const int Steps = 6;
+        const float Twist = 28f;
+        float reach = r * 1.25f;
+        for (int i = 0; i < SearchWedges.Length; i++)
         {
-            float a = i * 60f;
-            IShape arm = Shape.Ellipse(Vec.Polar(centre, 22 * k, a).X, Vec.Polar(centre, 22 * k, a).Y, 26 * k, 8 * k, a + 55).Clip(body);
-            c.Fill(arm, Rgba.White.WithAlpha(0.18f), 3 * k);
+            float a0 = -90 + i * step;
+            var points = new List<Vec>(2 * Steps + 6);
+            for (int j = 0; j <= Steps; j++)
+                points.Add(Vec.Polar(centre, reach * j / Steps, a0 + Twist * j / Steps));
+            for (int j = 1; j < 4; j++)
+                points.Add(Vec.Polar(centre, reach, a0 + Twist + step * j / 4));
+            for (int j = Steps; j >= 1; j--)
+                points.Add(Vec.Polar(centre, reach * j / Steps, a0 + step + Twist * j / Steps));
+            var wedge = Shape.Polygon(points.ToArray()).Clip(body);
+            c.Fill(wedge, Paint.Radial(centre, r, (0f, SearchWedges[i].Lighten(0.1f)), (0.5f, SearchWedges[i]), (1f, SearchWedges[i].Darken(0.25f))), 0.8f * k);
         }
-        c.Fill(body, Paint.Radial(centre, r, (0f, Rgba.White.WithAlpha(0.95f)), (0.28f, Rgba.White.WithAlpha(0.55f)), (0.6f, Rgba.White.WithAlpha(0f)), (0.85f, Rgba.Black.WithAlpha(0f)), (1f, Rgba.Black.WithAlpha(0.35f))));
-        c.Fill(Shape.Star(centre, 20 * k, 6 * k, 4, 0), Rgba.White, 0.8f * k);
-        c.Fill(Shape.Star(centre, 12 * k, 4 * k, 4, 45), Rgba.White.WithAlpha(0.85f), 0.6f * k);
+        // Shade towards the rim, and a bright core with the star the search gem's goal shows.
+        c.Fill(body, Paint.Radial(centre, r, (0f, Rgba.Black.WithAlpha(0f)), (0.7f, Rgba.Black.WithAlpha(0f)), (1f, Rgba.Black.WithAlpha(0.35f))));
+        IShape core = Shape.Circle(centre, 11 * k);
+        c.Fill(core.Grow(2 * k), Rgba.Hex("#1d0f3a").WithAlpha(0.6f), 1.5f * k);
+        c.Fill(core, Paint.Radial(centre, 11 * k, (0f, Rgba.White), (0.7f, Rgba.Hex("#fff6d8")), (1f, Rgba.Hex("#ffd86a"))));
+        c.Fill(Shape.Star(centre, 10 * k, 3 * k, 4, 0), Rgba.White, 0.6f * k);
         GemKit.RimLight(c, body, body.Bounds, k);
-        GemKit.Gloss(c, body, centre + new Vec(-18 * k, -24 * k), 22 * k, 11 * k, -30, k, 0.7f);
-        GemKit.Sparkle(c, centre + new Vec(28 * k, -24 * k), 9 * k, k, 0.9f);
-        GemKit.Sparkle(c, centre + new Vec(-26 * k, 26 * k), 7 * k, k, 0.7f);
+        GemKit.Gloss(c, body, centre + new Vec(-20 * k, -26 * k), 18 * k, 8 * k, -30, k, 0.55f);
+        GemKit.Sparkle(c, centre + new Vec(28 * k, -26 * k), 9 * k, k, 0.9f);
     }
 
     public static void Cross(Canvas c)
