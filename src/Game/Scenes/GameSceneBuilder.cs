@@ -107,6 +107,8 @@ public static class GameSceneBuilder
             BoldFont = content.Bold,
         });
 
+        // Drawn over the board and the bars, under the explanation panels and every panel built after them.
+        var goalBanner = Goals.GoalBannerBuilder.Build(canvasObject, content, goals, board.Session);
         Tutorials.TutorialBuilder.Build(scene, canvasObject, content, options.Tutorial, powerUps);
 
         // The shop pauses the level while it is open: the board reads the pointer itself, so a tap on the shop
@@ -190,6 +192,7 @@ public static class GameSceneBuilder
             SceneCover = cover,
             PowerUps = powerUps,
             Sound = sound,
+            GoalBanner = goalBanner,
         };
         return parts;
     }

@@ -32,6 +32,9 @@ public sealed class GameSceneParts
     public required PowerUpBarParts PowerUps { get; init; }
     public required SoundManager Sound { get; init; }
 
+    /// <summary>The goal banner of the level's start.</summary>
+    public required Goals.GoalBanner GoalBanner { get; init; }
+
     public Match3 Match3 => Board.Match3;
     public Match3Visual Visual => Board.Visual;
 }
