@@ -38,6 +38,7 @@ public static class GoalWords
             language.Tr(look.Hint);
         }
         language.Tr(GoalIconTable.MovesTask);
+        language.Tr(GoalTooltip.DoneText);
     }
 
     /// <summary>
