@@ -7,13 +7,15 @@ using Match.Content;
 namespace SaveSystem;
 
 /// <summary>
-/// What the game keeps beside the save that is not part of it: the marks of the wall clock (<see cref="ClockGuard"/>)
-/// and whether the review reward has been paid. One small file, <c>saves/PlayerMarks.json</c>:
+/// What the game keeps beside the save that is not part of it: the marks of the wall clock (<see cref="ClockGuard"/>),
+/// whether the review reward has been paid and whether the tutorial has handed out its power-ups. One small file,
+/// <c>saves/PlayerMarks.json</c>:
 /// <code>
 /// {
 ///   "ClockLastSeen": "2025-06-01T12:00:00.0000000+02:00",
 ///   "ClockBehindSeconds": 0,
-///   "ReviewRewarded": false
+///   "ReviewRewarded": false,
+///   "TutorialPowerUpsGiven": false
 /// }
 /// </code>
 /// The date is the store's own text form (<see cref="StoreDates"/>), the seconds a plain JSON number: the same in every
@@ -38,6 +40,7 @@ public sealed class PlayerMarks
     public const string ClockLastSeenKey = "ClockLastSeen";
     public const string ClockBehindKey = "ClockBehindSeconds";
     public const string ReviewRewardedKey = "ReviewRewarded";
+    public const string TutorialPowerUpsGivenKey = "TutorialPowerUpsGiven";
 
     // Two hundred years: further behind than that no clock of a playing device stands.
     private const double MaxBehindSeconds = 200 * 366 * 24 * 3600.0;
@@ -47,6 +50,9 @@ public sealed class PlayerMarks
 
     /// <summary>The review reward has been paid to this player.</summary>
     public bool ReviewRewarded { get; set; }
+
+    /// <summary>The power-up panel of the tutorial has given this player its power-ups to try.</summary>
+    public bool TutorialPowerUpsGiven { get; set; }
 
     /// <summary>The file was there but was not a JSON object (so it is moved aside before a write).</summary>
     public bool WasDamaged { get; private set; }
@@ -88,7 +94,11 @@ public sealed class PlayerMarks
                     behind = ReadBehind(member.Value, path, problem);
                     break;
                 case ReviewRewardedKey:
-                    marks.ReviewRewarded = ReadFlag(member.Value, path, problem);
+                    marks.ReviewRewarded = ReadFlag(member.Value, ReviewRewardedKey, path, problem);
+                    break;
+                case TutorialPowerUpsGivenKey:
+                    // A value that cannot be read counts as given: a damaged mark never hands the power-ups out twice.
+                    marks.TutorialPowerUpsGiven = ReadFlag(member.Value, TutorialPowerUpsGivenKey, path, problem, fallback: true);
                     break;
             }
         }
@@ -112,6 +122,7 @@ public sealed class PlayerMarks
             }
 
             writer.WriteBoolean(ReviewRewardedKey, ReviewRewarded);
+            writer.WriteBoolean(TutorialPowerUpsGivenKey, TutorialPowerUpsGiven);
             writer.WriteEndObject();
         }
 
@@ -156,7 +167,7 @@ public sealed class PlayerMarks
         return null;
     }
 
-    private static bool ReadFlag(JsonElement value, string path, Action<string> problem)
+    private static bool ReadFlag(JsonElement value, string key, string path, Action<string> problem, bool fallback = false)
     {
         switch (value.ValueKind)
         {
@@ -165,8 +176,9 @@ public sealed class PlayerMarks
             case JsonValueKind.False:
                 return false;
             default:
-                problem(path + ": " + ReviewRewardedKey + ": " + ContentJson.Shorten(value.GetRawText()) + " is not true or false; false is used");
-                return false;
+                problem(path + ": " + key + ": " + ContentJson.Shorten(value.GetRawText()) + " is not true or false; "
+                    + (fallback ? "true" : "false") + " is used");
+                return fallback;
         }
     }
 
