@@ -5,7 +5,8 @@ namespace StartScene;
 
 /// <summary>
 /// The engine's one copy of the marks kept beside the save (<see cref="PlayerMarks"/>): read on first use from the
-/// data folder, written by the lives clock and the review prompt. A write that fails is one log line per run.
+/// data folder, written by the lives clock, the review prompt and the tutorial (the power-ups it gives to try). A
+/// write that fails is one log line per run.
 /// </summary>
 public sealed class PlayerMarksFile
 {
@@ -40,7 +41,7 @@ public sealed class PlayerMarksFile
         }
 
         if (!_writeFailed)
-            _app.Log.Warning(Path + ": cannot be written (" + error + "); the clock's marks and the review reward hold until the game closes");
+            _app.Log.Warning(Path + ": cannot be written (" + error + "); the clock's marks, the review reward and the tutorial's power-ups hold until the game closes");
         _writeFailed = true;
         return false;
     }
