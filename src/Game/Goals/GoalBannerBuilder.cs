@@ -57,7 +57,7 @@ public static class GoalBannerBuilder
         banner._goals = goals;
         banner._session = session;
 
-        const float rowWidth = 820f, icon = 100f;
+        const float rowWidth = 960f, icon = 100f;
         foreach (var look in GoalIconTable.Looks)
         {
             var row = Ui.At(band, "Goal" + look.Goal, new Vector2(Width * 0.5f, 0f), new Vector2(rowWidth, RowHeight));

@@ -100,10 +100,10 @@ public sealed class PowerUpLead : Component
         var at = _slot.gameObject.Position;
         _ring.anchoredPosition = new Vector2(at.X, at.Y);
         float beat = (_time % BeatSeconds) / BeatSeconds;
-        float scale = 1f + 0.22f * beat;
+        float scale = 0.92f + 0.22f * beat;
         _ring.gameObject.LocalScale = new Vector3(scale, scale, 1f);
         if (_ring.gameObject.GetComponent<Image>() is { } image)
-            image.color = image.color with { a = 1f - 0.7f * beat };
+            image.color = image.color with { a = 1f - 0.45f * beat };
     }
 
     private void Unsubscribe()
