@@ -121,18 +121,10 @@ public sealed class GoalBanner : Component
         _shown.Clear();
         if (_goals == null)
             return;
-        var goals = _goals.Goals;
         foreach (var look in GoalIconTable.Looks)
         {
-            if (!_rows.ContainsKey(look.Goal))
-                continue;
-            for (int i = 0; i < goals.Count; i++)
-            {
-                if (goals[i].GoalType != look.Goal)
-                    continue;
-                _shown.Add((look.Goal, goals[i].Count));
-                break;
-            }
+            if (_rows.ContainsKey(look.Goal) && _goals.Left(look.Goal) is int count)
+                _shown.Add((look.Goal, count));
         }
     }
 }

@@ -59,7 +59,7 @@ public sealed class GoalTooltip : Component
         }
 
         var (goal, icon) = _icons[found];
-        int left = Left(goal);
+        int left = _goals?.Left(goal) ?? 0;
         string language = Localization.GameLanguage.Of(App).Current;
         if (goal != _shownGoal || left != _shownCount || language != _shownLanguage)
             Write(goal, left, language);
@@ -83,20 +83,6 @@ public sealed class GoalTooltip : Component
             }
         }
         return -1;
-    }
-
-    // What is left of the level's first goal of the type.
-    private int Left(GoalType goal)
-    {
-        var goals = _goals?.Goals;
-        if (goals == null)
-            return 0;
-        for (int i = 0; i < goals.Count; i++)
-        {
-            if (goals[i].GoalType == goal)
-                return Math.Max(0, goals[i].Count);
-        }
-        return 0;
     }
 
     private void Write(GoalType goal, int left, string language)

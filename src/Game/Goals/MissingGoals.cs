@@ -30,25 +30,12 @@ public sealed class MissingGoals : Component
     public void Refresh()
     {
         _missing.Clear();
-        var goals = _goals?.Goals;
         foreach (var look in GoalIconTable.Looks)
         {
             if (!_counters.TryGetValue(look.Goal, out var counter))
                 continue;
-            int left = 0;
-            bool has = false;
-            if (goals != null)
-            {
-                for (int i = 0; i < goals.Count; i++)
-                {
-                    if (goals[i].GoalType != look.Goal)
-                        continue;
-                    has = true;
-                    left = Math.Max(0, goals[i].Count);
-                    break;
-                }
-            }
-            bool show = has && left > 0;
+            int left = _goals?.Left(look.Goal) ?? 0;
+            bool show = left > 0;
             counter.container.SetActive(show);
             if (!show)
                 continue;
