@@ -29,8 +29,11 @@ public sealed class GoalBanner : Component
     public Text? _moves;
     public RectTransform? _movesRow;
 
-    /// <summary>One row per goal type (its icon and task), hidden until the level has that goal.</summary>
+    /// <summary>The rows made so far (a goal's icon and task), one per goal type of the level.</summary>
     public readonly Dictionary<GoalType, (SceneObject row, Text task)> _rows = new();
+
+    /// <summary>Makes a goal's row (on the band, hidden).</summary>
+    public Func<GoalLook, (SceneObject row, Text task)>? _makeRow;
 
     public GoalGame? _goals;
     public LevelSession? _session;
@@ -72,7 +75,9 @@ public sealed class GoalBanner : Component
             row.row.SetActive(false);
         foreach (var (goal, count) in _shown)
         {
-            var (row, task) = _rows[goal];
+            if (!_rows.TryGetValue(goal, out var made))
+                continue;
+            var (row, task) = made;
             row.SetActive(true);
             row.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(GoalBannerBuilder.Width * 0.5f, y + GoalBannerBuilder.RowHeight * 0.5f);
             _taskFont = _taskFont == default ? task.font : _taskFont;
@@ -123,7 +128,11 @@ public sealed class GoalBanner : Component
             return;
         foreach (var look in GoalIconTable.Looks)
         {
-            if (_rows.ContainsKey(look.Goal) && _goals.Left(look.Goal) is int count)
+            if (_goals.Left(look.Goal) is not int count)
+                continue;
+            if (!_rows.ContainsKey(look.Goal) && _makeRow != null)
+                _rows[look.Goal] = _makeRow(look);
+            if (_rows.ContainsKey(look.Goal))
                 _shown.Add((look.Goal, count));
         }
     }

@@ -12,12 +12,13 @@ namespace GameScenes.Goals;
 
 /// <summary>
 /// Builds the goal banner (<see cref="GoalBanner"/>) over the board, hidden: a dark band the width of the canvas
-/// with gold edges, one row per goal type (icon and task) and the moves line. Canvas units (1080 x 1920); the band's
+/// with gold edges, a row for each of the level's goals (icon and task, made when the level starts) and the moves line. Canvas units (1080 x 1920); the band's
 /// height follows the level's goals when it shows.
 /// </summary>
 public static class GoalBannerBuilder
 {
     public const float Width = 1080f;
+    public const float RowWidth = 960f;
     public const float RowHeight = 118f;
     public const float MovesHeight = 84f;
     public const float Padding = 34f;
@@ -57,26 +58,29 @@ public static class GoalBannerBuilder
         banner._goals = goals;
         banner._session = session;
 
-        const float rowWidth = 960f, icon = 100f;
-        foreach (var look in GoalIconTable.Looks)
-        {
-            var row = Ui.At(band, "Goal" + look.Goal, new Vector2(Width * 0.5f, 0f), new Vector2(rowWidth, RowHeight));
-            Ui.Picture(row, "Slot", new Vector2(icon * 0.5f, RowHeight * 0.5f), new Vector2(icon, icon), content.Sprite(ArtNames.UiGoalSlot), null, preserveAspect: false);
-            Ui.Picture(row, "Icon", new Vector2(icon * 0.5f, RowHeight * 0.5f), new Vector2(icon * 0.78f, icon * 0.78f), content.Sprite(look.Sprite));
-            float textLeft = icon + 30f, textWidth = rowWidth - textLeft;
-            var task = Ui.Value(row, "Task", new Vector2(textLeft + textWidth * 0.5f, RowHeight * 0.5f), new Vector2(textWidth, RowHeight - 16f), look.Task,
-                content.Bold, 56f, Color.white, TextAnchor.MiddleLeft);
-            task.wordWrap = false;
-            row.SetActive(false);
-            banner._rows[look.Goal] = (row, task);
-        }
+        // A goal's row is made when a level with that goal starts: a scene needs only its level's few.
+        banner._makeRow = look => Row(band, content, look);
         // The line sits in a row of its own that is moved, so its shadow moves with it.
-        var movesRow = Ui.At(band, "MovesRow", new Vector2(Width * 0.5f, 0f), new Vector2(rowWidth, MovesHeight));
-        var moves = Ui.Value(movesRow, "Moves", new Vector2(rowWidth * 0.5f, MovesHeight * 0.5f), new Vector2(rowWidth, MovesHeight - 10f), GoalIconTable.MovesTask,
+        var movesRow = Ui.At(band, "MovesRow", new Vector2(Width * 0.5f, 0f), new Vector2(RowWidth, MovesHeight));
+        var moves = Ui.Value(movesRow, "Moves", new Vector2(RowWidth * 0.5f, MovesHeight * 0.5f), new Vector2(RowWidth, MovesHeight - 10f), GoalIconTable.MovesTask,
             content.Regular, 48f, Color.FromHex("#D9CCFF"));
         moves.wordWrap = false;
         banner._moves = moves;
         banner._movesRow = movesRow.GetComponent<RectTransform>();
         return banner;
+    }
+
+    /// <summary>One goal's row: its counter's icon in a slot, and its task.</summary>
+    private static (SceneObject row, Text task) Row(SceneObject band, GameContent content, GoalLook look)
+    {
+        const float icon = 100f;
+        var row = Ui.At(band, "Goal" + look.Goal, new Vector2(Width * 0.5f, 0f), new Vector2(RowWidth, RowHeight));
+        Ui.Picture(row, "Slot", new Vector2(icon * 0.5f, RowHeight * 0.5f), new Vector2(icon, icon), content.Sprite(ArtNames.UiGoalSlot), null, preserveAspect: false);
+        Ui.Picture(row, "Icon", new Vector2(icon * 0.5f, RowHeight * 0.5f), new Vector2(icon * 0.78f, icon * 0.78f), content.Sprite(look.Sprite));
+        float textLeft = icon + 30f, textWidth = RowWidth - textLeft;
+        var task = Ui.Value(row, "Task", new Vector2(textLeft + textWidth * 0.5f, RowHeight * 0.5f), new Vector2(textWidth, RowHeight - 16f), look.Task,
+            content.Bold, 56f, Color.white, TextAnchor.MiddleLeft);
+        task.wordWrap = false;
+        return (row, task);
     }
 }

@@ -16,8 +16,14 @@ public sealed class MissingGoals : Component
 {
     public GoalGame? _goals;
 
-    /// <summary>One container per goal type (icon and count), hidden unless that goal has something left.</summary>
+    /// <summary>The containers made so far (a goal's icon and count), one per goal type; hidden unless that goal has something left.</summary>
     public readonly Dictionary<GoalType, (SceneObject container, Text count)> _counters = new();
+
+    /// <summary>Makes a goal's container in the row (hidden), the first time that goal is missing.</summary>
+    public Func<GoalLook, (SceneObject container, Text count)>? _makeCounter;
+
+    /// <summary>What the icons ask, under the pointer; each container made is attached to it.</summary>
+    public GoalTooltip? _tooltip;
 
     private readonly List<(GoalType goal, int left)> _missing = new();
 
@@ -32,10 +38,16 @@ public sealed class MissingGoals : Component
         _missing.Clear();
         foreach (var look in GoalIconTable.Looks)
         {
-            if (!_counters.TryGetValue(look.Goal, out var counter))
-                continue;
             int left = _goals?.Left(look.Goal) ?? 0;
             bool show = left > 0;
+            if (!_counters.TryGetValue(look.Goal, out var counter))
+            {
+                if (!show || _makeCounter == null)
+                    continue;
+                counter = _counters[look.Goal] = _makeCounter(look);
+                if (_tooltip != null)
+                    GoalTooltipBuilder.Attach(_tooltip, look.Goal, counter.container, counter.container.FindChild("Slot")!.GetComponent<Image>()!);
+            }
             counter.container.SetActive(show);
             if (!show)
                 continue;

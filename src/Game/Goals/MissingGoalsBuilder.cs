@@ -11,7 +11,8 @@ namespace GameScenes.Goals;
 
 /// <summary>
 /// Builds a panel's row of missing goals (<see cref="MissingGoals"/>): a caption ("Still to do:") over a row of the
-/// goal counters' icons, each with what is left under it, laid out by a <see cref="HorizontalRow"/>. Canvas units.
+/// goal counters' icons, each with what is left under it, laid out by a <see cref="HorizontalRow"/>; a goal's icon is
+/// made the first time that goal is missing. Canvas units.
 /// </summary>
 public static class MissingGoalsBuilder
 {
@@ -35,20 +36,24 @@ public static class MissingGoalsBuilder
 
         var missing = root.AddComponent<MissingGoals>();
         missing._goals = goals;
-        foreach (var look in GoalIconTable.Looks)
-        {
-            var container = Ui.At(row, "Goal" + look.Goal, Vector2.Zero, new Vector2(136f, RowHeight));
-            var rect = container.GetComponent<RectTransform>()!;
-            rect.anchorMin = Ui.Centre;
-            rect.anchorMax = Ui.Centre;
-            rect.anchoredPosition = Vector2.Zero;
-            var slot = Ui.Picture(container, "Slot", new Vector2(68f, 52f), new Vector2(104f, 104f), content.Sprite(ArtNames.UiGoalSlot), null, preserveAspect: false);
-            Ui.Picture(slot.gameObject, "Icon", new Vector2(52f, 52f), new Vector2(80f, 80f), content.Sprite(look.Sprite));
-            var count = Ui.Value(container, "Count", new Vector2(68f, 128f), new Vector2(136f, 44f), "0", content.Bold, 40f, ink, shadow: false);
-            container.SetActive(false);
-            missing._counters[look.Goal] = (container, count);
-        }
+        // A goal's container is made the first time it is missing: a scene needs only its level's few.
+        missing._makeCounter = look => Counter(row, content, look, ink);
         return missing;
+    }
+
+    /// <summary>One goal's container: its counter's icon in a slot, and the count under it; hidden.</summary>
+    private static (SceneObject container, Text count) Counter(SceneObject row, GameContent content, GoalLook look, Color ink)
+    {
+        var container = Ui.At(row, "Goal" + look.Goal, Vector2.Zero, new Vector2(136f, RowHeight));
+        var rect = container.GetComponent<RectTransform>()!;
+        rect.anchorMin = Ui.Centre;
+        rect.anchorMax = Ui.Centre;
+        rect.anchoredPosition = Vector2.Zero;
+        var slot = Ui.Picture(container, "Slot", new Vector2(68f, 52f), new Vector2(104f, 104f), content.Sprite(ArtNames.UiGoalSlot), null, preserveAspect: false);
+        Ui.Picture(slot.gameObject, "Icon", new Vector2(52f, 52f), new Vector2(80f, 80f), content.Sprite(look.Sprite));
+        var count = Ui.Value(container, "Count", new Vector2(68f, 128f), new Vector2(136f, 44f), "0", content.Bold, 40f, ink, shadow: false);
+        container.SetActive(false);
+        return (container, count);
     }
 
     /// <summary>Lets each missing goal's icon show what it asks in <paramref name="tooltip"/>.</summary>
@@ -56,6 +61,7 @@ public static class MissingGoalsBuilder
     {
         ArgumentNullException.ThrowIfNull(missing);
         ArgumentNullException.ThrowIfNull(tooltip);
+        missing._tooltip = tooltip;
         foreach (var (goal, (container, _)) in missing._counters)
             GoalTooltipBuilder.Attach(tooltip, goal, container, container.FindChild("Slot")!.GetComponent<Image>()!);
     }

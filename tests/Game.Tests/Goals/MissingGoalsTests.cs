@@ -80,7 +80,7 @@ public sealed class MissingGoalsTests
     }
 
     private static IEnumerable<GoalType> Shown(GameScenes.Goals.MissingGoals row) =>
-        GameScenes.Art.GoalIconTable.Looks.Select(l => l.Goal).Where(g => row._counters[g].container.activeSelf);
+        GameScenes.Art.GoalIconTable.Looks.Select(l => l.Goal).Where(g => row._counters.TryGetValue(g, out var c) && c.container.activeSelf);
 
     // The slot's picture (the icon's parent) catches the pointer.
     private static Vector2 SlotCentre(Engine.SceneObject icon) => new(icon.Parent!.Position.X, icon.Parent.Position.Y);
