@@ -170,11 +170,7 @@ public static class GameSceneCatalog
         var tutorial = SceneObject.FindObjectOfType<GameScenes.Tutorials.Tutorial>(includeInactive: true);
         if (tutorial == null)
             return;
-        GameScenes.Tutorials.TutorialPanel?[] panels =
-        [
-            tutorial._panelTutorSwipGem, tutorial._panelTutorBooster, tutorial._panelBackTutor, tutorial._panelKeyTutor,
-            tutorial._panelFrontTutor, tutorial._panelBombLevelTutor, tutorial._panelRopeTutor, tutorial._panelStoneTutor,
-        ];
+        var panels = tutorial.Panels.ToList();
         host.App.RunConstruction(() =>
         {
             foreach (var panel in panels)

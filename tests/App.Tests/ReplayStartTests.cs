@@ -81,7 +81,7 @@ public sealed class ReplayStartTests
     [InlineData("force-lose-after", "3601", "set force-lose-after: \"3601\" is not a number of seconds (0 to 3600)")]
     [InlineData("autoplay-moves", "0", "set autoplay-moves: \"0\" is not a whole number of at least 1")]
     [InlineData("offer", "nope", "set offer: \"nope\" is not one of shuffle, hammer, bomb, search, cross, moves, win, lose, hearts")]
-    [InlineData("tutorial", "9", "set tutorial: \"9\" is not one of 1-8|off|shuffle|hammer|bomb|search|cross")]
+    [InlineData("tutorial", "15", "set tutorial: \"15\" is not one of 1-14|off|shuffle|hammer|bomb|search|cross")]
     [InlineData("ads-preview", "banner", "set ads-preview: \"banner\" is not one of rewarded, interstitial")]
     [InlineData("model-ui", "yes", "set model-ui: \"yes\" is not \"on\"")]
     public void A_recorded_value_this_build_cannot_honour_is_refused(string name, string value, string message)

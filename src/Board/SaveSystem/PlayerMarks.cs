@@ -7,8 +7,8 @@ namespace SaveSystem;
 /// <summary>
 /// What the game keeps beside the save that is not part of it: the marks of the wall clock (<see cref="ClockGuard"/>),
 /// whether the review reward has been paid, what the local advert network remembers to space its interstitials
-/// (<see cref="AdvertMarks"/>) and whether the board has told the player that a special gem spends a move. One small
-/// file, <c>saves/PlayerMarks.json</c>:
+/// (<see cref="AdvertMarks"/>), whether the board has told the player that a special gem spends a move and whether the
+/// tutorial has handed out its power-ups. One small file, <c>saves/PlayerMarks.json</c>:
 /// <code>
 /// {
 ///   "ClockLastSeen": "2025-06-01T12:00:00.0000000+02:00",
@@ -18,7 +18,8 @@ namespace SaveSystem;
 ///   "AdvertLevelEndsSinceInterstitial": 1,
 ///   "AdvertLastInterstitial": "2025-06-01T11:58:00.0000000+02:00",
 ///   "AdvertLastRewarded": "2025-06-01T11:40:00.0000000+02:00",
-///   "SpecialGemMoveExplained": true
+///   "SpecialGemMoveExplained": true,
+///   "TutorialPowerUpsGiven": false
 /// }
 /// </code>
 /// The dates are the store's own text form (<see cref="StoreDates"/>), the seconds and counts plain JSON numbers: the
@@ -48,6 +49,7 @@ public sealed class PlayerMarks
     public const string AdvertLastInterstitialKey = "AdvertLastInterstitial";
     public const string AdvertLastRewardedKey = "AdvertLastRewarded";
     public const string SpecialGemMoveExplainedKey = "SpecialGemMoveExplained";
+    public const string TutorialPowerUpsGivenKey = "TutorialPowerUpsGiven";
 
     // Two hundred years: further behind than that no clock of a playing device stands.
     private const double MaxBehindSeconds = 200 * 366 * 24 * 3600.0;
@@ -63,6 +65,8 @@ public sealed class PlayerMarks
 
     /// <summary>The board has told this player, once, that a special gem that goes off spends a move.</summary>
     public bool SpecialGemMoveExplained { get; set; }
+    /// <summary>The power-up panel of the tutorial has given this player its power-ups to try.</summary>
+    public bool TutorialPowerUpsGiven { get; set; }
 
     /// <summary>The file was there but was not a JSON object (so it is moved aside before a write).</summary>
     public bool WasDamaged { get; private set; }
@@ -112,6 +116,10 @@ public sealed class PlayerMarks
                 case SpecialGemMoveExplainedKey:
                     marks.SpecialGemMoveExplained = ReadFlag(member.Value, path, member.Name, problem);
                     break;
+                case TutorialPowerUpsGivenKey:
+                    // A value that cannot be read counts as given: a damaged mark never hands the power-ups out twice.
+                    marks.TutorialPowerUpsGiven = ReadFlag(member.Value, path, member.Name, problem, fallback: true);
+                    break;
             }
         }
 
@@ -139,6 +147,7 @@ public sealed class PlayerMarks
         if (Adverts.LastRewarded is { } rewarded)
             writer.WriteString(AdvertLastRewardedKey, StoreDates.Format(rewarded));
         writer.WriteBoolean(SpecialGemMoveExplainedKey, SpecialGemMoveExplained);
+        writer.WriteBoolean(TutorialPowerUpsGivenKey, TutorialPowerUpsGiven);
     });
 
     /// <summary>Writes the marks to <paramref name="path"/> atomically; false and the reason when it could not.</summary>
@@ -178,7 +187,7 @@ public sealed class PlayerMarks
         return null;
     }
 
-    private static bool ReadFlag(JsonElement value, string path, string key, Action<string> problem)
+    private static bool ReadFlag(JsonElement value, string path, string key, Action<string> problem, bool fallback = false)
     {
         switch (value.ValueKind)
         {
@@ -187,8 +196,9 @@ public sealed class PlayerMarks
             case JsonValueKind.False:
                 return false;
             default:
-                problem(path + ": " + key + ": " + ContentJson.Shorten(value.GetRawText()) + " is not true or false; false is used");
-                return false;
+                problem(path + ": " + key + ": " + ContentJson.Shorten(value.GetRawText()) + " is not true or false; "
+                    + (fallback ? "true" : "false") + " is used");
+                return fallback;
         }
     }
 }

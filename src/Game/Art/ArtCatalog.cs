@@ -37,6 +37,7 @@ public static class ArtCatalog
             new(ArtNames.BlockLock, cell, cell, BoardPainter.Lock),
             new(ArtNames.BlockDoor, cell, cell, BoardPainter.Door),
             new(ArtNames.GoalLockAndDoor, cell, cell, BoardPainter.LockAndDoor),
+            new(ArtNames.GoalBackBlock, cell, cell, BoardPainter.BackBlockGoal),
             new(ArtNames.BlockRope, cell, cell, BoardPainter.Rope),
             new(ArtNames.BlockIce, cell, cell, BoardPainter.Ice),
             new(ArtNames.SelectMarker, cell, cell, BoardPainter.SelectMarker),

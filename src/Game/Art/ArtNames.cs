@@ -26,6 +26,8 @@ public static class ArtNames
     public const string BlockDoor = "block_door";
     /// <summary>The counter of the goal that counts locks and doors together.</summary>
     public const string GoalLockAndDoor = "goal_lock_door";
+    /// <summary>The counter of the back-block goal: a cracked back block on a board cell.</summary>
+    public const string GoalBackBlock = "goal_back_block";
     public const string BlockRope = "block_rope";
     public const string BlockIce = "block_ice";
     public const string SelectMarker = "select_marker";

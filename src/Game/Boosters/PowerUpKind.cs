@@ -1,4 +1,5 @@
 using Match;
+using SaveSystem;
 
 namespace GameScenes.Boosters;
 
@@ -36,6 +37,34 @@ public sealed record PowerUpKind(int ShopIndex, int DragIndex, GemType GemType, 
 
     /// <summary>In shop order.</summary>
     public static readonly IReadOnlyList<PowerUpKind> All = [ChangePos, Hammer, Bomb, Search, Cross];
+
+    /// <summary>This power-up's count in the store's inventory.</summary>
+    public int CountIn(BoosterData boosters)
+    {
+        ArgumentNullException.ThrowIfNull(boosters);
+        return ShopIndex switch
+        {
+            0 => boosters.ChangePosGemCount,
+            1 => boosters.HammerCount,
+            2 => boosters.BombCount,
+            3 => boosters.SearchCount,
+            _ => boosters.CrossCount,
+        };
+    }
+
+    /// <summary>Adds <paramref name="amount"/> to this power-up's count in the store's inventory (the caller saves).</summary>
+    public void AddTo(BoosterData boosters, int amount)
+    {
+        ArgumentNullException.ThrowIfNull(boosters);
+        switch (ShopIndex)
+        {
+            case 0: boosters.ChangePosGemCount += amount; break;
+            case 1: boosters.HammerCount += amount; break;
+            case 2: boosters.BombCount += amount; break;
+            case 3: boosters.SearchCount += amount; break;
+            default: boosters.CrossCount += amount; break;
+        }
+    }
 
     /// <summary>The kind with this reward tag ("ChangePosGem", "Hammer", ...), or null.</summary>
     public static PowerUpKind? ByTag(string? tag)

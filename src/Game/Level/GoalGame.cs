@@ -191,6 +191,9 @@ public sealed class GoalGame : Component, IGoalCounters
         return false;
     }
 
+    /// <summary>What is left of the level's first goal of the type (the one that counts); null when the level has none.</summary>
+    public int? Left(GoalType goalType) => FirstGoal(goalType) is { } goal ? Math.Max(0, goal.Count) : null;
+
     /// <summary>Ends the level as won; the level controller hears it from the session.</summary>
     public void GetResult() => _session?.EndAsWon();
 

@@ -19,7 +19,8 @@ namespace GameScenes.Localization;
 /// </para>
 /// <para>
 /// A text that holds a number written at run time is an authored format ("Level {0}", "Get {0} more moves ..."):
-/// the format is translated and <see cref="Format"/> fills in the values, in whichever language is shown.
+/// the format is translated and <see cref="Format"/> fills in the values, in whichever language is shown. The words
+/// that follow a count take its form in either language ("{0} {0:move|moves}", <see cref="PluralForms"/>).
 /// </para>
 /// </summary>
 public sealed class TextTranslator : Component
@@ -122,7 +123,7 @@ public sealed class TextTranslator : Component
             return text;
         try
         {
-            return string.Format(CultureInfo.CurrentCulture, text, _arguments);
+            return string.Format(CultureInfo.CurrentCulture, PluralForms.Select(text, _arguments), _arguments);
         }
         catch (FormatException)
         {

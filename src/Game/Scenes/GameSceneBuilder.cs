@@ -112,20 +112,26 @@ public static class GameSceneBuilder
             BoldFont = content.Bold,
         });
 
+        // Drawn over the board and the bars, under the explanation panels and every panel built after them.
+        var goalBanner = Goals.GoalBannerBuilder.Build(canvasObject, content, goals, board.Session);
+        var goalTooltip = Goals.GoalTooltipBuilder.Build(canvasObject, content, goals, below: true);
+        foreach (var (goal, (container, icon, _)) in topBar.Goals)
+            Goals.GoalTooltipBuilder.Attach(goalTooltip, goal, container, icon.Parent!.GetComponent<Image>()!);
         Tutorials.TutorialBuilder.Build(scene, canvasObject, content, options.Tutorial, powerUps);
 
         // The shop pauses the level while it is open: the board reads the pointer itself, so a tap on the shop
         // would otherwise reach the board too.
         var boosterShop = BoosterShopBuilder.Build(canvasObject, content, onOpened: manager.GamePause, onClosed: manager.PlayGame);
         PowerUpBarBuilder.WireShop(powerUps, boosterShop.Shop);
-        var moveOffer = MoveOfferBuilder.Build(canvasObject, content, board.Match3);
+        var moveOffer = MoveOfferBuilder.Build(canvasObject, content, board.Match3, goals);
 
         var winPanel = WinPanelBuilder.Build(canvasObject, content,
             onNext: () => PlayAgain(manager),
             onHome: manager.OpenStartScene);
         var losePanel = LosePanelBuilder.Build(canvasObject, content,
             onRestart: () => PlayAgain(manager),
-            onHome: manager.OpenStartScene);
+            onHome: manager.OpenStartScene,
+            goals: goals);
         var coinAdvert = scene.CreateObject("CoinRewardAds").AddComponent<CoinRewardAds>();
         coinAdvert._btnFinishAds = winPanel.AdsButton;
         var heartAdvert = scene.CreateObject("ShopHeardGameScene").AddComponent<ShopHeardGameScene>();
@@ -199,6 +205,8 @@ public static class GameSceneBuilder
             PowerUps = powerUps,
             Sound = sound,
             Finale = finale,
+            GoalBanner = goalBanner,
+            GoalTooltip = goalTooltip,
         };
         return parts;
     }

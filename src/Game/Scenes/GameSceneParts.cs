@@ -35,6 +35,12 @@ public sealed class GameSceneParts
     /// <summary>The banner of the won level's finale, with its click to skip.</summary>
     public required FinaleBanner Finale { get; init; }
 
+    /// <summary>The goal banner of the level's start.</summary>
+    public required Goals.GoalBanner GoalBanner { get; init; }
+
+    /// <summary>What the top bar's goal counters ask, shown under the pointer.</summary>
+    public required Goals.GoalTooltip GoalTooltip { get; init; }
+
     public Match3 Match3 => Board.Match3;
     public Match3Visual Visual => Board.Visual;
 }
@@ -68,4 +74,10 @@ public sealed class LosePanelParts
     /// <summary>The heart-for-advert button (shown when no heart is left and an advert is ready).</summary>
     public required Button AdsButton { get; init; }
     public required Button HomeButton { get; init; }
+
+    /// <summary>The goals still missing, icon by icon.</summary>
+    public required Goals.MissingGoals MissingGoals { get; init; }
+
+    /// <summary>What a missing goal's icon asks, under the pointer.</summary>
+    public required Goals.GoalTooltip GoalTooltip { get; init; }
 }

@@ -5,8 +5,8 @@ namespace StartScene;
 
 /// <summary>
 /// The engine's one copy of the marks kept beside the save (<see cref="PlayerMarks"/>): read on first use from the
-/// data folder, written by the lives clock, the review prompt, the local advert network's pacing and the board's
-/// one-time notice. A write that fails is one log line per run.
+/// data folder, written by the lives clock, the review prompt, the local advert network's pacing, the board's
+/// one-time notice and the tutorial (the power-ups it gives to try). A write that fails is one log line per run.
 /// </summary>
 public sealed class PlayerMarksFile
 {

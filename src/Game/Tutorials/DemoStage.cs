@@ -143,7 +143,10 @@ public sealed class DemoStage
     /// <summary>A back block under the piece of cell (x, y).</summary>
     public DemoSprite Back(float x, float y) => Add(_back, "BackBlock", ArtNames.BlockBack1, x, y, Cell, Color.white, 1f);
 
-    /// <summary>A layer over the piece of cell (x, y): a lock, a door or a rope.</summary>
+    /// <summary>A thick (two-layer) back block under the piece of cell (x, y); add it after the plain one it covers.</summary>
+    public DemoSprite Back2(float x, float y) => Add(_back, "BackBlock2", ArtNames.BlockBack2, x, y, Cell, Color.white, 1f);
+
+    /// <summary>A layer over the piece of cell (x, y): a lock, a door, a rope or ice.</summary>
     public DemoSprite Front(string sprite, float x, float y) => Add(_front, "Front", sprite, x, y, Cell, Color.white, 1f);
 
     /// <summary>A picture beside the board (not clipped to it), above the pieces.</summary>

@@ -14,6 +14,12 @@ namespace GameScenes.Tutorials;
 /// open level (the store's <c>OpenLevels</c> and <c>CurrentIndex</c> both equal its index, so until it is won once),
 /// its explanation panel opens 1 s after the level starts and pauses the level until the player closes it. And while
 /// the pointer rests on a power-up button, that power-up's description shows above the bar.
+/// <para>
+/// Besides the eight panels of the game's first levels, the topics they leave out (<see cref="TutorialTopic.More"/>:
+/// thick back blocks, special gems on the board, how the lightning, the search gem and the cross are made, ice) open
+/// the same way on the levels that bring them. The power-up panel gives the player one of each power-up the first time
+/// it opens (<see cref="TutorialPowerUps"/>), and its "Got it!" leads into using the hammer (<see cref="PowerUpLead"/>).
+/// </para>
 /// </summary>
 /// <remarks>
 /// The descriptions follow the pointer two ways: a mouse resting on the button (desktop), and the button's pointer
@@ -50,6 +56,12 @@ public sealed class Tutorial : Component
     public Button? _btnSearch;
     public Button? _btnCross;
 
+    /// <summary>The panels of the topics the eight leave out, in the order of <see cref="TutorialTopic.More"/>.</summary>
+    public readonly List<TutorialPanel> _morePanels = new();
+
+    /// <summary>After the power-up panel: the hammer's slot pulses and its description shows until one is used.</summary>
+    public PowerUpLead? _powerUpLead;
+
     /// <summary>Which panels open in this run (none unless set).</summary>
     public TutorialSetting Setting = TutorialSetting.Off;
 
@@ -62,11 +74,12 @@ public sealed class Tutorial : Component
     /// <summary>The panel that is open now (closing included), or null.</summary>
     public TutorialPanel? OpenPanel { get; private set; }
 
-    /// <summary>The eight panels in the order of their checks (<see cref="TutorialTopic.All"/>).</summary>
+    /// <summary>Every panel in the order of their checks (<see cref="TutorialTopic.All"/>): the eight, then the more.</summary>
     public IEnumerable<TutorialPanel?> Panels =>
     [
         _panelTutorSwipGem, _panelTutorBooster, _panelBackTutor, _panelKeyTutor,
         _panelFrontTutor, _panelBombLevelTutor, _panelRopeTutor, _panelStoneTutor,
+        .. _morePanels,
     ];
 
     protected override void Start()
@@ -81,6 +94,8 @@ public sealed class Tutorial : Component
             OpenBombLevelTutor();
             OpenRopeTutor();
             OpenStoneTutor();
+            foreach (var panel in _morePanels)
+                OpenIfFirstTime(panel);
         }
         else if (Setting.ForcedPanel is int number && Panels.ElementAt(number - 1) is { } forced)
         {
@@ -100,7 +115,14 @@ public sealed class Tutorial : Component
     public void OpenStoneTutor() => OpenIfFirstTime(_panelStoneTutor);
 
     public void CloseSwipeTutor() => CloseTutorPanel(_panelTutorSwipGem);
-    public void CloseBoosterTutor() => CloseTutorPanel(_panelTutorBooster);
+    /// <summary>Closes the power-up panel and leads into using the power-up it showed.</summary>
+    public void CloseBoosterTutor()
+    {
+        bool closes = _panelTutorBooster is { IsShown: true, IsClosing: false };
+        CloseTutorPanel(_panelTutorBooster);
+        if (closes)
+            _powerUpLead?.Begin();
+    }
     public void ClosePanelBackObstacleTutor() => CloseTutorPanel(_panelBackTutor);
     public void CloseKeyGemTutor() => CloseTutorPanel(_panelKeyTutor);
     public void CloseFrontObstaceTutor() => CloseTutorPanel(_panelFrontTutor);
@@ -141,6 +163,9 @@ public sealed class Tutorial : Component
         view.Box.DOKill();
         view.Box.LocalScale = new Vector3(TutorialPanelBuilder.ClosedScale, TutorialPanelBuilder.ClosedScale, 1f);
         view.Box.DOScale(Vector3.One, ScaleInSeconds).SetEase(Ease.OutBack);
+        // The power-ups the panel shows are the player's to try (once per player).
+        if (ReferenceEquals(panel, _panelTutorBooster))
+            TutorialPowerUps.GiveOnce(App);
     }
 
     /// <summary>Plays the level on and scales the panel out; it hides when that ends. A second call while it closes does nothing.</summary>
@@ -195,11 +220,12 @@ public sealed class Tutorial : Component
         _graphics ??= EngineGraphics.Of(App);
         var hit = App.Input.PointerHeld ? null : _graphics.UIInput.CurrentHit;
         int pinned = Setting.PinnedDescription?.ShopIndex ?? -1;
+        int led = _powerUpLead?.LeadingIndex ?? -1;
         for (int i = 0; i < _descriptions.Length; i++)
         {
             if (_descriptions[i] is not { } description)
                 continue;
-            bool show = _held[i] || i == pinned || (hit != null && _buttons[i] is { } button && IsOn(hit, button.gameObject));
+            bool show = _held[i] || i == pinned || i == led || (hit != null && _buttons[i] is { } button && IsOn(hit, button.gameObject));
             if (description.activeSelf != show)
                 description.SetActive(show);
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using GameScenes.Boosters;
 using GameScenes.Content;
@@ -12,6 +13,9 @@ namespace GameScenes.Tutorials;
 /// </summary>
 public static class TutorialBuilder
 {
+    /// <summary>The ring round the power-up slot the tutorial leads to, canvas units.</summary>
+    public const float PowerUpLeadRingSize = 230f;
+
     public static Tutorial Build(Scene scene, SceneObject canvas, GameContent content, TutorialSetting setting, PowerUpBarParts powerUps, float barBottomMargin = 16f)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -34,6 +38,12 @@ public static class TutorialBuilder
         tutorial._panelBombLevelTutor = Panel(TutorialTopic.Bomb, tutorial.CloseBombLevelTutor);
         tutorial._panelRopeTutor = Panel(TutorialTopic.Ropes, tutorial.CloseRopeTutor);
         tutorial._panelStoneTutor = Panel(TutorialTopic.Stones, tutorial.CloseStoneTutor);
+        foreach (var topic in TutorialTopic.More)
+        {
+            TutorialPanel? made = null;
+            made = Panel(topic, () => tutorial.CloseTutorPanel(made));
+            tutorial._morePanels.Add(made);
+        }
 
         SceneObject Description(PowerUpKind kind) =>
             PowerUpDescriptionBuilder.Build(layer, content, kind, powerUps.Slots[kind.ShopIndex], barBottomMargin);
@@ -43,6 +53,15 @@ public static class TutorialBuilder
         tutorial._hintPanelBomb = Description(PowerUpKind.Bomb);
         tutorial._hintPanelSearch = Description(PowerUpKind.Search);
         tutorial._hintPanelCross = Description(PowerUpKind.Cross);
+
+        // After the power-up panel: a gold ring round the hammer's slot.
+        var lead = tutorial.gameObject.AddComponent<PowerUpLead>();
+        lead._slot = powerUps.Slots[lead.Kind.ShopIndex];
+        lead._match3 = powerUps.ManagerBooster._match3;
+        var ring = Ui.Picture(layer, "PowerUpLeadRing", Vector2.Zero, new Vector2(PowerUpLeadRingSize, PowerUpLeadRingSize), content.Sprite(Art.ArtNames.FxRing), Ui.Gold);
+        ring.gameObject.SetActive(false);
+        lead._ring = ring.gameObject.GetComponent<Engine.UI.RectTransform>();
+        tutorial._powerUpLead = lead;
 
         var slots = powerUps.Slots;
         tutorial._btnChangePos = slots[PowerUpKind.ChangePos.ShopIndex];

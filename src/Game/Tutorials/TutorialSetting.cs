@@ -36,7 +36,7 @@ public sealed record TutorialSetting
     public static TutorialSetting Pinned(PowerUpKind kind) => new() { PinnedDescription = kind ?? throw new ArgumentNullException(nameof(kind)) };
 
     /// <summary>The values the option takes, as its help names them.</summary>
-    public const string OptionValues = "1-8|off|shuffle|hammer|bomb|search|cross";
+    public const string OptionValues = "1-14|off|shuffle|hammer|bomb|search|cross";
 
     /// <summary>
     /// Reads the option's value: a panel number, "off", or a power-up's name as the --offer option names them

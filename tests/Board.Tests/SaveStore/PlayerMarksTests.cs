@@ -42,6 +42,7 @@ public sealed class PlayerMarksTests : IDisposable
             var marks = new PlayerMarks
             {
                 Clock = new ClockMarks(seen, TimeSpan.FromSeconds(4500.25)), ReviewRewarded = true, Adverts = adverts, SpecialGemMoveExplained = true,
+                TutorialPowerUpsGiven = true,
             };
             Assert.True(marks.TrySave(FilePath, out string? error), error);
             string text = File.ReadAllText(FilePath);
@@ -49,13 +50,33 @@ public sealed class PlayerMarksTests : IDisposable
             Assert.Contains("\"AdvertLevelEnds\": 7", text);
 
             var read = Load();
-            Assert.Equal((marks.Clock, true, adverts, true), (read.Clock, read.ReviewRewarded, read.Adverts, read.SpecialGemMoveExplained));
+            Assert.Equal((marks.Clock, true, adverts, true, true), (read.Clock, read.ReviewRewarded, read.Adverts, read.SpecialGemMoveExplained, read.TutorialPowerUpsGiven));
             Assert.Empty(_problems);
         }
         finally
         {
             CultureInfo.CurrentCulture = before;
         }
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("false", false)]
+    [InlineData("true", true)]
+    [InlineData("\"no\"", true)]
+    [InlineData("0", true)]
+    public void The_tutorial_power_ups_count_as_given_when_the_mark_says_so_or_cannot_be_read(string? value, bool given)
+    {
+        if (value != null)
+            File.WriteAllText(FilePath, "{ \"" + PlayerMarks.TutorialPowerUpsGivenKey + "\": " + value + " }");
+
+        var marks = Load();
+
+        Assert.Equal(given, marks.TutorialPowerUpsGiven);
+        bool readable = value is null or "true" or "false";
+        Assert.Equal(readable ? 0 : 1, _problems.Count);
+        if (!readable)
+            Assert.StartsWith(FilePath + ": " + PlayerMarks.TutorialPowerUpsGivenKey + ": ", _problems[0]);
     }
 
     public static TheoryData<string, string, string, bool> Hostile() => new()

@@ -49,6 +49,7 @@ public sealed class ScreenTextsTests
                 look("no-move panel");
             }),
             After("level 100 (four goals)", game with { Level = 99 }, 2f),
+            After("goal banner of level 100 (four goals)", game with { Level = 99 }, 0.6f),
             After("level 52 (stones and back blocks)", game with { Level = 51 }, 2f),
             new("pause panel", game, (host, look) =>
             {

@@ -1,4 +1,5 @@
 using Match;
+using GameScenes.Tutorials;
 using Match.Content;
 
 namespace Game.Tests.Levels;
@@ -57,6 +58,30 @@ public sealed class ShippedLevelsTests
         int first = Array.FindIndex(Levels, l => has(l));
         Assert.Equal(tutorialIndex, first);
         Assert.True(Levels.Skip(tutorialIndex + 1).Count(has) >= 5, mechanic + " are hardly used after their introduction");
+    }
+
+    /// <summary>What makes a level need each topic the eight panels leave out (named as <see cref="TutorialTopic.More"/> names them).</summary>
+    private static Func<LevelSO, bool> Needs(string topic) => topic switch
+    {
+        "thick back blocks" => l => l.levelGridPositionList.Any(c => c.hasBackBlock2),
+        "special gems" => l => l.levelGridPositionList.Any(c => c.gemSO?.GemType.IsSpecial() == true),
+        "lightning" => l => l.Goal.Any(g => g.GoalType == GoalType.Lightning),
+        "ice" => l => l.levelGridPositionList.Any(c => c.hasFrozen) || l.Goal.Any(g => g.GoalType == GoalType.Frozen),
+        "cross" => l => l.Goal.Any(g => g.GoalType == GoalType.Cross) || l.levelGridPositionList.Any(c => c.gemSO?.GemType == GemType.Cross),
+        "search gem" => l => l.Goal.Any(g => g.GoalType == GoalType.Search) || l.levelGridPositionList.Any(c => c.gemSO?.GemType == GemType.Search),
+        _ => throw new ArgumentOutOfRangeException(nameof(topic), topic, "a topic this test does not know"),
+    };
+
+    public static TheoryData<string> MoreTopics => new(TutorialTopic.More.Select(t => t.Name));
+
+    [Theory]
+    [MemberData(nameof(MoreTopics))]
+    public void Each_topic_the_eight_panels_leave_out_is_told_on_the_first_level_that_needs_it(string name)
+    {
+        var topic = TutorialTopic.More.Single(t => t.Name == name);
+        var needs = Needs(name);
+        Assert.Equal(topic.LevelIndex, Array.FindIndex(Levels, l => needs(l)));
+        Assert.True(Levels.Skip(topic.LevelIndex + 1).Count(needs) >= 3, name + " is hardly used after its panel");
     }
 
     [Fact]

@@ -71,6 +71,40 @@ public sealed class TutorialPanelTests
         Assert.Equal(GameState.Play, game.Manager.GameState);
     }
 
+    public static TheoryData<int> MoreTopics => new(TutorialTopic.More.Select(t => t.Number));
+
+    [Theory]
+    [MemberData(nameof(MoreTopics))]
+    public void Each_topic_the_eight_leave_out_opens_on_its_level_the_first_time_only(int number)
+    {
+        var topic = TutorialTopic.All[number - 1];
+        using (var game = TutorialScene.Start(new SaveValues(OpenLevels: topic.LevelIndex, CurrentIndex: topic.LevelIndex)))
+        {
+            game.Host.RunSeconds(2.1f);
+            var panel = Assert.Single(game.ShownPanels());
+            Assert.Same(topic, panel.Topic);
+            Assert.Equal(GameState.Pause, game.Manager.GameState);
+            Assert.Equal(topic.Title, panel.View!.Title.text);
+            game.Close(panel);
+            game.Host.RunSeconds(0.6f);
+            Assert.Empty(game.ShownPanels());
+            Assert.Equal(GameState.Play, game.Manager.GameState);
+        }
+
+        // Once the level is won (the next one is open), playing it again shows nothing.
+        using var again = TutorialScene.Start(new SaveValues(OpenLevels: topic.LevelIndex + 1, CurrentIndex: topic.LevelIndex));
+        again.Host.RunSeconds(3f);
+        Assert.Empty(again.ShownPanels());
+    }
+
+    [Fact]
+    public void No_level_has_two_panels_and_the_eight_keep_their_levels()
+    {
+        Assert.Equal(TutorialTopic.All.Count, TutorialTopic.All.Select(t => t.LevelIndex).Distinct().Count());
+        // The eight keep their levels.
+        Assert.Equal([0, 1, 4, 7, 11, 12, 35, 50], TutorialTopic.Eight.Select(t => t.LevelIndex));
+    }
+
     [Theory]
     [InlineData(2, 1)]   // level 2 won, then replayed from the level list
     [InlineData(13, 13)] // a level without a panel

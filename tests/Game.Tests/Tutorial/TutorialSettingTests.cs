@@ -9,6 +9,7 @@ public sealed class TutorialSettingTests
     [InlineData("off", false, null, null)]
     [InlineData("1", false, 1, null)]
     [InlineData("8", false, 8, null)]
+    [InlineData("14", false, 14, null)]
     [InlineData("hammer", false, null, "Hammer")]
     [InlineData("shuffle", false, null, "ChangePosGem")]
     public void The_option_values_read_back_as_they_were_written(string text, bool firstTime, int? panel, string? pinned)
@@ -22,7 +23,7 @@ public sealed class TutorialSettingTests
 
     [Theory]
     [InlineData("0")]
-    [InlineData("9")]
+    [InlineData("15")]
     [InlineData("-1")]
     [InlineData("moves")]
     [InlineData("Hammer")]

@@ -90,6 +90,32 @@ public static class BoardPainter
         Padlock(c, new Vec(90 * k, 84 * k), k * 1.3f);
     }
 
+    /// <summary>
+    /// The back-block goal's counter: a board cell whose amber back block has broken in two along a jagged crack, the
+    /// halves pushed apart, so the goal reads as "break the blocks" and not as a plain orange square.
+    /// </summary>
+    public static void BackBlockGoal(Canvas c)
+    {
+        float k = c.Width / 128f;
+        IShape cell = Shape.RoundRect(6 * k, 6 * k, 116 * k, 116 * k, 20 * k);
+        c.Shadow(cell, 0, 3 * k, 3 * k, 0.45f);
+        c.Fill(cell.Grow(2 * k), Rgba.Hex("#2a2f6b"));
+        c.Fill(cell, Paint.Vertical(6 * k, 122 * k, (0f, Rgba.Hex("#c4caf2")), (1f, Rgba.Hex("#aeb6ea"))));
+
+        IShape slab = Shape.RoundRect(18 * k, 18 * k, 92 * k, 92 * k, 16 * k);
+        Vec[] crack = [new(58 * k, 10 * k), new(70 * k, 40 * k), new(56 * k, 60 * k), new(74 * k, 84 * k), new(62 * k, 118 * k)];
+        IShape left = slab.Clip(Shape.Polygon([new(0, 0), .. crack, new(0, 128 * k)])).Move(-4 * k, 1.5f * k);
+        IShape right = slab.Clip(Shape.Polygon([new(128 * k, 0), .. crack, new(128 * k, 128 * k)])).Move(4 * k, -1.5f * k);
+        foreach (var half in new[] { left, right })
+        {
+            c.Shadow(half, 0, 2 * k, 2 * k, 0.4f);
+            c.Fill(half.Grow(1.5f * k), Rgba.Hex("#7a4000"));
+            c.Fill(half, Paint.Vertical(18 * k, 110 * k, (0f, Rgba.Hex("#ffe08a")), (1f, Rgba.Hex("#f0a52a"))));
+            c.Fill(half.Edge(8 * k).Clip(half), Rgba.Hex("#b86a0a").WithAlpha(0.55f), 0.6f * k);
+        }
+        GemKit.Sparkle(c, new Vec(36 * k, 36 * k), 7 * k, k, 0.8f);
+    }
+
     /// <summary>A gold padlock whose body's top middle is <paramref name="at"/>, in a 128-unit design scaled by <paramref name="k"/>.</summary>
     private static void Padlock(Canvas c, Vec at, float k)
     {

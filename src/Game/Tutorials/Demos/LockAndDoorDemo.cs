@@ -6,23 +6,27 @@ namespace GameScenes.Tutorials;
 
 /// <summary>
 /// Level 12: a locked gem will not move when the finger tries; a swap makes a line between the lock and a door, and
-/// the match breaks both; their gems stay.
+/// the match breaks both; their gems stay. The ice panel plays the same with ice on both sides (<see cref="IceDemo"/>).
 /// </summary>
 internal static class LockAndDoorDemo
 {
-    public static TutorialDemo Build(SceneObject area, Func<string, Sprite?> sprites)
+    public static TutorialDemo Build(SceneObject area, Func<string, Sprite?> sprites) =>
+        ClosedCells(area, sprites, ArtNames.BlockLock, ArtNames.BlockDoor);
+
+    /// <summary>The gem under <paramref name="leftLayer"/> will not move; a line between the two layers breaks both.</summary>
+    public static TutorialDemo ClosedCells(SceneObject area, Func<string, Sprite?> sprites, string leftLayer, string rightLayer)
     {
         var stage = new DemoStage(area, sprites, columns: 5, rows: 3);
         var g = stage.Pieces(
             "GPYBG",
             "BRRYP",
             "YGBRG");
-        var locked = stage.Front(ArtNames.BlockLock, 0, 1);
-        var door = stage.Front(ArtNames.BlockDoor, 4, 1);
+        var locked = stage.Front(leftLayer, 0, 1);
+        var door = stage.Front(rightLayer, 4, 1);
         locked.Pulse(0.2f, 0.6f, 0.12f);
         door.Pulse(0.2f, 0.6f, 0.12f);
 
-        // The locked gem does not follow the finger.
+        // The closed gem does not follow the finger.
         var finger = stage.Finger(0, 1);
         finger.Press(1.0f, 0, 1).Slide(1.05f, 0.25f, 0, 1.4f).Lift(1.4f);
         g[0, 1]!.Shake(1.05f, 0.45f);
