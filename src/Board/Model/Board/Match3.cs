@@ -177,6 +177,7 @@ public sealed partial class Match3
             for (int y = 0; y < _gridHeight; y++)
                 _cells[x * _gridHeight + y] = _grid.GetGridObject(x, y)!;
         }
+        WarmPieces();
         InitScore();
 
         for (int x = 0; x < _gridWidth; x++)
@@ -373,6 +374,13 @@ public sealed partial class Match3
     /// </summary>
     public int ReuseAfter { get; set; }
 
+    /// <summary>
+    /// Spare pieces made for the pool when a board is built (with <see cref="RecyclePieces"/>), for each cell, on top
+    /// of the <see cref="ReuseAfter"/> that wait: the refills of the first cascades, and of any cascade while the views
+    /// of destroyed pieces still hold them, take a waiting piece instead of making one.
+    /// </summary>
+    public int SparePiecesPerCell { get; set; }
+
     private readonly Queue<GemGrid> _freePieces = new();
     private OnNewGemGridSpawnedEventArgs? _spawnArgs;
     private bool _raisingSpawn;
@@ -401,6 +409,20 @@ public sealed partial class Match3
         var piece = _freePieces.Dequeue();
         piece.Reuse(gem, x, y);
         return piece;
+    }
+
+    /// <summary>Fills the pool up to <see cref="ReuseAfter"/> and the spares of every cell (a board being built).</summary>
+    private void WarmPieces()
+    {
+        if (!RecyclePieces || SparePiecesPerCell <= 0)
+            return;
+        int wanted = Math.Max(0, ReuseAfter) + SparePiecesPerCell * _cells.Length;
+        _freePieces.EnsureCapacity(wanted);
+        while (_freePieces.Count < wanted)
+        {
+            var spare = new GemGrid(null, 0, 0) { LeftBoard = true };
+            _freePieces.Enqueue(spare);
+        }
     }
 
     /// <summary>A destroyed piece has been taken off its cell: the board has no more use for it.</summary>
