@@ -417,7 +417,8 @@ public sealed partial class Match3
         if (!RecyclePieces || SparePiecesPerCell <= 0)
             return;
         int wanted = Math.Max(0, ReuseAfter) + SparePiecesPerCell * _cells.Length;
-        _freePieces.EnsureCapacity(wanted);
+        // Room for all of them and a board's worth besides: between a clear and its refill the cleared pieces wait too.
+        _freePieces.EnsureCapacity(wanted + _cells.Length);
         while (_freePieces.Count < wanted)
         {
             var spare = new GemGrid(null, 0, 0) { LeftBoard = true };
