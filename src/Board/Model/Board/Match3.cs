@@ -178,6 +178,7 @@ public sealed partial class Match3
                 _cells[x * _gridHeight + y] = _grid.GetGridObject(x, y)!;
         }
         WarmPieces();
+        WarmBlastAreas();
         InitScore();
 
         for (int x = 0; x < _gridWidth; x++)
