@@ -179,6 +179,8 @@ public sealed partial class Match3
         }
         WarmPieces();
         WarmBlastAreas();
+        // A clearing step that clears more cells than any before must not grow its list.
+        _clearedBuffer.EnsureCapacity(_cells.Length);
         InitScore();
 
         for (int x = 0; x < _gridWidth; x++)
