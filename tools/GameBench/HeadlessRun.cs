@@ -155,7 +155,16 @@ internal sealed class HeadlessRun : IDisposable
         }
         int playedCapacity = _host.Audio.Played.Capacity;
         long made = Parts.Match3.PiecesMade;
+        var restorerBar = Parts.PowerUps.RestorerBar;
+        bool barShown = restorerBar.activeInHierarchy;
+        long bytes = figures.Bytes;
         figures.Measure(_runFrame);
+        // The restorer hides its bar in the frame it gives its power-up, and writes the save then: once a level.
+        if (barShown && !restorerBar.activeInHierarchy)
+        {
+            figures.RestorerGrants++;
+            figures.RestorerGrantBytes += figures.Bytes - bytes;
+        }
         figures.PiecesMade += (int)(Parts.Match3.PiecesMade - made);
         figures.BarFills += _barFills;
         // The headless audio backend keeps the name of every clip it played (for tests): its list grows now and then.
@@ -165,8 +174,13 @@ internal sealed class HeadlessRun : IDisposable
         {
             _watch.Look();
             _watch.Counting = false;
-            figures.LabelTexts += _watch.Texts;
-            figures.LabelTextBytes += _watch.Bytes;
+            // A text first seen in a frame that allocated nothing was a kept one (a word of a table shown the first time).
+            long frameBytes = figures.Bytes - bytes;
+            if (frameBytes > 0)
+            {
+                figures.LabelTexts += _watch.Texts;
+                figures.LabelTextBytes += Math.Min(_watch.Bytes, frameBytes);
+            }
         }
     }
 
@@ -202,8 +216,8 @@ internal sealed class HeadlessRun : IDisposable
     }
 
     /// <summary>
-    /// A buffer for the board's move list. The list is asked without trial swaps: the trial swaps of
-    /// <see cref="Match3.GetAllPossibleMoves"/> play the swap sound twice each, which the measured frames would pay for.
+    /// A buffer for the board's move list. The list is asked without trial swaps (<see cref="Match3.ListPossibleMoves"/>):
+    /// <see cref="Match3.GetAllPossibleMoves"/> tries each swap on the board and makes lists of its lines.
     /// </summary>
     public static SwapMove[] MoveBuffer(Match3 match3, ref SwapMove[]? buffer)
     {
@@ -260,6 +274,10 @@ internal sealed class Figures(AllocationSampler? sampler = null)
 
     /// <summary>Fill tweens the restorer bar started in the measured frames (scoring pieces while it was shown).</summary>
     public int BarFills { get; set; }
+
+    /// <summary>Frames in which the restorer gave its power-up (and wrote the save), and what they allocated.</summary>
+    public int RestorerGrants { get; set; }
+    public long RestorerGrantBytes { get; set; }
 
     /// <summary>Label texts that changed in the measured frames, and their size.</summary>
     public int LabelTexts { get; set; }

@@ -8,8 +8,9 @@ namespace GameBench;
 /// Counts the new texts of the scene's labels and their heap size: the board's label refreshes are seen one by one
 /// (the goal counters are wrapped, so a label written several times in one frame counts each time), any other
 /// change at the end of the frame. A text counts once, the first time a label shows it: a label that shows a kept
-/// text again (a number from a <c>NumberFormat</c>, a word of a table) made no string. It allocates nothing while it
-/// counts (its record of texts is made large enough beforehand).
+/// text again (a word of a table) made no string, and a label that shows a number (<c>Text.SetNumber</c>: a kept text
+/// or a row of digit texts) is read as its number, without asking for its text, and counts none. It allocates nothing
+/// while it counts (its record of texts is made large enough beforehand).
 /// </summary>
 internal sealed class LabelWatch : IGoalCounters
 {
@@ -23,7 +24,7 @@ internal sealed class LabelWatch : IGoalCounters
     {
         _goals = goals;
         _labels = labels;
-        _shown = labels.Select(l => l.text).ToArray();
+        _shown = labels.Select(l => l.TryGetNumber(out _) ? "" : l.text).ToArray();
         foreach (string text in _shown)
             _seen.Add(text);
     }
@@ -46,6 +47,9 @@ internal sealed class LabelWatch : IGoalCounters
     {
         for (int i = 0; i < _labels.Count; i++)
         {
+            // Reading a number label's text would make the string its digit row does without.
+            if (_labels[i].TryGetNumber(out _))
+                continue;
             string text = _labels[i].text;
             if (ReferenceEquals(text, _shown[i]))
                 continue;

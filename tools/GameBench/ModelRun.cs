@@ -24,6 +24,7 @@ internal sealed class ModelRun
         {
             RecyclePieces = true,
             ReuseAfter = Visual.BoardPoolSizes.PieceReuseAfter,
+            SparePiecesPerCell = Visual.BoardPoolSizes.SparePiecesPerCell,
         };
         _model = _session.Match3;
         _driver = _session.Driver;

@@ -101,14 +101,18 @@ void Print(string what, Figures f, long pieceBytes = 0, long fillBytes = 0)
     Console.WriteLine(string.Format(inv, "  microseconds per frame:            {0:0.0}", f.MicrosecondsPerFrame));
     Console.WriteLine(string.Format(inv, "  bytes allocated per frame:         {0:0.#}", f.BytesPerFrame));
     Console.WriteLine(string.Format(inv, "  frames that allocated:             {0} ({1} bytes in all)", f.AllocatingFrames, f.Bytes));
-    if (f.PiecesMade == 0 && f.LabelTexts == 0 && f.BarFills == 0)
+    if (f.RestorerGrants > 0)
+        Console.WriteLine(string.Format(inv, "  without the restorer's power-up:   {0:0.#} bytes per frame", (f.Bytes - f.RestorerGrantBytes) / (double)Math.Max(1, f.Frames)));
+    if (f.Bytes == 0 && f.PiecesMade == 0 && f.LabelTexts == 0 && f.BarFills == 0)
         return;
     long pieces = f.PiecesMade * pieceBytes;
     long fills = f.BarFills * fillBytes;
-    long rest = f.Bytes - pieces - f.LabelTextBytes - fills - f.AudioLogBytes;
+    long rest = f.Bytes - pieces - f.LabelTextBytes - fills - f.AudioLogBytes - f.RestorerGrantBytes;
     Console.WriteLine(string.Format(inv, "    new pieces of the board model:   {0} x {1} bytes = {2} bytes", f.PiecesMade, pieceBytes, pieces));
     Console.WriteLine(string.Format(inv, "    new label texts:                 {0}, about {1} bytes", f.LabelTexts, f.LabelTextBytes));
     Console.WriteLine(string.Format(inv, "    restorer bar fill tweens:        {0} x {1} bytes = {2} bytes", f.BarFills, fillBytes, fills));
     Console.WriteLine(string.Format(inv, "    headless audio's list of played clips growing: {0} bytes", f.AudioLogBytes));
+    // Once a level, not a frame's cost: the save written with the power-up, and the power-up bar's counts shown anew.
+    Console.WriteLine(string.Format(inv, "    the restorer's power-up (once a level: the save write, the bar's new counts): {0} frame(s), {1} bytes", f.RestorerGrants, f.RestorerGrantBytes));
     Console.WriteLine(string.Format(inv, "    anything else:                   about {0} bytes ({1:0.#} per frame)", rest, rest / (double)Math.Max(1, f.Frames)));
 }

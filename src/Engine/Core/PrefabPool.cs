@@ -235,6 +235,9 @@ public sealed class PrefabPool
         var entry = new PooledObject(this, o);
         o.Pooling = entry;
         _all.Add(entry);
+        // Room to give back every object made, at once or later, so that a return never grows a list.
+        _free.EnsureCapacity(_all.Count);
+        _delayed.EnsureCapacity(_all.Count);
         Made++;
         Created?.Invoke(o);
         // Out of the nursery, still hidden: it awakes when it is first shown.

@@ -100,13 +100,13 @@ public sealed partial class EngineApp
         if (!o.activeInHierarchy) return;
         c.IsAwake = true;
         MarkActivityChanged();
-        Call(c, static x => x.Awake(), "Awake");
+        Call(c, AwakeStep, "Awake");
         if (c.IsDestroyed || o.IsDestroyed) return;
         QueueStart(c);
         if (c.enabled && o.activeInHierarchy && !c.IsEnabledLive)
         {
             c.IsEnabledLive = true;
-            Call(c, static x => x.OnEnable(), "OnEnable");
+            Call(c, OnEnableStep, "OnEnable");
         }
     }
 
@@ -126,12 +126,12 @@ public sealed partial class EngineApp
         if (c.enabled && active && !c.IsEnabledLive)
         {
             c.IsEnabledLive = true;
-            Call(c, static x => x.OnEnable(), "OnEnable");
+            Call(c, OnEnableStep, "OnEnable");
         }
         else if (!c.enabled && c.IsEnabledLive)
         {
             c.IsEnabledLive = false;
-            Call(c, static x => x.OnDisable(), "OnDisable");
+            Call(c, OnDisableStep, "OnDisable");
         }
     }
 
@@ -161,13 +161,13 @@ public sealed partial class EngineApp
                 else if (c.enabled && !c.IsEnabledLive)
                 {
                     c.IsEnabledLive = true;
-                    Call(c, static x => x.OnEnable(), "OnEnable");
+                    Call(c, OnEnableStep, "OnEnable");
                 }
             }
             else if (c.IsEnabledLive)
             {
                 c.IsEnabledLive = false;
-                Call(c, static x => x.OnDisable(), "OnDisable");
+                Call(c, OnDisableStep, "OnDisable");
             }
         }
 
@@ -201,7 +201,7 @@ public sealed partial class EngineApp
                 c.IsStarted = true;
                 _pendingStartDirty = true;
                 ran = true;
-                Call(c, static x => x.Start(), "Start");
+                Call(c, StartStep, "Start");
                 if (!c.IsDestroyed) AddToStepLists(c);
             }
             if (!ran) break;
@@ -291,6 +291,14 @@ public sealed partial class EngineApp
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
     }
 
+    // The steps as delegates made once with the type: a lambda's cached delegate would be made the first time its
+    // line runs, so the first component enabled or destroyed mid-game would allocate.
+    private static readonly Action<Component> AwakeStep = static x => x.Awake();
+    private static readonly Action<Component> OnEnableStep = static x => x.OnEnable();
+    private static readonly Action<Component> OnDisableStep = static x => x.OnDisable();
+    private static readonly Action<Component> StartStep = static x => x.Start();
+    private static readonly Action<Component> OnDestroyStep = static x => x.OnDestroy();
+
     private void Call(Component c, Action<Component> step, string name)
     {
         try { step(c); }
@@ -332,7 +340,7 @@ public sealed partial class EngineApp
             var c = comps[i];
             if (!c.IsEnabledLive) continue;
             c.IsEnabledLive = false;
-            Call(c, static x => x.OnDisable(), "OnDisable");
+            Call(c, OnDisableStep, "OnDisable");
         }
 
         var children = o.ChildList;
@@ -345,7 +353,7 @@ public sealed partial class EngineApp
             var wasAwake = c.IsAwake;
             c.IsDestroyed = true;
             c.QueuedForStart = false;
-            if (wasAwake) Call(c, static x => x.OnDestroy(), "OnDestroy");
+            if (wasAwake) Call(c, OnDestroyStep, "OnDestroy");
         }
         o.ActiveInHierarchyCache = false;
         _stepListsDirty = true;

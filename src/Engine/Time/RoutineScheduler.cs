@@ -11,7 +11,7 @@ namespace Engine;
 public sealed class RoutineScheduler
 {
     private const int MaxNestedStarts = 64;
-    private const double TimeEpsilon = 1e-6;
+    internal const double TimeEpsilon = 1e-6;
 
     private readonly EngineApp _app;
     private readonly List<Routine> _routines = new();

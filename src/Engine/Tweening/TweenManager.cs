@@ -12,7 +12,14 @@ public sealed class TweenManager
     public const int MaxWaitingPerKind = 256;
 
     private readonly List<Tween> _tweens = new();
-    private readonly Dictionary<Type, Stack<Tween>> _waiting = new();
+    private readonly Dictionary<Type, Kind> _waiting = new();
+
+    /// <summary>One kind's ended tweens, with room for every one the pool made, so that ending them never grows a list.</summary>
+    private sealed class Kind
+    {
+        public readonly Stack<Tween> Waiting = new();
+        public int Made;
+    }
     private bool _dirty;
 
     internal TweenManager(EngineApp app) => App = app;
@@ -35,7 +42,7 @@ public sealed class TweenManager
         get
         {
             var n = 0;
-            foreach (var stack in _waiting.Values) n += stack.Count;
+            foreach (var kind in _waiting.Values) n += kind.Waiting.Count;
             return n;
         }
     }
@@ -54,7 +61,19 @@ public sealed class TweenManager
     /// <summary>An ended tween of the kind from the pool, or a new one from <paramref name="make"/>, begun afresh.</summary>
     internal T Rent<T>(Func<T> make, float duration) where T : Tween
     {
-        var tween = _waiting.TryGetValue(typeof(T), out var stack) && stack.TryPop(out var waiting) ? (T)waiting : make();
+        var kind = KindOf(typeof(T));
+        T tween;
+        if (kind.Waiting.TryPop(out var waiting))
+        {
+            tween = (T)waiting;
+        }
+        else
+        {
+            // Made now, while a tween is being made anyway: the kind's room for it when it ends.
+            tween = make();
+            kind.Made++;
+            kind.Waiting.EnsureCapacity(Math.Min(kind.Made, MaxWaitingPerKind));
+        }
         tween.BeginUse(duration);
         return tween;
     }
@@ -121,12 +140,17 @@ public sealed class TweenManager
     private void GiveBack(Tween tween)
     {
         tween.Release();
-        var kind = tween.GetType();
-        if (!_waiting.TryGetValue(kind, out var stack))
+        var waiting = KindOf(tween.GetType()).Waiting;
+        if (waiting.Count < MaxWaitingPerKind) waiting.Push(tween);
+    }
+
+    private Kind KindOf(Type type)
+    {
+        if (!_waiting.TryGetValue(type, out var kind))
         {
-            stack = new Stack<Tween>();
-            _waiting.Add(kind, stack);
+            kind = new Kind();
+            _waiting.Add(type, kind);
         }
-        if (stack.Count < MaxWaitingPerKind) stack.Push(tween);
+        return kind;
     }
 }

@@ -9,6 +9,10 @@ namespace Engine.UI;
 /// for good; other numbers share a small table, where a number pushes out an earlier one of the same slot. Safe to
 /// share between engines on different threads: a slot holds one finished entry, written whole.
 /// </summary>
+/// <remarks>
+/// <see cref="Plain"/> has its 256 counts made at once, and a label shows any other number of it as a row of kept
+/// digit texts (<see cref="AddDigitRuns"/>), so a score that counts through ever new numbers makes no string.
+/// </remarks>
 public sealed class NumberFormat
 {
     private const int SmallCount = 256;
@@ -16,6 +20,7 @@ public sealed class NumberFormat
 
     private readonly Func<long, string> _format;
     private readonly bool _followsCulture;
+    private readonly bool _drawsDigits;
     private Entry?[]? _small;
     private Entry?[]? _large;
 
@@ -34,17 +39,47 @@ public sealed class NumberFormat
     {
     }
 
-    private NumberFormat(Func<long, string> format, bool followsCulture)
+    private NumberFormat(Func<long, string> format, bool followsCulture, bool drawsDigits = false)
     {
         _format = format;
         _followsCulture = followsCulture;
+        _drawsDigits = drawsDigits;
     }
 
     /// <summary>Digits with a leading minus, as <c>long.ToString(CultureInfo.InvariantCulture)</c> writes them.</summary>
-    public static NumberFormat Plain { get; } = new(static v => v.ToString(CultureInfo.InvariantCulture), followsCulture: false);
+    public static NumberFormat Plain { get; } = MakePlain();
 
     /// <summary>Whether a text made in the current culture stands for the number the way this format writes it now.</summary>
     internal bool FollowsCulture => _followsCulture;
+
+    /// <summary>
+    /// Whether a label shows <paramref name="value"/> as a row of digit texts rather than a text of its own: a
+    /// <see cref="Plain"/> number outside the counts made at once.
+    /// </summary>
+    internal bool DrawsAsDigits(long value) => _drawsDigits && (ulong)value >= SmallCount;
+
+    // "0" to "9", then "-": the pieces a digit row is laid out from.
+    private static readonly string[] DigitTexts = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "-"];
+
+    /// <summary>Adds <paramref name="value"/> as it is written invariantly, one kept text per character, to <paramref name="runs"/>.</summary>
+    internal static void AddDigitRuns(long value, List<MarkupRun> runs)
+    {
+        Span<char> chars = stackalloc char[20];
+        value.TryFormat(chars, out int written, default, CultureInfo.InvariantCulture);
+        for (int i = 0; i < written; i++)
+        {
+            char c = chars[i];
+            runs.Add(new MarkupRun(c == '-' ? DigitTexts[10] : DigitTexts[c - '0'], false, default));
+        }
+    }
+
+    private static NumberFormat MakePlain()
+    {
+        var plain = new NumberFormat(static v => v.ToString(CultureInfo.InvariantCulture), followsCulture: false, drawsDigits: true);
+        for (long v = 0; v < SmallCount; v++)
+            plain.Text(v);
+        return plain;
+    }
 
     /// <summary>The text of <paramref name="value"/>: the kept one, or a new one that is kept from now on.</summary>
     public string Text(long value)

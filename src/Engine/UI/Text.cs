@@ -8,17 +8,23 @@ namespace Engine.UI;
 /// <summary>
 /// A text in the element's rectangle: font, size (canvas units), alignment, colour, word wrap and the
 /// <c>&lt;color=#RRGGBB&gt;…&lt;/color&gt;</c> markup (see <see cref="TextMarkup"/>). The markup is parsed and the lines laid
-/// out only when the text, its settings or the rectangle change; an unchanged text draws without allocating.
+/// out only when the text, its settings or the rectangle change; an unchanged text draws without allocating. A number
+/// shown with <see cref="SetNumber"/> in <see cref="NumberFormat.Plain"/> beyond the format's kept counts is laid
+/// out from kept digit texts, one piece per character, and its own text is made only when <see cref="text"/> is read.
 /// </summary>
 /// <remarks>Texts do not catch the pointer by default (labels lying over buttons must not steal their clicks).</remarks>
 public sealed class Text : Graphic
 {
     private readonly List<MarkupRun> _runs = new();
     private readonly TextLayout _layout = new();
-    private string _text = "";
+    // Null while a number drawn as digits has not been asked for its text.
+    private string? _text = "";
+    private bool _digits;
     private bool _parsed;
+    // Moves on with every change of what the label shows.
+    private int _version;
     // What the current layout was made for.
-    private string? _laidText;
+    private int _laidVersion;
     private FontId _laidFont;
     private float _laidSize, _laidSpacing, _laidMin;
     private Vector2 _laidArea;
@@ -48,15 +54,22 @@ public sealed class Text : Graphic
 
     public string text
     {
-        get => _text;
+        get => _text ??= _numberFormat!.Text(_number);
         set
         {
             value ??= "";
-            if (ReferenceEquals(value, _text) || value == _text) return;
+            if (_text != null && (ReferenceEquals(value, _text) || value == _text)) return;
             _text = value;
-            _parsed = false;
+            _digits = false;
+            Changed();
             _numberFormat = null;
         }
+    }
+
+    private void Changed()
+    {
+        _parsed = false;
+        _version++;
     }
 
     /// <summary>
@@ -69,10 +82,39 @@ public sealed class Text : Graphic
         format ??= NumberFormat.Plain;
         var culture = format.FollowsCulture ? System.Globalization.CultureInfo.CurrentCulture : null;
         if (ReferenceEquals(_numberFormat, format) && _number == value && ReferenceEquals(_numberCulture, culture)) return;
-        text = format.Text(value);
+        if (format.DrawsAsDigits(value))
+        {
+            _text = null;
+            _digits = true;
+            Changed();
+        }
+        else
+        {
+            text = format.Text(value);
+        }
         _numberFormat = format;
         _number = value;
         _numberCulture = culture;
+    }
+
+    /// <summary>The number <see cref="SetNumber"/> wrote last, while the label shows it (its text was not set otherwise since).</summary>
+    public bool TryGetNumber(out long value)
+    {
+        value = _number;
+        return _numberFormat != null;
+    }
+
+    /// <summary>
+    /// Shows what <paramref name="source"/> shows, its number in its format or its text, without making a text of the
+    /// number (a shadow that follows a counter); nothing changes when it already does.
+    /// </summary>
+    public void ShowSameAs(Text source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (source._numberFormat is { } format)
+            SetNumber(source._number, format);
+        else
+            text = source._text!;
     }
 
     /// <summary>The coloured runs of the current text (tags removed).</summary>
@@ -86,7 +128,7 @@ public sealed class Text : Graphic
     }
 
     /// <summary>The text as drawn, without tags.</summary>
-    public string PlainText => TextMarkup.StripTags(richText ? _text : "");
+    public string PlainText => TextMarkup.StripTags(richText ? text : "");
 
     /// <summary>The laid-out lines of the current frame (for tests and measuring).</summary>
     public TextLayout Layout => EnsureLayout(App.Render);
@@ -123,11 +165,17 @@ public sealed class Text : Graphic
     private void EnsureParsed()
     {
         if (_parsed) return;
-        if (richText) TextMarkup.Parse(_text, _runs);
+        if (_digits)
+        {
+            _runs.Clear();
+            _runs.EnsureCapacity(20);
+            NumberFormat.AddDigitRuns(_number, _runs);
+        }
+        else if (richText) TextMarkup.Parse(_text!, _runs);
         else
         {
             _runs.Clear();
-            if (_text.Length > 0) _runs.Add(new MarkupRun(_text, false, default));
+            if (_text!.Length > 0) _runs.Add(new MarkupRun(_text, false, default));
         }
         _parsed = true;
     }
@@ -137,13 +185,13 @@ public sealed class Text : Graphic
         if (_laidRich != richText) _parsed = false;
         EnsureParsed();
         var area = rectTransform.Size;
-        if (_hasLayout && ReferenceEquals(_laidText, _text) && _laidFont == font && _laidSize == fontSize && _laidArea == area
+        if (_hasLayout && _laidVersion == _version && _laidFont == font && _laidSize == fontSize && _laidArea == area
             && _laidAlignment == alignment && _laidWrap == wordWrap && _laidSpacing == lineSpacing && _laidRich == richText
             && _laidBestFit == bestFit && _laidMin == minFontSize)
             return _layout;
 
         _layout.Build(_runs, backend, font, fontSize, area, alignment, wordWrap, lineSpacing, bestFit, minFontSize);
-        _laidText = _text;
+        _laidVersion = _version;
         _laidFont = font;
         _laidSize = fontSize;
         _laidArea = area;
@@ -159,7 +207,7 @@ public sealed class Text : Graphic
 
     internal void Draw(DrawList list, in ScreenMapping map, in ElementFrame frame, float alpha, IRenderBackend backend)
     {
-        if (_text.Length == 0 || frame.IsDegenerate) return;
+        if ((!_digits && _text!.Length == 0) || frame.IsDegenerate) return;
         var baseColor = color * StateTint;
         var a = baseColor.a * alpha;
         if (a <= 0f) return;

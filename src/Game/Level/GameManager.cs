@@ -149,8 +149,7 @@ public sealed class GameManager : Component, IBoardInputGate
             StartCoroutine(OutOfMovesCheck());
             i = 0;
         }
-        if (_moveText != null)
-            _moveText.text = string.Format(CultureInfo.InvariantCulture, "{0}", i);
+        _moveText?.SetNumber(i);
     }
 
     /// <summary>The session's outcome: a win settles the level.</summary>

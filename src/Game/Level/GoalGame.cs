@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Engine.UI;
 using Match;
@@ -44,7 +43,6 @@ public sealed class GoalGame : Component, IGoalCounters
     public Text? _frozenCount;
 
     private (GoalType type, Text? label)[]? _labels;
-    private readonly Dictionary<Text, int> _shown = new();
     private readonly Action<GoalType> _goalReported;
     private LevelSession? _subscribed;
 
@@ -167,13 +165,9 @@ public sealed class GoalGame : Component, IGoalCounters
         {
             if (label == null)
                 continue;
-            var goal = FirstGoal(type);
-            // Called for every removed piece: only a changed count is written (and laid out) again.
-            if (goal != null && (!_shown.TryGetValue(label, out int shown) || shown != goal.Count))
-            {
-                _shown[label] = goal.Count;
-                label.text = goal.Count.ToString(CultureInfo.InvariantCulture);
-            }
+            // Called for every removed piece: an unchanged count costs nothing, and a changed one makes no string.
+            if (FirstGoal(type) is { } goal)
+                label.SetNumber(goal.Count);
         }
     }
 

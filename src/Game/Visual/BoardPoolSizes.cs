@@ -63,4 +63,10 @@ public static class BoardPoolSizes
     /// besides, until the view is given back.
     /// </summary>
     public const int PieceReuseAfter = 64;
+
+    /// <summary>
+    /// Spare pieces per cell made with the board (<c>Match3.SparePiecesPerCell</c>): the refills of a cascade take
+    /// them while the views of the pieces it destroyed still hold theirs, so a level's cascades make no new piece.
+    /// </summary>
+    public const int SparePiecesPerCell = 1;
 }

@@ -36,6 +36,7 @@ public static class BoardViewBuilder
             // the oldest first and only after a while, so a destroyed piece stays itself for whoever still looks at it.
             RecyclePieces = true,
             ReuseAfter = BoardPoolSizes.PieceReuseAfter,
+            SparePiecesPerCell = BoardPoolSizes.SparePiecesPerCell,
         };
         var model = session.Match3;
         var driver = session.Driver;

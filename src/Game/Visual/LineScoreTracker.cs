@@ -45,6 +45,8 @@ internal sealed class LineScoreTracker
         _height = Math.Max(0, height);
         _taken = new bool[_width * _height];
         _takenCells.Clear();
+        // A step that takes more cells than any before must not grow the list in the middle of a cascade.
+        _takenCells.EnsureCapacity(_taken.Length);
     }
 
     /// <summary>The board's score outside a clearing step (what a blast or a power-up scored is no line's).</summary>

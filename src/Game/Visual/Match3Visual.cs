@@ -207,8 +207,8 @@ public sealed class Match3Visual : Component
     /// <summary>The player's swap, through the session (the one pacer: 0.5 s, then the clearing step).</summary>
     public void SwapGridPositions(int startX, int startY, int endX, int endY) => session?.SwapGem(startX, startY, endX, endY);
 
-    /// <summary>Starts one idle hint routine.</summary>
-    public void OnHelper() => StartCoroutine(_hint.Routine());
+    /// <summary>Starts the idle hint over (its one routine; see <see cref="IdleHint"/>).</summary>
+    public void OnHelper() => _hint.Start();
 
     /// <summary>Ends every hint shown.</summary>
     public void OffHelper() => Views.ClearHints();

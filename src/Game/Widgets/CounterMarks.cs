@@ -11,14 +11,13 @@ public sealed class GoalDoneMark : Component
     public Text? Count;
     public SceneObject? Tick;
 
-    private string? _seen;
+    private CounterReading _reading;
 
     protected override void LateUpdate()
     {
-        if (Count == null || Tick == null || ReferenceEquals(_seen, Count.text))
+        if (Count == null || Tick == null || !_reading.Changed(Count, out long? count))
             return;
-        _seen = Count.text;
-        bool done = _seen == "0";
+        bool done = count == 0;
         Tick.SetActive(done);
         Count.enabled = !done;
     }
@@ -32,14 +31,43 @@ public sealed class MovesWarning : Component
     public Color Normal = Color.white;
     public Color Warning = Color.FromHex("#FF6B6B");
 
-    private string? _seen;
+    private CounterReading _reading;
 
     protected override void LateUpdate()
     {
-        if (Moves == null || ReferenceEquals(_seen, Moves.text))
+        if (Moves == null || !_reading.Changed(Moves, out long? left))
             return;
-        _seen = Moves.text;
-        bool low = int.TryParse(_seen, NumberStyles.Integer, CultureInfo.InvariantCulture, out int left) && left <= WarnAtOrBelow;
-        Moves.color = low ? Warning : Normal;
+        Moves.color = left <= WarnAtOrBelow ? Warning : Normal;
+    }
+}
+
+/// <summary>
+/// What a counter label showed when last read: the number it shows (read without making its text), or its text,
+/// compared by reference, read as a whole number.
+/// </summary>
+internal struct CounterReading
+{
+    private bool _read;
+    private bool _wasNumber;
+    private long _number;
+    private string? _text;
+
+    /// <summary>Whether the label shows something else than at the last call; <paramref name="value"/> is its count, null when its text is no whole number.</summary>
+    public bool Changed(Text label, out long? value)
+    {
+        if (label.TryGetNumber(out long number))
+        {
+            value = number;
+            if (_read && _wasNumber && _number == number)
+                return false;
+            (_read, _wasNumber, _number, _text) = (true, true, number, null);
+            return true;
+        }
+        string text = label.text;
+        value = long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long parsed) ? parsed : null;
+        if (_read && !_wasNumber && ReferenceEquals(_text, text))
+            return false;
+        (_read, _wasNumber, _text) = (true, false, text);
+        return true;
     }
 }

@@ -18,9 +18,8 @@ public sealed class TextShadow : Component
     {
         if (Source == null || Shadow == null)
             return;
-        // Strings are compared by reference first, so an unchanged label costs nothing.
-        if (!ReferenceEquals(Shadow.text, Source.text))
-            Shadow.text = Source.text;
+        // An unchanged label costs nothing, and a counter's number is followed without making its text.
+        Shadow.ShowSameAs(Source);
         Shadow.font = Source.font;
         Shadow.fontSize = Source.fontSize;
         Shadow.wordWrap = Source.wordWrap;

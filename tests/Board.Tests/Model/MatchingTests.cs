@@ -147,6 +147,8 @@ public class MatchingTests
         Assert.Equal("0, 1 => 1, 1 == 1", move.ToString());
         Assert.Equal(3, move.GetTotalMatchAmount());
         Assert.Equal(ModelBoard.Normalise("RGRR / GBYB"), board.Picture);
+        // A query: its trial swaps play no swap sound.
+        Assert.Empty(board.Sound.Played);
         Assert.Equal("1, 2 => 3, 4 == ", new PossibleMove(1, 2, 3, 4).ToString());
     }
 

@@ -84,6 +84,28 @@ public class PiecePoolTests
     }
 
     [Fact]
+    public void Spares_made_with_the_board_serve_the_refills_while_let_go_pieces_wait_their_turn()
+    {
+        var board = RedTrio(reuseAfter: 2);
+        board.Match3.SparePiecesPerCell = 1;
+        // Built again with its spares: 2 to wait and 1 for each of the 12 cells.
+        board.Match3.Start();
+        var reds = Reds(board);
+        var driver = board.Driver();
+
+        driver.SwapGem(2, 0, 3, 0);
+        Assert.True(driver.RunUntilSettled());
+
+        board.AssertPicture("PGBP / GBYB / BGYB");
+        Assert.Equal(0, board.Match3.PiecesMade);
+        Assert.Equal(3, board.SpawnedPieces.Count);
+        // The reds wait behind the spares, still what they were.
+        Assert.All(board.SpawnedPieces, piece => Assert.DoesNotContain(piece, reds));
+        Assert.All(reds, piece => Assert.True(piece.IsDestroyed));
+        Assert.All(board.SpawnedPieces, piece => Assert.False(piece.IsDestroyed || piece.HasKey() || piece.HasStone() || piece.IsCombinedBooster));
+    }
+
+    [Fact]
     public void Without_recycling_every_piece_is_a_new_one()
     {
         var board = TestBoard.Create("GBYP / BGYB / RRBR").QueueRefill("PGB");

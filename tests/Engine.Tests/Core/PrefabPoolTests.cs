@@ -202,6 +202,41 @@ public class PrefabPoolTests
     }
 
     [Fact]
+    public void Every_warmed_object_taken_at_once_and_given_back_now_or_later_allocates_nothing()
+    {
+        PrefabPool pool = null!;
+        SceneObject views = null!;
+        using var host = Hosts.WithScene(s =>
+        {
+            views = s.CreateObject("Views");
+            pool = new PrefabPool(new Prefab("Burst", o => new SceneObject("Spark", o)), s.CreateObject("Board"));
+        });
+        const int count = 40;
+        pool.Warm(count);
+        host.RunFrame();
+        var taken = new SceneObject[count];
+        for (int round = 0; round < 2; round++)
+        {
+            for (int i = 0; i < count; i++)
+                taken[i] = pool.Take(views);
+            host.RunFrame();
+            // The first time all of them go back: half at once, half after a while, as the board's views and effects do.
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < count; i++)
+            {
+                if (i % 2 == 0)
+                    pool.Return(taken[i]);
+                else
+                    PrefabPool.ReturnOrDestroy(taken[i], 0.1f);
+            }
+            host.RunSeconds(0.2f);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(count, pool.Made);
+        Assert.Equal(count, pool.CountInactive);
+    }
+
+    [Fact]
     public void A_scene_load_destroys_the_pool_s_objects_waiting_or_in_use_and_the_pool_refuses_to_go_on()
     {
         using var f = new Fixture();

@@ -51,6 +51,38 @@ public class RoutineTests
         }
     }
 
+    [Theory]
+    // cancelled at frame: 0 = never; the wait starts in frame 1 (time 1/60) for 0.5 s
+    [InlineData(0, 31)]
+    [InlineData(10, 10)]
+    [InlineData(31, 31)]
+    public void A_cancellable_wait_resumes_as_a_wait_for_seconds_would_or_in_the_routine_phase_of_the_frame_it_is_cancelled(int cancelAt, int expected)
+    {
+        var resumedAt = new List<int>();
+        CancellableWait? wait = null;
+        IEnumerator Steps(Runner r)
+        {
+            wait = new CancellableWait(r.App.Clock);
+            yield return wait.Start(0.5f);
+            resumedAt.Add(r.App.Clock.FrameCount);
+            // Started over from where it resumed, it waits the whole time again.
+            yield return wait.Start(0.5f);
+            resumedAt.Add(r.App.Clock.FrameCount);
+        }
+        var (host, _) = Make(Steps);
+        using (host)
+        {
+            for (int frame = 1; frame <= 100; frame++)
+            {
+                if (frame == cancelAt)
+                    wait!.Cancel();
+                host.RunFrame();
+            }
+            Assert.Equal([expected, expected + 30], resumedAt);
+            Assert.False(wait!.Cancelled);
+        }
+    }
+
     [Fact]
     public void Null_waits_one_frame_and_routines_resume_after_Update_before_LateUpdate()
     {

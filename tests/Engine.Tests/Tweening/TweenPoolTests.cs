@@ -121,6 +121,21 @@ public class TweenPoolTests
     }
 
     [Fact]
+    public void The_first_tweens_of_a_kind_to_end_go_back_to_the_pool_all_at_once_without_allocating()
+    {
+        using var host = Host();
+        var movers = Enumerable.Range(0, 40).Select(i => new SceneObject("mover" + i)).ToArray();
+        foreach (var mover in movers)
+            mover.DOMove(Vector3.One, 0.2f);
+        host.RunFrame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(movers.Length, host.App.Tweens.Waiting);
+    }
+
+    [Fact]
     public void Starting_and_ending_the_starters_tweens_allocates_nothing_once_the_pool_is_warm()
     {
         using var host = Hosts.WithScene(_ => { }, new HeadlessOptions { FixedStep = 1f / 60f });

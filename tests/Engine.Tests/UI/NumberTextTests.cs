@@ -94,6 +94,87 @@ public class NumberTextTests
         Assert.Equal("3", label.text);
     }
 
+    [Theory]
+    [InlineData(256)]
+    [InlineData(1_073_741_823)]
+    [InlineData(-40)]
+    [InlineData(long.MinValue)]
+    public void A_plain_number_beyond_the_kept_counts_is_drawn_from_digit_texts_where_its_own_text_would_be(long value)
+    {
+        // The same box in two scenes: one shows the number, the other its text.
+        Text counter = null!;
+        Text written = null!;
+        using var counted = new UiScene(s => counter = s.Box("Counter", 0, 0, 1000, 100).AddComponent<Text>());
+        using var typed = new UiScene(s => written = s.Box("Written", 0, 0, 1000, 100).AddComponent<Text>());
+        string expected = value.ToString(CultureInfo.InvariantCulture);
+        counter.SetNumber(value);
+        written.text = expected;
+        counted.Host.RunFrame();
+        typed.Host.RunFrame();
+
+        var pieces = counted.Draws.Texts;
+        var whole = typed.Draws.Texts.Single();
+        Assert.Equal(expected.Length, pieces.Count);
+        Assert.Equal(expected, string.Concat(pieces.Select(p => p.Text)));
+        // The row starts where the whole text starts, on its line, and spans its width.
+        Assert.Equal(whole.Position, pieces[0].Position);
+        Assert.All(pieces, p => Assert.Equal(whole.Position.Y, p.Position.Y));
+        Assert.Equal(written.Layout.Size, counter.Layout.Size);
+        Assert.Equal(expected, counter.text);
+        Assert.True(counter.TryGetNumber(out long shown));
+        Assert.Equal(value, shown);
+    }
+
+    [Fact]
+    public void A_label_set_to_a_text_after_a_digit_row_shows_that_text_and_no_number()
+    {
+        Text label = null!;
+        using var ui = new UiScene(s => label = s.Box("Score", 0, 0, 400, 100).AddComponent<Text>());
+        label.SetNumber(5_000);
+        ui.Host.RunFrame();
+        label.text = "5000";
+        ui.Host.RunFrame();
+        Assert.False(label.TryGetNumber(out _));
+        Assert.Equal(["5000"], ui.Draws.Texts.Select(t => t.Text));
+        label.SetNumber(4_990);
+        label.text = "done";
+        ui.Host.RunFrame();
+        Assert.Equal(["done"], ui.Draws.Texts.Select(t => t.Text));
+    }
+
+    [Fact]
+    public void A_shadow_shows_what_its_label_shows_without_making_a_text_of_its_number()
+    {
+        Text label = null!;
+        Text shadow = null!;
+        using var ui = new UiScene(s =>
+        {
+            label = s.Box("Score", 0, 0, 400, 100).AddComponent<Text>();
+            shadow = s.Box("ScoreShadow", 0, 100, 400, 100).AddComponent<Text>();
+        });
+        label.text = "Go";
+        shadow.ShowSameAs(label);
+        Assert.Same(label.text, shadow.text);
+
+        void Frames(long from)
+        {
+            for (long v = from; v < from + 30; v++)
+            {
+                label.SetNumber(v);
+                shadow.ShowSameAs(label);
+                shadow.ShowSameAs(label);
+                ui.Host.RunFrame();
+            }
+        }
+        Frames(1_000_000);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(2_000_000);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(shadow.TryGetNumber(out long shown));
+        Assert.Equal(2_000_029, shown);
+        Assert.Equal("2000029", shadow.text);
+    }
+
     [Fact]
     public void A_counter_that_has_shown_its_numbers_draws_its_changes_without_allocating()
     {
@@ -104,6 +185,9 @@ public class NumberTextTests
             label = s.Box("Count", 0, 0, 400, 100).AddComponent<Text>();
             level = s.Box("Level", 0, 100, 400, 100).AddComponent<Text>();
         });
+        Text score = null!;
+        using var scoreUi = new UiScene(s => score = s.Box("Score", 0, 0, 400, 100).AddComponent<Text>());
+        long points = 1_073_741_823;
         void Frames()
         {
             for (int i = 0; i < 40; i++)
@@ -112,6 +196,9 @@ public class NumberTextTests
                 label.SetNumber(40 - i); // the same number again
                 level.SetNumber(1000 + i % 5, LevelFormat);
                 ui.Host.RunFrame();
+                // A score counting down through numbers it never showed before.
+                score.SetNumber(points -= 30);
+                scoreUi.Host.RunFrame();
             }
         }
         Frames();
@@ -119,5 +206,6 @@ public class NumberTextTests
         Frames();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(["1", "Level 1004"], ui.Draws.Texts.Select(t => t.Text));
+        Assert.Equal("1073739423", string.Concat(scoreUi.Draws.Texts.Select(t => t.Text)));
     }
 }

@@ -36,5 +36,28 @@ public class HintTests
         Assert.Equal(new Vector3(GemGridVisual.RestingScale, GemGridVisual.RestingScale, 0f), hinted.Sprite!.transform.LocalScale);
     }
 
+    [Fact]
+    public void A_release_while_the_hint_waits_starts_its_wait_over()
+    {
+        using var scene = new BoardScene(Level(OneRedLine));
+        scene.RunUntilSettled();
+        var clock = scene.Host.App.Clock;
+        scene.Host.RunSeconds(3f);
+
+        // A small drag inside one cell: no swap, the hint starts over.
+        scene.Host.MoveTo(scene.ScreenOf(4, 4));
+        scene.Host.Press();
+        scene.Host.RunFrame();
+        scene.Host.MoveTo(scene.ScreenOf(4, 4, 0.7f));
+        scene.Host.Release();
+        scene.Host.RunFrame();
+        double restarted = clock.TimeAsDouble;
+
+        scene.Host.RunUntil(() => clock.TimeAsDouble >= restarted + HintSecondsLess(2), 400, "just before the restarted hint");
+        Assert.Empty(scene.HintedViews());
+        scene.Host.RunUntil(() => scene.HintedViews().Count > 0, 4, "hint shown");
+        Assert.InRange(clock.TimeAsDouble - restarted, Match3Visual.HintSeconds - 1e-4, Match3Visual.HintSeconds + 2.0 / 60);
+    }
+
     private static double HintSecondsLess(int frames) => Match3Visual.HintSeconds - frames / 60.0;
 }

@@ -153,7 +153,8 @@ public sealed partial class Match3
                 return;
         }
 
-        SwapGridPositions(startX, startY, endX, endY);
+        // A query: its trial swaps and their undoing are silent.
+        SwapPieces(startX, startY, endX, endY, withSound: false);
         var spans = RentSpanBuffer();
         if (_trialBoardHasNoLine)
             CollectLinesThrough(spans, startX, startY, endX, endY);
@@ -167,7 +168,7 @@ public sealed partial class Match3
             result.Add(new PossibleMove(startX, startY, endX, endY) { allLinkedGemGridPositionList = lines });
         }
         ReturnSpanBuffer(spans);
-        SwapGridPositions(startX, startY, endX, endY);
+        SwapPieces(startX, startY, endX, endY, withSound: false);
     }
 
     /// <summary>The line through (x, y) as a span; horizontal runs are tried first.</summary>

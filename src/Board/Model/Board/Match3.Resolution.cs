@@ -56,7 +56,10 @@ public sealed partial class Match3
     /// Exchanges two pieces (any two cells, adjacency is not tested). Refused when a cell is off the board, both are
     /// the same cell, a cell has no piece, or a cell is an obstacle.
     /// </summary>
-    public void SwapGridPositions(int startX, int startY, int endX, int endY)
+    public void SwapGridPositions(int startX, int startY, int endX, int endY) => SwapPieces(startX, startY, endX, endY, withSound: true);
+
+    /// <summary>The exchange of <see cref="SwapGridPositions"/>; a trial swap of a query makes no sound.</summary>
+    private void SwapPieces(int startX, int startY, int endX, int endY, bool withSound)
     {
         if (!SwapAccepted(startX, startY, endX, endY))
             return;
@@ -65,7 +68,8 @@ public sealed partial class Match3
         var startPiece = start.GetGemGrid()!;
         var endPiece = end.GetGemGrid()!;
 
-        _sound.PlaySwipSound();
+        if (withSound)
+            _sound.PlaySwipSound();
         startPiece.SetGemXY(endX, endY);
         endPiece.SetGemXY(startX, startY);
         start.SetGemGrid(endPiece);

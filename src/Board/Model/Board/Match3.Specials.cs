@@ -132,6 +132,15 @@ public sealed partial class Match3
 
     private readonly Stack<List<Vector2Int>> _blastAreas = new();
 
+    /// <summary>Blasts nested this deep find their area lists made with the board, so a level's first blasts allocate nothing.</summary>
+    private const int BlastAreasMadeAhead = 2;
+
+    private void WarmBlastAreas()
+    {
+        while (_blastAreas.Count < BlastAreasMadeAhead)
+            _blastAreas.Push(new List<Vector2Int>(_gridWidth + _gridHeight));
+    }
+
     /// <summary>A hit of the search effect. The last hit ends the effect: falling resumes, the colour is forgotten.</summary>
     public void ExploasionGem(int x, int y, bool isEnd)
     {

@@ -183,6 +183,10 @@ public sealed partial class Match3
             for (int y = 0; y < _gridHeight; y++)
                 _cells[x * _gridHeight + y] = _grid.GetGridObject(x, y)!;
         }
+        WarmPieces();
+        WarmBlastAreas();
+        // A clearing step that clears more cells than any before must not grow its list.
+        _clearedBuffer.EnsureCapacity(_cells.Length);
         InitScore();
 
         for (int x = 0; x < _gridWidth; x++)
@@ -379,6 +383,13 @@ public sealed partial class Match3
     /// </summary>
     public int ReuseAfter { get; set; }
 
+    /// <summary>
+    /// Spare pieces made for the pool when a board is built (with <see cref="RecyclePieces"/>), for each cell, on top
+    /// of the <see cref="ReuseAfter"/> that wait: the refills of the first cascades, and of any cascade while the views
+    /// of destroyed pieces still hold them, take a waiting piece instead of making one.
+    /// </summary>
+    public int SparePiecesPerCell { get; set; }
+
     private readonly Queue<GemGrid> _freePieces = new();
     private OnNewGemGridSpawnedEventArgs? _spawnArgs;
     private bool _raisingSpawn;
@@ -407,6 +418,21 @@ public sealed partial class Match3
         var piece = _freePieces.Dequeue();
         piece.Reuse(gem, x, y);
         return piece;
+    }
+
+    /// <summary>Fills the pool up to <see cref="ReuseAfter"/> and the spares of every cell (a board being built).</summary>
+    private void WarmPieces()
+    {
+        if (!RecyclePieces || SparePiecesPerCell <= 0)
+            return;
+        int wanted = Math.Max(0, ReuseAfter) + SparePiecesPerCell * _cells.Length;
+        // Room for all of them and a board's worth besides: between a clear and its refill the cleared pieces wait too.
+        _freePieces.EnsureCapacity(wanted + _cells.Length);
+        while (_freePieces.Count < wanted)
+        {
+            var spare = new GemGrid(null, 0, 0) { LeftBoard = true };
+            _freePieces.Enqueue(spare);
+        }
     }
 
     /// <summary>A destroyed piece has been taken off its cell: the board has no more use for it.</summary>

@@ -87,6 +87,13 @@ public sealed class LevelSession
         init => Match3.ReuseAfter = value;
     }
 
+    /// <summary>Spare pieces per cell the pool gets when the board is built (see <see cref="Match3.SparePiecesPerCell"/>).</summary>
+    public int SparePiecesPerCell
+    {
+        get => Match3.SparePiecesPerCell;
+        init => Match3.SparePiecesPerCell = value;
+    }
+
     /// <summary>The level controller's game state: input and the no-move response only while it says the level is played.</summary>
     public IBoardInputGate? Gate { get; set; }
 
