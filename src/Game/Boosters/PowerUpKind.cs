@@ -15,13 +15,13 @@ public sealed record PowerUpKind(int ShopIndex, int DragIndex, GemType GemType, 
     public static readonly PowerUpKind ChangePos = new(0, 0, GemType.Gem, "ChangePosGem", "Shuffle", "power_change_pos",
         "Shuffles all the pieces on the board.");
     public static readonly PowerUpKind Hammer = new(1, 1, GemType.Hammer, "Hammer", "Hammer", "power_hammer",
-        "Smashes the one piece you drop it on, even a stone.");
+        "Smashes the one piece you use it on, even a stone.");
     public static readonly PowerUpKind Bomb = new(2, 2, GemType.Bomb, "Bomb", "Bomb", "power_bomb",
         "Blows up a piece and the eight around it.");
     public static readonly PowerUpKind Search = new(3, 3, GemType.Search, "Search", "Colour search", "power_search",
-        "Takes the piece you drop it on and up to five more of its colour.");
+        "Takes the piece you use it on and up to five more of its colour.");
     public static readonly PowerUpKind Cross = new(4, 4, GemType.Cross, "Cross", "Cross", "power_cross",
-        "Clears the whole row and column where you drop it.");
+        "Clears the whole row and column where you use it.");
 
     public const string CostsOneMove = "Costs 1 move";
     public const string CostsNoMove = "Costs no move";

@@ -15,7 +15,7 @@ public sealed record TutorialTopic(int Number, int LevelIndex, string Name, stri
         "Drag a gem onto a neighbour to swap them. Three or more alike in a line clear away.", SwapDemo.Build);
 
     public static readonly TutorialTopic PowerUps = new(2, 1, "power-ups", "Power-ups",
-        "Drag a power-up from the bar below onto the board. Rest the pointer on one to see what it does.", PowerUpDemo.Build);
+        "Drag a power-up from the bar below onto the board, or click it and then a piece. Rest the pointer on one to see what it does.", PowerUpDemo.Build);
 
     public static readonly TutorialTopic BackBlocks = new(3, 4, "back blocks", "Back blocks",
         "Some gems sit on back blocks. Match those gems and the blocks under them break.", BackBlockDemo.Build);
