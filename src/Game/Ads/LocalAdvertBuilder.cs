@@ -107,6 +107,7 @@ public static class LocalAdvertBuilder
         ring.fillClockwise = false;
         var close = Ui.Button(advert, "Close", ClosePlateCentre, new Vector2(136f, 136f), S("ui_round_button"), () => network.Close());
         close.pressedScale = 1f;
+        close.gameObject.GetComponent<Image>()!.color = Ui.BadgeTint;
         var countdown = Ui.Value(close.gameObject, "Countdown", new Vector2(68f, 66f), new Vector2(120f, 100f), "", bold, 68f, Color.white);
         countdown.wordWrap = false;
         var closeIcon = Ui.Picture(close.gameObject, "CloseIcon", new Vector2(68f, 66f), new Vector2(78f, 78f), S("ui_close")).gameObject;

@@ -36,11 +36,11 @@ public static class PausePanelBuilder
 
         var resume = Ui.Button(shell.Box, "ContinueButton", new Vector2(BoxWidth / 2f, 915f), new Vector2(500f, 150f), content.Sprite(ArtNames.UiButtonGreen), panel.ClosePanel);
         resume.onClick.AddListener(shell.Click.Play);
-        Ui.Label(resume.gameObject, "Label", new Vector2(250f, 70f), new Vector2(460f, 110f), "Continue", content.Bold, 60f, Color.white).wordWrap = false;
+        Ui.Label(resume.gameObject, "Label", new Vector2(250f, 70f), new Vector2(460f, 110f), "Continue", content.Bold, 60f, Ui.TextOn(resume)).wordWrap = false;
         var exit = Ui.Button(shell.Box, "ExitButton", new Vector2(BoxWidth / 2f, 1085f), new Vector2(500f, 150f), content.Sprite(ArtNames.UiButtonBlue), Exit);
         exit.onClick.AddListener(shell.Click.Play);
         Ui.Picture(exit.gameObject, "Icon", new Vector2(110f, 72f), new Vector2(84f, 84f), content.Sprite(ArtNames.UiHome));
-        Ui.Label(exit.gameObject, "Label", new Vector2(280f, 70f), new Vector2(300f, 110f), "Exit", content.Bold, 60f, Color.white).wordWrap = false;
+        Ui.Label(exit.gameObject, "Label", new Vector2(280f, 70f), new Vector2(300f, 110f), "Exit", content.Bold, 60f, Ui.TextOn(exit)).wordWrap = false;
 
         return new PausePanelParts
         {

@@ -107,7 +107,7 @@ public static class GameSceneBuilder
             BoldFont = content.Bold,
         });
 
-        Tutorials.TutorialBuilder.Build(scene, canvasObject, content, options.Tutorial, powerUps);
+        var tutorial = Tutorials.TutorialBuilder.Build(scene, canvasObject, content, options.Tutorial, powerUps);
 
         // The shop pauses the level while it is open: the board reads the pointer itself, so a tap on the shop
         // would otherwise reach the board too.
@@ -190,7 +190,10 @@ public static class GameSceneBuilder
             SceneCover = cover,
             PowerUps = powerUps,
             Sound = sound,
+            Layout = canvasObject.AddComponent<ScreenLayout>(),
         };
+        parts.Layout.Canvas = canvas;
+        GameScreenLayout.Register(parts.Layout, parts, tutorial);
         return parts;
     }
 

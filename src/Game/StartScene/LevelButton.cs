@@ -65,11 +65,17 @@ public sealed class LevelButton : Component
             _face.sprite = face;
         _doneMark?.SetActive(look == LevelNodeLook.Done);
         _currentMark?.SetActive(look == LevelNodeLook.Current);
-        if (_number != null && look == LevelNodeLook.Locked)
-            _number.color = LockedNumber;
+        if (_number != null)
+            _number.color = NumberColour(look);
     }
 
-    private static readonly Engine.Platform.Color LockedNumber = Engine.Platform.Color.FromHex("#E4DEF5");
+    /// <summary>The number's colour on each node: a deep tone of the node's own colour (white would not read on its light face).</summary>
+    public static Engine.Platform.Color NumberColour(LevelNodeLook look) => look switch
+    {
+        LevelNodeLook.Current => Engine.Platform.Color.FromHex("#4A2700"),
+        LevelNodeLook.Locked => Engine.Platform.Color.FromHex("#2E2942"),
+        _ => Engine.Platform.Color.FromHex("#0A1F4D"),
+    };
 
     private void StartLevel()
     {

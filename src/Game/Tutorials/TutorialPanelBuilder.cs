@@ -48,7 +48,7 @@ public static class TutorialPanelBuilder
         text.minFontSize = 42f;
 
         var close = Ui.Button(box, "GotIt", new Vector2(middle, 1200f), new Vector2(460f, 150f), content.Sprite("ui_button_green"), onClose);
-        Ui.Label(close.gameObject, "Label", new Vector2(230f, 70f), new Vector2(420f, 110f), "Got it!", content.Bold, 60f, Color.white).wordWrap = false;
+        Ui.Label(close.gameObject, "Label", new Vector2(230f, 70f), new Vector2(420f, 110f), "Got it!", content.Bold, 60f, Ui.TextOn(close)).wordWrap = false;
 
         return new TutorialPanelView { Root = root, Group = group, Box = box, Title = title, Text = text, CloseButton = close, Demo = demo };
     }

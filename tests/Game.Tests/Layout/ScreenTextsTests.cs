@@ -7,6 +7,7 @@ using GameScenes.Pause;
 using GameScenes.Scenes;
 using GameScenes.Tutorials;
 using Shop;
+using Visual;
 
 namespace Game.Tests.Layout;
 
@@ -47,6 +48,17 @@ public sealed class ScreenTextsTests
                 panel.gameObject.SetActive(true);
                 panel.alpha = 1f;
                 look("no-move panel");
+            }),
+            new("a spent move's chip", game, (host, look) =>
+            {
+                host.Host.RunSeconds(2f);
+                var chips = host.GameParts!.Board.Feedback.Chips!;
+                chips.FromBoardAt(new System.Numerics.Vector2(540f, 900f));
+                host.Host.RunSeconds(MoveSpendChips.RiseSeconds);
+                look("a chip risen from the board");
+                chips.AtCounter();
+                host.Host.RunSeconds(MoveSpendChips.CounterSeconds * 0.4f);
+                look("a chip rising into the counter");
             }),
             After("level 100 (four goals)", game with { Level = 99 }, 2f),
             After("level 52 (stones and back blocks)", game with { Level = 51 }, 2f),
@@ -176,6 +188,7 @@ public sealed class ScreenTextsTests
             looks++;
             foreach (var canvas in host.Canvases)
                 problems.AddRange(TextFitCheck.Problems(canvas, metrics).Select(p => what + ": " + p));
+            problems.AddRange(TextContrastCheck.Problems(host, metrics).Select(p => what + ": " + p));
         });
         Assert.True(looks > 0);
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));

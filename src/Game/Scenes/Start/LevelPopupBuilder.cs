@@ -66,8 +66,8 @@ public static class LevelPopupBuilder
         var path = PathDots(mapObject, content, layout);
 
         // The title hangs over the panel's top edge; the close button sits in its top-right corner.
-        var ribbon = Ui.Picture(box, "TitleRibbon", new Vector2(520f, 36f), new Vector2(560f, 124f), content.Sprite("ui_button_yellow"), null, preserveAspect: false).gameObject;
-        Ui.Label(ribbon, "Title", new Vector2(280f, 52f), new Vector2(500f, 90f), "Levels", content.Bold, 64f, Color.white).wordWrap = false;
+        var ribbon = Ui.Picture(box, "TitleRibbon", new Vector2(520f, 36f), new Vector2(560f, 124f), content.Sprite("ui_button_yellow"), null, preserveAspect: false);
+        Ui.Label(ribbon.gameObject, "Title", new Vector2(280f, 52f), new Vector2(500f, 90f), "Levels", content.Bold, 64f, Ui.TextOn(ribbon)).wordWrap = false;
         var close = Ui.Button(box, "CloseButton", new Vector2(985f, 50f), new Vector2(124f, 124f), content.Sprite("ui_round_button"), manager.ClosePanelLevels);
         Ui.Picture(close.gameObject, "Icon", new Vector2(62f, 60f), new Vector2(66f, 66f), content.Sprite("ui_close"));
 
@@ -115,12 +115,12 @@ public static class LevelPopupBuilder
         var pulse = ring.AddComponent<PulseAnimation>();
         pulse.Scale = 1.12f;
         pulse.HalfPeriodSeconds = 0.6f;
-        var plate = Ui.Picture(current, "LabelPlate", new Vector2(70f, -50f), new Vector2(290f, 74f), content.Sprite("ui_goal_slot"), null, preserveAspect: false).gameObject;
-        var label = Ui.Value(plate, "Label", new Vector2(145f, 37f), new Vector2(270f, 60f), "", content.Bold, 40f, Ui.Gold, shadow: false);
+        var plate = Ui.Picture(current, "LabelPlate", new Vector2(70f, -50f), new Vector2(340f, 74f), content.Sprite("ui_goal_slot"), null, preserveAspect: false).gameObject;
+        var label = Ui.Value(plate, "Label", new Vector2(170f, 37f), new Vector2(300f, 60f), "", content.Bold, 40f, Ui.Gold, shadow: false);
         label.wordWrap = false;
 
         // The node is round: a three-digit number keeps clear of its rim (best fit shrinks it).
-        var number = Ui.Value(o, "Number", new Vector2(70f, 64f), new Vector2(96f, 80f), "1", content.Bold, 58f, Color.white);
+        var number = Ui.Value(o, "Number", new Vector2(70f, 64f), new Vector2(96f, 80f), "1", content.Bold, 58f, LevelButton.NumberColour(LevelNodeLook.Done));
         number.wordWrap = false;
 
         var star = Ui.Picture(o, "DoneStar", new Vector2(70f, 131f), new Vector2(58f, 58f), content.Sprite("ui_star")).gameObject;
