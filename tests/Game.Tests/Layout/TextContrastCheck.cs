@@ -22,14 +22,16 @@ internal static class TextContrastCheck
     /// <summary>The share of the box's pixels, the worst ones for the text, that may fall short.</summary>
     public const double Spared = 0.1;
 
-    public static List<string> Problems(ScreenHost host, IRenderBackend metrics)
+    public static List<string> Problems(ScreenHost host, IRenderBackend metrics) => Problems(host.Host, host.Canvases, metrics);
+
+    public static List<string> Problems(HeadlessHost host, IEnumerable<Canvas> canvases, IRenderBackend metrics)
     {
-        var app = host.Host.App;
+        var app = host.App;
         var list = new DrawList();
         EngineGraphics.Of(app).Renderer.Build(app, list);
-        var painter = new Painter(list, host.Host.Render, app.ScreenWidth, app.ScreenHeight);
+        var painter = new Painter(list, host.Render, app.ScreenWidth, app.ScreenHeight);
         var problems = new List<string>();
-        foreach (var canvas in host.Canvases)
+        foreach (var canvas in canvases)
         {
             var texts = new List<Text>();
             canvas.gameObject.GetComponentsInChildren(texts);
