@@ -126,6 +126,93 @@ public sealed class LandscapeLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 900)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    [InlineData(1000, 900)]
+    public void The_menu_and_the_level_map_spread_across_the_window(int width, int height)
+    {
+        using var host = new ScreenHost(new Staging { Scene = StartSceneBuilder.SceneName, OpenLevels = 49, Level = 49 }, "en", width, height);
+        host.Host.RunSeconds(1f);
+        var parts = host.StartParts!;
+        var window = parts.Canvas.windowRect;
+        var hearts = Rect(parts.TopBar.HeartsPlate);
+        var coins = Rect(parts.TopBar.CoinText.gameObject.Parent!);
+        var gear = Rect(parts.Settings.OpenButton.gameObject);
+        foreach (var (name, rect) in new[] { ("hearts", hearts), ("coins", coins), ("settings", gear) })
+            AssertInside(window, rect, name);
+        Assert.True(hearts.X < 0f && coins.Right > 1080f && gear.X < 0f, "the corners' plates stand in the window's corners, beyond the portrait picture");
+        AssertApart(hearts, coins, "hearts", "coins");
+        AssertApart(Rect(parts.PlayButton.gameObject), gear, "the play button", "the settings button");
+
+        host.Click(parts.PlayButton);
+        host.Host.RunSeconds(2f);
+        var popup = parts.LevelPopup;
+        var box = Rect(popup.Popup.gameObject);
+        AssertInside(window, box, "the level map");
+        AssertApart(box, hearts, "the level map", "the hearts");
+        AssertInside(window, Rect(popup.CloseButton.gameObject), "the map's close button");
+        Assert.True(box.Width > 1.5f * 1080f, $"the map is {box.Width:0} wide in a window {window.Width:0} wide");
+        Assert.True(popup.Layout.InRows, "the levels run in rows across the map");
+        AssertLevelsApartInTheView(popup);
+    }
+
+    [Fact]
+    public void An_open_map_follows_a_resize_into_rows_and_back_to_the_winding_path()
+    {
+        using var host = new ScreenHost(new Staging { Scene = StartSceneBuilder.SceneName, OpenLevels = 49, Level = 49 }, "en", 540, 960);
+        host.Host.RunSeconds(1f);
+        var parts = host.StartParts!;
+        host.Click(parts.PlayButton);
+        host.Host.RunSeconds(2f);
+        var popup = parts.LevelPopup;
+        Assert.False(popup.Layout.InRows);
+        var winding = popup.Manager.Buttons.Select(b => b.GetComponent<RectTransform>()!.anchoredPosition).ToList();
+
+        host.Host.ScreenWidth = 1920;
+        host.Host.ScreenHeight = 1080;
+        host.Host.RunFrame();
+        Assert.True(popup.Layout.InRows);
+        AssertLevelsApartInTheView(popup);
+        host.Host.RunSeconds(1f);
+        AssertCurrentLevelShows(popup);
+
+        host.Host.ScreenWidth = 540;
+        host.Host.ScreenHeight = 960;
+        host.Host.RunFrame();
+        Assert.False(popup.Layout.InRows);
+        Assert.Equal(winding, popup.Manager.Buttons.Select(b => b.GetComponent<RectTransform>()!.anchoredPosition).ToList());
+        host.Host.RunSeconds(1f);
+        AssertCurrentLevelShows(popup);
+    }
+
+    /// <summary>Every level's node where the map's layout puts it, inside the map's width, and no two on each other.</summary>
+    private static void AssertLevelsApartInTheView(LevelPopupParts popup)
+    {
+        var layout = popup.Layout;
+        float viewWidth = popup.Viewport.sizeDelta.X;
+        Assert.Equal(viewWidth, layout.Width, 1f);
+        var buttons = popup.Manager.Buttons;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var at = buttons[i].GetComponent<RectTransform>()!.anchoredPosition;
+            Assert.Equal(layout.Node(i), at);
+            Assert.InRange(at.X, LevelPopupBuilder.NodeSize, viewWidth - LevelPopupBuilder.NodeSize);
+            for (int j = 0; j < i; j++)
+                Assert.True(System.Numerics.Vector2.Distance(at, layout.Node(j)) >= LevelPopupBuilder.NodeSize * 1.4f, $"levels {j + 1} and {i + 1} stand too close");
+        }
+    }
+
+    /// <summary>The highest open level's node lies inside the map's window once the map has scrolled.</summary>
+    private static void AssertCurrentLevelShows(LevelPopupParts popup)
+    {
+        var view = Rect(popup.Viewport.gameObject);
+        var open = popup.Manager.Buttons[49].gameObject;
+        AssertInside(view, Rect(open), "the highest open level");
+    }
+
     /// <summary>Where the layout's pieces lie, by name: the board, the bars, the texts on them and their shadows.</summary>
     private static Dictionary<string, RectF> Snapshot(GameSceneParts parts)
     {

@@ -27,6 +27,10 @@ public static class StartMenuBuilder
     ];
 
     public const float GemSpacing = 176f;
+    public const float GemSize = 150f;
+
+    /// <summary>The height of the row of gems on the canvas.</summary>
+    public const float RowY = 950f;
 
     public static StartMenuParts Build(SceneObject canvas, GameContent content, Action onPlay)
     {
@@ -48,9 +52,9 @@ public static class StartMenuBuilder
         var effects = new ParticleSystem[Row.Count];
         for (int i = 0; i < Row.Count; i++)
         {
-            var centre = new Vector2(540f + (i - (Row.Count - 1) / 2f) * GemSpacing, 950f);
+            var centre = new Vector2(540f + (i - (Row.Count - 1) / 2f) * GemSpacing, RowY);
             int index = i;
-            var gem = Ui.Button(menu, "Gem" + (i + 1), centre, new Vector2(150f, 150f), content.Sprite(Row[i].Gem), () => row.Sparkle(index));
+            var gem = Ui.Button(menu, "Gem" + (i + 1), centre, new Vector2(GemSize, GemSize), content.Sprite(Row[i].Gem), () => row.Sparkle(index));
             gem.pressedScale = 1f;
             // A decoration that sparkles when clicked: Tab and the arrows pass it by on the way to Play.
             gem.gameObject.AddComponent<FocusOrder>().skip = true;
