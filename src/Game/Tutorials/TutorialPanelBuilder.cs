@@ -13,7 +13,8 @@ namespace GameScenes.Tutorials;
 /// </summary>
 public static class TutorialPanelBuilder
 {
-    public static readonly Vector2 BoxCentre = new(540f, 940f);
+    /// <summary>The box's centre: its lower edge stays above the restorer bar's line ("Free hammer") under the dim.</summary>
+    public static readonly Vector2 BoxCentre = new(540f, 895f);
     public static readonly Vector2 BoxSize = new(940f, 1320f);
     public static readonly Vector2 DemoSize = new(880f, 660f);
 

@@ -111,6 +111,14 @@ internal static class TextFitCheck
         return problems;
     }
 
+    /// <summary>The size a text is laid out at in its box with these widths, after best fit.</summary>
+    public static float LaidSize(Text text, IRenderBackend metrics)
+    {
+        var layout = new TextLayout();
+        layout.Build(text.Runs, metrics, text.font, text.fontSize, text.rectTransform.Size, text.alignment, text.wordWrap, text.lineSpacing, text.bestFit, text.minFontSize);
+        return layout.FontSize;
+    }
+
     /// <summary>A copy drawn behind a text (its drop shadow, an outline's copies), not a text of its own.</summary>
     public static bool IsCopy(Text text) =>
         text.gameObject.GetComponent<TextShadow>() != null || text.gameObject.Name == "Shadow" || text.gameObject.Name.StartsWith("Outline", StringComparison.Ordinal);

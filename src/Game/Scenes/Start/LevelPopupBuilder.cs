@@ -103,8 +103,8 @@ public static class LevelPopupBuilder
         };
     }
 
-    /// <summary>The close button on the box's top-right corner, inside the window with its focus ring.</summary>
-    private static Vector2 CloseCentre(float boxWidth) => new(boxWidth - 70f, 50f);
+    /// <summary>The close button in the box's top-right corner, far enough in that the keyboard's focus ring round it stays inside the window.</summary>
+    private static Vector2 CloseCentre(float boxWidth) => new(boxWidth - 100f, 50f);
 
     /// <summary>The most the box spreads in a landscape window, canvas units.</summary>
     public const float MaxBoxWidth = 4000f;
