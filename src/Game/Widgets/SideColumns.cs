@@ -7,7 +7,8 @@ namespace GameScenes.Widgets;
 /// The two columns a landscape screen stands beside its middle (the game's counters on the left, its power-ups on the
 /// right): each <see cref="Width"/> canvas units wide as built, as tall as the window allows, at <see cref="Margin"/>
 /// from the window's edges, and drawn larger (<see cref="Column.Scale"/>) where the window is wide enough that the
-/// middle keeps a square of the window's full height between them.
+/// middle keeps a square of the window's full height between them. On a very wide window the middle is no wider than
+/// <see cref="MaxMiddleAspect"/> times its height and the columns stand beside it, not out at the window's edges.
 /// </summary>
 public static class SideColumns
 {
@@ -19,6 +20,9 @@ public static class SideColumns
 
     /// <summary>The most a column is drawn larger than built.</summary>
     public const float MaxScale = 1.4f;
+
+    /// <summary>The widest middle, as a share of its height (a board wider than tall still fills its height).</summary>
+    public const float MaxMiddleAspect = 1.3f;
 
     /// <summary>One column: where it lies on the canvas (drawn size) and the scale it is drawn at.</summary>
     public readonly record struct Column(RectF Rect, float Scale)
@@ -39,22 +43,24 @@ public static class SideColumns
 
     public static Column Left(LayoutShape shape)
     {
-        float scale = Scale(shape);
-        return new Column(new RectF(shape.Window.X + Margin, Margin, Width * scale, shape.Window.Height - 2f * Margin), scale);
+        float scale = Scale(shape), width = Width * scale;
+        var middle = Middle(shape);
+        return new Column(new RectF(middle.X - Margin - width, Margin, width, middle.Height), scale);
     }
 
     public static Column Right(LayoutShape shape)
     {
-        float scale = Scale(shape);
-        return new Column(new RectF(shape.Window.Right - Margin - Width * scale, Margin, Width * scale, shape.Window.Height - 2f * Margin), scale);
+        float scale = Scale(shape), width = Width * scale;
+        var middle = Middle(shape);
+        return new Column(new RectF(middle.Right + Margin, Margin, width, middle.Height), scale);
     }
 
     /// <summary>The middle between the columns, with the margin kept from each and from the window's top and bottom.</summary>
     public static RectF Middle(LayoutShape shape)
     {
-        var left = Left(shape).Rect;
-        var right = Right(shape).Rect;
-        float x = left.Right + Margin;
-        return new RectF(x, Margin, Math.Max(1f, right.X - Margin - x), shape.Window.Height - 2f * Margin);
+        float height = shape.Window.Height - 2f * Margin;
+        float room = shape.Window.Width - 2f * (2f * Margin + Width * Scale(shape));
+        float width = Math.Max(1f, Math.Min(room, height * MaxMiddleAspect));
+        return new RectF(shape.Window.X + (shape.Window.Width - width) * 0.5f, Margin, width, height);
     }
 }

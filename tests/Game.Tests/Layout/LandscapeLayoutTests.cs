@@ -15,11 +15,11 @@ namespace Game.Tests.Layout;
 /// </summary>
 public sealed class LandscapeLayoutTests
 {
-    /// <summary>The desktop shapes: 16:9 at three sizes, 21:9, and a nearly square window (where the columns take their least room).</summary>
+    /// <summary>The desktop shapes: 16:9 at three sizes, 21:9, and nearly square windows (where the columns take their least room), the smallest one too.</summary>
     public static TheoryData<int, int, int> Windows()
     {
         var data = new TheoryData<int, int, int>();
-        foreach (var (width, height) in new[] { (1280, 720), (1600, 900), (1920, 1080), (2560, 1080), (1000, 900) })
+        foreach (var (width, height) in new[] { (1280, 720), (1600, 900), (1920, 1080), (2560, 1080), (1000, 900), (700, 650) })
         {
             data.Add(width, height, 19);
             data.Add(width, height, 99);
