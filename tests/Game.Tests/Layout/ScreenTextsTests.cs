@@ -13,8 +13,9 @@ namespace Game.Tests.Layout;
 
 /// <summary>
 /// Every screen of the game on the smallest window (360 x 640: a third of the 1080 x 1920 canvas), in English and in
-/// Russian, as the app's debug aids stage it: each text on it is at least 12 px tall and fits its box with room to spare
-/// (<see cref="TextFitCheck"/>, measured with the desktop's widths).
+/// Russian, as the app's debug aids stage it: each text on it is at least 14 px tall and fits its box with room to spare
+/// (<see cref="TextFitCheck"/>, measured with the desktop's widths), and stands at least 4.5 : 1 from what is drawn
+/// behind it (<see cref="TextContrastCheck"/>).
 /// </summary>
 public sealed class ScreenTextsTests
 {
