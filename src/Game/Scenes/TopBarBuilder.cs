@@ -149,12 +149,7 @@ public static class TopBarBuilder
         parts.Background.type = face is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
     }
 
-    private static void Centre(RectTransform rect, float x, float y)
-    {
-        rect.SetAnchors(Vector2.Zero, Vector2.Zero);
-        rect.pivot = Ui.Centre;
-        rect.anchoredPosition = new Vector2(x, y);
-    }
+    private static void Centre(RectTransform rect, float x, float y) => Ui.CentreAt(rect, new Vector2(x, y));
 
     private static void Arrange(HorizontalRow row, int perRow, float maxWidth)
     {

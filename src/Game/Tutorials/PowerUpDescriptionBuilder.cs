@@ -75,7 +75,7 @@ public static class PowerUpDescriptionBuilder
             float lowerEdge = PowerUpBarBuilder.TotalHeight(bottomMargin) + Gap;
             root.Place(Ui.BottomCentre, Vector2.Zero, new Vector2(canvasWidth, lowerEdge + BoxSize.Y));
             box.Place(Vector2.Zero, new Vector2(boxX - half, 0f), BoxSize);
-            Centre(arrowRect, new Vector2(slotX, BoxSize.Y + Gap * 0.5f));
+            Ui.CentreAt(arrowRect, new Vector2(slotX, BoxSize.Y + Gap * 0.5f));
             arrow.LocalRotation = 90f;
             return;
         }
@@ -87,14 +87,7 @@ public static class PowerUpDescriptionBuilder
         float top = Math.Clamp(slotCentre.Y - BoxSize.Y * 0.5f, shape.Window.Y + SideMargin, shape.Window.Bottom - SideMargin - BoxSize.Y);
         root.Place(Vector2.Zero, Vector2.Zero, new Vector2(1080f, 1920f));
         box.Place(Vector2.Zero, new Vector2(right - BoxSize.X, top), BoxSize);
-        Centre(arrowRect, new Vector2(column.Rect.X - Gap, slotCentre.Y));
+        Ui.CentreAt(arrowRect, new Vector2(column.Rect.X - Gap, slotCentre.Y));
         arrow.LocalRotation = 0f;
-    }
-
-    private static void Centre(RectTransform rect, Vector2 centre)
-    {
-        rect.SetAnchors(Vector2.Zero, Vector2.Zero);
-        rect.pivot = Ui.Centre;
-        rect.anchoredPosition = centre;
     }
 }

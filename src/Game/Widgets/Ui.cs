@@ -86,6 +86,17 @@ public static class Ui
         return o;
     }
 
+    /// <summary>Places an element, made anywhere, centred on a point of its parent (the parent's top-left is (0, 0)), as <see cref="At"/> does.</summary>
+    public static void CentreAt(RectTransform rect, Vector2 centre, Vector2? size = null)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        rect.SetAnchors(Vector2.Zero, Vector2.Zero);
+        rect.pivot = Centre;
+        if (size is { } s)
+            rect.sizeDelta = s;
+        rect.anchoredPosition = centre;
+    }
+
     public static SceneObject Stretched(SceneObject parent, string name, float inset = 0f)
     {
         var o = new SceneObject(name, parent);

@@ -23,36 +23,33 @@ public sealed class PanelGlitchTests
     public void Switching_the_language_on_the_pause_panel_changes_its_words_and_nothing_of_its_size(int width, int height)
     {
         using var host = new ScreenHost(new Staging(), "en", width, height);
-        var metrics = host.Metrics();
         host.Host.RunSeconds(1.5f);
         var pause = host.GameParts!.PausePanel;
         pause.Panel.TryOpenPanel();
         host.Host.RunSeconds(2f);
-        var box = pause.ContinueButton.gameObject.Parent!;
-        var english = Sizes(box, metrics);
-
-        host.Click(pause.LanguageButton);
-        host.Host.RunSeconds(0.5f);
-        Assert.Equal("Язык: Русский", pause.LanguageButton.gameObject.FindChild("Label")!.GetComponent<Text>()!.text);
-        AssertSameSizes(english, Sizes(box, metrics));
+        AssertASwitchKeepsTheSizes(host, pause.ContinueButton.gameObject.Parent!, pause.LanguageButton, "Язык: Русский");
     }
 
     [Fact]
     public void Switching_the_language_on_the_settings_panel_changes_its_words_and_nothing_of_its_size()
     {
         using var host = new ScreenHost(new Staging { Scene = StartSceneBuilder.SceneName, OpenLevels = 36, Level = 36 }, "ru", 360, 640);
-        var metrics = host.Metrics();
         host.Host.RunSeconds(1f);
         var settings = host.StartParts!.Settings;
         host.Click(settings.OpenButton);
         host.Host.RunSeconds(2f);
-        var box = settings.CloseButton.gameObject.Parent!;
-        var russian = Sizes(box, metrics);
+        AssertASwitchKeepsTheSizes(host, settings.CloseButton.gameObject.Parent!, settings.LanguageButton, "Language: English");
+    }
 
-        host.Click(settings.LanguageButton);
+    /// <summary>A click on the panel's language button shows <paramref name="switchedTo"/> on it and leaves the box and every text on it at its size.</summary>
+    private static void AssertASwitchKeepsTheSizes(ScreenHost host, SceneObject box, Button language, string switchedTo)
+    {
+        var metrics = host.Metrics();
+        var before = Sizes(box, metrics);
+        host.Click(language);
         host.Host.RunSeconds(0.5f);
-        Assert.Equal("Language: English", settings.LanguageButton.gameObject.FindChild("Label")!.GetComponent<Text>()!.text);
-        AssertSameSizes(russian, Sizes(box, metrics));
+        Assert.Equal(switchedTo, language.gameObject.FindChild("Label")!.GetComponent<Text>()!.text);
+        AssertSameSizes(before, Sizes(box, metrics));
     }
 
     /// <summary>Every explanation panel and every power-up's description, with the restorer bar showing its line.</summary>

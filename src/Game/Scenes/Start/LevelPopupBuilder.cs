@@ -122,9 +122,9 @@ public static class LevelPopupBuilder
         parts.Popup.pivot = Ui.Centre;
         parts.Popup.anchoredPosition = BoxCentre;
         float viewWidth = width - (BoxSize.X - ViewSize.X);
-        Centre(parts.Viewport, new Vector2(width * 0.5f, ViewCentre.Y), new Vector2(viewWidth, ViewSize.Y));
-        Centre(parts.Ribbon, new Vector2(width * 0.5f, 36f), parts.Ribbon.sizeDelta);
-        Centre(parts.CloseButton.gameObject.GetComponent<RectTransform>()!, CloseCentre(width), new Vector2(124f, 124f));
+        Ui.CentreAt(parts.Viewport, new Vector2(width * 0.5f, ViewCentre.Y), new Vector2(viewWidth, ViewSize.Y));
+        Ui.CentreAt(parts.Ribbon, new Vector2(width * 0.5f, 36f), parts.Ribbon.sizeDelta);
+        Ui.CentreAt(parts.CloseButton.gameObject.GetComponent<RectTransform>()!, CloseCentre(width), new Vector2(124f, 124f));
 
         var manager = parts.Manager;
         var old = manager._layout;
@@ -156,14 +156,6 @@ public static class LevelPopupBuilder
         Decorate(parts.Map.gameObject, parts.Content, layout);
         if (manager.IsOpen)
             manager.ScrollToCurrent();
-    }
-
-    private static void Centre(RectTransform rect, Vector2 centre, Vector2 size)
-    {
-        rect.SetAnchors(Vector2.Zero, Vector2.Zero);
-        rect.pivot = Ui.Centre;
-        rect.sizeDelta = size;
-        rect.anchoredPosition = centre;
     }
 
     /// <summary>

@@ -34,9 +34,9 @@ public static class StartScreenLayout
         {
             bool wide = shape.Landscape;
             float plateHalf = hearts.sizeDelta.X * 0.5f;
-            Centre(hearts, wide ? new Vector2(shape.Window.X + CornerMargin + plateHalf, 115f) : new Vector2(275f, 115f));
-            Centre(coins, wide ? new Vector2(shape.Window.Right - CornerMargin - plateHalf, 115f) : new Vector2(805f, 115f));
-            Centre(gear, wide ? new Vector2(shape.Window.X + CornerMargin + 70f, 1810f) : new Vector2(110f, 1810f));
+            Ui.CentreAt(hearts, wide ? new Vector2(shape.Window.X + CornerMargin + plateHalf, 115f) : new Vector2(275f, 115f));
+            Ui.CentreAt(coins, wide ? new Vector2(shape.Window.Right - CornerMargin - plateHalf, 115f) : new Vector2(805f, 115f));
+            Ui.CentreAt(gear, wide ? new Vector2(shape.Window.X + CornerMargin + 70f, 1810f) : new Vector2(110f, 1810f));
             if (title != null)
             {
                 title.rectTransform.sizeDelta = new Vector2(wide ? 1500f : 980f, wide ? 230f : 200f);
@@ -50,21 +50,14 @@ public static class StartScreenLayout
                 if (menu.FindChild("Gem" + (i + 1))?.GetComponent<RectTransform>() is { } gem)
                 {
                     gem.sizeDelta = new Vector2(size, size);
-                    Centre(gem, centre);
+                    Ui.CentreAt(gem, centre);
                 }
                 if (menu.FindChild("Sparks" + (i + 1))?.GetComponent<RectTransform>() is { } sparks)
-                    Centre(sparks, centre);
+                    Ui.CentreAt(sparks, centre);
             }
             if (backdrop != null)
                 backdrop.TintBars = !wide;
             LevelPopupBuilder.Lay(parts.LevelPopup, shape);
         });
-    }
-
-    private static void Centre(RectTransform rect, Vector2 centre)
-    {
-        rect.SetAnchors(Vector2.Zero, Vector2.Zero);
-        rect.pivot = Ui.Centre;
-        rect.anchoredPosition = centre;
     }
 }
