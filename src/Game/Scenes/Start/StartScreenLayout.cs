@@ -30,6 +30,7 @@ public static class StartScreenLayout
         var gear = parts.Settings.OpenButton.gameObject.GetComponent<RectTransform>()!;
         var menu = parts.MenuScreen.Root;
         var title = menu.FindChild("Title")?.GetComponent<Text>();
+        var subtitle = menu.FindChild("Subtitle")?.GetComponent<Text>();
         layout.Add(shape =>
         {
             bool wide = shape.Landscape;
@@ -42,6 +43,9 @@ public static class StartScreenLayout
                 title.rectTransform.sizeDelta = new Vector2(wide ? 1500f : 980f, wide ? 230f : 200f);
                 title.fontSize = wide ? 156f : 130f;
             }
+            // The tagline on one line where the window has the width for it.
+            if (subtitle != null)
+                subtitle.rectTransform.sizeDelta = new Vector2(wide ? 1500f : 940f, subtitle.rectTransform.sizeDelta.Y);
             int count = StartMenuBuilder.Row.Count;
             float spacing = wide ? WideGemSpacing : StartMenuBuilder.GemSpacing, size = wide ? WideGemSize : StartMenuBuilder.GemSize;
             for (int i = 0; i < count; i++)
