@@ -43,6 +43,10 @@ public static class LocalAdvertBuilder
 
         var advert = Ui.Stretched(root, "Advert");
         var group = advert.AddComponent<CanvasGroup>();
+        // Beyond the portrait picture (a landscape window) the advert covers the game too.
+        var surround = Ui.Picture(Ui.Stretched(advert, "BackdropSurround"), S("ui_white"), Ui.Backdrop);
+        surround.gameObject.AddComponent<CoverWindow>();
+        surround.raycastTarget = true;
         var backdrop = Ui.Picture(Ui.Stretched(advert, "Backdrop"), S("ui_background"), null, preserveAspect: false);
         backdrop.raycastTarget = true; // the whole screen: no press reaches the game while the advert is up
         if (backdrop.sprite == null)
