@@ -97,6 +97,18 @@ public sealed class LandscapeLayoutTests
     }
 
     [Fact]
+    public void A_house_advert_covers_the_whole_window_and_takes_a_press_on_the_columns()
+    {
+        using var host = new ScreenHost(new Staging { AdvertPreview = GameScenes.Ads.AdvertKind.Rewarded }, "en", 1600, 900);
+        host.Host.RunSeconds(2.5f);
+        var parts = host.GameParts!;
+        Assert.True(Rect(parts.TopBar.PauseButton.gameObject).Right < 0f, "the pause button stands beside the portrait picture");
+        host.Click(parts.TopBar.PauseButton);
+        host.Host.RunSeconds(1f);
+        Assert.False(parts.PausePanel.Panel.IsOpen, "a press beside the advert reached the game");
+    }
+
+    [Fact]
     public void A_resize_is_followed_in_the_same_frame_and_portrait_comes_back_as_it_was()
     {
         using var host = new ScreenHost(new Staging { Level = 19 }, "en", 540, 960);
