@@ -83,6 +83,9 @@ public static class GameSceneBuilder
             Motion = Settings.MotionSetting.Of(scene.App).Preferences,
         });
 
+        // The no-move panel's dim darkens the whole window, as the panels' dims do (a landscape board reaches past the picture).
+        board.NoMovePanel?.gameObject.FindChild("Dim")?.AddComponent<CoverWindow>();
+
         var picker = storeObject.AddComponent<LevelPicker>();
         picker._match3 = board.Match3;
         picker.RequestedLevel = scene.Argument as int?;
