@@ -97,6 +97,30 @@ public sealed class LandscapeLayoutTests
     }
 
     [Fact]
+    public void In_landscape_a_hammer_dragged_from_the_right_column_breaks_the_gem_it_is_dropped_on_and_the_left_column_pauses()
+    {
+        string[] board = ["GBYPK", "BYPGB", "RRBYG", "YPRGP", "RRPRB"];
+        using var game = new LevelFlow.GameSceneHost([LevelFlow.LevelPictures.Level(board, moves: 20, new Match.Goal(Match.GoalType.Score, 100000))],
+            screen: (1600, 900));
+        game.RunUntilSettled();
+        game.Store.BoosterData.HammerCount = 2;
+        game.Store.SaveData();
+        game.Host.RunFrames(2);
+        Assert.True(game.Parts.Layout.Shape.Landscape);
+
+        var gem = game.Model.Grid().GetGridObject(0, 4)!.GetGemGrid()!;
+        game.DragHammer(game.ScreenOf(0, 4));
+        Assert.True(gem.IsDestroyed);
+        Assert.Equal(1, game.Store.BoosterData.HammerCount);
+        Assert.Equal(19, game.Model.GetMoveCount());
+
+        game.RunUntilSettled();
+        game.Click(game.Parts.TopBar.PauseButton);
+        game.Host.RunFrames(2);
+        Assert.True(game.Parts.PausePanel.Panel.IsOpen);
+    }
+
+    [Fact]
     public void A_house_advert_covers_the_whole_window_and_takes_a_press_on_the_columns()
     {
         using var host = new ScreenHost(new Staging { AdvertPreview = GameScenes.Ads.AdvertKind.Rewarded }, "en", 1600, 900);
