@@ -97,13 +97,13 @@ internal static class TextContrastCheck
         /// </summary>
         public (double Ratio, string Behind, int X, int Y)? Worst(int index, RectF box, ColorRgba tint)
         {
+            var (behind, clip) = Behind(index, box);
             // Only what shows of the text: inside the window and the clips it is drawn in (a list scrolled out of its window).
             box = Intersect(box, new RectF(0f, 0f, screenWidth, screenHeight));
-            if (ClipAt(index) is { } clip)
-                box = Intersect(box, clip);
+            if (clip is { } c)
+                box = Intersect(box, c);
             if (box.Width < 1f || box.Height < 1f)
                 return null;
-            var behind = Quads(index, box);
             var ratios = new List<(double Ratio, string Behind, int X, int Y)>();
             int x0 = (int)MathF.Floor(box.X), x1 = (int)MathF.Ceiling(box.Right), y0 = (int)MathF.Floor(box.Y), y1 = (int)MathF.Ceiling(box.Bottom);
             for (int y = y0; y < y1; y++)
@@ -122,30 +122,11 @@ internal static class TextContrastCheck
             return ratios[(int)Math.Floor(Spared * (ratios.Count - 1))];
         }
 
-        /// <summary>The clip the command at <paramref name="index"/> is drawn in: the pushed clips and its own.</summary>
-        private RectF? ClipAt(int index)
-        {
-            var clips = new Stack<RectF?>();
-            RectF? clip = null;
-            for (int i = 0; i < index; i++)
-            {
-                ref readonly var c = ref list[i];
-                if (c.Kind == DrawCommandKind.ClipPush)
-                {
-                    clips.Push(clip);
-                    clip = clip is { } outer ? Intersect(outer, c.Destination) : c.Destination;
-                }
-                else if (c.Kind == DrawCommandKind.ClipPop)
-                {
-                    clip = clips.Count > 0 ? clips.Pop() : null;
-                }
-            }
-            ref readonly var text = ref list[index];
-            return text.Clip is { } own ? clip is { } pushed ? Intersect(pushed, own) : own : clip;
-        }
-
-        /// <summary>The quads drawn before the text that may reach its box, with the clip in force for each.</summary>
-        private List<(DrawCommand Quad, RectF? Clip)> Quads(int index, RectF box)
+        /// <summary>
+        /// The quads drawn before the command at <paramref name="index"/> that may reach <paramref name="box"/>, each with
+        /// the clip in force for it, and the clip the command itself is drawn in (the pushed clips and its own).
+        /// </summary>
+        private (List<(DrawCommand Quad, RectF? Clip)> Quads, RectF? Clip) Behind(int index, RectF box)
         {
             var quads = new List<(DrawCommand, RectF?)>();
             var clips = new Stack<RectF?>();
@@ -163,13 +144,14 @@ internal static class TextContrastCheck
                         clip = clips.Count > 0 ? clips.Pop() : null;
                         break;
                     case DrawCommandKind.Quad when c.Tint.A > 0 && Reaches(c, box):
-                        var own = c.Clip is { } mine ? clip is { } pushed ? Intersect(pushed, mine) : mine : clip;
-                        quads.Add((c, own));
+                        quads.Add((c, Within(clip, c.Clip)));
                         break;
                 }
             }
-            return quads;
+            return (quads, Within(clip, list[index].Clip));
         }
+
+        private static RectF? Within(RectF? pushed, RectF? own) => own is { } mine ? pushed is { } outer ? Intersect(outer, mine) : mine : pushed;
 
         private (double R, double G, double B) Background(List<(DrawCommand Quad, RectF? Clip)> quads, float px, float py)
         {
