@@ -1,5 +1,6 @@
 #pragma warning disable IDE1006 // lower-case members match the names the game's components use (canvas.scaleFactor)
 using System.Numerics;
+using Engine.Platform;
 using Engine.Rendering;
 
 namespace Engine.UI;
@@ -27,6 +28,14 @@ public sealed class Canvas : Component
     public Vector2 size => _size;
     /// <summary>Where the canvas's top-left lies in the window, pixels.</summary>
     public Vector2 screenOffset => _offset;
+
+    /// <summary>
+    /// The whole window in canvas units: the canvas rectangle and the bars beside it (a letterboxed canvas in a window of
+    /// another shape), so elements can be placed in the bars too, which draw and take the pointer like any other.
+    /// </summary>
+    public RectF windowRect => _scale > 0f
+        ? new RectF(-_offset.X / _scale, -_offset.Y / _scale, _size.X + 2f * _offset.X / _scale, _size.Y + 2f * _offset.Y / _scale)
+        : new RectF(0f, 0f, _size.X, _size.Y);
 
     public RectTransform rectTransform
     {

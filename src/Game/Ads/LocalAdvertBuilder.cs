@@ -43,6 +43,10 @@ public static class LocalAdvertBuilder
 
         var advert = Ui.Stretched(root, "Advert");
         var group = advert.AddComponent<CanvasGroup>();
+        // Beyond the portrait picture (a landscape window) the advert covers the game too.
+        var surround = Ui.Picture(Ui.Stretched(advert, "BackdropSurround"), S("ui_white"), Ui.Backdrop);
+        surround.gameObject.AddComponent<CoverWindow>();
+        surround.raycastTarget = true;
         var backdrop = Ui.Picture(Ui.Stretched(advert, "Backdrop"), S("ui_background"), null, preserveAspect: false);
         backdrop.raycastTarget = true; // the whole screen: no press reaches the game while the advert is up
         if (backdrop.sprite == null)
@@ -107,6 +111,7 @@ public static class LocalAdvertBuilder
         ring.fillClockwise = false;
         var close = Ui.Button(advert, "Close", ClosePlateCentre, new Vector2(136f, 136f), S("ui_round_button"), () => network.Close());
         close.pressedScale = 1f;
+        close.gameObject.GetComponent<Image>()!.color = Ui.BadgeTint;
         var countdown = Ui.Value(close.gameObject, "Countdown", new Vector2(68f, 66f), new Vector2(120f, 100f), "", bold, 68f, Color.white);
         countdown.wordWrap = false;
         var closeIcon = Ui.Picture(close.gameObject, "CloseIcon", new Vector2(68f, 66f), new Vector2(78f, 78f), S("ui_close")).gameObject;

@@ -38,9 +38,9 @@ public static class StartSceneArt
             int coins = n;
             yield return new SpriteRecipe(CoinPile(n), S(192), S(192), c => CoinPileOf(c, coins));
         }
-        yield return new SpriteRecipe(NodeDone, S(128), S(128), c => Node(c, Rgba.Hex("#3897f0")));
+        yield return new SpriteRecipe(NodeDone, S(128), S(128), c => Node(c, Rgba.Hex("#4aa8f5")));
         yield return new SpriteRecipe(NodeCurrent, S(128), S(128), c => Node(c, Rgba.Hex("#f5a21f")));
-        yield return new SpriteRecipe(NodeLocked, S(128), S(128), c => Node(c, Rgba.Hex("#8f88ad")));
+        yield return new SpriteRecipe(NodeLocked, S(128), S(128), c => Node(c, Rgba.Hex("#aca6c6")));
         yield return new SpriteRecipe(PathDot, S(32), S(32), Dot);
     }
 

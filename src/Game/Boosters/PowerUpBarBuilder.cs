@@ -27,8 +27,11 @@ public static class PowerUpBarBuilder
     public const float RestorerGap = 20f;
     public const float RestorerWidth = 700f;
 
-    /// <summary>Canvas height the bars take from the bottom edge, the restorer's badge included.</summary>
-    public static float TotalHeight(float bottomMargin = 16f) => bottomMargin + BarHeight + RestorerGap + RestorerHeight + RestorerLabelHeight;
+    /// <summary>Canvas height the bars take from the bottom edge, the restorer's plate included.</summary>
+    public static float TotalHeight(float bottomMargin = 16f) => bottomMargin + BarHeight + RestorerGap + RestorerHeight + RestorerLabelHeight + PlatePadding;
+
+    /// <summary>How far the dark plate under the restorer bar and its line reaches past them above (the top of the restorer's element) and below.</summary>
+    public const float PlatePadding = 10f;
 
     /// <summary>The line over the restorer bar that says what it fills towards, with the gap under it.</summary>
     public const float RestorerLabelHeight = 50f;
@@ -36,7 +39,6 @@ public static class PowerUpBarBuilder
     /// <summary>The round badge with the reward's picture on the restorer bar's left end.</summary>
     public const float RewardBadgeSize = 84f;
 
-    private static readonly Color BarTint = new(0.2f, 0.13f, 0.4f, 0.78f);
     private static readonly Color ArmedGlowTint = new(1f, 0.78f, 0.3f, 0.95f);
 
     public static PowerUpBarParts Build(Scene scene, PowerUpBarSettings settings)
@@ -48,7 +50,7 @@ public static class PowerUpBarBuilder
 
         var bar = new SceneObject("PowerUpBar", canvasObject);
         bar.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -settings.BottomMargin), new Vector2(1040f, BarHeight));
-        ui.Picture(bar, "ui_panel", BarTint, sliced: true, catchesPointer: false);
+        ui.Picture(bar, "ui_panel", Ui.PanelTint, sliced: true, catchesPointer: false);
 
         var manager = bar.AddComponent<ManagerBooster>();
         manager._match3 = settings.Match3;
@@ -112,8 +114,12 @@ public static class PowerUpBarBuilder
         }
 
         var restorer = BuildRestorer(ui, canvasObject, settings, out var restorerBar);
+        Button? givenSlot = null;
         if (PowerUpKind.ByTag(settings.RestorerBoosterName) is { } given)
-            restorer._pop = BuildPop(ui, canvasObject, settings, given, slotParts[given.ShopIndex].Button);
+        {
+            givenSlot = slotParts[given.ShopIndex].Button;
+            restorer._pop = BuildPop(ui, canvasObject, settings, given, givenSlot);
+        }
 
         var dragLayer = new SceneObject("PowerUpDragLayer", canvasObject);
         dragLayer.AddComponent<RectTransform>().Stretch();
@@ -128,6 +134,8 @@ public static class PowerUpBarBuilder
             DragLayer = dragLayer,
             Slots = slots,
             ShopButtons = shopButtons,
+            BottomMargin = settings.BottomMargin,
+            RestorerSlot = givenSlot,
         };
         if (settings.Shop != null)
             WireShop(parts, settings.Shop);
@@ -179,10 +187,10 @@ public static class PowerUpBarBuilder
         // The count sits in a badge on the slot's top-right corner; the badge is what hides when the count is 0.
         var badge = new SceneObject("CountBadge", slot);
         badge.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(14f, -14f), new Vector2(72f, 72f));
-        ui.Picture(badge, "ui_round_button", Color.white, sliced: false, catchesPointer: false);
+        ui.Picture(badge, "ui_round_button", Ui.BadgeTint, sliced: false, catchesPointer: false);
         var countObject = new SceneObject("Count", badge);
         countObject.AddComponent<RectTransform>().Stretch();
-        var count = ui.Label(countObject, "0", 40f, Color.white, bold: true);
+        var count = ui.Label(countObject, "0", 46f, Color.white, bold: true);
 
         var openShop = new SceneObject("OpenShop", slot);
         openShop.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(16f, -16f), new Vector2(78f, 78f));
@@ -212,7 +220,12 @@ public static class PowerUpBarBuilder
         // The container holds the bar and the line over it, and hides them together once the power-up is given.
         container = new SceneObject("RestorerBar", canvasObject);
         float y = -(settings.BottomMargin + BarHeight + RestorerGap);
-        container.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(24f, y), new Vector2(RestorerWidth, RestorerHeight + RestorerLabelHeight));
+        container.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(24f, y), new Vector2(RestorerWidth, RestorerHeight + RestorerLabelHeight + PlatePadding));
+
+        // A dark plate under the bar and its line: the light line would not read on the backdrop's light lower part.
+        var plate = new SceneObject("Plate", container);
+        plate.AddComponent<RectTransform>().Stretch(-(RewardBadgeSize * 0.5f + 18f), 0f, -18f, -PlatePadding);
+        ui.Picture(plate, "ui_goal_slot", Color.white, sliced: true, catchesPointer: false);
 
         var back = new SceneObject("Back", container);
         back.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(RestorerWidth, RestorerHeight));
@@ -240,8 +253,8 @@ public static class PowerUpBarBuilder
             ui.Picture(icon, reward.Sprite, Color.white, sliced: false, catchesPointer: false).preserveAspect = true;
             const float textLeft = 60f;
             float textWidth = RestorerWidth - textLeft;
-            var label = Ui.Label(container, "Label", new Vector2(textLeft + textWidth * 0.5f, (RestorerLabelHeight - 6f) * 0.5f), new Vector2(textWidth, RestorerLabelHeight - 6f),
-                RestorerLabel(reward), settings.BoldFont, 38f, Color.FromHex("#E6DCFF"), TextAnchor.MiddleLeft);
+            var label = Ui.Label(container, "Label", new Vector2(textLeft + textWidth * 0.5f, PlatePadding + (RestorerLabelHeight - 6f) * 0.5f), new Vector2(textWidth, RestorerLabelHeight - 6f),
+                RestorerLabel(reward), settings.BoldFont, Ui.MinTextSize, Color.FromHex("#E6DCFF"), TextAnchor.MiddleLeft);
             label.wordWrap = false;
         }
 

@@ -26,4 +26,10 @@ public sealed class PowerUpBarParts
 
     /// <summary>Each power-up's open-shop button, in shop order.</summary>
     public required IReadOnlyList<Button> ShopButtons { get; init; }
+
+    /// <summary>The bar's distance from the bottom of the canvas in portrait.</summary>
+    public float BottomMargin { get; init; } = 16f;
+
+    /// <summary>The slot of the power-up the restorer gives (its "+1" springs up over it), when it gives one of the five.</summary>
+    public Button? RestorerSlot { get; init; }
 }

@@ -52,6 +52,14 @@ public sealed class RestorerPop : Component
         fade.SetDelay(RiseSeconds - FadeSeconds + 0.3f).SetTarget(_pop).OnComplete(_hide ??= Hide);
     }
 
+    /// <summary>The element has been placed anew (another window shape): a pop playing stops, the next one starts from the new place.</summary>
+    public void Rehome()
+    {
+        _pop?.DOKill();
+        _hasHome = false;
+        Hide();
+    }
+
     private void Hide()
     {
         IsPlaying = false;

@@ -13,7 +13,7 @@ namespace GameScenes.Editor;
 /// </summary>
 public static class EditorText
 {
-    /// <summary>The smallest text of the editor, canvas units: half the game's, 12 px at 540 x 960.</summary>
+    /// <summary>The smallest text of the editor, canvas units: 12 px at 540 x 960 (the game keeps 14 px at 360 x 640).</summary>
     public const float MinSize = 24f;
 
     /// <summary>Room a line keeps at each side of its box, canvas units.</summary>

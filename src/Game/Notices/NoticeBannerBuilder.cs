@@ -11,7 +11,7 @@ namespace GameScenes.Notices;
 public static class NoticeBannerBuilder
 {
     public const float Width = 1020f;
-    public const float Height = 220f;
+    public const float Height = 250f;
 
     /// <summary>The banner's distance from the canvas's top edge: it lies over the top bar, not over the board.</summary>
     public const float Top = 12f;
@@ -46,13 +46,13 @@ public static class NoticeBannerBuilder
         var group = button.gameObject.AddComponent<CanvasGroup>();
 
         var label = shown.Count > MaxShown
-            ? Ui.Label(button.gameObject, "Text", new Vector2(Width / 2f, Height / 2f - 14f), new Vector2(Width - 48f, Height - 64f), "{0}\nMore notices are in the log.",
+            ? Ui.Label(button.gameObject, "Text", new Vector2(Width / 2f, Height / 2f - 22f), new Vector2(Width - 48f, Height - 84f), "{0}\nMore notices are in the log.",
                 content.Regular, 30f, Writing, TextAnchor.MiddleLeft, shadow: false)
-            : Ui.Value(button.gameObject, "Text", new Vector2(Width / 2f, Height / 2f - 14f), new Vector2(Width - 48f, Height - 64f), text,
+            : Ui.Value(button.gameObject, "Text", new Vector2(Width / 2f, Height / 2f - 22f), new Vector2(Width - 48f, Height - 84f), text,
                 content.Regular, 30f, Writing, TextAnchor.MiddleLeft, shadow: false);
         label.gameObject.GetComponent<GameScenes.Localization.TextTranslator>()?.Format(text);
         label.richText = false; // the texts quote the files, which may hold anything, tags too
-        Ui.Label(button.gameObject, "Hint", new Vector2(Width / 2f, Height - 24f), new Vector2(Width - 48f, 36f), "Click to close",
+        Ui.Label(button.gameObject, "Hint", new Vector2(Width / 2f, Height - 30f), new Vector2(Width - 48f, 50f), "Click to close",
             content.Regular, 24f, new Color(1f, 0.89f, 0.88f, 0.7f), TextAnchor.MiddleRight, shadow: false);
 
         var banner = button.gameObject.AddComponent<NoticeBanner>();

@@ -19,7 +19,8 @@ namespace GameScenes.Pause;
 /// </summary>
 public static class PausePanelBuilder
 {
-    private const float BoxWidth = 760f;
+    // Wide enough that every line keeps its size in both languages ("Меньше анимации: Выкл." is the longest).
+    private const float BoxWidth = 840f;
     private const float ToggleRowY = 330f;
     private const float LanguageRowY = 620f;
     private const float MotionRowY = 750f;
@@ -36,11 +37,11 @@ public static class PausePanelBuilder
 
         var resume = Ui.Button(shell.Box, "ContinueButton", new Vector2(BoxWidth / 2f, 915f), new Vector2(500f, 150f), content.Sprite(ArtNames.UiButtonGreen), panel.ClosePanel);
         resume.onClick.AddListener(shell.Click.Play);
-        Ui.Label(resume.gameObject, "Label", new Vector2(250f, 70f), new Vector2(460f, 110f), "Continue", content.Bold, 60f, Color.white).wordWrap = false;
+        Ui.Label(resume.gameObject, "Label", new Vector2(250f, 70f), new Vector2(460f, 110f), "Continue", content.Bold, 60f, Ui.TextOn(resume)).wordWrap = false;
         var exit = Ui.Button(shell.Box, "ExitButton", new Vector2(BoxWidth / 2f, 1085f), new Vector2(500f, 150f), content.Sprite(ArtNames.UiButtonBlue), Exit);
         exit.onClick.AddListener(shell.Click.Play);
         Ui.Picture(exit.gameObject, "Icon", new Vector2(110f, 72f), new Vector2(84f, 84f), content.Sprite(ArtNames.UiHome));
-        Ui.Label(exit.gameObject, "Label", new Vector2(280f, 70f), new Vector2(300f, 110f), "Exit", content.Bold, 60f, Color.white).wordWrap = false;
+        Ui.Label(exit.gameObject, "Label", new Vector2(280f, 70f), new Vector2(300f, 110f), "Exit", content.Bold, 60f, Ui.TextOn(exit)).wordWrap = false;
 
         return new PausePanelParts
         {
@@ -169,8 +170,8 @@ public static class PausePanelBuilder
     /// <summary>A wide button across the box at <paramref name="rowY"/> with a one-line label of <paramref name="format"/>.</summary>
     private static (Button Button, GameScenes.Localization.TextTranslator Label) SettingButton(SceneObject box, string name, float rowY, string format, GameContent content)
     {
-        var button = Ui.Button(box, name, new Vector2(BoxWidth / 2f, rowY), new Vector2(620f, 110f), content.Sprite(ArtNames.UiGoalSlot), () => { });
-        var label = Ui.Format(button.gameObject, "Label", new Vector2(310f, 54f), new Vector2(580f, 84f), format, content.Bold, 48f, Color.white);
+        var button = Ui.Button(box, name, new Vector2(BoxWidth / 2f, rowY), new Vector2(720f, 110f), content.Sprite(ArtNames.UiGoalSlot), () => { });
+        var label = Ui.Format(button.gameObject, "Label", new Vector2(360f, 54f), new Vector2(680f, 84f), format, content.Bold, 48f, Color.white);
         label.gameObject.GetComponent<Text>()!.wordWrap = false;
         return (button, label);
     }

@@ -86,6 +86,8 @@ public static class GameSceneBuilder
         // The moves count is written on the counter's box itself.
         if (topBar.MoveText.gameObject.GetComponent<RectTransform>() is { } movesBox)
             MoveSpendNoticeBuilder.Build(topBar.Root, content, board.Feedback, movesBox);
+        // The no-move panel's dim darkens the whole window, as the panels' dims do (a landscape board reaches past the picture).
+        board.NoMovePanel?.gameObject.FindChild("Dim")?.AddComponent<CoverWindow>();
 
         var picker = storeObject.AddComponent<LevelPicker>();
         picker._match3 = board.Match3;
@@ -117,7 +119,7 @@ public static class GameSceneBuilder
         var goalTooltip = Goals.GoalTooltipBuilder.Build(canvasObject, content, goals, below: true);
         foreach (var (goal, (container, icon, _)) in topBar.Goals)
             Goals.GoalTooltipBuilder.Attach(goalTooltip, goal, container, icon.Parent!.GetComponent<Image>()!);
-        Tutorials.TutorialBuilder.Build(scene, canvasObject, content, options.Tutorial, powerUps);
+        var tutorial = Tutorials.TutorialBuilder.Build(scene, canvasObject, content, options.Tutorial, powerUps);
 
         // The shop pauses the level while it is open: the board reads the pointer itself, so a tap on the shop
         // would otherwise reach the board too.
@@ -207,7 +209,10 @@ public static class GameSceneBuilder
             Finale = finale,
             GoalBanner = goalBanner,
             GoalTooltip = goalTooltip,
+            Layout = canvasObject.AddComponent<ScreenLayout>(),
         };
+        parts.Layout.Canvas = canvas;
+        GameScreenLayout.Register(parts.Layout, parts, tutorial);
         return parts;
     }
 

@@ -4,6 +4,7 @@ using GameScenes.Boosters;
 using GameScenes.Level;
 using GameScenes.Pause;
 using GameScenes.Sound;
+using GameScenes.Widgets;
 using Match;
 using Shop;
 using Visual;
@@ -41,6 +42,9 @@ public sealed class GameSceneParts
     /// <summary>What the top bar's goal counters ask, shown under the pointer.</summary>
     public required Goals.GoalTooltip GoalTooltip { get; init; }
 
+    /// <summary>Lays the screen out for the window's shape (portrait, or landscape with columns beside the board).</summary>
+    public required ScreenLayout Layout { get; init; }
+
     public Match3 Match3 => Board.Match3;
     public Match3Visual Visual => Board.Visual;
 }
@@ -53,6 +57,18 @@ public sealed class TopBarParts
     public required Button PauseButton { get; init; }
     /// <summary>Each goal's counter container (shown only when the level has the goal) and its icon (the flights' target).</summary>
     public required IReadOnlyDictionary<GoalType, (SceneObject container, SceneObject icon, Text label)> Goals { get; init; }
+
+    /// <summary>The bar's own picture, and what it shows across the top (portrait) or as the column beside the board (landscape).</summary>
+    public required Image Background { get; init; }
+    public required Engine.Rendering.Sprite? BarFace { get; init; }
+    public required Engine.Rendering.Sprite? ColumnFace { get; init; }
+
+    /// <summary>The pieces the layout places.</summary>
+    public required RectTransform MovesCaption { get; init; }
+    public required RectTransform MovesPlate { get; init; }
+    public required RectTransform LevelCaption { get; init; }
+    public required RectTransform LevelNumber { get; init; }
+    public required HorizontalRow GoalRow { get; init; }
 }
 
 public sealed class WinPanelParts

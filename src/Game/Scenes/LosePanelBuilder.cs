@@ -58,7 +58,7 @@ public static class LosePanelBuilder
         var restart = Ui.Button(buttons, "RestartButton", new Vector2(630f, 85f), new Vector2(330f, 150f), content.Sprite("ui_button_green"), onRestart);
         Ui.Picture(restart.gameObject, "Icon", new Vector2(66f, 72f), new Vector2(72f, 72f), content.Sprite("ui_restart"));
         // The label keeps clear of the icon and of the button's bevelled right edge; a longer word shrinks.
-        Ui.Label(restart.gameObject, "Label", new Vector2(204f, 70f), new Vector2(188f, 100f), "Retry", content.Bold, 54f, Color.white).wordWrap = false;
+        Ui.Label(restart.gameObject, "Label", new Vector2(204f, 70f), new Vector2(188f, 100f), "Retry", content.Bold, 54f, Ui.TextOn(restart)).wordWrap = false;
         // The heart-for-advert button; its offer (Shop.ShopHeardGameScene) attaches the advert request to it.
         var ads = OfferUi.AdvertButton(buttons, "AdsButton", new Vector2(630f, 85f), new Vector2(330f, 150f), content, "+1", content.Sprite("ui_heart"));
         ads.gameObject.SetActive(false);

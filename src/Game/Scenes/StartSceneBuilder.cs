@@ -44,7 +44,7 @@ public static class StartSceneBuilder
         var camera = cameraObject.AddComponent<Camera>();
         camera.backgroundColor = Ui.Backdrop;
         Ui.PaintBars(scene);
-        WindowBackdrop(scene, camera, content);
+        var backdrop = WindowBackdrop(scene, camera, content);
 
         var canvasObject = scene.CreateObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -101,7 +101,7 @@ public static class StartSceneBuilder
         var share = menuObject.AddComponent<Share>();
         share._btnShare = menuScreen.ShareButton;
 
-        return new StartSceneParts
+        var parts = new StartSceneParts
         {
             Store = store,
             Canvas = canvas,
@@ -117,17 +117,21 @@ public static class StartSceneBuilder
             Gift = gift,
             Review = review,
             Share = share,
+            Layout = canvasObject.AddComponent<ScreenLayout>(),
         };
+        parts.Layout.Canvas = canvas;
+        StartScreenLayout.Register(parts.Layout, parts, backdrop);
+        return parts;
     }
 
     /// <summary>
     /// The menu's own background is a canvas picture, which stays in the portrait picture; behind it, the camera draws
     /// the same art over the whole window, so the bars of a wide or tall window show it too (mirrored, a little darker).
     /// </summary>
-    private static void WindowBackdrop(Scene scene, Camera camera, GameContent content)
+    private static Visual.CameraBackdrop? WindowBackdrop(Scene scene, Camera camera, GameContent content)
     {
         if (content.Sprite("ui_background") is not { } art)
-            return;
+            return null;
         var fit = camera.gameObject.AddComponent<Visual.ResponsiveOrthographicCamera>();
         fit.cam = camera;
         fit.targetAspectRatio = new Vector2(9f, 16f);
@@ -140,6 +144,7 @@ public static class StartSceneBuilder
         follow.cam = camera;
         follow.Renderer = renderer;
         follow.Fit = fit;
+        return follow;
     }
 
     /// <summary>The full-screen cover: opaque when the scene starts (so its first picture is the cover), faded out by the menu.</summary>

@@ -53,7 +53,7 @@ public static class WinPanelBuilder
         var home = Ui.Button(buttons, "HomeButton", new Vector2(230f, 85f), new Vector2(330f, 150f), content.Sprite("ui_button_blue"), onHome);
         Ui.Picture(home.gameObject, "Icon", new Vector2(165f, 72f), new Vector2(92f, 92f), content.Sprite("ui_home"));
         var next = Ui.Button(buttons, "NextButton", new Vector2(630f, 85f), new Vector2(330f, 150f), content.Sprite("ui_button_green"), onNext);
-        Ui.Label(next.gameObject, "Label", new Vector2(165f, 70f), new Vector2(300f, 110f), "Next", content.Bold, 64f, Color.white).wordWrap = false;
+        Ui.Label(next.gameObject, "Label", new Vector2(165f, 70f), new Vector2(300f, 110f), "Next", content.Bold, 64f, Ui.TextOn(next)).wordWrap = false;
         buttons.LocalScale = new Vector3(0f, 0f, 1f);
 
         var confetti = Confetti(root, content);

@@ -48,7 +48,7 @@ public static class BoosterShopBuilder
             OfferUi.Title(page, width, 100f, kind.DisplayName, content);
             Ui.Picture(page, "Glow", new Vector2(width * 0.5f, 325f), new Vector2(460f, 460f), content.Sprite("fx_glow"), Color.FromHex("#FFE3A0") with { a = 0.75f });
             Ui.Picture(page, "Icon", new Vector2(width * 0.5f, 325f), new Vector2(270f, 270f), content.Sprite(kind.Sprite));
-            var pack = Ui.Picture(page, "Pack", new Vector2(width * 0.5f + 150f, 430f), new Vector2(124f, 124f), content.Sprite("ui_round_button")).gameObject;
+            var pack = Ui.Picture(page, "Pack", new Vector2(width * 0.5f + 150f, 430f), new Vector2(124f, 124f), content.Sprite("ui_round_button"), Ui.BadgeTint).gameObject;
             Ui.Label(pack, "Count", new Vector2(62f, 60f), new Vector2(116f, 80f), "\u00D7" + ShopPrices.BoosterPack, content.Bold, 52f, Color.white).wordWrap = false;
             Ui.Label(page, "Description", new Vector2(width * 0.5f, 552f), new Vector2(width - 120f, 112f), kind.Description, content.Regular, 44f, Ui.Ink,
                 shadow: false);

@@ -57,7 +57,7 @@ public static class MoveOfferBuilder
         var giveUp = Ui.Button(box, "GiveUp", new Vector2(width * 0.5f, 805f + MissingRoom), new Vector2(360f, 84f), null, offer.Exit);
         // A text button: its picture only catches the pointer.
         giveUp.gameObject.GetComponent<Image>()!.color = new Color(1f, 1f, 1f, 0f);
-        Ui.Label(giveUp.gameObject, "Label", new Vector2(180f, 42f), new Vector2(340f, 76f), "Give up", content.Bold, 42f, Color.FromHex("#7A6A9E"), shadow: false);
+        Ui.Label(giveUp.gameObject, "Label", new Vector2(180f, 42f), new Vector2(340f, 76f), "Give up", content.Bold, 42f, Color.FromHex("#5E4B8C"), shadow: false);
         offer._balance = OfferUi.Balance(box, new Vector2(width * 0.5f, 912f + MissingRoom), content);
         var close = OfferUi.CloseButton(box, width, content, offer.Exit);
         var tooltip = GoalTooltipBuilder.Build(box, content, goals, below: false);

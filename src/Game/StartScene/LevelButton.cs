@@ -80,11 +80,17 @@ public sealed class LevelButton : Component
         for (int i = 0; i < _stars.Length; i++)
             _stars[i].color = i < (Stars ?? 0) ? Engine.Platform.Color.white : _emptyStar;
         _currentMark?.SetActive(look == LevelNodeLook.Current);
-        if (_number != null && look == LevelNodeLook.Locked)
-            _number.color = LockedNumber;
+        if (_number != null)
+            _number.color = NumberColour(look);
     }
 
-    private static readonly Engine.Platform.Color LockedNumber = Engine.Platform.Color.FromHex("#E4DEF5");
+    /// <summary>The number's colour on each node: a deep tone of the node's own colour (white would not read on its light face).</summary>
+    public static Engine.Platform.Color NumberColour(LevelNodeLook look) => look switch
+    {
+        LevelNodeLook.Current => Engine.Platform.Color.FromHex("#4A2700"),
+        LevelNodeLook.Locked => Engine.Platform.Color.FromHex("#2E2942"),
+        _ => Engine.Platform.Color.FromHex("#0A1F4D"),
+    };
 
     private void StartLevel()
     {

@@ -13,7 +13,8 @@ namespace GameScenes.Tutorials;
 /// </summary>
 public static class TutorialPanelBuilder
 {
-    public static readonly Vector2 BoxCentre = new(540f, 940f);
+    /// <summary>The box's centre: its lower edge stays above the restorer bar's line ("Free hammer") under the dim.</summary>
+    public static readonly Vector2 BoxCentre = new(540f, 895f);
     public static readonly Vector2 BoxSize = new(940f, 1320f);
     public static readonly Vector2 DemoSize = new(880f, 660f);
 
@@ -48,7 +49,7 @@ public static class TutorialPanelBuilder
         text.minFontSize = 42f;
 
         var close = Ui.Button(box, "GotIt", new Vector2(middle, 1200f), new Vector2(460f, 150f), content.Sprite("ui_button_green"), onClose);
-        Ui.Label(close.gameObject, "Label", new Vector2(230f, 70f), new Vector2(420f, 110f), "Got it!", content.Bold, 60f, Color.white).wordWrap = false;
+        Ui.Label(close.gameObject, "Label", new Vector2(230f, 70f), new Vector2(420f, 110f), "Got it!", content.Bold, 60f, Ui.TextOn(close)).wordWrap = false;
 
         return new TutorialPanelView { Root = root, Group = group, Box = box, Title = title, Text = text, CloseButton = close, Demo = demo };
     }

@@ -219,7 +219,7 @@ public static class BoardViewBuilder
             chipsObject.AddComponent<RectTransform>().Stretch();
             var chips = chipsObject.AddComponent<MoveSpendChips>();
             chips.Motion = motion;
-            chips.Build(BoardPoolSizes.MoveChips, settings.Font, 64f);
+            chips.Build(BoardPoolSizes.MoveChips, settings.Font, 64f, sprites("ui_goal_slot"));
             feedback.Chips = chips;
         }
         return feedback;
@@ -286,7 +286,8 @@ public static class BoardViewBuilder
         var text = label.AddComponent<Text>();
         text.font = font;
         text.fontSize = 64f;
-        text.color = Color.white;
+        // The panels' ink: white would not read on the light panel.
+        text.color = Color.FromHex("#3B2A5C");
         text.text = message;
         label.AddComponent<GameScenes.Localization.TextTranslator>();
 

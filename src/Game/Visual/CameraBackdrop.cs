@@ -23,6 +23,13 @@ public sealed class CameraBackdrop : Component
     /// <summary>The tint of the copies in the bars.</summary>
     public Color BarTint = new(0.72f, 0.7f, 0.8f, 1f);
 
+    /// <summary>
+    /// The copies are tinted by <see cref="BarTint"/>; off, they show the art as it is (a landscape layout uses the whole
+    /// window, so there is no picture's edge to show).
+    /// </summary>
+    public bool TintBars = true;
+    private bool _laidTint = true;
+
     /// <summary>At most this many copies to each side (a window 25 times wider than tall is still covered).</summary>
     public const int MaxCopiesPerSide = 24;
 
@@ -43,8 +50,10 @@ public sealed class CameraBackdrop : Component
         var screen = new Vector2(App.ScreenWidth, App.ScreenHeight);
         var picture = Fit?.PictureRect ?? cam.rect;
         var c = cam.transform.Position;
-        if (screen == _laidScreen && c == _laidCamera && cam.orthographicSize == _laidSize && cam.rect == _laidRect && picture == _laidPicture)
+        if (screen == _laidScreen && c == _laidCamera && cam.orthographicSize == _laidSize && cam.rect == _laidRect && picture == _laidPicture
+            && TintBars == _laidTint)
             return;
+        _laidTint = TintBars;
         _laidScreen = screen;
         _laidCamera = c;
         _laidSize = cam.orthographicSize;
@@ -88,6 +97,7 @@ public sealed class CameraBackdrop : Component
                 copy.size = size;
                 copy.flipX = (i & 1) != 0;
                 copy.flipY = (j & 1) != 0;
+                copy.color = TintBars ? BarTint : Color.white;
                 copy.gameObject.Position = new Vector3(middle.X + i * size.X, middle.Y + j * size.Y, 0f);
             }
         }
@@ -107,7 +117,6 @@ public sealed class CameraBackdrop : Component
             var copy = o.AddComponent<SpriteRenderer>();
             copy.sprite = Renderer!.sprite;
             copy.sortingOrder = Renderer.sortingOrder;
-            copy.color = BarTint;
             _copies.Add(copy);
         }
         return _copies[index];

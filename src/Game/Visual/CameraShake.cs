@@ -47,6 +47,10 @@ public sealed class CameraShake : Component
     {
         if (_age < 0f)
             return;
+        // The camera was placed anew meanwhile (the board fitted to a resized window): shake about the new place.
+        var expected = _rest + Offset;
+        if (transform.Position != expected)
+            _rest = transform.Position - Offset;
         _age += App.Clock.DeltaTime;
         float u = _age / Seconds;
         if (u >= 1f || Motion?.Reduced == true)

@@ -7,8 +7,9 @@ namespace Visual;
 
 /// <summary>
 /// One short-lived text of the board's feedback on the screen canvas (a score, a cascade word, a spent move): a bold
-/// label over a soft drop shadow (and, for a large word, a dark outline), faded as a whole through a canvas group. It
-/// is made once and reused; showing it another text from a fixed set allocates nothing.
+/// label over a soft drop shadow (and, for a large word, a dark outline; for a small token, a dark plate under it),
+/// faded as a whole through a canvas group. It is made once and reused; showing it another text from a fixed set
+/// allocates nothing.
 /// </summary>
 internal sealed class FloatingTextItem
 {
@@ -20,7 +21,9 @@ internal sealed class FloatingTextItem
 
     /// <param name="outline">A dark outline round the label (for a large word).</param>
     /// <param name="fit">The text shrinks (to half its size at most) to fit its rectangle, as a long word in another language must.</param>
-    public FloatingTextItem(SceneObject parent, string name, FontId font, float fontSize, Vector2 size, bool outline = false, bool fit = false)
+    /// <param name="plate">A picture drawn under the text, as large as its rectangle (a dark plate it reads on over any gem).</param>
+    public FloatingTextItem(SceneObject parent, string name, FontId font, float fontSize, Vector2 size, bool outline = false, bool fit = false,
+        Engine.Rendering.Sprite? plate = null)
     {
         Root = new SceneObject(name, parent);
         var rect = Root.AddComponent<RectTransform>();
@@ -28,6 +31,15 @@ internal sealed class FloatingTextItem
         _group = Root.AddComponent<CanvasGroup>();
         _group.blocksRaycasts = false;
         _group.interactable = false;
+        if (plate != null)
+        {
+            var plateObject = new SceneObject("Plate", Root);
+            plateObject.AddComponent<RectTransform>().Stretch();
+            var image = plateObject.AddComponent<Image>();
+            image.sprite = plate;
+            image.type = plate.HasBorder ? ImageType.Sliced : ImageType.Simple;
+            image.raycastTarget = false;
+        }
         _shadow = AddText(Root, "Shadow", font, fontSize, size, new Vector2(fontSize * 0.04f, fontSize * 0.08f));
         _shadow.color = ShadowColour;
         float o = fontSize * 0.035f;

@@ -25,7 +25,7 @@ public sealed class MoveSpendChips : Component
     private const int FromBoard = 0;
     private const int FromCounter = 1;
 
-    private static readonly Color ChipColour = Color.FromHex("#FF8C78");
+    private static readonly Color ChipColour = Color.FromHex("#FFB2A3");
 
     private readonly List<FloatingTextItem> _items = new();
 
@@ -43,10 +43,11 @@ public sealed class MoveSpendChips : Component
 
     public int InAir => FloatingTextItem.CountActive(_items);
 
-    public void Build(int count, FontId font, float fontSize)
+    /// <param name="plate">The dark plate each chip reads on, over the light cells and the gems alike.</param>
+    public void Build(int count, FontId font, float fontSize, Engine.Rendering.Sprite? plate = null)
     {
         for (int i = 0; i < count; i++)
-            _items.Add(new FloatingTextItem(gameObject, "Chip" + _items.Count, font, fontSize, new Vector2(fontSize * 2.4f, fontSize * 1.4f)));
+            _items.Add(new FloatingTextItem(gameObject, "Chip" + _items.Count, font, fontSize, new Vector2(fontSize * 1.9f, fontSize * 1.35f), plate: plate));
     }
 
     private Vector2 TargetPoint => Target != null ? new Vector2(Target.gameObject.Position.X, Target.gameObject.Position.Y) : Vector2.Zero;

@@ -32,11 +32,34 @@ public sealed class ResponsiveOrthographicCamera : Component
     public bool fillWindow;
 
     private Vector2 _boardSize;
+    private Vector2 _screen;
     private float _pictureHalfHeight;
     private bool _hasPictureHalfHeight;
 
     /// <summary>The picture (the largest centred rectangle of the target ratio) in screen fractions, from the bottom-left.</summary>
     public Rect PictureRect { get; private set; } = Rect.Full;
+
+    /// <summary>
+    /// The rectangle of the window the board is fitted into instead of the picture's band (screen fractions from the
+    /// bottom-left): a landscape layout's room between its columns. The camera then draws the whole window at the scale
+    /// that shows the board as large as that room allows. None: the portrait fit.
+    /// </summary>
+    public Rect? BoardBand { get; private set; }
+
+    /// <summary>Fits the board into <paramref name="band"/> from now on (see <see cref="BoardBand"/>), or back into the picture.</summary>
+    public void SetBoardBand(Rect? band)
+    {
+        if (BoardBand == band)
+            return;
+        BoardBand = band;
+        if (cam == null)
+            return;
+        cam.rect = fillWindow || band != null ? Rect.Full : PictureRect;
+        if (_boardSize.X > 0f && _boardSize.Y > 0f)
+            FitToBoard(_boardSize);
+        else
+            ApplySize();
+    }
 
     /// <summary>Half the height of the world the picture shows (the camera's orthographic size when it does not fill the window).</summary>
     public float PictureHalfHeight => _hasPictureHalfHeight ? _pictureHalfHeight : cam?.orthographicSize ?? 0f;
@@ -59,8 +82,9 @@ public sealed class ResponsiveOrthographicCamera : Component
         if (cam == null)
             return;
         KeepPictureHalfHeight();
+        _screen = currentScreenResolution;
         PictureRect = ViewportFor(targetAspectRatio, rectCenter, currentScreenResolution);
-        cam.rect = fillWindow ? Rect.Full : PictureRect;
+        cam.rect = fillWindow || BoardBand != null ? Rect.Full : PictureRect;
         ApplySize();
     }
 
@@ -88,6 +112,11 @@ public sealed class ResponsiveOrthographicCamera : Component
         _boardSize = boardSize;
         if (cam == null || boardSize.X <= 0f || boardSize.Y <= 0f)
             return;
+        if (BoardBand != null)
+        {
+            ApplySize();
+            return;
+        }
         var (halfHeight, centreY) = FitFor(boardSize, targetAspectRatio.X / targetAspectRatio.Y, topReserve, bottomReserve, boardMargin);
         var p = cam.transform.Position;
         cam.transform.Position = new Vector3(boardSize.X * 0.5f, centreY, p.Z);
@@ -114,6 +143,20 @@ public sealed class ResponsiveOrthographicCamera : Component
         return (halfHeight, centreY);
     }
 
+    /// <summary>
+    /// The camera's half height and place for a board fitted into a band of the window (screen fractions from the
+    /// bottom-left) of a window <paramref name="aspect"/> wide to 1 high: the smallest view that shows the board with
+    /// the margin on every side inside the band, the board's middle at the band's middle.
+    /// </summary>
+    public static (float HalfHeight, Vector2 Centre) FitInBand(Vector2 board, Rect band, float aspect, float margin)
+    {
+        float width = Math.Max(0.01f, band.width) * Math.Max(0.01f, aspect), height = Math.Max(0.01f, band.height);
+        float halfHeight = Math.Max(1f, Math.Max((board.Y + 2f * margin) / (2f * height), (board.X + 2f * margin) / (2f * width)));
+        float middleX = band.x + band.width * 0.5f, middleY = band.y + band.height * 0.5f;
+        var centre = new Vector2(board.X * 0.5f - (middleX - 0.5f) * 2f * halfHeight * aspect, board.Y * 0.5f - (middleY - 0.5f) * 2f * halfHeight);
+        return (halfHeight, centre);
+    }
+
     private void KeepPictureHalfHeight()
     {
         if (_hasPictureHalfHeight || cam == null)
@@ -125,7 +168,18 @@ public sealed class ResponsiveOrthographicCamera : Component
     /// <summary>A camera that draws the whole window shows more world than the picture, at the picture's scale.</summary>
     private void ApplySize()
     {
-        if (cam == null || !_hasPictureHalfHeight)
+        if (cam == null)
+            return;
+        if (BoardBand is { } band)
+        {
+            if (_boardSize.X <= 0f || _boardSize.Y <= 0f || !(_screen.X > 0f) || !(_screen.Y > 0f))
+                return;
+            var (halfHeight, centre) = FitInBand(_boardSize, band, _screen.X / _screen.Y, boardMargin);
+            cam.orthographicSize = halfHeight;
+            cam.transform.Position = new Vector3(centre.X, centre.Y, cam.transform.Position.Z);
+            return;
+        }
+        if (!_hasPictureHalfHeight)
             return;
         float share = fillWindow ? PictureRect.height : 1f;
         cam.orthographicSize = _pictureHalfHeight / Math.Max(1e-3f, share);

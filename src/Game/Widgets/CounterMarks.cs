@@ -29,7 +29,7 @@ public sealed class MovesWarning : Component
     public Text? Moves;
     public int WarnAtOrBelow = 5;
     public Color Normal = Color.white;
-    public Color Warning = Color.FromHex("#FF6B6B");
+    public Color Warning = Color.FromHex("#FF9E9E");
 
     private CounterReading _reading;
 

@@ -21,8 +21,9 @@ public sealed class CoverWindow : Component
         if (rect?.canvas is not { } canvas || canvas.scaleFactor <= 0f)
             return;
         // The canvas lies centred in the window: the same room on the left and right, and above and below.
-        float left = canvas.screenOffset.X / canvas.scaleFactor + 1f;
-        float top = canvas.screenOffset.Y / canvas.scaleFactor + 1f;
+        var window = canvas.windowRect;
+        float left = -window.X + 1f;
+        float top = -window.Y + 1f;
         if (left == _left && top == _top)
             return;
         _left = left;

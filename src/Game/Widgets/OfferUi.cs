@@ -14,7 +14,7 @@ namespace GameScenes.Widgets;
 /// </summary>
 public static class OfferUi
 {
-    public static readonly Color Warning = Color.FromHex("#C2364B");
+    public static readonly Color Warning = Color.FromHex("#A82A3E");
     public static readonly Color WarningOnDark = Color.FromHex("#FF7A8A");
 
     /// <summary>How long the shops show why a purchase did not go through.</summary>
@@ -61,7 +61,7 @@ public static class OfferUi
         float icon = size.Y * 0.56f;
         Ui.Picture(button.gameObject, "Coin", new Vector2(size.Y * 0.52f, size.Y * 0.47f), new Vector2(icon, icon), content.Sprite("ui_coin"));
         var price = Ui.Value(button.gameObject, "Price", new Vector2(size.X * 0.5f + size.Y * 0.3f, size.Y * 0.45f),
-            new Vector2(size.X - size.Y * 1.05f, size.Y * 0.7f), "0", content.Bold, size.Y * 0.42f, Color.white);
+            new Vector2(size.X - size.Y * 1.05f, size.Y * 0.7f), "0", content.Bold, size.Y * 0.42f, Ui.TextOn(button));
         price.wordWrap = false;
         return button;
     }
@@ -90,9 +90,9 @@ public static class OfferUi
         }
         float amountWidth = size.X - left - side;
         Ui.Label(button.gameObject, "Amount", new Vector2(left + amountWidth * 0.5f, top), new Vector2(amountWidth, size.Y * 0.5f), amount, content.Bold,
-            size.Y * 0.4f, Color.white).wordWrap = false;
+            size.Y * 0.4f, Ui.TextOn(button)).wordWrap = false;
         Ui.Label(button.gameObject, "Caption", new Vector2(size.X * 0.5f, size.Y * 0.76f), new Vector2(size.X - 2f * side, size.Y * 0.3f), "Watch an ad",
-            content.Bold, size.Y * 0.25f, Color.white).wordWrap = false;
+            content.Bold, size.Y * 0.25f, Ui.TextOn(button)).wordWrap = false;
         return button;
     }
 

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
+using GameScenes.Art;
 using GameScenes.Localization;
 
 namespace GameScenes.Widgets;
@@ -18,11 +19,47 @@ public static class Ui
     public static readonly Color Gold = Color.FromHex("#FFD45A");
     public static readonly Color ShadowColour = new(0.06f, 0.03f, 0.14f, 0.5f);
 
+    /// <summary>Gold for a number on a light panel (a reward): <see cref="Gold"/> would not read there.</summary>
+    public static readonly Color Amber = Color.FromHex("#8F5200");
+
+    /// <summary>The tint that turns a round button into a dark badge a white number reads on (a count, a countdown).</summary>
+    public static readonly Color BadgeTint = new(0.5f, 0.45f, 0.72f, 1f);
+
     /// <summary>
-    /// The smallest text size, canvas units: 12 pixels on the smallest window (360 x 640, a third of the canvas). A label
+    /// The smallest text size, canvas units: 14 pixels on the smallest window (360 x 640, a third of the canvas). A label
     /// asked for smaller is made this size, and best fit shrinks a long text no further.
     /// </summary>
-    public const float MinTextSize = 36f;
+    public const float MinTextSize = 42f;
+
+    /// <summary>
+    /// The colour of a text on a button's face: on the bright faces (green, yellow, blue, red) a deep tone of the face
+    /// itself, which stands at least 4.5 : 1 from it even under the gloss (white would not); white on anything else
+    /// (the dark plates, a text button's own text keeps its colour).
+    /// </summary>
+    public static Color TextOn(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        return TextOn(button.targetGraphic as Image);
+    }
+
+    /// <summary>The colour of a text on a picture drawn with a button's face (a title ribbon); see <see cref="TextOn(Button)"/>.</summary>
+    public static Color TextOn(Image? face)
+    {
+        return face?.sprite?.Name switch
+        {
+            ArtNames.UiButtonGreen => Color.FromHex("#0E3A12"),
+            ArtNames.UiButtonYellow => Color.FromHex("#4A2700"),
+            ArtNames.UiButtonBlue => Color.FromHex("#0A1F4D"),
+            ArtNames.UiButtonRed => Color.FromHex("#2A0403"),
+            _ => Color.white,
+        };
+    }
+
+    /// <summary>The tint of the translucent violet panels the bars stand on (the power-up bar, the columns beside the board).</summary>
+    public static readonly Color PanelTint = new(0.2f, 0.13f, 0.4f, 0.78f);
+
+    /// <summary>The shape the screens are built in: the 1080 x 1920 canvas filling a portrait window.</summary>
+    public static readonly LayoutShape PortraitShape = new(new Vector2(1080f, 1920f), new RectF(0f, 0f, 1080f, 1920f), 1f, Vector2.Zero);
 
     /// <summary>The deep violet of the scenes' cameras, also shown in the bars beside a letterboxed picture.</summary>
     public static readonly Color Backdrop = new(0.1f, 0.07f, 0.2f, 1f);
@@ -47,6 +84,17 @@ public static class Ui
         rect.pivot = Centre;
         rect.anchoredPosition = centre;
         return o;
+    }
+
+    /// <summary>Places an element, made anywhere, centred on a point of its parent (the parent's top-left is (0, 0)), as <see cref="At"/> does.</summary>
+    public static void CentreAt(RectTransform rect, Vector2 centre, Vector2? size = null)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        rect.SetAnchors(Vector2.Zero, Vector2.Zero);
+        rect.pivot = Centre;
+        if (size is { } s)
+            rect.sizeDelta = s;
+        rect.anchoredPosition = centre;
     }
 
     public static SceneObject Stretched(SceneObject parent, string name, float inset = 0f)
@@ -101,7 +149,8 @@ public static class Ui
     {
         var label = o.AddComponent<Text>();
         Configure(label, text, font, size, color, alignment);
-        if (shadow && o.Parent is { } parent)
+        // A dark text (on a bright face) gets no drop shadow: a dark shadow under it would only blur it.
+        if (shadow && !IsDark(color) && o.Parent is { } parent)
         {
             var source = o.GetComponent<RectTransform>()!;
             var shadowObject = new SceneObject(o.Name + "Shadow", parent);
@@ -110,12 +159,13 @@ public static class Ui
             rect.SetAnchors(source.anchorMin, source.anchorMax);
             rect.pivot = source.pivot;
             rect.sizeDelta = source.sizeDelta;
-            rect.anchoredPosition = source.anchoredPosition + new Vector2(size * 0.03f, size * 0.07f + 2f);
+            rect.anchoredPosition = source.anchoredPosition + ShadowOffset(size);
             var shadowText = shadowObject.AddComponent<Text>();
             Configure(shadowText, text, font, size, ShadowColour, alignment);
             var follow = shadowObject.AddComponent<TextShadow>();
             follow.Source = label;
             follow.Shadow = shadowText;
+            follow.Offset = ShadowOffset(size);
         }
         return label;
     }
@@ -123,6 +173,10 @@ public static class Ui
     public static Text Value(SceneObject parent, string name, Vector2 centre, Vector2 size, string text, FontId font, float fontSize, Color color,
         TextAnchor alignment = TextAnchor.MiddleCenter, bool shadow = true) =>
         Value(At(parent, name, centre, size), text, font, fontSize, color, alignment, shadow);
+
+    private static Vector2 ShadowOffset(float size) => new(size * 0.03f, size * 0.07f + 2f);
+
+    private static bool IsDark(Color c) => 0.2126f * c.r + 0.7152f * c.g + 0.0722f * c.b < 0.35f;
 
     private static void Configure(Text label, string text, FontId font, float size, Color color, TextAnchor alignment)
     {

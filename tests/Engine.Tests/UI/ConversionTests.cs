@@ -27,6 +27,23 @@ public class ConversionTests
         Near(new Vector2(offsetX, offsetY), c.CanvasToScreen(Vector2.Zero));
         Near(new Vector2(offsetX + 1080 * scale, offsetY + 1920 * scale), c.CanvasToScreen(new Vector2(1080, 1920)));
         Near(new Vector2(540, 960), c.ScreenToCanvas(c.CanvasToScreen(new Vector2(540, 960))));
+
+        // The whole window in canvas units: the canvas and the bars beside it.
+        var window = c.windowRect;
+        Near(new Vector2(-offsetX / scale, -offsetY / scale), new Vector2(window.X, window.Y));
+        Near(new Vector2(w / scale, h / scale), new Vector2(window.Width, window.Height));
+        Near(Vector2.Zero, c.CanvasToScreen(new Vector2(window.X, window.Y)));
+    }
+
+    [Fact]
+    public void An_element_placed_in_the_bars_beside_the_canvas_draws_and_takes_the_pointer()
+    {
+        var clicks = new List<string>();
+        using var ui = new UiScene(s => UiScene.ButtonBox(s.CanvasObject, "Beside", -400, 800, 200, 200, clicks), screenWidth: 1920, screenHeight: 1080);
+        ui.Host.RunFrame();
+        Assert.Contains(ui.Draws.Quads, q => q.Destination.X < 656.25f - 100f);
+        ui.ClickCanvas(-300, 900);
+        Assert.Equal(["Beside"], clicks);
     }
 
     [Fact]

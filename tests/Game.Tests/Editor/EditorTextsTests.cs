@@ -29,10 +29,10 @@ public sealed class EditorTextsTests
         var data = new TheoryData<int, int, float, bool>();
         foreach (bool three in new[] { false, true })
         {
-            data.Add(540, 960, TextFitCheck.MinPixels, three);
+            data.Add(540, 960, TextFitCheck.DesignerMinPixels, three);
             data.Add(360, 640, 8f, three);
-            data.Add(1000, 900, TextFitCheck.MinPixels, three);
-            data.Add(1600, 900, TextFitCheck.MinPixels, three);
+            data.Add(1000, 900, TextFitCheck.DesignerMinPixels, three);
+            data.Add(1600, 900, TextFitCheck.DesignerMinPixels, three);
         }
         return data;
     }

@@ -8,9 +8,9 @@ using Visual;
 namespace Game.Tests.Layout;
 
 /// <summary>
-/// Where the board lies on the game screen: in the middle of the free band between the top bar and the power-up bars
-/// (as much room above as below) on the shipped levels of every size, and in the same place whatever the window's
-/// shape, while the backdrop fills the whole window.
+/// Where the board lies on the portrait game screen: in the middle of the free band between the top bar and the
+/// power-up bars (as much room above as below) on the shipped levels of every size, and in the same place on a portrait
+/// window of another shape (bars beside or above and below the picture), while the backdrop fills the whole window. (A wider window is laid out in landscape: <see cref="LandscapeLayoutTests"/>.)
 /// </summary>
 public sealed class BoardPlacementTests
 {
@@ -47,9 +47,9 @@ public sealed class BoardPlacementTests
     }
 
     [Theory]
-    [InlineData(1600, 900)]
+    [InlineData(900, 1000)]
     [InlineData(540, 1300)]
-    public void On_a_wide_or_tall_window_the_board_keeps_its_place_in_the_picture_and_the_backdrop_fills_the_window(int screenWidth, int screenHeight)
+    public void On_a_portrait_window_of_another_shape_the_board_keeps_its_place_in_the_picture_and_the_backdrop_fills_the_window(int screenWidth, int screenHeight)
     {
         RectF portrait;
         using (var reference = new ScreenHost(new Staging { Level = 19 }, "en", 540, 960))
@@ -70,8 +70,13 @@ public sealed class BoardPlacementTests
         Assert.Equal(Rect.Full, camera.rect);
         var fit = parts.Board.CameraFit;
         Assert.True(fit.PictureRect.width < 1f || fit.PictureRect.height < 1f, "the window is not of the picture's shape");
+        AssertBackdropFillsTheView(parts);
+    }
 
-        // The backdrop and its copies cover everything the camera shows.
+    /// <summary>The backdrop and its copies cover everything the board's camera shows.</summary>
+    internal static void AssertBackdropFillsTheView(GameSceneParts parts)
+    {
+        var camera = parts.Board.Camera;
         var view = camera.VisibleWorldRect;
         var pieces = new List<SpriteRenderer>();
         parts.Board.Root.GetComponentsInChildren(pieces);
@@ -104,7 +109,7 @@ public sealed class BoardPlacementTests
     }
 
     /// <summary>The board's rectangle (its cells, holes included) on the canvas.</summary>
-    private static RectF BoardOnCanvas(GameSceneParts parts)
+    internal static RectF BoardOnCanvas(GameSceneParts parts)
     {
         var grid = parts.Board.Match3.Grid();
         var camera = parts.Board.Camera;

@@ -78,6 +78,8 @@ internal sealed class ScreenHost : IDisposable
             Sprites = sprites,
             Regular = Regular,
             Bold = Bold,
+            // As the app does: the Russian texts are shown in the bold face.
+            TranslationFont = GameContentLoader.TranslationFontOf(Host.App, Bold),
             Language = table,
             Notices = notices,
         };

@@ -7,13 +7,15 @@ using GameScenes.Pause;
 using GameScenes.Scenes;
 using GameScenes.Tutorials;
 using Shop;
+using Visual;
 
 namespace Game.Tests.Layout;
 
 /// <summary>
 /// Every screen of the game on the smallest window (360 x 640: a third of the 1080 x 1920 canvas), in English and in
-/// Russian, as the app's debug aids stage it: each text on it is at least 12 px tall and fits its box with room to spare
-/// (<see cref="TextFitCheck"/>, measured with the desktop's widths).
+/// Russian, as the app's debug aids stage it: each text on it is at least 14 px tall and fits its box with room to spare
+/// (<see cref="TextFitCheck"/>, measured with the desktop's widths), and stands at least 4.5 : 1 from what is drawn
+/// behind it (<see cref="TextContrastCheck"/>).
 /// </summary>
 public sealed class ScreenTextsTests
 {
@@ -47,6 +49,17 @@ public sealed class ScreenTextsTests
                 panel.gameObject.SetActive(true);
                 panel.alpha = 1f;
                 look("no-move panel");
+            }),
+            new("a spent move's chip", game, (host, look) =>
+            {
+                host.Host.RunSeconds(2f);
+                var chips = host.GameParts!.Board.Feedback.Chips!;
+                chips.FromBoardAt(new System.Numerics.Vector2(540f, 900f));
+                host.Host.RunSeconds(MoveSpendChips.RiseSeconds);
+                look("a chip risen from the board");
+                chips.AtCounter();
+                host.Host.RunSeconds(MoveSpendChips.CounterSeconds * 0.4f);
+                look("a chip rising into the counter");
             }),
             After("level 100 (four goals)", game with { Level = 99 }, 2f),
             After("goal banner of level 100 (four goals)", game with { Level = 99 }, 0.6f),
@@ -178,6 +191,7 @@ public sealed class ScreenTextsTests
             looks++;
             foreach (var canvas in host.Canvases)
                 problems.AddRange(TextFitCheck.Problems(canvas, metrics).Select(p => what + ": " + p));
+            problems.AddRange(TextContrastCheck.Problems(host, metrics).Select(p => what + ": " + p));
         });
         Assert.True(looks > 0);
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));

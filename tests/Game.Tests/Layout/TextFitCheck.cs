@@ -16,7 +16,10 @@ namespace Game.Tests.Layout;
 internal static class TextFitCheck
 {
     /// <summary>The smallest text a player on a 360 x 640 window should have to read.</summary>
-    public const float MinPixels = 12f;
+    public const float MinPixels = 14f;
+
+    /// <summary>The smallest text of the level editor at its default size: a designer's tool keeps its own sizes.</summary>
+    public const float DesignerMinPixels = 12f;
 
     /// <summary>Room a text keeps from its picture's left and right edges, at least, canvas units.</summary>
     public const float MinSideRoom = 16f;
@@ -45,7 +48,7 @@ internal static class TextFitCheck
         var shown = new List<(Text Text, RectF Ink, SceneObject? Box)>();
         foreach (var text in texts)
         {
-            if (!IsShown(text) || text.gameObject.GetComponent<TextShadow>() != null)
+            if (!IsShown(text) || IsCopy(text))
                 continue;
             var area = text.rectTransform.Size;
             var layout = new TextLayout();
@@ -65,13 +68,14 @@ internal static class TextFitCheck
 
             var inkOnCanvas = new RectF(frame.X + ink.X * sx, frame.Y + ink.Y * sy, ink.Width * sx, ink.Height * sy);
             var box = BoxOf(text.gameObject);
-            var boxRect = box != null ? CanvasRect(box.GetComponent<RectTransform>()!) : new RectF(0f, 0f, canvas.size.X, canvas.size.Y);
+            // A text on no picture keeps clear of the window's edges (the canvas and the bars beside it).
+            var boxRect = box != null ? CanvasRect(box.GetComponent<RectTransform>()!) : canvas.windowRect;
             float side = Math.Clamp(SideRoomPerSize * layout.FontSize, MinSideRoom, MaxSideRoom) * sx;
             float clearLeft = inkOnCanvas.X - boxRect.X, clearRight = boxRect.Right - inkOnCanvas.Right;
             float clearTop = inkOnCanvas.Y - boxRect.Y, clearBottom = boxRect.Bottom - inkOnCanvas.Bottom;
             if (clearLeft < side - 0.5f || clearRight < side - 0.5f || clearTop < MinEndRoom - 0.5f || clearBottom < MinEndRoom - 0.5f)
                 problems.Add(string.Create(CultureInfo.InvariantCulture,
-                    $"{name}: {clearLeft:0} / {clearTop:0} / {clearRight:0} / {clearBottom:0} from the edges of {(box != null ? Path(box) : "the canvas")} (left / top / right / bottom; wanted {side:0} at the sides)"));
+                    $"{name}: {clearLeft:0} / {clearTop:0} / {clearRight:0} / {clearBottom:0} from the edges of {(box != null ? Path(box) : "the window")} (left / top / right / bottom; wanted {side:0} at the sides)"));
             shown.Add((text, inkOnCanvas, box));
         }
 
@@ -107,8 +111,20 @@ internal static class TextFitCheck
         return problems;
     }
 
+    /// <summary>The size a text is laid out at in its box with these widths, after best fit.</summary>
+    public static float LaidSize(Text text, IRenderBackend metrics)
+    {
+        var layout = new TextLayout();
+        layout.Build(text.Runs, metrics, text.font, text.fontSize, text.rectTransform.Size, text.alignment, text.wordWrap, text.lineSpacing, text.bestFit, text.minFontSize);
+        return layout.FontSize;
+    }
+
+    /// <summary>A copy drawn behind a text (its drop shadow, an outline's copies), not a text of its own.</summary>
+    public static bool IsCopy(Text text) =>
+        text.gameObject.GetComponent<TextShadow>() != null || text.gameObject.Name == "Shadow" || text.gameObject.Name.StartsWith("Outline", StringComparison.Ordinal);
+
     /// <summary>Active, enabled, with something to draw, and not under a transparent group.</summary>
-    private static bool IsShown(Text text)
+    public static bool IsShown(Text text)
     {
         if (!text.enabled || !text.gameObject.activeInHierarchy || text.PlainText.Trim().Length == 0 || text.color.a <= 0.01f)
             return false;

@@ -197,7 +197,8 @@ public static class UiPainter
         IShape heart = HeartShape(k).Bake(c);
         c.Shadow(heart, 0, 4 * k, 3 * k, 0.45f);
         c.Fill(heart.Grow(3 * k), Rgba.Hex("#5a0614"));
-        c.Fill(heart, Paint.Radial(new Vec(44 * k, 40 * k), 100 * k, (0f, Rgba.Hex("#ff9aa8")), (0.35f, Rgba.Hex("#ff3550")), (1f, Rgba.Hex("#a0061c"))));
+        // Deep in the middle, where the counts are written in white.
+        c.Fill(heart, Paint.Radial(new Vec(40 * k, 36 * k), 100 * k, (0f, Rgba.Hex("#ff8a9a")), (0.16f, Rgba.Hex("#d61c38")), (0.55f, Rgba.Hex("#a60a24")), (1f, Rgba.Hex("#700416"))));
         c.Fill(heart.Edge(6 * k).Clip(heart), Paint.Linear(new Vec(20 * k, 20 * k), new Vec(110 * k, 110 * k),
             (0f, Rgba.White.WithAlpha(0.45f)), (0.5f, Rgba.White.WithAlpha(0f)), (1f, Rgba.Hex("#ff9aa8").WithAlpha(0.35f))), 1.2f * k);
         c.Fill(Shape.Ellipse(40 * k, 40 * k, 14 * k, 9 * k, -35), Rgba.White.WithAlpha(0.7f), 2 * k);

@@ -28,8 +28,8 @@ public static class GiftPanelBuilder
 
         var box = Ui.Picture(root, "Box", new Vector2(540f, 960f), BoxSize, content.Sprite("ui_panel"), null, preserveAspect: false).gameObject;
         box.GetComponent<Image>()!.raycastTarget = true;
-        var ribbon = Ui.Picture(box, "TitleRibbon", new Vector2(450f, 30f), new Vector2(600f, 124f), content.Sprite("ui_button_red"), null, preserveAspect: false).gameObject;
-        Ui.Label(ribbon, "Title", new Vector2(300f, 52f), new Vector2(540f, 90f), "Daily gift", content.Bold, 62f, Color.white).wordWrap = false;
+        var ribbon = Ui.Picture(box, "TitleRibbon", new Vector2(450f, 30f), new Vector2(600f, 124f), content.Sprite("ui_button_red"), null, preserveAspect: false);
+        Ui.Label(ribbon.gameObject, "Title", new Vector2(300f, 52f), new Vector2(540f, 90f), "Daily gift", content.Bold, 62f, Ui.TextOn(ribbon)).wordWrap = false;
 
         // The component lives beside the panel, not on it: a hidden object's components do not start.
         var gift = new SceneObject("GiftDay", canvas).AddComponent<GiftDay>();
@@ -55,7 +55,7 @@ public static class GiftPanelBuilder
             gift._gifts.Add(Reward(box, content, reward));
 
         var collect = Ui.Button(box, "CollectButton", new Vector2(450f, 860f), new Vector2(460f, 150f), content.Sprite("ui_button_green"), () => { });
-        Ui.Label(collect.gameObject, "Label", new Vector2(230f, 66f), new Vector2(420f, 110f), "Collect", content.Bold, 62f, Color.white).wordWrap = false;
+        Ui.Label(collect.gameObject, "Label", new Vector2(230f, 66f), new Vector2(420f, 110f), "Collect", content.Bold, 62f, Ui.TextOn(collect)).wordWrap = false;
         collect.gameObject.SetActive(false);
 
         gift._panelBg = background;
@@ -76,7 +76,7 @@ public static class GiftPanelBuilder
         Ui.Picture(o, "Glow", new Vector2(300f, 280f), new Vector2(480f, 480f), content.Sprite("fx_glow"), new Color(1f, 0.85f, 0.35f, 0.9f));
         Ui.Picture(o, "Picture", new Vector2(300f, 280f), new Vector2(280f, 280f), content.Sprite(reward.Sprite));
         var amount = "+" + reward.Amount.ToString(CultureInfo.InvariantCulture);
-        Ui.Label(o, "Amount", new Vector2(300f, 480f), new Vector2(400f, 110f), amount, content.Bold, 92f, Ui.Gold);
+        Ui.Label(o, "Amount", new Vector2(300f, 480f), new Vector2(400f, 110f), amount, content.Bold, 92f, Ui.Amber);
         Ui.Label(o, "Name", new Vector2(300f, 575f), new Vector2(600f, 70f), NameOf(reward.Kind), content.Bold, 48f, Ui.Ink, shadow: false);
         o.SetActive(false);
         return o.GetComponent<RectTransform>()!;

@@ -66,9 +66,9 @@ public static class LevelPopupBuilder
         var path = PathDots(mapObject, content, layout);
 
         // The title hangs over the panel's top edge; the close button sits in its top-right corner.
-        var ribbon = Ui.Picture(box, "TitleRibbon", new Vector2(520f, 36f), new Vector2(560f, 124f), content.Sprite("ui_button_yellow"), null, preserveAspect: false).gameObject;
-        Ui.Label(ribbon, "Title", new Vector2(280f, 52f), new Vector2(500f, 90f), "Levels", content.Bold, 64f, Color.white).wordWrap = false;
-        var close = Ui.Button(box, "CloseButton", new Vector2(985f, 50f), new Vector2(124f, 124f), content.Sprite("ui_round_button"), manager.ClosePanelLevels);
+        var ribbon = Ui.Picture(box, "TitleRibbon", new Vector2(520f, 36f), new Vector2(560f, 124f), content.Sprite("ui_button_yellow"), null, preserveAspect: false);
+        Ui.Label(ribbon.gameObject, "Title", new Vector2(280f, 52f), new Vector2(500f, 90f), "Levels", content.Bold, 64f, Ui.TextOn(ribbon)).wordWrap = false;
+        var close = Ui.Button(box, "CloseButton", CloseCentre(BoxSize.X), new Vector2(124f, 124f), content.Sprite("ui_round_button"), manager.ClosePanelLevels);
         Ui.Picture(close.gameObject, "Icon", new Vector2(62f, 60f), new Vector2(66f, 66f), content.Sprite("ui_close"));
 
         var click = managerObject.AddComponent<AudioSource>();
@@ -89,7 +89,73 @@ public static class LevelPopupBuilder
 
         box.LocalScale = Vector3.Zero;
         box.SetActive(false);
-        return new LevelPopupParts { Manager = manager, Popup = popup, Scroll = scroll, Map = map, CloseButton = close, Layout = layout };
+        return new LevelPopupParts
+        {
+            Manager = manager,
+            Popup = popup,
+            Scroll = scroll,
+            Map = map,
+            CloseButton = close,
+            Viewport = view.GetComponent<RectTransform>()!,
+            Ribbon = ribbon.rectTransform,
+            Path = path,
+            Content = content,
+        };
+    }
+
+    /// <summary>The close button in the box's top-right corner, far enough in that the keyboard's focus ring round it stays inside the window.</summary>
+    private static Vector2 CloseCentre(float boxWidth) => new(boxWidth - 100f, 50f);
+
+    /// <summary>The most the box spreads in a landscape window, canvas units.</summary>
+    public const float MaxBoxWidth = 4000f;
+
+    /// <summary>
+    /// Sizes the map for the window: the portrait box with the winding path, or in landscape a box across the window
+    /// (less a margin) whose path runs in rows (<see cref="LevelMapLayout"/>); the levels already placed move to their
+    /// new places, the decorations are laid anew, and an open map scrolls back to the highest open level.
+    /// </summary>
+    public static void Lay(LevelPopupParts parts, LayoutShape shape)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        float width = shape.Landscape ? Math.Clamp(shape.Window.Width - 80f, BoxSize.X, MaxBoxWidth) : BoxSize.X;
+        parts.Popup.Place(Vector2.Zero, Vector2.Zero, new Vector2(width, BoxSize.Y));
+        parts.Popup.pivot = Ui.Centre;
+        parts.Popup.anchoredPosition = BoxCentre;
+        float viewWidth = width - (BoxSize.X - ViewSize.X);
+        Ui.CentreAt(parts.Viewport, new Vector2(width * 0.5f, ViewCentre.Y), new Vector2(viewWidth, ViewSize.Y));
+        Ui.CentreAt(parts.Ribbon, new Vector2(width * 0.5f, 36f), parts.Ribbon.sizeDelta);
+        Ui.CentreAt(parts.CloseButton.gameObject.GetComponent<RectTransform>()!, CloseCentre(width), new Vector2(124f, 124f));
+
+        var manager = parts.Manager;
+        var old = manager._layout;
+        if (old != null && old.Width == viewWidth)
+            return;
+        var layout = new LevelMapLayout(old?.LevelCount ?? parts.Content.Levels.Levels.Length, viewWidth);
+        manager._layout = layout;
+        parts.Map.sizeDelta = new Vector2(0f, layout.Height);
+        var buttons = manager.Buttons;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            if (buttons[i].GetComponent<RectTransform>() is { } node)
+                node.anchoredPosition = layout.Node(i);
+        }
+        for (int i = 0; i < parts.Path._steps.Count; i++)
+        {
+            var step = parts.Path._steps[i];
+            for (int d = 0; d < step.Length; d++)
+                step[d].rectTransform.anchoredPosition = layout.Dot(i, d);
+        }
+        var decorations = new List<SceneObject>();
+        foreach (var child in parts.Map.gameObject.Children)
+        {
+            if (child.Name is "Decoration" or "Twinkle")
+                decorations.Add(child);
+        }
+        foreach (var decoration in decorations)
+            decoration.Destroy();
+        Decorate(parts.Map.gameObject, parts.Content, layout);
+        if (manager.IsOpen)
+            manager.ScrollToCurrent();
     }
 
     /// <summary>
@@ -115,12 +181,12 @@ public static class LevelPopupBuilder
         var pulse = ring.AddComponent<PulseAnimation>();
         pulse.Scale = 1.12f;
         pulse.HalfPeriodSeconds = 0.6f;
-        var plate = Ui.Picture(current, "LabelPlate", new Vector2(70f, -50f), new Vector2(290f, 74f), content.Sprite("ui_goal_slot"), null, preserveAspect: false).gameObject;
-        var label = Ui.Value(plate, "Label", new Vector2(145f, 37f), new Vector2(270f, 60f), "", content.Bold, 40f, Ui.Gold, shadow: false);
+        var plate = Ui.Picture(current, "LabelPlate", new Vector2(70f, -50f), new Vector2(340f, 74f), content.Sprite("ui_goal_slot"), null, preserveAspect: false).gameObject;
+        var label = Ui.Value(plate, "Label", new Vector2(170f, 37f), new Vector2(300f, 60f), "", content.Bold, 40f, Ui.Gold, shadow: false);
         label.wordWrap = false;
 
         // The node is round: a three-digit number keeps clear of its rim (best fit shrinks it).
-        var number = Ui.Value(o, "Number", new Vector2(70f, 64f), new Vector2(96f, 80f), "1", content.Bold, 58f, Color.white);
+        var number = Ui.Value(o, "Number", new Vector2(70f, 64f), new Vector2(96f, 80f), "1", content.Bold, 58f, LevelButton.NumberColour(LevelNodeLook.Done));
         number.wordWrap = false;
 
         var star = Ui.Picture(o, "DoneStar", new Vector2(70f, 131f), new Vector2(58f, 58f), content.Sprite("ui_star")).gameObject;

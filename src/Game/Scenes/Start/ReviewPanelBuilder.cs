@@ -32,7 +32,7 @@ public static class ReviewPanelBuilder
         Ui.Label(box, "Text", new Vector2(440f, 430f), new Vector2(760f, 130f), "Rate us in the store and get 1000 coins!", content.Regular, 44f, Ui.Ink, shadow: false);
         Ui.Picture(box, "Coin", new Vector2(355f, 545f), new Vector2(96f, 96f), content.Sprite("ui_coin"));
         Ui.Label(box, "Reward", new Vector2(505f, 545f), new Vector2(220f, 90f), "+" + StartScene.Review.RewardCoins.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            content.Bold, 66f, Ui.Gold, TextAnchor.MiddleLeft);
+            content.Bold, 66f, Ui.Amber, TextAnchor.MiddleLeft);
 
         // The component lives beside the panel, not on it: a hidden object's components do not start.
         var review = new SceneObject("Review", canvas).AddComponent<StartScene.Review>();
@@ -43,7 +43,7 @@ public static class ReviewPanelBuilder
             if (!review.IsHiding)
                 review.OnReviewClose(LaterReason);
         });
-        Ui.Label(later.gameObject, "Label", new Vector2(170f, 62f), new Vector2(300f, 100f), "Later", content.Bold, 56f, Color.white).wordWrap = false;
+        Ui.Label(later.gameObject, "Label", new Vector2(170f, 62f), new Vector2(300f, 100f), "Later", content.Bold, 56f, Ui.TextOn(later)).wordWrap = false;
         var rate = Ui.Button(box, "RateButton", new Vector2(645f, 700f), new Vector2(340f, 140f), content.Sprite("ui_button_green"), () =>
         {
             if (review.IsHiding)
@@ -52,7 +52,7 @@ public static class ReviewPanelBuilder
             review.OnReviewResult(RatedResult);
             review.HidePanel();
         });
-        Ui.Label(rate.gameObject, "Label", new Vector2(170f, 62f), new Vector2(300f, 100f), "Rate", content.Bold, 56f, Color.white).wordWrap = false;
+        Ui.Label(rate.gameObject, "Label", new Vector2(170f, 62f), new Vector2(300f, 100f), "Rate", content.Bold, 56f, Ui.TextOn(rate)).wordWrap = false;
 
         root.LocalScale = Vector3.Zero;
         root.SetActive(false);

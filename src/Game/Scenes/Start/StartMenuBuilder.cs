@@ -27,6 +27,10 @@ public static class StartMenuBuilder
     ];
 
     public const float GemSpacing = 176f;
+    public const float GemSize = 150f;
+
+    /// <summary>The height of the row of gems on the canvas.</summary>
+    public const float RowY = 950f;
 
     public static StartMenuParts Build(SceneObject canvas, GameContent content, Action onPlay)
     {
@@ -34,7 +38,7 @@ public static class StartMenuBuilder
         // never move come first: the desktop renderer keeps the leading run of unchanged drawing as one picture.
         var menu = Ui.Stretched(canvas, "Menu");
         Ui.Label(menu, "Title", new Vector2(540f, 600f), new Vector2(980f, 200f), "Jewel Match", content.Bold, 130f, Ui.Gold);
-        Ui.Label(menu, "Subtitle", new Vector2(540f, 730f), new Vector2(940f, 80f), "Swap gems, make lines of three!", content.Regular, 46f, Color.FromHex("#E6DCFF"));
+        Ui.Label(menu, "Subtitle", new Vector2(540f, 745f), new Vector2(940f, 104f), "Swap gems, make lines of three!", content.Regular, 46f, Color.FromHex("#E6DCFF"));
         var levelText = Ui.Label(menu, "LevelText", new Vector2(540f, 1475f), new Vector2(700f, 80f), "Level {0}", content.Bold, 56f, Color.white);
         var next = menu.AddComponent<NextLevelLabel>();
         next._label = levelText;
@@ -48,9 +52,9 @@ public static class StartMenuBuilder
         var effects = new ParticleSystem[Row.Count];
         for (int i = 0; i < Row.Count; i++)
         {
-            var centre = new Vector2(540f + (i - (Row.Count - 1) / 2f) * GemSpacing, 950f);
+            var centre = new Vector2(540f + (i - (Row.Count - 1) / 2f) * GemSpacing, RowY);
             int index = i;
-            var gem = Ui.Button(menu, "Gem" + (i + 1), centre, new Vector2(150f, 150f), content.Sprite(Row[i].Gem), () => row.Sparkle(index));
+            var gem = Ui.Button(menu, "Gem" + (i + 1), centre, new Vector2(GemSize, GemSize), content.Sprite(Row[i].Gem), () => row.Sparkle(index));
             gem.pressedScale = 1f;
             // A decoration that sparkles when clicked: Tab and the arrows pass it by on the way to Play.
             gem.gameObject.AddComponent<FocusOrder>().skip = true;
@@ -66,7 +70,7 @@ public static class StartMenuBuilder
         sparks._red = effects[4];
 
         var play = Ui.Button(menu, "PlayButton", new Vector2(540f, 1300f), new Vector2(580f, 210f), content.Sprite("ui_button_green"), onPlay);
-        Ui.Label(play.gameObject, "Label", new Vector2(290f, 86f), new Vector2(520f, 140f), "Play", content.Bold, 90f, Color.white).wordWrap = false;
+        Ui.Label(play.gameObject, "Label", new Vector2(290f, 86f), new Vector2(520f, 140f), "Play", content.Bold, 90f, Ui.TextOn(play)).wordWrap = false;
         var pulse = play.gameObject.AddComponent<PulseAnimation>();
 
         var share = Ui.Button(menu, "ShareButton", new Vector2(980f, 1830f), new Vector2(128f, 128f), content.Sprite("ui_round_button"), () => { });

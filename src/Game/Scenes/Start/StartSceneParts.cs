@@ -23,6 +23,9 @@ public sealed class StartSceneParts
     public required ReviewPanelParts Review { get; init; }
     public required Share Share { get; init; }
 
+    /// <summary>Lays the menu and the map out for the window's shape.</summary>
+    public required GameScenes.Widgets.ScreenLayout Layout { get; init; }
+
     public Button PlayButton => MenuScreen.PlayButton;
     public Text LevelText => MenuScreen.LevelText;
     public LevelsManager Levels => LevelPopup.Manager;
@@ -55,7 +58,15 @@ public sealed class LevelPopupParts
     public required ScrollRect Scroll { get; init; }
     public required RectTransform Map { get; init; }
     public required Button CloseButton { get; init; }
-    public required LevelMapLayout Layout { get; init; }
+
+    /// <summary>The map's window in the box, the title on the box's top edge, and the path's dots (laid again for another window shape).</summary>
+    public required RectTransform Viewport { get; init; }
+    public required RectTransform Ribbon { get; init; }
+    public required LevelMapPath Path { get; init; }
+    public required GameScenes.Content.GameContent Content { get; init; }
+
+    /// <summary>Where the map puts its levels now (it changes with the window's shape).</summary>
+    public LevelMapLayout Layout => Manager._layout!;
 }
 
 public sealed class GiftPanelParts
