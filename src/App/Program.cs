@@ -9,9 +9,9 @@ using GameScenes.Content;
 using GameScenes.Run;
 using StartScene;
 
-// Other cores check the baked files and compile what the last start ran while this one parses and opens the window.
-// The baked files are the build's, in the content beside the program.
-StartAhead.Begin(AppContext.BaseDirectory, Path.Combine(AppContext.BaseDirectory, "content", ContentFiles.BakedFolderName));
+// Other cores check the baked files and compile what the last start of this kind ran while this one parses and opens
+// the window. The baked files are the build's, in the content beside the program.
+StartAhead.Begin(args, AppContext.BaseDirectory, Path.Combine(AppContext.BaseDirectory, "content", ContentFiles.BakedFolderName));
 var options = AppOptions.Parse(args, out var error);
 if (options == null)
 {
