@@ -38,6 +38,9 @@ if (options.CollectTexts || options.TextInventory != null)
     return GameSceneCatalog.CollectTexts(contentFolder, Path.Combine(tableFolder, GameScenes.Localization.LanguageTable.FileName), Console.Out);
 }
 
+// Other cores read the levels, the language table and the baked art and sounds while this one opens the window.
+var contentAhead = ContentAhead.Begin(contentFolder);
+
 // A replay brings the whole start of the run it recorded: scene, level, seeds, language, window, save and debug options.
 Replay? replay = null;
 RunStart start;
@@ -199,7 +202,7 @@ try
             Path.Combine(platform.DataFolder, GameScenes.Analytics.JsonLinesAnalytics.FileName), wallClock);
         // The run's one description: the content loaded once, the options and the services; the local network draws
         // its overlay with the content's art and fonts.
-        var content = GameContentLoader.Load(engine, contentFolder);
+        var content = GameContentLoader.Load(engine, contentFolder, ahead: contentAhead);
         GameSceneCatalog.RegisterAll(engine, new GameRun
         {
             Content = content,

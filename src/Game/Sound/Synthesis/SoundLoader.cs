@@ -19,11 +19,29 @@ public static class SoundLoader
     {
         lock (s_lock)
         {
-            if (s_sounds == null && shippedFolder != null)
-                s_sounds = SoundCache.TryLoad(Path.Combine(shippedFolder, SoundCache.FileNameFor(SampleRate)), SoundCache.Key(SampleRate), out _);
+            if (shippedFolder != null)
+                s_sounds ??= Shipped(shippedFolder);
             return s_sounds ??= SoundCache.LoadOrSynthesize(cacheFolder, SampleRate, warn, out _);
         }
     }
+
+    /// <summary>
+    /// Reads the sounds the build shipped in <paramref name="shippedFolder"/> into the process's copy, for a
+    /// <see cref="Load"/> to come (a start does it on another core while the window opens); false when there is no
+    /// shipped file that matches, and <see cref="Load"/> then goes on as ever.
+    /// </summary>
+    public static bool ReadShipped(string shippedFolder)
+    {
+        ArgumentNullException.ThrowIfNull(shippedFolder);
+        lock (s_lock)
+        {
+            s_sounds ??= Shipped(shippedFolder);
+            return s_sounds != null;
+        }
+    }
+
+    private static IReadOnlyDictionary<string, AudioClip>? Shipped(string shippedFolder) =>
+        SoundCache.TryLoad(Path.Combine(shippedFolder, SoundCache.FileNameFor(SampleRate)), SoundCache.Key(SampleRate), out _);
 
     /// <summary>Synthesises the sounds into the build's shipped folder; null, or what failed.</summary>
     public static string? Bake(string folder)
