@@ -34,7 +34,9 @@ public sealed unsafe class DesktopHost
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: every edge comes anti-aliased from the textures, and under software GL 4x MSAA doubled the frame time.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until the app is made: the app may still find it must not run (another copy holds its data folder),
+        // and the window shows with its first frame rather than blank while the game loads.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         fixed (byte* title = NativeTitle())
             Raylib.InitWindow(_options.Width, _options.Height, (sbyte*)title);
         if (!Raylib.IsWindowReady())
@@ -59,6 +61,7 @@ public sealed unsafe class DesktopHost
         try
         {
             app = createApp(new DesktopBackends(render, input, audio, resources));
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             exitCode = Loop(app, renderer, input, audio);
         }
         finally
