@@ -8,22 +8,29 @@ using GameScenes;
 using GameScenes.Content;
 using GameScenes.Run;
 
-// Other cores check the baked files and compile what the last start of this kind ran while this one parses and opens
-// the window. The baked files are the build's, in the content beside the program.
+// Other cores check the baked files and compile what the last start of this kind ran while this one opens the window.
+// The baked files are the build's, in the content beside the program.
 StartAhead.Begin(args, AppContext.BaseDirectory, Path.Combine(AppContext.BaseDirectory, "content", ContentFiles.BakedFolderName));
-var options = AppOptions.Parse(args, out var error);
+// The window's set-up is most of a start's wait: this thread opens the window (hidden) while another reads the command
+// line, reads the content ahead and makes the data folder ready; a run that turns out to need no window closes it unseen.
+bool inWindow = StartAhead.OpensWindow(args);
+var preparing = StartPreparation.Begin(args, inWindow);
+using var earlyWindow = inWindow ? EarlyWindow.Open(new DesktopHostOptions()) : null;
+var prepared = preparing.GetAwaiter().GetResult();
+var options = prepared.Options;
 if (options == null)
 {
-    Console.Error.WriteLine($"Match3: {error} (--help lists the options)");
+    Console.Error.WriteLine($"Match3: {prepared.Error} (--help lists the options)");
     return 2;
 }
+if (!StartPreparation.RunsInWindow(options))
+    earlyWindow?.Dispose();
 if (options.Help)
 {
     Console.Write(AppCommandLine.HelpText(HelpWidth()));
     return 0;
 }
-// One content folder for the whole run: levels, fonts, texts and the baked files.
-string contentFolder = GameContentLoader.AppFolder();
+string contentFolder = prepared.ContentFolder;
 if (options.BakeFolder != null)
     return CacheBaker.Bake(options.BakeFolder, contentFolder);
 
@@ -37,8 +44,7 @@ if (options.CollectTexts || options.TextInventory != null)
     return GameSceneCatalog.CollectTexts(contentFolder, Path.Combine(tableFolder, GameScenes.Localization.LanguageTable.FileName), Console.Out);
 }
 
-// Other cores read the levels, the language table and the baked art and sounds while this one opens the window.
-var contentAhead = ContentAhead.Begin(contentFolder);
+var contentAhead = prepared.Content;
 
 // A replay brings the whole start of the run it recorded: scene, level, seeds, language, window, save and debug options.
 Replay? replay = null;
@@ -110,10 +116,10 @@ var autoplayPointer = replay == null ? autoplayScript : null;
 
 var gameOptions = start.GameOptions(autoplayScript);
 
-// The data folder is made ready and locked on another thread while this one opens the window: one game per data
-// folder, held from before anything is written there (the log, the save, the caches, the replay); a second copy says so
-// and writes nothing, its window closed unseen. Playback has a folder of its own.
-using var dataFolder = DataFolderStart.Begin(playbackFolder ?? options.DataDir, start.Options.Language, takeLock: replay == null);
+// The data folder is made ready and locked on another thread while this one opens the window (a replay's own folder,
+// unlocked, only now): one game per data folder, held from before anything is written there (the log, the save, the
+// caches, the replay); a second copy says so and writes nothing, its window closed unseen.
+using var dataFolder = prepared.DataFolder ?? DataFolderStart.Begin(playbackFolder ?? options.DataDir, start.Options.Language, takeLock: replay == null);
 
 // The window and the audio device open before the engine exists; their messages wait here for the engine log.
 EngineApp? engine = null;
@@ -138,6 +144,7 @@ void FlushEarlyMessages()
 
 var hostOptions = new DesktopHostOptions
 {
+    EarlyWindow = earlyWindow,
     DefaultFontPath = ContentFiles.FontPath(contentFolder),
     IconPath = Path.Combine(ContentFiles.BakedFolder(contentFolder), GameScenes.Art.GameIcon.FileName),
     BakedStore = new DataFolderBakedStore(ContentFiles.BakedFolder(contentFolder),

@@ -17,7 +17,7 @@ internal static class StartAhead
     // The runs that open no window.
     private static readonly string[] Tools = ["--bake-cache", "--collect-texts", "--text-inventory", "--help"];
 
-    /// <param name="args">The command line, read only for the kind of start it asks for (see <see cref="JitProfileName"/>).</param>
+    /// <param name="args">The command line, read only for the kind of start it asks for (see <see cref="KindOf"/>).</param>
     public static void Begin(IReadOnlyList<string> args, string programFolder, string bakedFolder)
     {
         if (RuntimeFeature.IsDynamicCodeCompiled && AppContext.TryGetSwitch("Match3.JitStartProfile", out bool profile) && profile)
@@ -39,12 +39,25 @@ internal static class StartAhead
 
     /// <summary>
     /// The JIT's start-up profile beside the program (only a developer's framework-dependent build writes one), one per
-    /// kind of start: a menu start compiles other code than a level's, a replay's or a tool's, and each replays the last
-    /// start of its own kind. The kind is read off the command line before it is parsed, as the app will read it: the
-    /// last --scene (with --level and no --scene: "Game"; neither: "Start"), --replay, or the tool asked for. A scene
-    /// name that is no plain word gets a profile of its own ("other"); the parser refuses it anyway.
+    /// kind of start (<see cref="KindOf"/>): a menu start compiles other code than a level's, a replay's or a tool's, and
+    /// each replays the last start of its own kind. A scene name that is no plain word gets a profile of its own
+    /// ("other"); the parser refuses it anyway.
     /// </summary>
     public static string JitProfileName(IReadOnlyList<string> args)
+    {
+        string kind = KindOf(args);
+        return "Match3." + (IsPlainWord(kind) ? kind : "other") + ".jitprofile";
+    }
+
+    /// <summary>Whether the command line asks for a run in the game's window (not one of the tools, nor the help).</summary>
+    public static bool OpensWindow(IReadOnlyList<string> args) => !Tools.Contains("--" + KindOf(args));
+
+    /// <summary>
+    /// The kind of start the command line asks for, read off it before it is parsed, as the app will read it: a tool
+    /// ("bake-cache", "collect-texts", "text-inventory", "help"), else "replay", else the last --scene (with --level and
+    /// no --scene: "Game"; neither: "Start").
+    /// </summary>
+    public static string KindOf(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
         string? scene = null, tool = null;
@@ -65,8 +78,7 @@ internal static class StartAhead
                 }
             }
         }
-        string kind = tool ?? (replay ? "replay" : scene ?? (level ? "Game" : "Start"));
-        return "Match3." + (IsPlainWord(kind) ? kind : "other") + ".jitprofile";
+        return tool ?? (replay ? "replay" : scene ?? (level ? "Game" : "Start"));
     }
 
     // Plain loops: this runs before the profile does, so everything it calls is compiled on this thread.

@@ -1,7 +1,10 @@
 namespace App.Tests;
 
-/// <summary>Which JIT start-up profile a command line starts with: one per kind of start, read as the parser will read it.</summary>
-public sealed class JitProfileNameTests
+/// <summary>
+/// The kind of start a command line asks for, read before it is parsed: which JIT start-up profile it replays (one per
+/// kind), and whether the window opens while the options are read.
+/// </summary>
+public sealed class StartKindTests
 {
     public static TheoryData<string, string> Kinds => new()
     {
@@ -30,4 +33,18 @@ public sealed class JitProfileNameTests
     [MemberData(nameof(Kinds))]
     public void Each_kind_of_start_replays_its_own_profile(string line, string kind) =>
         Assert.Equal($"Match3.{kind}.jitprofile", StartAhead.JitProfileName(CommandLineTests.Args(line)));
+
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("--level 3 --screenshot x.png", true)]
+    [InlineData("--replay run.replay", true)]
+    [InlineData("--scene Showcase", true)]
+    [InlineData("--bogus", true)]
+    [InlineData("--help", false)]
+    [InlineData("--lang ru -?", false)]
+    [InlineData("--bake-cache /tmp/b", false)]
+    [InlineData("--collect-texts", false)]
+    [InlineData("--text-inventory=Start", false)]
+    public void Only_the_tools_and_the_help_open_no_window(string line, bool opens) =>
+        Assert.Equal(opens, StartAhead.OpensWindow(CommandLineTests.Args(line)));
 }
