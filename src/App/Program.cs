@@ -209,7 +209,7 @@ try
             Path.Combine(platform.DataFolder, GameScenes.Analytics.JsonLinesAnalytics.FileName), wallClock);
         // The run's one description: the content loaded once, the options and the services; the local network draws
         // its overlay with the content's art and fonts.
-        var content = GameContentLoader.Load(engine, contentFolder, ahead: contentAhead);
+        var content = GameContentLoader.Load(engine, contentFolder, ahead: contentAhead, silentSounds: !backends.Audio.DeviceReady);
         GameSceneCatalog.RegisterAll(engine, new GameRun
         {
             Content = content,

@@ -25,7 +25,8 @@ internal sealed record StartPreparation(AppOptions? Options, string? Error, stri
         string folder = GameContentLoader.AppFolder();
         if (options == null || !inWindow || !RunsInWindow(options))
             return new StartPreparation(options, error, folder, null, null);
-        var content = ContentAhead.Begin(folder);
+        // Without an audio device (none asked for, or certainly none here) only the sounds' lengths are needed.
+        var content = ContentAhead.Begin(folder, silentSounds: options.NoAudio || !Desktop.RaylibAudioBackend.MightHaveDevice());
         var data = options.ReplayPath == null ? DataFolderStart.Begin(options.DataDir, options.Language, takeLock: true) : null;
         return new StartPreparation(options, error, folder, content, data);
     }

@@ -27,24 +27,27 @@ public sealed class ContentAhead
     /// <summary>The content folder read.</summary>
     public string Folder { get; }
 
-    /// <summary>Starts reading <paramref name="folder"/> on other threads (the sounds only <paramref name="withSounds"/>).</summary>
-    public static ContentAhead Begin(string folder, bool withSounds = true)
+    /// <summary>
+    /// Starts reading <paramref name="folder"/> on other threads (the sounds only <paramref name="withSounds"/>; with
+    /// <paramref name="silentSounds"/>, for a run without an audio device, their lengths alone).
+    /// </summary>
+    public static ContentAhead Begin(string folder, bool withSounds = true, bool silentSounds = false)
     {
         ArgumentNullException.ThrowIfNull(folder);
         var ahead = new ContentAhead(folder);
         // The calling thread only starts one thread: everything the reading touches is loaded and compiled there.
-        ahead._started = OnItsOwnThread(() => ahead.StartParts(withSounds));
+        ahead._started = OnItsOwnThread(() => ahead.StartParts(withSounds, silentSounds));
         return ahead;
     }
 
-    private bool StartParts(bool withSounds)
+    private bool StartParts(bool withSounds, bool silentSounds)
     {
         string folder = Folder, baked = ContentFiles.BakedFolder(folder);
         _levels = OnItsOwnThread(() => LevelContentLoader.LoadFolder(folder));
         _art = OnItsOwnThread(() => ArtLoader.ReadShipped(baked));
         _language = OnItsOwnThread(() => LanguageRead.From(Path.Combine(folder, LanguageTable.FileName)));
         if (withSounds)
-            _sounds = OnItsOwnThread(() => SoundLoader.ReadShipped(baked));
+            _sounds = OnItsOwnThread(() => SoundLoader.ReadShipped(baked, silentSounds));
         return true;
     }
 

@@ -29,9 +29,11 @@ public static class GameContentLoader
 
     /// <summary>
     /// Loads everything for the app from <paramref name="folder"/>: levels, art, fonts, sounds and texts; what
-    /// <paramref name="ahead"/> (of the same folder) has read on other threads is taken from there.
+    /// <paramref name="ahead"/> (of the same folder) has read on other threads is taken from there. With
+    /// <paramref name="silentSounds"/> (no audio device plays them) the sounds may come as their lengths alone.
     /// </summary>
-    public static GameContent Load(EngineApp app, string folder, bool withArt = true, bool withSounds = true, ContentAhead? ahead = null)
+    public static GameContent Load(EngineApp app, string folder, bool withArt = true, bool withSounds = true, ContentAhead? ahead = null,
+        bool silentSounds = false)
     {
         ArgumentNullException.ThrowIfNull(app);
         ArgumentNullException.ThrowIfNull(folder);
@@ -75,7 +77,7 @@ public static class GameContentLoader
 
         var regular = LoadFont(app, ContentFiles.FontPath(folder), Problem);
         var bold = LoadFont(app, ContentFiles.BoldFontPath(folder), Problem);
-        var sounds = withSounds ? Sounds(cacheFolder, shippedFolder, app.Log.Warning, ahead) : new Dictionary<string, AudioClip>();
+        var sounds = withSounds ? Sounds(cacheFolder, shippedFolder, app.Log.Warning, ahead, silentSounds) : new Dictionary<string, AudioClip>();
         ahead?.LetGo();
         var notices = new GameNotices();
         if (ProblemNotice(problems.Concat(otherProblems).ToList(), folder) is string notice)
@@ -136,10 +138,11 @@ public static class GameContentLoader
         return null;
     }
 
-    private static IReadOnlyDictionary<string, AudioClip> Sounds(string cacheFolder, string shippedFolder, Action<string> warn, ContentAhead? ahead)
+    private static IReadOnlyDictionary<string, AudioClip> Sounds(string cacheFolder, string shippedFolder, Action<string> warn, ContentAhead? ahead,
+        bool silent)
     {
         ahead?.AwaitSounds();
-        return SoundLoader.Load(cacheFolder, shippedFolder, warn);
+        return SoundLoader.Load(cacheFolder, shippedFolder, warn, silent);
     }
 
     /// <summary>The font at <paramref name="path"/>, else the default; only a regular file is handed to the renderer.</summary>
