@@ -24,7 +24,7 @@ internal static class StartAhead
         {
             // Without a profile this start records one; a folder that cannot be written just goes without.
             ProfileOptimization.SetProfileRoot(programFolder);
-            ProfileOptimization.StartProfile(JitProfileName(args));
+            ProfileOptimization.StartProfile(JitProfileName(args, File.Exists));
         }
         try
         {
@@ -40,13 +40,30 @@ internal static class StartAhead
     /// <summary>
     /// The JIT's start-up profile beside the program (only a developer's framework-dependent build writes one), one per
     /// kind of start (<see cref="KindOf"/>): a menu start compiles other code than a level's, a replay's or a tool's, and
-    /// each replays the last start of its own kind. A scene name that is no plain word gets a profile of its own
-    /// ("other"); the parser refuses it anyway.
+    /// each replays the last start of its own kind. The first start in a data folder (no save there yet, as
+    /// <paramref name="fileExists"/> tells) makes the save where later ones read it, and has a profile of its own
+    /// ("Start-new"). A scene name that is no plain word gets a profile of its own ("other"); the parser refuses it anyway.
     /// </summary>
-    public static string JitProfileName(IReadOnlyList<string> args)
+    public static string JitProfileName(IReadOnlyList<string> args, Func<string, bool> fileExists)
     {
+        ArgumentNullException.ThrowIfNull(fileExists);
         string kind = KindOf(args);
-        return "Match3." + (IsPlainWord(kind) ? kind : "other") + ".jitprofile";
+        if (!IsPlainWord(kind))
+            kind = "other";
+        else if (kind != "replay" && OpensWindow(args) && !fileExists(Path.Combine(DataFolderOf(args), RunStart.SaveFile)))
+            kind += "-new";
+        return "Match3." + kind + ".jitprofile";
+    }
+
+    /// <summary>The data folder the command line names (its last --data-dir), else the per-user one.</summary>
+    private static string DataFolderOf(IReadOnlyList<string> args)
+    {
+        string? folder = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            if (ValueOf(args[i], "--data-dir", i + 1 < args.Count ? args[i + 1] : null) is { Length: > 0 } named) folder = named;
+        }
+        return folder ?? Engine.Platform.SystemPlatform.DefaultDataFolder(Environment.GetEnvironmentVariable);
     }
 
     /// <summary>Whether the command line asks for a run in the game's window (not one of the tools, nor the help).</summary>

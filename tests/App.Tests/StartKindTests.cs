@@ -32,7 +32,20 @@ public sealed class StartKindTests
     [Theory]
     [MemberData(nameof(Kinds))]
     public void Each_kind_of_start_replays_its_own_profile(string line, string kind) =>
-        Assert.Equal($"Match3.{kind}.jitprofile", StartAhead.JitProfileName(CommandLineTests.Args(line)));
+        Assert.Equal($"Match3.{kind}.jitprofile", StartAhead.JitProfileName(CommandLineTests.Args(line), _ => true));
+
+    [Theory]
+    [InlineData("--data-dir /tmp/d", "/tmp/d", "Start")]
+    [InlineData("--data-dir /tmp/new", "/tmp/d", "Start-new")]
+    [InlineData("--data-dir /tmp/new --data-dir=/tmp/d --level 3", "/tmp/d", "Game")]
+    [InlineData("--data-dir /tmp/new --level 3", "/tmp/d", "Game-new")]
+    [InlineData("--data-dir /tmp/new --replay run.replay", "/tmp/d", "replay")]
+    [InlineData("--data-dir /tmp/new --collect-texts", "/tmp/d", "collect-texts")]
+    public void The_first_start_in_a_data_folder_has_a_profile_of_its_own(string line, string savedIn, string kind)
+    {
+        string save = Path.Combine(savedIn, RunStart.SaveFile);
+        Assert.Equal($"Match3.{kind}.jitprofile", StartAhead.JitProfileName(CommandLineTests.Args(line), path => path == save));
+    }
 
     [Theory]
     [InlineData("", true)]

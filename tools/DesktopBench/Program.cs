@@ -50,8 +50,10 @@ bool allOk = true;
 foreach (var programs in built)
 {
     string data = Path.Combine(Path.GetTempPath(), "desktopbench-" + Guid.NewGuid().ToString("N")[..12]);
+    // The app's menu starts twice: first in a new data folder, then over the save the first made.
     var warmUps = new (Launcher Launcher, string[] Arguments)[]
     {
+        (programs.App, ["--data-dir", data, "--frames", "1"]),
         (programs.App, ["--data-dir", data, "--frames", "1"]),
         (programs.App, ["--data-dir", data, "--level", Level.ToString(inv), "--frames", "1", "--no-audio"]),
         (programs.Baseline, ["--frames", "1"]),
