@@ -24,7 +24,7 @@ internal static class CacheBaker
         }
         var failures = new List<string>();
         if (GameContentLoader.Bake(folder) is string error) failures.Add(error);
-        var store = new DataFolderBakedStore(null, folder, failures.Add);
+        var store = new DataFolderBakedStore(null, () => folder, failures.Add);
         foreach (string font in new[] { ContentFiles.FontPath(contentFolder), ContentFiles.BoldFontPath(contentFolder) })
         {
             if (RaylibRenderBackend.BakeFont(font, RaylibRenderBackend.DefaultFontBaseSize, store) is string fontError)

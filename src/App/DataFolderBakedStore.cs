@@ -6,7 +6,8 @@ namespace App;
 /// <summary>
 /// The desktop layer's baked data (the fonts' glyph atlases) as cache files beside the art and sounds: read from the
 /// folder the build filled beside the executable when it matches, else from the data folder's cache/, where new
-/// entries go.
+/// entries go. The data folder's cache is asked for only when the shipped file does not serve, since the folder may
+/// still be in the making (and is none when this copy may not write there).
 /// </summary>
 internal sealed class DataFolderBakedStore : IBakedStore
 {
@@ -14,10 +15,11 @@ internal sealed class DataFolderBakedStore : IBakedStore
     private const long MaxBytes = 64L * 1024 * 1024;
 
     private readonly string? _shipped;
-    private readonly string _folder;
+    private readonly Func<string?> _folder;
     private readonly Action<string> _warn;
 
-    public DataFolderBakedStore(string? shippedFolder, string folder, Action<string> warn)
+    /// <param name="folder">The data folder's cache, asked for when needed; null: there is none to read or write.</param>
+    public DataFolderBakedStore(string? shippedFolder, Func<string?> folder, Action<string> warn)
     {
         _shipped = shippedFolder;
         _folder = folder;
@@ -33,7 +35,7 @@ internal sealed class DataFolderBakedStore : IBakedStore
             if (CacheFile.TryRead(shipped, Tag, key, MaxBytes, (i, length) => blob(i, length), out _) is { } found)
                 return found;
         }
-        string path = PathOf(name);
+        if (PathOf(name) is not { } path) return null;
         var description = CacheFile.TryRead(path, Tag, key, MaxBytes, (i, length) => blob(i, length), out string? problem);
         if (problem != null) _warn($"cache file {path} {problem}; it is made again");
         return description;
@@ -41,10 +43,10 @@ internal sealed class DataFolderBakedStore : IBakedStore
 
     public void Write(string name, UInt128 key, ReadOnlySpan<byte> description, IReadOnlyList<ReadOnlyMemory<byte>> blobs)
     {
-        string path = PathOf(name);
+        if (PathOf(name) is not { } path) return;
         if (CacheFile.TryWrite(path, Tag, key, description, blobs) is string error)
             _warn($"cannot write the cache file {path}: {error}; the next start makes it again");
     }
 
-    private string PathOf(string name) => Path.Combine(_folder, name + ".cache");
+    private string? PathOf(string name) => _folder() is { } folder ? Path.Combine(folder, name + ".cache") : null;
 }

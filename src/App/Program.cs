@@ -7,24 +7,30 @@ using Engine.Platform;
 using GameScenes;
 using GameScenes.Content;
 using GameScenes.Run;
-using StartScene;
 
-// Other cores check the baked files and compile what the last start ran while this one parses and opens the window.
+// Other cores check the baked files and compile what the last start of this kind ran while this one opens the window.
 // The baked files are the build's, in the content beside the program.
-StartAhead.Begin(AppContext.BaseDirectory, Path.Combine(AppContext.BaseDirectory, "content", ContentFiles.BakedFolderName));
-var options = AppOptions.Parse(args, out var error);
+StartAhead.Begin(args, AppContext.BaseDirectory, Path.Combine(AppContext.BaseDirectory, "content", ContentFiles.BakedFolderName));
+// The window's set-up is most of a start's wait: this thread opens the window (hidden) while another reads the command
+// line, reads the content ahead and makes the data folder ready; a run that turns out to need no window closes it unseen.
+bool inWindow = StartAhead.OpensWindow(args);
+var preparing = StartPreparation.Begin(args, inWindow);
+using var earlyWindow = inWindow ? EarlyWindow.Open(new DesktopHostOptions()) : null;
+var prepared = preparing.GetAwaiter().GetResult();
+var options = prepared.Options;
 if (options == null)
 {
-    Console.Error.WriteLine($"Match3: {error} (--help lists the options)");
+    Console.Error.WriteLine($"Match3: {prepared.Error} (--help lists the options)");
     return 2;
 }
+if (!StartPreparation.RunsInWindow(options))
+    earlyWindow?.Dispose();
 if (options.Help)
 {
     Console.Write(AppCommandLine.HelpText(HelpWidth()));
     return 0;
 }
-// One content folder for the whole run: levels, fonts, texts and the baked files.
-string contentFolder = GameContentLoader.AppFolder();
+string contentFolder = prepared.ContentFolder;
 if (options.BakeFolder != null)
     return CacheBaker.Bake(options.BakeFolder, contentFolder);
 
@@ -37,6 +43,8 @@ if (options.CollectTexts || options.TextInventory != null)
     var (tableFolder, _) = GameScenes.Editor.EditorContentFolder.Choose(AppContext.BaseDirectory, contentFolder);
     return GameSceneCatalog.CollectTexts(contentFolder, Path.Combine(tableFolder, GameScenes.Localization.LanguageTable.FileName), Console.Out);
 }
+
+var contentAhead = prepared.Content;
 
 // A replay brings the whole start of the run it recorded: scene, level, seeds, language, window, save and debug options.
 Replay? replay = null;
@@ -108,17 +116,10 @@ var autoplayPointer = replay == null ? autoplayScript : null;
 
 var gameOptions = start.GameOptions(autoplayScript);
 
-SystemPlatform platform;
-try
-{
-    platform = new SystemPlatform(playbackFolder ?? options.DataDir, start.Options.Language, allowedUrlHosts: GameLinks.Default.AllowedUrlHosts);
-}
-catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-{
-    Console.Error.WriteLine($"Match3: cannot use the data folder {playbackFolder ?? options.DataDir ?? "(default)"}: {e.Message}");
-    if (playbackFolder != null) TryDeleteFolder(playbackFolder);
-    return 2;
-}
+// The data folder is made ready and locked on another thread while this one opens the window (a replay's own folder,
+// unlocked, only now): one game per data folder, held from before anything is written there (the log, the save, the
+// caches, the replay); a second copy says so and writes nothing, its window closed unseen.
+using var dataFolder = prepared.DataFolder ?? DataFolderStart.Begin(playbackFolder ?? options.DataDir, start.Options.Language, takeLock: replay == null);
 
 // The window and the audio device open before the engine exists; their messages wait here for the engine log.
 EngineApp? engine = null;
@@ -141,20 +142,13 @@ void FlushEarlyMessages()
     early.Clear();
 }
 
-// One game per data folder, held from before anything is written there (the log, the save, the caches, the
-// replay); a second copy says so and writes nothing. Playback has a folder of its own.
-using var folderLock = replay == null ? SaveSystem.DataFolderLock.Take(platform.DataFolder) : null;
-if (folderLock?.State == SaveSystem.DataFolderLockState.HeldElsewhere)
-    return SecondCopy.Refuse(platform.DataFolder, folderLock.Path, platform.SystemLanguage, contentFolder, options);
-if (folderLock?.State == SaveSystem.DataFolderLockState.Unavailable)
-    early.Add($"the data folder cannot be locked ({folderLock.Problem}): a second copy of the game would not be kept out; the save is checked before each write instead");
-
 var hostOptions = new DesktopHostOptions
 {
+    EarlyWindow = earlyWindow,
     DefaultFontPath = ContentFiles.FontPath(contentFolder),
     IconPath = Path.Combine(ContentFiles.BakedFolder(contentFolder), GameScenes.Art.GameIcon.FileName),
     BakedStore = new DataFolderBakedStore(ContentFiles.BakedFolder(contentFolder),
-        Path.Combine(platform.DataFolder, ContentFiles.CacheFolderName), DesktopMessage),
+        () => dataFolder.WritableFolder is { } folder ? Path.Combine(folder, ContentFiles.CacheFolderName) : null, DesktopMessage),
     ScreenshotPath = options.ScreenshotPath,
     Frames = options.Frames ?? (options.ScreenshotPath != null ? 60 : 0),
     BenchFrames = options.BenchFrames ?? 0,
@@ -162,6 +156,20 @@ var hostOptions = new DesktopHostOptions
     Width = start.Window.Width,
     Height = start.Window.Height,
 };
+
+// Before the game is made in it (or when the window did not open): the folder must be usable, and not held by
+// another copy.
+bool dataFolderChecked = false;
+void CheckDataFolder()
+{
+    if (dataFolderChecked) return;
+    dataFolderChecked = true;
+    _ = dataFolder.Platform;
+    if (dataFolder.Lock?.State == SaveSystem.DataFolderLockState.HeldElsewhere)
+        throw new SecondCopyFound();
+    if (dataFolder.Lock is { State: SaveSystem.DataFolderLockState.Unavailable } unlocked)
+        early.Add($"the data folder cannot be locked ({unlocked.Problem}): a second copy of the game would not be kept out; the save is checked before each write instead");
+}
 
 // The wall clock holds still within a frame and moves on with the frames (catching up with the real one when they
 // drift apart), so that a replay can give every reading back; in playback only the replay moves it. The real one is
@@ -178,6 +186,8 @@ try
 {
     int exitCode = new DesktopHost(hostOptions, DesktopMessage).Run(backends =>
     {
+        CheckDataFolder();
+        var platform = dataFolder.Platform;
         engine = new EngineApp(new EngineServices
         {
             Render = backends.Render,
@@ -199,7 +209,7 @@ try
             Path.Combine(platform.DataFolder, GameScenes.Analytics.JsonLinesAnalytics.FileName), wallClock);
         // The run's one description: the content loaded once, the options and the services; the local network draws
         // its overlay with the content's art and fonts.
-        var content = GameContentLoader.Load(engine, contentFolder);
+        var content = GameContentLoader.Load(engine, contentFolder, ahead: contentAhead, silentSounds: !backends.Audio.DeviceReady);
         GameSceneCatalog.RegisterAll(engine, new GameRun
         {
             Content = content,
@@ -249,6 +259,7 @@ try
         engine.SceneManager.LoadNow(scene, GameSceneCatalog.FirstSceneArgument(scene, start.Options.Level));
         return new EngineHostedApp(engine, wallClock, recorder, player, quitAtReplayEnd, stopSignal);
     });
+    CheckDataFolder(); // when the window did not open, this copy is still refused beside another
     FlushEarlyMessages();
     if (player != null)
         Console.WriteLine(player.Finished
@@ -260,6 +271,10 @@ catch (StartupException e)
 {
     Console.Error.WriteLine($"Match3: {e.Message}");
     return 2;
+}
+catch (SecondCopyFound)
+{
+    return SecondCopy.Refuse(dataFolder.Platform.DataFolder, dataFolder.Lock!.Path, dataFolder.Platform.SystemLanguage, contentFolder, options);
 }
 catch (Exception e)
 {

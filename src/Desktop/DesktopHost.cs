@@ -27,17 +27,28 @@ public sealed unsafe class DesktopHost
     /// <summary>Opens the window, lets <paramref name="createApp"/> build the game on the desktop backends, runs it, and returns the exit code.</summary>
     public int Run(Func<DesktopBackends, IHostedApp> createApp)
     {
-        if (DisplayCheck.Missing() is { } noDisplay)
+        bool opened;
+        if (_options.EarlyWindow is { } early && early.Take())
         {
-            _log(noDisplay);
-            return 1;
+            opened = early.Ready;
+            if (opened && (early.Width != _options.Width || early.Height != _options.Height))
+                Raylib.SetWindowSize(_options.Width, _options.Height);
+            if (opened && early.Title != _options.Title)
+            {
+                fixed (byte* native = System.Text.Encoding.UTF8.GetBytes(_options.Title + "\0"))
+                    Raylib.SetWindowTitle((sbyte*)native);
+            }
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: every edge comes anti-aliased from the textures, and under software GL 4x MSAA doubled the frame time.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        fixed (byte* title = NativeTitle())
-            Raylib.InitWindow(_options.Width, _options.Height, (sbyte*)title);
-        if (!Raylib.IsWindowReady())
+        else
+        {
+            if (DisplayCheck.Missing() is { } noDisplay)
+            {
+                _log(noDisplay);
+                return 1;
+            }
+            opened = OpenHiddenWindow(_options.Title, _options.Width, _options.Height);
+        }
+        if (!opened)
         {
             _log("could not open a window (no display or no OpenGL 3.3 driver)");
             return 1;
@@ -59,6 +70,7 @@ public sealed unsafe class DesktopHost
         try
         {
             app = createApp(new DesktopBackends(render, input, audio, resources));
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             exitCode = Loop(app, renderer, input, audio);
         }
         finally
@@ -145,5 +157,17 @@ public sealed unsafe class DesktopHost
         Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
     }
 
-    private byte[] NativeTitle() => System.Text.Encoding.UTF8.GetBytes(_options.Title + "\0");
+    /// <summary>
+    /// Opens the game's window, hidden until the app is made: the app may still find it must not run (another copy holds
+    /// its data folder), and the window shows with its first frame rather than blank while the game loads.
+    /// </summary>
+    internal static bool OpenHiddenWindow(string title, int width, int height)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No multisampling: every edge comes anti-aliased from the textures, and under software GL 4x MSAA doubled the frame time.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        fixed (byte* native = System.Text.Encoding.UTF8.GetBytes(title + "\0"))
+            Raylib.InitWindow(width, height, (sbyte*)native);
+        return Raylib.IsWindowReady();
+    }
 }

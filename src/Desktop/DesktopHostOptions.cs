@@ -9,6 +9,9 @@ public sealed class DesktopHostOptions
     public int MinHeight { get; init; } = 640;
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>The window, when the app opened it early (<see cref="Desktop.EarlyWindow"/>); null: the host opens its own.</summary>
+    public EarlyWindow? EarlyWindow { get; init; }
+
     /// <summary>The TTF used for font id 0; null or missing falls back to Raylib's built-in Latin font.</summary>
     public string? DefaultFontPath { get; init; }
 

@@ -62,6 +62,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         return new RaylibAudioBackend(resources, log, clock, ready);
     }
 
+    /// <summary>False only when it is certain that no audio device would open here (see <see cref="Open"/>).</summary>
+    public static bool MightHaveDevice() => AudioDeviceProbe.MightHaveDevice();
+
     /// <summary>Closes the audio device. Call after the resources are released.</summary>
     public void Close()
     {

@@ -7,7 +7,7 @@ namespace Desktop;
 
 /// <summary>
 /// Draws a frame's <see cref="DrawList"/> exactly in its order. The list is built by the engine; nothing here
-/// sorts or culls. Colours are premultiplied on the way out to match the premultiplied textures. The leading
+/// sorts, and only what lies under a full-window solid cover is left out (<see cref="CoveredPrefix"/>). Colours are premultiplied on the way out to match the premultiplied textures. The leading
 /// commands that did not change since the last frame come from a cached picture (see <see cref="StaticPrefix"/>).
 /// </summary>
 public sealed unsafe class RaylibRenderer
@@ -29,6 +29,17 @@ public sealed unsafe class RaylibRenderer
         var clear = ToRaylib(list.ClearColor with { A = 255 });
         bool sizeChanged = OtherSize(_base, screenWidth, screenHeight) || OtherSize(_top, screenWidth, screenHeight);
         if (sizeChanged) Release();
+        if (CoveredPrefix.Length(commands, screenWidth, screenHeight) is > 0 and var hidden)
+        {
+            // Only the cover and what lies over it show; the cached pictures are planned afresh once it lets more through.
+            _prefix.Forget();
+            Raylib.ClearBackground(clear);
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            _clips.Clear();
+            DrawCommands(commands, hidden, commands.Length, [], screenWidth, screenHeight);
+            EndFrame();
+            return;
+        }
         var plan = _prefix.Decide(commands, list.ClearColor, sizeChanged, screenWidth, screenHeight);
         var trailing = _prefix.TopTrailing;
         bool ok = true;
@@ -56,6 +67,11 @@ public sealed unsafe class RaylibRenderer
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         _clips.Clear();
         DrawCommands(commands, cached, commands.Length, trailing, screenWidth, screenHeight);
+        EndFrame();
+    }
+
+    private void EndFrame()
+    {
         if (_clips.Count > 0)
         {
             _clips.Clear();

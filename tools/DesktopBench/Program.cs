@@ -45,6 +45,28 @@ AnsiConsole.MarkupLine(string.Create(inv,
 
 var figures = new Figures();
 bool allOk = true;
+// One unmeasured start of each kind first, for every program: the file cache holds them all, and a developer's build
+// has the JIT profile its earlier starts of that kind leave (the first start after a build has none).
+foreach (var programs in built)
+{
+    string data = Path.Combine(Path.GetTempPath(), "desktopbench-" + Guid.NewGuid().ToString("N")[..12]);
+    // The app's menu starts twice: first in a new data folder, then over the save the first made.
+    var warmUps = new (Launcher Launcher, string[] Arguments)[]
+    {
+        (programs.App, ["--data-dir", data, "--frames", "1"]),
+        (programs.App, ["--data-dir", data, "--frames", "1"]),
+        (programs.App, ["--data-dir", data, "--level", Level.ToString(inv), "--frames", "1", "--no-audio"]),
+        (programs.Baseline, ["--frames", "1"]),
+        (programs.Baseline, ["--scene", "board", "--frames", "1"]),
+    };
+    foreach (var (launcher, arguments) in warmUps)
+    {
+        var result = runner.Run(launcher.Executable, launcher.With(arguments), environment);
+        if (!result.Ok) AnsiConsole.MarkupLine(Markup.Escape($"warm-up {programs.Mode.Name()} {string.Join(' ', arguments)}: FAILED: {result.Failure}"));
+    }
+    RemoveFolder(data);
+}
+AnsiConsole.MarkupLine("warm-up: one unmeasured start of each kind of each program");
 for (int round = 1; round <= options.Rounds; round++)
 {
     foreach (var programs in built)
@@ -88,14 +110,7 @@ for (int round = 1; round <= options.Rounds; round++)
         }
         finally
         {
-            try
-            {
-                if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"DesktopBench: cannot remove {data}: {e.Message}");
-            }
+            RemoveFolder(data);
         }
     }
 }
@@ -106,6 +121,18 @@ AnsiConsole.MarkupLine("Each figure is the median of the rounds, [grey](lowest-h
 if (built.FirstOrDefault(b => b.Mode == BuildMode.Native) is { } native)
     AnsiConsole.Write(SizeTable(native));
 return allOk ? 0 : 1;
+
+static void RemoveFolder(string folder)
+{
+    try
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"DesktopBench: cannot remove {folder}: {e.Message}");
+    }
+}
 
 static Table SizeTable(BuiltPrograms native)
 {

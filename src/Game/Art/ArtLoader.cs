@@ -40,16 +40,36 @@ public static class ArtLoader
         return ArtCache.TryStore(Path.Combine(folder, ArtCache.FileNameFor(GemPixels)), ArtCache.Key(GemPixels), atlases);
     }
 
+    /// <summary>
+    /// Reads the atlases the build shipped in <paramref name="shippedFolder"/> into the process's copy, for a
+    /// <see cref="Register"/> to come (a start does it on another core while the window opens); the caller holds the
+    /// copy until then. Null when there is no shipped file that matches; <see cref="Register"/> then goes on as ever.
+    /// </summary>
+    public static IReadOnlyList<ArtAtlas>? ReadShipped(string shippedFolder)
+    {
+        ArgumentNullException.ThrowIfNull(shippedFolder);
+        lock (s_lock)
+        {
+            if (s_atlases.TryGetTarget(out var kept) && kept != null)
+                return kept;
+            var atlases = Shipped(shippedFolder);
+            if (atlases != null)
+                s_atlases.SetTarget(atlases);
+            return atlases;
+        }
+    }
+
+    // A shipped file that does not match (another build's) is passed over quietly; the data folder's is next.
+    private static IReadOnlyList<ArtAtlas>? Shipped(string shippedFolder) =>
+        ArtCache.TryLoad(Path.Combine(shippedFolder, ArtCache.FileNameFor(GemPixels)), ArtCache.Key(GemPixels), out _);
+
     private static IReadOnlyList<ArtAtlas> Atlases(string? cacheFolder, string? shippedFolder, Action<string> warn)
     {
         lock (s_lock)
         {
             if (s_atlases.TryGetTarget(out var kept) && kept != null)
                 return kept;
-            // A shipped file that does not match (another build's) is passed over quietly; the data folder's is next.
-            var atlases = shippedFolder != null
-                ? ArtCache.TryLoad(Path.Combine(shippedFolder, ArtCache.FileNameFor(GemPixels)), ArtCache.Key(GemPixels), out _)
-                : null;
+            var atlases = shippedFolder != null ? Shipped(shippedFolder) : null;
             atlases ??= cacheFolder != null
                 ? ArtCache.LoadOrBuild(cacheFolder, GemPixels, warn, out _)
                 : GameArt.BuildAtlases(GemPixels);

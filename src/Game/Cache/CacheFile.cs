@@ -35,6 +35,24 @@ public static class CacheFile
     /// </summary>
     public static byte[]? TryRead(string path, string tag, UInt128 key, long maxBytes, BlobTarget target, out string? problem)
     {
+        ArgumentNullException.ThrowIfNull(target);
+        return Read(path, tag, key, maxBytes, target, null, out problem);
+    }
+
+    /// <summary>
+    /// As <see cref="TryRead"/>, but only the description and the blobs' lengths are taken: the blobs are read past
+    /// (checked against the checksum as ever, unless the file was checked ahead).
+    /// </summary>
+    public static byte[]? TryReadDescription(string path, string tag, UInt128 key, long maxBytes, out IReadOnlyList<int> blobLengths, out string? problem)
+    {
+        var lengths = new List<int>();
+        var description = Read(path, tag, key, maxBytes, null, lengths, out problem);
+        blobLengths = lengths;
+        return description;
+    }
+
+    private static byte[]? Read(string path, string tag, UInt128 key, long maxBytes, BlobTarget? target, List<int>? skipped, out string? problem)
+    {
         problem = null;
         if (!BitConverter.IsLittleEndian) return null; // the blobs are stored in this machine's order; no cache then
         if (!File.Exists(path) && !Directory.Exists(path)) return null;
@@ -77,8 +95,18 @@ public static class CacheFile
             var description = new byte[descriptionLength];
             if (!ReadExactly(stream, description)) return Fail(out problem, "is cut short");
             if (!checkedAhead) hash.Append(description);
+            byte[]? passing = null;
             for (int i = 0; i < blobCount; i++)
             {
+                if (target == null)
+                {
+                    skipped!.Add(lengths[i]);
+                    if (checkedAhead)
+                        stream.Seek(lengths[i], SeekOrigin.Current);
+                    else if (!HashPast(stream, hash, lengths[i], passing ??= new byte[1 << 16]))
+                        return Fail(out problem, "is cut short");
+                    continue;
+                }
                 var into = target(i, lengths[i]);
                 if (into.Length != lengths[i]) return Fail(out problem, "has a blob its reader did not expect");
                 if (!ReadExactly(stream, into)) return Fail(out problem, "is cut short");
@@ -218,6 +246,18 @@ public static class CacheFile
         "M3C"u8.CopyTo(magic);
         for (int i = 0; i < tag.Length && i < 5; i++) magic[3 + i] = (byte)tag[i];
         return magic;
+    }
+
+    private static bool HashPast(Stream stream, XxHash3 hash, int length, byte[] buffer)
+    {
+        for (int left = length; left > 0;)
+        {
+            var chunk = buffer.AsSpan(0, Math.Min(buffer.Length, left));
+            if (!ReadExactly(stream, chunk)) return false;
+            hash.Append(chunk);
+            left -= chunk.Length;
+        }
+        return true;
     }
 
     private static bool ReadExactly(Stream stream, Span<byte> into)

@@ -27,12 +27,19 @@ public static class GameContentLoader
     /// </summary>
     public static string AppFolder() => ContentFolder.FindForApp() ?? Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>Loads everything for the app from <paramref name="folder"/>: levels, art, fonts, sounds and texts.</summary>
-    public static GameContent Load(EngineApp app, string folder, bool withArt = true, bool withSounds = true)
+    /// <summary>
+    /// Loads everything for the app from <paramref name="folder"/>: levels, art, fonts, sounds and texts; what
+    /// <paramref name="ahead"/> (of the same folder) has read on other threads is taken from there. With
+    /// <paramref name="silentSounds"/> (no audio device plays them) the sounds may come as their lengths alone.
+    /// </summary>
+    public static GameContent Load(EngineApp app, string folder, bool withArt = true, bool withSounds = true, ContentAhead? ahead = null,
+        bool silentSounds = false)
     {
         ArgumentNullException.ThrowIfNull(app);
         ArgumentNullException.ThrowIfNull(folder);
-        var levels = LevelContentLoader.LoadFolder(folder);
+        if (ahead != null && ahead.Folder != folder)
+            ahead = null;
+        var levels = ahead?.TakeLevels() ?? LevelContentLoader.LoadFolder(folder);
         var problems = levels.ProblemLines().ToList();
         foreach (var line in problems)
             app.Log.Warning(line);
@@ -45,7 +52,17 @@ public static class GameContentLoader
             otherProblems.Add(line);
         }
 
-        var language = LanguageTable.Load(Path.Combine(folder, LanguageTable.FileName), Problem);
+        LanguagesObjects? language;
+        if (ahead?.TakeLanguage() is { } read)
+        {
+            foreach (var line in read.Problems)
+                Problem(line);
+            language = read.Table;
+        }
+        else
+        {
+            language = LanguageTable.Load(Path.Combine(folder, LanguageTable.FileName), Problem);
+        }
 
         string cacheFolder = Path.Combine(app.Platform.DataFolder, ContentFiles.CacheFolderName);
         string shippedFolder = ContentFiles.BakedFolder(folder);
@@ -53,11 +70,15 @@ public static class GameContentLoader
         if (withArt)
         {
             sprites = EngineGraphics.Of(app).Sprites;
+            var readAhead = ahead?.TakeArt();
             ArtLoader.Register(sprites, cacheFolder, app.Log.Warning, shippedFolder);
+            GC.KeepAlive(readAhead);
         }
 
         var regular = LoadFont(app, ContentFiles.FontPath(folder), Problem);
         var bold = LoadFont(app, ContentFiles.BoldFontPath(folder), Problem);
+        var sounds = withSounds ? Sounds(cacheFolder, shippedFolder, app.Log.Warning, ahead, silentSounds) : new Dictionary<string, AudioClip>();
+        ahead?.LetGo();
         var notices = new GameNotices();
         if (ProblemNotice(problems.Concat(otherProblems).ToList(), folder) is string notice)
             notices.Add(notice);
@@ -70,7 +91,7 @@ public static class GameContentLoader
             Sprites = sprites,
             Regular = regular,
             Bold = bold,
-            Sounds = withSounds ? SoundLoader.Load(cacheFolder, shippedFolder, app.Log.Warning) : new Dictionary<string, AudioClip>(),
+            Sounds = sounds,
             Language = language,
             TranslationFont = TranslationFontOf(app, bold),
             Notices = notices,
@@ -115,6 +136,13 @@ public static class GameContentLoader
         if (SoundLoader.Bake(folder) is string soundError)
             return "the sounds: " + soundError;
         return null;
+    }
+
+    private static IReadOnlyDictionary<string, AudioClip> Sounds(string cacheFolder, string shippedFolder, Action<string> warn, ContentAhead? ahead,
+        bool silent)
+    {
+        ahead?.AwaitSounds();
+        return SoundLoader.Load(cacheFolder, shippedFolder, warn, silent);
     }
 
     /// <summary>The font at <paramref name="path"/>, else the default; only a regular file is handed to the renderer.</summary>

@@ -147,7 +147,7 @@ public static class GameSceneBuilder
             ModelUiBuilder.Build(canvasObject, content, board.Match3);
         if (content.Levels.Levels.Length == 0)
             ShowNoLevel(canvasObject, content);
-        var cover = BuildCover(canvasObject, content);
+        var cover = BuildCover(canvasObject);
 
         manager._finishPanel = winPanel.Animation;
         manager._textCoin = winPanel.CoinText;
@@ -240,13 +240,14 @@ public static class GameSceneBuilder
     }
 
     /// <summary>A full-screen cover for scene changes: opaque when the scene starts, then faded out by the level controller.</summary>
-    private static CanvasGroup BuildCover(SceneObject canvas, GameContent content)
+    private static CanvasGroup BuildCover(SceneObject canvas)
     {
         var coverObject = Ui.Stretched(canvas, "SceneCover");
         coverObject.AddComponent<CoverWindow>();
         var group = coverObject.AddComponent<CanvasGroup>();
         group.alpha = 1f;
-        var image = Ui.Picture(coverObject, content.Sprite("ui_white"), new Color(0.05f, 0.03f, 0.12f, 1f));
+        // A solid colour rather than a picture: the window's renderer then knows that nothing under it shows.
+        var image = Ui.Picture(coverObject, null, new Color(0.05f, 0.03f, 0.12f, 1f));
         image.raycastTarget = true;
         return group;
     }

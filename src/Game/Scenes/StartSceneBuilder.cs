@@ -78,7 +78,7 @@ public static class StartSceneBuilder
         storeWarning.canvas = canvasObject;
         storeWarning.content = content;
 
-        var cover = BuildCover(canvasObject, content);
+        var cover = BuildCover(canvasObject);
 
         var menuObject = scene.CreateObject("MenuGame");
         var menu = menuObject.AddComponent<MenuGame>();
@@ -148,13 +148,14 @@ public static class StartSceneBuilder
     }
 
     /// <summary>The full-screen cover: opaque when the scene starts (so its first picture is the cover), faded out by the menu.</summary>
-    private static CanvasGroup BuildCover(SceneObject canvas, GameContent content)
+    private static CanvasGroup BuildCover(SceneObject canvas)
     {
         var coverObject = Ui.Stretched(canvas, "SceneCover");
         coverObject.AddComponent<CoverWindow>();
         var group = coverObject.AddComponent<CanvasGroup>();
         group.alpha = 1f;
-        var image = Ui.Picture(coverObject, content.Sprite("ui_white"), CoverColour);
+        // A solid colour rather than a picture: the window's renderer then knows that nothing under it shows.
+        var image = Ui.Picture(coverObject, null, CoverColour);
         image.raycastTarget = true;
         return group;
     }

@@ -11,10 +11,11 @@ using Match;
 namespace StartScene;
 
 /// <summary>
-/// The level list: at the scene's start it copies the button template once per level of the level list into the map,
-/// locked beyond the store's highest open level, each won one with its best stars under it (kept beside the save), and
-/// it opens and closes the popup that holds the map. A tap on an open
-/// level closes the popup and plays the click; with no hearts left it opens the heart shop instead of the level.
+/// The level list: it copies the button template once per level of the level list into the map, locked beyond the
+/// store's highest open level, each won one with its best stars under it (kept beside the save), and it opens and
+/// closes the popup that holds the map. A tap on an open level closes the popup and plays the click; with no hearts
+/// left it opens the heart shop instead of the level. The popup is hidden when the scene opens, so the buttons are made
+/// after the scene's first frame (or when asked for before).
 /// </summary>
 public sealed class LevelsManager : Component
 {
@@ -47,9 +48,17 @@ public sealed class LevelsManager : Component
     public Sprite? _lockedFace;
 
     private readonly List<LevelButton> _buttons = new();
+    private bool _started, _made;
 
-    /// <summary>The level buttons in level order (empty before the scene's start).</summary>
-    public IReadOnlyList<LevelButton> Buttons => _buttons;
+    /// <summary>The level buttons in level order (empty before the scene's start; made when first asked for).</summary>
+    public IReadOnlyList<LevelButton> Buttons
+    {
+        get
+        {
+            MakeButtons();
+            return _buttons;
+        }
+    }
 
     /// <summary>The popup is shown (opening, open or closing).</summary>
     public bool IsOpen => _popupLevels != null && _popupLevels.gameObject.activeSelf;
@@ -59,6 +68,22 @@ public sealed class LevelsManager : Component
         _language = GameScenes.Localization.GameLanguage.Of(App);
         _language.Changed += _onLanguageChanged;
         _currentLanguage = _language.IsRussian ? _rus : _eng;
+        _started = true;
+    }
+
+    // The first frame shows none of the map: it is made in the next.
+    protected override void Update()
+    {
+        if (!_made && App.Clock.FrameCount > 1)
+            MakeButtons();
+    }
+
+    /// <summary>Copies the template once per level into the map (once, after the scene's start).</summary>
+    private void MakeButtons()
+    {
+        if (_made || !_started)
+            return;
+        _made = true;
         var store = SaveSystem.Game.instance;
         int open = store?.OpenLevels ?? 0;
         int count = _listLevels?.Levels.Length ?? 0;
@@ -111,6 +136,7 @@ public sealed class LevelsManager : Component
     {
         if (_popupLevels == null)
             return;
+        MakeButtons();
         var popup = _popupLevels.gameObject;
         popup.SetActive(true);
         popup.DOKill();

@@ -31,6 +31,22 @@ public class SilentAudioBackendTests
     }
 
     [Fact]
+    public void A_clip_known_by_its_length_alone_plays_exactly_as_long_as_one_with_its_samples()
+    {
+        var audio = Backend();
+        var full = audio.Play(audio.Load(Clip("jingle", 1.5f)), 1f, loop: false);
+        var silent = audio.Play(audio.Load(AudioClip.Silent("jingle", 100, 150)), 1f, loop: false);
+
+        Assert.Empty(AudioClip.Silent("jingle", 100, 150).Samples);
+        foreach (double t in new[] { 0.0, 1.49, 1.5, 3.0 })
+        {
+            _now = t;
+            Assert.Equal(audio.IsPlaying(full), audio.IsPlaying(silent));
+        }
+        Assert.False(audio.IsPlaying(silent));
+    }
+
+    [Fact]
     public void Ended_voices_nobody_asked_about_are_forgotten_and_playing_ones_kept()
     {
         var audio = Backend();

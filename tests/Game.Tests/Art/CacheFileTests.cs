@@ -71,6 +71,42 @@ public sealed class CacheFileTests : IDisposable
         Assert.Contains(reason, problem);
     }
 
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void ReadForItsDescriptionAloneADamagedFileIsRefusedAlike(string damage, string reason)
+    {
+        WriteSample();
+        var bytes = File.ReadAllBytes(Path_);
+        bytes = damage switch
+        {
+            "truncated" => bytes[..^3],
+            // A byte of the second blob, which this read passes over.
+            "flipped" => Flip(bytes, bytes.Length - 10),
+            "foreign" => "{\"not\": \"a cache\", \"but\": \"some other file\"}"u8.ToArray(),
+            "empty" => [],
+            _ => [.. bytes, 0],
+        };
+        File.WriteAllBytes(Path_, bytes);
+
+        Assert.Null(CacheFile.TryReadDescription(Path_, "test", Key, 1 << 20, out _, out string? problem));
+        Assert.Contains(reason, problem);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task ReadForItsDescriptionAloneAFileGivesItAndTheBlobsLengths(bool checkedAhead)
+    {
+        WriteSample();
+        if (checkedAhead) await CacheFile.CheckAhead([Path_], 1 << 20);
+
+        var description = CacheFile.TryReadDescription(Path_, "test", Key, 1 << 20, out var lengths, out string? problem);
+
+        Assert.Null(problem);
+        Assert.Equal("description"u8.ToArray(), description);
+        Assert.Equal([4, 2], lengths);
+    }
+
     [Fact]
     public void AnotherRecipeTagOrSizeLimitIsRefused()
     {

@@ -28,6 +28,27 @@ public sealed class SoundCacheTests : IDisposable
     }
 
     [Fact]
+    public void SilentClipsLastAsLongAsTheCachedSounds()
+    {
+        SoundCache.LoadOrSynthesize(_folder, 22050, _ => { }, out _);
+        string path = Path.Combine(_folder, SoundCache.FileNameFor(22050));
+        var cached = SoundCache.TryLoad(path, SoundCache.Key(22050), out _)!;
+
+        var silent = SoundCache.TryLoadSilent(path, SoundCache.Key(22050), out string? problem);
+
+        Assert.Null(problem);
+        Assert.Equal(cached.Keys.Order(), silent!.Keys.Order());
+        foreach (var (name, clip) in cached)
+        {
+            Assert.Empty(silent[name].Samples);
+            Assert.Equal(clip.SampleRate, silent[name].SampleRate);
+            Assert.Equal(clip.Length, silent[name].Length);
+        }
+        Assert.Null(SoundCache.TryLoadSilent(path, SoundCache.Key(11025), out string? otherRecipe));
+        Assert.Contains("another recipe", otherRecipe);
+    }
+
+    [Fact]
     public void CacheOfAnotherSampleRateIsNotUsed()
     {
         SoundCache.LoadOrSynthesize(_folder, 22050, _ => { }, out _);

@@ -15,6 +15,21 @@ public sealed class LevelListTests
     private static readonly DateTime Noon = StartSceneHost.Noon;
 
     [Fact]
+    public void The_hidden_map_is_made_after_the_first_frame()
+    {
+        using var start = new StartSceneHost();
+        var made = new List<LevelButton>();
+
+        Engine.SceneObject.FindObjectsOfType(made, includeInactive: true);
+        Assert.Empty(made);
+
+        start.Host.RunFrame();
+        Engine.SceneObject.FindObjectsOfType(made, includeInactive: true);
+        Assert.Equal(100, made.Count);
+        Assert.Equal(made, start.Buttons);
+    }
+
+    [Fact]
     public void A_new_player_sees_the_menu_with_only_level_1_open_full_hearts_and_the_gift_offered()
     {
         using var start = new StartSceneHost();

@@ -60,19 +60,42 @@ public static class SoundCache
             samples.Add(clip);
             return MemoryMarshal.AsBytes(clip.AsSpan());
         }, out problem);
+        return description == null ? null : Clips(description, samples.Count, (i, name, rate) => new AudioClip(name, rate, samples[i]), ref problem);
+    }
+
+    /// <summary>
+    /// The clips of the file as <see cref="AudioClip.Silent"/> ones, their samples read past: for a run without an
+    /// audio device, which needs only how long each sound lasts.
+    /// </summary>
+    public static IReadOnlyDictionary<string, AudioClip>? TryLoadSilent(string path, UInt128 key, out string? problem)
+    {
+        var description = CacheFile.TryReadDescription(path, Tag, key, MaxBytes, out var blobLengths, out problem);
         if (description == null) return null;
+        foreach (int length in blobLengths)
+        {
+            if (length % sizeof(float) != 0)
+            {
+                problem = "has a blob its reader did not expect";
+                return null;
+            }
+        }
+        return Clips(description, blobLengths.Count, (i, name, rate) => AudioClip.Silent(name, rate, blobLengths[i] / sizeof(float)), ref problem);
+    }
+
+    private static Dictionary<string, AudioClip>? Clips(byte[] description, int blobs, Func<int, string, int, AudioClip> clip, ref string? problem)
+    {
         try
         {
             using var reader = new BinaryReader(new MemoryStream(description));
             int count = reader.ReadInt32();
-            if (count is < 0 or > MaxClips || count != samples.Count) throw new InvalidDataException("the clip count does not match the data");
+            if (count is < 0 or > MaxClips || count != blobs) throw new InvalidDataException("the clip count does not match the data");
             var clips = new Dictionary<string, AudioClip>(count, StringComparer.Ordinal);
             for (int i = 0; i < count; i++)
             {
                 string name = CacheText.Read(reader);
                 int rate = reader.ReadInt32();
                 if (rate is < 1 or > 384_000) throw new InvalidDataException($"sound \"{name}\" has an impossible sample rate");
-                if (!clips.TryAdd(name, new AudioClip(name, rate, samples[i]))) throw new InvalidDataException($"sound \"{name}\" appears twice");
+                if (!clips.TryAdd(name, clip(i, name, rate))) throw new InvalidDataException($"sound \"{name}\" appears twice");
             }
             if (reader.BaseStream.Position != description.Length) throw new InvalidDataException("the description has bytes left over");
             return clips;
