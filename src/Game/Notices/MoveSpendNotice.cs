@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
+using Match;
 using StartScene;
 using Visual;
 
@@ -30,6 +31,15 @@ public sealed class MoveSpendNotice : Component
     /// <summary>The line's group (hidden until it shows) and its place.</summary>
     public CanvasGroup? Group;
 
+    /// <summary>The arrow from the line to the moves counter (laid for the window's shape).</summary>
+    public RectTransform? Arrow;
+
+    /// <summary>The level's session: a move spent after the level is decided (the won level's finale) says nothing.</summary>
+    public LevelSession? Session;
+
+    /// <summary>Where the arrow stands in portrait, under the counter it points to.</summary>
+    internal System.Numerics.Vector2 _portraitArrow;
+
     private readonly Action<int, int> _onSpentAtCell;
     private BoardFeedback? _listening;
     private RectTransform? _rect;
@@ -54,6 +64,8 @@ public sealed class MoveSpendNotice : Component
 
     private void SpentAtCell(int x, int y)
     {
+        if (Session is { Outcome: not LevelOutcome.Playing })
+            return;
         StopListening();
         var file = PlayerMarksFile.Of(App);
         if (file.Marks.SpecialGemMoveExplained)

@@ -22,7 +22,7 @@ public static class MoveSpendNoticeBuilder
 
     /// <param name="topBar">The top bar.</param>
     /// <param name="counter">The moves counter's box, placed by its centre in the top bar (the arrow points up to it).</param>
-    public static MoveSpendNotice Build(SceneObject topBar, GameContent content, BoardFeedback feedback, RectTransform counter)
+    public static MoveSpendNotice Build(SceneObject topBar, GameContent content, BoardFeedback feedback, RectTransform counter, Match.LevelSession? session = null)
     {
         ArgumentNullException.ThrowIfNull(topBar);
         ArgumentNullException.ThrowIfNull(content);
@@ -46,6 +46,32 @@ public static class MoveSpendNoticeBuilder
         var notice = holder.AddComponent<MoveSpendNotice>();
         notice.Feedback = feedback;
         notice.Group = group;
+        notice.Session = session;
+        notice.Arrow = arrow.gameObject.GetComponent<RectTransform>();
+        notice._portraitArrow = notice.Arrow?.anchoredPosition ?? Vector2.Zero;
         return notice;
+    }
+
+    /// <summary>
+    /// Places the line for the window: in portrait across the top of the board under the top bar, the arrow up to the
+    /// moves counter; in landscape, where the top bar is the left column, beside the column at the moves counter's
+    /// height (<paramref name="movesCentre"/>, column units), the arrow across to it.
+    /// </summary>
+    public static void Lay(MoveSpendNotice notice, bool landscape, Vector2 columnSize, Vector2 movesCentre)
+    {
+        ArgumentNullException.ThrowIfNull(notice);
+        if (notice.gameObject.GetComponent<RectTransform>() is not { } holder || notice.Arrow is not { } arrow)
+            return;
+        if (!landscape)
+        {
+            Ui.CentreAt(holder, PlateCentre);
+            Ui.CentreAt(arrow, notice._portraitArrow);
+            arrow.gameObject.LocalRotation = -90f;
+            return;
+        }
+        const float gap = 48f;
+        Ui.CentreAt(holder, new Vector2(columnSize.X + gap + PlateSize.X * 0.5f, movesCentre.Y));
+        Ui.CentreAt(arrow, new Vector2(-gap * 0.5f, PlateSize.Y * 0.5f));
+        arrow.gameObject.LocalRotation = 180f;
     }
 }

@@ -84,8 +84,9 @@ public static class GameSceneBuilder
         });
 
         // The moves count is written on the counter's box itself.
-        if (topBar.MoveText.gameObject.GetComponent<RectTransform>() is { } movesBox)
-            MoveSpendNoticeBuilder.Build(topBar.Root, content, board.Feedback, movesBox);
+        var moveSpendNotice = topBar.MoveText.gameObject.GetComponent<RectTransform>() is { } movesBox
+            ? MoveSpendNoticeBuilder.Build(topBar.Root, content, board.Feedback, movesBox, board.Session)
+            : null;
         // The no-move panel's dim darkens the whole window, as the panels' dims do (a landscape board reaches past the picture).
         board.NoMovePanel?.gameObject.FindChild("Dim")?.AddComponent<CoverWindow>();
 
@@ -210,6 +211,7 @@ public static class GameSceneBuilder
             GoalBanner = goalBanner,
             GoalTooltip = goalTooltip,
             Layout = canvasObject.AddComponent<ScreenLayout>(),
+            MoveSpendNotice = moveSpendNotice,
         };
         parts.Layout.Canvas = canvas;
         GameScreenLayout.Register(parts.Layout, parts, tutorial);

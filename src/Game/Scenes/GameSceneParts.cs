@@ -42,6 +42,9 @@ public sealed class GameSceneParts
     /// <summary>What the top bar's goal counters ask, shown under the pointer.</summary>
     public required Goals.GoalTooltip GoalTooltip { get; init; }
 
+    /// <summary>The one-time line on why a special gem took a move (none when the top bar has no moves box).</summary>
+    public Notices.MoveSpendNotice? MoveSpendNotice { get; init; }
+
     /// <summary>Lays the screen out for the window's shape (portrait, or landscape with columns beside the board).</summary>
     public required ScreenLayout Layout { get; init; }
 

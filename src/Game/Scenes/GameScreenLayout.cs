@@ -30,6 +30,8 @@ public static class GameScreenLayout
         layout.Add(shape =>
         {
             TopBarBuilder.Lay(parts.TopBar, shape);
+            if (parts.MoveSpendNotice is { } notice)
+                Notices.MoveSpendNoticeBuilder.Lay(notice, shape.Landscape, SideColumns.Left(shape).BuiltSize, parts.TopBar.MovesPlate.anchoredPosition);
             PowerUpBarLayout.Lay(parts.PowerUps, shape);
             for (int i = 0; i < descriptions.Length && i < parts.PowerUps.Slots.Count; i++)
             {

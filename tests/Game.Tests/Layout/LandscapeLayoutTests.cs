@@ -120,6 +120,35 @@ public sealed class LandscapeLayoutTests
         Assert.True(game.Parts.PausePanel.Panel.IsOpen);
     }
 
+    [Theory]
+    [InlineData(1280, 720, "en")]
+    [InlineData(1920, 1080, "ru")]
+    [InlineData(2560, 1080, "en")]
+    public void The_special_gem_move_line_stands_beside_the_moves_counter_clear_of_both_columns(int width, int height, string language)
+    {
+        using var host = new ScreenHost(new Staging { Level = 19 }, language, width, height);
+        var metrics = host.Metrics();
+        host.Host.RunSeconds(1f);
+        var parts = host.GameParts!;
+        var group = parts.MoveSpendNotice!.Group!;
+        group.gameObject.SetActive(true);
+        group.alpha = 1f;
+        host.Host.RunFrame();
+
+        var line = Rect(group.gameObject);
+        var counters = Rect(parts.TopBar.Root);
+        var moves = Rect(parts.TopBar.MovesPlate.gameObject);
+        AssertInside(parts.Canvas.windowRect, line, "the line");
+        AssertApart(line, counters, "the line", "the counters' column");
+        AssertApart(line, Rect(parts.PowerUps.Bar), "the line", "the power-up column");
+        Assert.True(line.Y < moves.Bottom && moves.Y < line.Bottom, $"the line ({line}) at the moves counter's height ({moves})");
+        var problems = new List<string>();
+        foreach (var canvas in host.Canvases)
+            problems.AddRange(TextFitCheck.Problems(canvas, metrics));
+        problems.AddRange(TextContrastCheck.Problems(host, metrics));
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
+    }
+
     [Fact]
     public void A_house_advert_covers_the_whole_window_and_takes_a_press_on_the_columns()
     {

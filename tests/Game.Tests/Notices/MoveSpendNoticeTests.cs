@@ -74,6 +74,21 @@ public sealed class MoveSpendNoticeTests
         });
     }
 
+    [Fact]
+    public void The_finale_of_a_won_level_spends_its_moves_on_special_gems_without_a_word()
+    {
+        // The first swap wins the level with moves to spare and a lightning on the board.
+        using var game = new GameSceneHost([LevelPictures.Level(Board, moves: 20, new Goal(GoalType.Score, 10))], new SaveValues(Hearts: 5));
+        var notice = game.Parts.MoveSpendNotice!;
+        game.RunUntilSettled();
+        game.Swap((2, 0), (2, 1));
+        game.Host.RunUntil(() => game.Parts.Board.Session.Outcome == LevelOutcome.Won, 600, "level won");
+        game.Host.RunUntil(() => game.Model.GetMoveCount() == 0, 3000, "the finale spends the moves left");
+        game.Host.RunFrames(30);
+        Assert.False(notice.HasShown);
+        Assert.False(Explained(game));
+    }
+
     private static LevelSO[] ShopCopies() =>
         [.. Enumerable.Repeat(LevelPictures.Level(Board, moves: 20, new Goal(GoalType.Score, 100000)), 2)];
 }
