@@ -51,9 +51,8 @@ public sealed class CacheFileTests : IDisposable
         { "longer", "length" },
     };
 
-    [Theory]
-    [MemberData(nameof(Damage))]
-    public void DamagedOrForeignFileGivesNothingAndSaysWhy(string damage, string reason)
+    /// <summary>Writes the sample, then spoils it as <paramref name="damage"/> says.</summary>
+    private void WriteDamagedSample(string damage)
     {
         WriteSample();
         var bytes = File.ReadAllBytes(Path_);
@@ -66,6 +65,13 @@ public sealed class CacheFileTests : IDisposable
             _ => [.. bytes, 0],
         };
         File.WriteAllBytes(Path_, bytes);
+    }
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void DamagedOrForeignFileGivesNothingAndSaysWhy(string damage, string reason)
+    {
+        WriteDamagedSample(damage);
 
         Assert.Null(Read(out string? problem));
         Assert.Contains(reason, problem);
@@ -75,18 +81,8 @@ public sealed class CacheFileTests : IDisposable
     [MemberData(nameof(Damage))]
     public void ReadForItsDescriptionAloneADamagedFileIsRefusedAlike(string damage, string reason)
     {
-        WriteSample();
-        var bytes = File.ReadAllBytes(Path_);
-        bytes = damage switch
-        {
-            "truncated" => bytes[..^3],
-            // A byte of the second blob, which this read passes over.
-            "flipped" => Flip(bytes, bytes.Length - 10),
-            "foreign" => "{\"not\": \"a cache\", \"but\": \"some other file\"}"u8.ToArray(),
-            "empty" => [],
-            _ => [.. bytes, 0],
-        };
-        File.WriteAllBytes(Path_, bytes);
+        // "flipped" spoils a byte of the second blob, which this read passes over.
+        WriteDamagedSample(damage);
 
         Assert.Null(CacheFile.TryReadDescription(Path_, "test", Key, 1 << 20, out _, out string? problem));
         Assert.Contains(reason, problem);
