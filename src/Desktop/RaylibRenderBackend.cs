@@ -60,13 +60,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         ArgumentNullException.ThrowIfNull(image);
         // The premultiplied copy lives only until the upload: in native memory, handed back to the system at once
-        // (as managed memory it would stay with the process until a full collection).
+        // (as managed memory it would stay with the process until a full collection). One made ahead on another core
+        // (TexturesAhead) is taken as it is.
         int bytes = image.Rgba.Length;
-        byte* premultiplied = (byte*)NativeMemory.Alloc((nuint)bytes);
+        using var ahead = TexturesAhead.Take(image);
+        bool madeAhead = ahead != null && ahead.Length == bytes;
+        byte* premultiplied = madeAhead ? ahead!.Pixels : (byte*)NativeMemory.Alloc((nuint)bytes);
         Texture2D texture;
         try
         {
-            Premultiply(image.Rgba, new Span<byte>(premultiplied, bytes));
+            if (!madeAhead) Premultiply(image.Rgba, new Span<byte>(premultiplied, bytes));
             var native = new Image
             {
                 Data = premultiplied,
@@ -79,7 +82,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
         finally
         {
-            NativeMemory.Free(premultiplied);
+            if (!madeAhead) NativeMemory.Free(premultiplied);
         }
         if (texture.Id == 0)
         {
@@ -97,6 +100,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (baseSizePx <= 0) baseSizePx = DefaultFontBaseSize;
         var key = (Path.GetFullPath(ttfPath), baseSizePx);
         if (_loadedFonts.TryGetValue(key, out var known)) return known;
+        var ahead = FontReadAhead.Take(key.Item1, baseSizePx);
+        if (ahead != null) return Loaded(key, FontAtlas.Load(ahead.Ttf, ttfPath, baseSizePx, _codepoints, _store, ahead.Stored), ttfPath);
         if (!File.Exists(ttfPath))
         {
             _log($"font file \"{ttfPath}\" not found; texts use the default font");
@@ -125,7 +130,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             _log($"font file \"{ttfPath}\" cannot be read ({e.Message}); texts use the default font");
             return FontId.Default;
         }
-        if (FontAtlas.Load(ttf, ttfPath, baseSizePx, _codepoints, _store) is not Font font)
+        return Loaded(key, FontAtlas.Load(ttf, ttfPath, baseSizePx, _codepoints, _store), ttfPath);
+    }
+
+    private FontId Loaded((string Path, int Size) key, Font? loaded, string ttfPath)
+    {
+        if (loaded is not Font font)
         {
             _log($"font file \"{ttfPath}\" could not be read as a TrueType font; texts use the default font");
             return FontId.Default;
@@ -133,6 +143,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var id = new FontId(_resources.AddFont(font));
         _loadedFonts[key] = id;
         return id;
+    }
+
+    /// <summary>Whether <see cref="LoadFont"/> would read the file: one that exists, has a length and is at most 32 MiB.</summary>
+    internal static bool IsReadableFont(string ttfPath)
+    {
+        var info = new FileInfo(ttfPath);
+        return info.Exists && info.Length is > 0 and <= MaxFontBytes;
     }
 
     /// <summary>
