@@ -211,7 +211,6 @@ try
         // its overlay with the content's art and fonts.
         var content = GameContentLoader.Load(engine, contentFolder, ahead: contentAhead, silentSounds: !backends.Audio.DeviceReady);
         FontReadAhead.LetGo();
-        TexturesAhead.LetGo();
         GameSceneCatalog.RegisterAll(engine, new GameRun
         {
             Content = content,

@@ -31,7 +31,7 @@ internal sealed record StartPreparation(AppOptions? Options, string? Error, stri
             new DataFolderBakedStore(ContentFiles.BakedFolder(folder), () => null, _ => { }));
         // Without an audio device (none asked for, or certainly none here) only the sounds' lengths are needed.
         var content = ContentAhead.Begin(folder, silentSounds: options.NoAudio || !Desktop.RaylibAudioBackend.MightHaveDevice(),
-            prepareArt: Desktop.TexturesAhead.Premultiply);
+            prepareArt: Desktop.RaylibRenderBackend.PremultiplyInPlace);
         var data = options.ReplayPath == null ? DataFolderStart.Begin(options.DataDir, options.Language, takeLock: true) : null;
         return new StartPreparation(options, error, folder, content, data);
     }

@@ -59,30 +59,28 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     public TextureId CreateTexture(ImageData image)
     {
         ArgumentNullException.ThrowIfNull(image);
-        // The premultiplied copy lives only until the upload: in native memory, handed back to the system at once
-        // (as managed memory it would stay with the process until a full collection). One made ahead on another core
-        // (TexturesAhead) is taken as it is.
-        int bytes = image.Rgba.Length;
-        using var ahead = TexturesAhead.Take(image);
-        bool madeAhead = ahead != null && ahead.Length == bytes;
-        byte* premultiplied = madeAhead ? ahead!.Pixels : (byte*)NativeMemory.Alloc((nuint)bytes);
         Texture2D texture;
-        try
+        if (image.IsPremultiplied)
         {
-            if (!madeAhead) Premultiply(image.Rgba, new Span<byte>(premultiplied, bytes));
-            var native = new Image
-            {
-                Data = premultiplied,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(native);
+            // Premultiplied ahead (PremultiplyInPlace, on another core while the window opened): uploaded as it is.
+            fixed (byte* pixels = image.Rgba)
+                texture = Upload(pixels, image);
         }
-        finally
+        else
         {
-            if (!madeAhead) NativeMemory.Free(premultiplied);
+            // The premultiplied copy lives only until the upload: in native memory, handed back to the system at once
+            // (as managed memory it would stay with the process until a full collection).
+            int bytes = image.Rgba.Length;
+            byte* premultiplied = (byte*)NativeMemory.Alloc((nuint)bytes);
+            try
+            {
+                Premultiply(image.Rgba, new Span<byte>(premultiplied, bytes));
+                texture = Upload(premultiplied, image);
+            }
+            finally
+            {
+                NativeMemory.Free(premultiplied);
+            }
         }
         if (texture.Id == 0)
         {
@@ -92,6 +90,29 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return new TextureId(_resources.AddTexture(texture));
+    }
+
+    private static Texture2D Upload(byte* premultiplied, ImageData image) =>
+        Raylib.LoadTextureFromImage(new Image
+        {
+            Data = premultiplied,
+            Width = image.Width,
+            Height = image.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        });
+
+    /// <summary>
+    /// The image with its colours multiplied by their alpha as <see cref="CreateTexture"/> does it, in its own array (which
+    /// the caller hands over: it holds straight pixels no more), so that the upload takes it as it is. Any thread: a
+    /// start does it on another core for the art it reads while the window opens, and needs no second copy of it.
+    /// </summary>
+    public static ImageData PremultiplyInPlace(ImageData image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        if (image.IsPremultiplied) return image;
+        Premultiply(image.Rgba, image.Rgba);
+        return ImageData.Premultiplied(image.Width, image.Height, image.Rgba);
     }
 
     public FontId LoadFont(string ttfPath, int baseSizePx)
@@ -212,7 +233,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     }
 
     /// <summary>
-    /// Each colour times its alpha, rounded as the table rounds it, 4 pixels at a time: for x = c * a + 128,
+    /// Each colour times its alpha, rounded as the table rounds it, 4 pixels at a time (in place too: each pixel is read
+    /// before it is written): for x = c * a + 128,
     /// (x + (x >> 8)) >> 8 is (c * a + 127) / 255 for every c and a. The art pages are 9.5 MB, premultiplied at every
     /// start.
     /// </summary>

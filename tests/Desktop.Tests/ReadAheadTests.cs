@@ -1,10 +1,8 @@
-using Engine.Platform;
-
 namespace Desktop.Tests;
 
 /// <summary>
-/// What a start reads and premultiplies on other cores while the window opens is what the window's thread would make
-/// itself, handed over once; anything that went wrong ahead is left to the window's thread, which says what is wrong.
+/// The fonts a start reads on other cores while the window opens are what the window's thread would read itself,
+/// handed over once; anything that went wrong ahead is left to the window's thread, which says what is wrong.
 /// </summary>
 public sealed class ReadAheadTests : IDisposable
 {
@@ -56,35 +54,6 @@ public sealed class ReadAheadTests : IDisposable
         FontReadAhead.Begin([font], 64, store);
 
         Assert.Null(FontReadAhead.Take(Path.GetFullPath(font), 64));
-    }
-
-    [Fact]
-    public void A_picture_premultiplied_ahead_is_the_upload_s_own_premultiplication_handed_over_once()
-    {
-        var rgba = new byte[7 * 5 * 4];
-        for (int i = 0; i < rgba.Length; i++) rgba[i] = (byte)(i * 37);
-        var image = new ImageData(7, 5, rgba);
-        var expected = new byte[rgba.Length];
-        RaylibRenderBackend.Premultiply(rgba, expected);
-
-        TexturesAhead.Premultiply(image);
-        using var ready = TexturesAhead.Take(image);
-
-        Assert.NotNull(ready);
-        Assert.Equal(expected, ready.Span.ToArray());
-        Assert.Null(TexturesAhead.Take(image));
-        Assert.Null(TexturesAhead.Take(new ImageData(7, 5, rgba)));
-    }
-
-    [Fact]
-    public void Pictures_let_go_are_not_handed_over()
-    {
-        var image = new ImageData(2, 2, new byte[16]);
-        TexturesAhead.Premultiply(image);
-
-        TexturesAhead.LetGo();
-
-        Assert.Null(TexturesAhead.Take(image));
     }
 
     private sealed class MemoryStore : IBakedStore

@@ -31,10 +31,10 @@ public sealed class ContentAhead
     /// <summary>
     /// Starts reading <paramref name="folder"/> on other threads (the sounds only <paramref name="withSounds"/>; with
     /// <paramref name="silentSounds"/>, for a run without an audio device, their lengths alone). Each atlas picture
-    /// of the art read goes to <paramref name="prepareArt"/> on the reading thread (the window's renderer readies its
-    /// upload there).
+    /// of the art read goes through <paramref name="prepareArt"/> on the reading thread (the window's renderer readies
+    /// its upload there), and the loader registers what it gives back.
     /// </summary>
-    public static ContentAhead Begin(string folder, bool withSounds = true, bool silentSounds = false, Action<ImageData>? prepareArt = null)
+    public static ContentAhead Begin(string folder, bool withSounds = true, bool silentSounds = false, Func<ImageData, ImageData>? prepareArt = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         var ahead = new ContentAhead(folder);
@@ -43,20 +43,11 @@ public sealed class ContentAhead
         return ahead;
     }
 
-    private bool StartParts(bool withSounds, bool silentSounds, Action<ImageData>? prepareArt)
+    private bool StartParts(bool withSounds, bool silentSounds, Func<ImageData, ImageData>? prepareArt)
     {
         string folder = Folder, baked = ContentFiles.BakedFolder(folder);
         _levels = OnItsOwnThread(() => LevelContentLoader.LoadFolder(folder));
-        _art = OnItsOwnThread(() =>
-        {
-            var art = ArtLoader.ReadShipped(baked);
-            if (prepareArt != null)
-            {
-                foreach (var atlas in art ?? [])
-                    prepareArt(atlas.Image);
-            }
-            return art;
-        });
+        _art = OnItsOwnThread(() => ArtLoader.ReadShipped(baked, prepareArt));
         _language = OnItsOwnThread(() => LanguageRead.From(Path.Combine(folder, LanguageTable.FileName)));
         if (withSounds)
             _sounds = OnItsOwnThread(() => SoundLoader.ReadShipped(baked, silentSounds));

@@ -55,23 +55,6 @@ public sealed class ContentAheadTests : IDisposable
     }
 
     [Fact]
-    public void Each_baked_atlas_read_ahead_is_handed_over_before_it_is_uploaded()
-    {
-        // The window's renderer readies each picture's upload on the reading thread: what it is handed must be the very
-        // pictures the loader then uploads, or it would have readied them for nothing.
-        Assert.Null(GameScenes.Art.ArtLoader.Bake(ContentFiles.BakedFolder(_folder)));
-        var handed = new System.Collections.Concurrent.ConcurrentQueue<Engine.Platform.ImageData>();
-        var ahead = ContentAhead.Begin(_folder, withSounds: false, prepareArt: handed.Enqueue);
-
-        using var host = new HeadlessHost();
-        GameContentLoader.Load(host.App, _folder, withSounds: false, ahead: ahead);
-
-        Assert.NotEqual(0, host.Render.TextureCount);
-        var uploaded = Enumerable.Range(1, host.Render.TextureCount).Select(i => host.Render.GetTexture(new Engine.Platform.TextureId(i))).ToList();
-        Assert.Equal(uploaded, handed.ToList(), ReferenceEqualityComparer.Instance);
-    }
-
-    [Fact]
     public void A_read_ahead_of_another_folder_is_not_used() =>
         Assert.Equal(Load(_folder, null).Content.LevelProblems, Load(_folder, ContentAhead.Begin(Shipped, withSounds: false)).Content.LevelProblems);
 }
