@@ -48,6 +48,7 @@ internal sealed class EngineHostedApp : IHostedApp
 
     public void FirstFramePresented(double? sinceProcessStart, double sinceWindowOpened)
     {
+        StartAhead.FirstFramePresented();
         string total = sinceProcessStart is double ms ? ms.ToString("0", CultureInfo.InvariantCulture) + " ms after the process started, " : "";
         _app.Log.Info($"first frame presented {total}{sinceWindowOpened.ToString("0", CultureInfo.InvariantCulture)} ms after the window opened");
     }

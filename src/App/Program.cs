@@ -210,6 +210,7 @@ try
         // The run's one description: the content loaded once, the options and the services; the local network draws
         // its overlay with the content's art and fonts.
         var content = GameContentLoader.Load(engine, contentFolder, ahead: contentAhead, silentSounds: !backends.Audio.DeviceReady);
+        FontReadAhead.LetGo();
         GameSceneCatalog.RegisterAll(engine, new GameRun
         {
             Content = content,

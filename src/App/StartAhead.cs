@@ -38,6 +38,17 @@ internal static class StartAhead
     }
 
     /// <summary>
+    /// Ends this start's JIT profile once its first frame is presented, and saves it: the next start of the kind then
+    /// compiles ahead what a start needs, not everything the whole of this run went on to compile (a level's cascades,
+    /// say), which it would compile on its background thread before it is needed, if ever, and keep.
+    /// </summary>
+    public static void FirstFramePresented()
+    {
+        if (RuntimeFeature.IsDynamicCodeCompiled && AppContext.TryGetSwitch("Match3.JitStartProfile", out bool profile) && profile)
+            ProfileOptimization.StartProfile(null);
+    }
+
+    /// <summary>
     /// The JIT's start-up profile beside the program (only a developer's framework-dependent build writes one), one per
     /// kind of start (<see cref="KindOf"/>): a menu start compiles other code than a level's, a replay's or a tool's, and
     /// each replays the last start of its own kind. The first start in a data folder (no save there yet, as

@@ -1,3 +1,4 @@
+using GameScenes.Content;
 using GameScenes.Run;
 
 namespace App;
@@ -5,7 +6,7 @@ namespace App;
 /// <summary>
 /// What a start works out on another thread while the main one opens the game's window (hidden, see
 /// <see cref="Desktop.EarlyWindow"/>): the command line, the content folder and, for a run in the window, the content
-/// read ahead (<see cref="ContentAhead"/>) and, unless a replay brings a folder of its own, the data folder made ready
+/// read ahead (<see cref="ContentAhead"/>, and the fonts' baked atlases, <see cref="Desktop.FontReadAhead"/>) and, unless a replay brings a folder of its own, the data folder made ready
 /// and locked (<see cref="DataFolderStart"/>).
 /// </summary>
 internal sealed record StartPreparation(AppOptions? Options, string? Error, string ContentFolder, ContentAhead? Content, DataFolderStart? DataFolder)
@@ -25,8 +26,12 @@ internal sealed record StartPreparation(AppOptions? Options, string? Error, stri
         string folder = GameContentLoader.AppFolder();
         if (options == null || !inWindow || !RunsInWindow(options))
             return new StartPreparation(options, error, folder, null, null);
+        // The fonts' atlases as the build baked them (the data folder's cache is read later, on the window's thread).
+        Desktop.FontReadAhead.Begin([ContentFiles.FontPath(folder), ContentFiles.BoldFontPath(folder)], Desktop.RaylibRenderBackend.DefaultFontBaseSize,
+            new DataFolderBakedStore(ContentFiles.BakedFolder(folder), () => null, _ => { }));
         // Without an audio device (none asked for, or certainly none here) only the sounds' lengths are needed.
-        var content = ContentAhead.Begin(folder, silentSounds: options.NoAudio || !Desktop.RaylibAudioBackend.MightHaveDevice());
+        var content = ContentAhead.Begin(folder, silentSounds: options.NoAudio || !Desktop.RaylibAudioBackend.MightHaveDevice(),
+            prepareArt: Desktop.RaylibRenderBackend.PremultiplyInPlace);
         var data = options.ReplayPath == null ? DataFolderStart.Begin(options.DataDir, options.Language, takeLock: true) : null;
         return new StartPreparation(options, error, folder, content, data);
     }

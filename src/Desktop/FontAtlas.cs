@@ -26,19 +26,18 @@ internal static unsafe class FontAtlas
     private static byte[]? s_premultiplied;
 
     /// <summary>The font, or null when Raylib cannot read the file as a TrueType font.</summary>
-    public static Font? Load(byte[] ttf, string fileName, int baseSize, int[] codepoints, IBakedStore? store)
+    /// <param name="readAhead">The stored atlas of these bytes already read (<see cref="ReadStored"/>), or null.</param>
+    public static Font? Load(byte[] ttf, string fileName, int baseSize, int[] codepoints, IBakedStore? store, StoredFont? readAhead = null)
     {
-        var key = Key(ttf, baseSize, codepoints);
-        string entry = EntryName(fileName, baseSize);
         // A stored atlas is read into native memory and uploaded from there: nothing of it stays behind in the managed heap.
-        using (var stored = new NativeBlob())
+        using (var stored = readAhead ?? ReadStored(ttf, fileName, baseSize, codepoints, store))
         {
-            var description = store?.TryRead(entry, key, stored.Target);
-            if (description != null && stored.Pointer != 0 && TryParse(description, out var cached)
-                && stored.Length == PyramidBytes(cached.Width, cached.Height, cached.Channels))
-                return Build(cached, (byte*)stored.Pointer);
+            if (stored != null)
+                return Build(stored.Table, (byte*)stored.Atlas.Pointer);
         }
 
+        var key = Key(ttf, baseSize, codepoints);
+        string entry = EntryName(fileName, baseSize);
         if (!Rasterise(ttf, baseSize, codepoints, out var table, out var greyAlpha)) return null;
         var (level0, channels) = Texels(greyAlpha);
         table = table with { Channels = channels };
@@ -46,6 +45,32 @@ internal static unsafe class FontAtlas
         store?.Write(entry, key, Describe(table), [pyramid]);
         fixed (byte* data = pyramid)
             return Build(table, data);
+    }
+
+    /// <summary>
+    /// The stored atlas of the font <paramref name="ttf"/> at <paramref name="baseSize"/> when <paramref name="store"/>
+    /// has one that matches, read into native memory; else null. Needs no window (a start reads it on another core
+    /// while the window opens, see <see cref="FontReadAhead"/>).
+    /// </summary>
+    internal static StoredFont? ReadStored(byte[] ttf, string fileName, int baseSize, int[] codepoints, IBakedStore? store)
+    {
+        if (store == null) return null;
+        var stored = new NativeBlob();
+        var description = store.TryRead(EntryName(fileName, baseSize), Key(ttf, baseSize, codepoints), stored.Target);
+        if (description != null && stored.Pointer != 0 && TryParse(description, out var table)
+            && stored.Length == PyramidBytes(table.Width, table.Height, table.Channels))
+            return new StoredFont(table, stored);
+        stored.Dispose();
+        return null;
+    }
+
+    /// <summary>A stored atlas read into native memory (see <see cref="ReadStored"/>), with its glyph table; disposing frees the atlas.</summary>
+    internal sealed class StoredFont(GlyphTable table, NativeBlob atlas) : IDisposable
+    {
+        public GlyphTable Table { get; } = table;
+        public NativeBlob Atlas { get; } = atlas;
+
+        public void Dispose() => Atlas.Dispose();
     }
 
     /// <summary>Rasterises the font and stores its atlas, without a window; false when Raylib cannot read the file as a TrueType font.</summary>
@@ -58,7 +83,7 @@ internal static unsafe class FontAtlas
         return true;
     }
 
-    private sealed record GlyphTable(int BaseSize, int Padding, int Width, int Height, GlyphInfo[] Glyphs, Rectangle[] Recs, int Channels = 2);
+    internal sealed record GlyphTable(int BaseSize, int Padding, int Width, int Height, GlyphInfo[] Glyphs, Rectangle[] Recs, int Channels = 2);
 
     /// <summary>
     /// The premultiplied atlas's texels: the alpha alone (one channel) when every premultiplied grey equals its alpha,

@@ -59,27 +59,28 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     public TextureId CreateTexture(ImageData image)
     {
         ArgumentNullException.ThrowIfNull(image);
-        // The premultiplied copy lives only until the upload: in native memory, handed back to the system at once
-        // (as managed memory it would stay with the process until a full collection).
-        int bytes = image.Rgba.Length;
-        byte* premultiplied = (byte*)NativeMemory.Alloc((nuint)bytes);
         Texture2D texture;
-        try
+        if (image.IsPremultiplied)
         {
-            Premultiply(image.Rgba, new Span<byte>(premultiplied, bytes));
-            var native = new Image
-            {
-                Data = premultiplied,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(native);
+            // Premultiplied ahead (PremultiplyInPlace, on another core while the window opened): uploaded as it is.
+            fixed (byte* pixels = image.Rgba)
+                texture = Upload(pixels, image);
         }
-        finally
+        else
         {
-            NativeMemory.Free(premultiplied);
+            // The premultiplied copy lives only until the upload: in native memory, handed back to the system at once
+            // (as managed memory it would stay with the process until a full collection).
+            int bytes = image.Rgba.Length;
+            byte* premultiplied = (byte*)NativeMemory.Alloc((nuint)bytes);
+            try
+            {
+                Premultiply(image.Rgba, new Span<byte>(premultiplied, bytes));
+                texture = Upload(premultiplied, image);
+            }
+            finally
+            {
+                NativeMemory.Free(premultiplied);
+            }
         }
         if (texture.Id == 0)
         {
@@ -91,12 +92,37 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         return new TextureId(_resources.AddTexture(texture));
     }
 
+    private static Texture2D Upload(byte* premultiplied, ImageData image) =>
+        Raylib.LoadTextureFromImage(new Image
+        {
+            Data = premultiplied,
+            Width = image.Width,
+            Height = image.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        });
+
+    /// <summary>
+    /// The image with its colours multiplied by their alpha as <see cref="CreateTexture"/> does it, in its own array (which
+    /// the caller hands over: it holds straight pixels no more), so that the upload takes it as it is. Any thread: a
+    /// start does it on another core for the art it reads while the window opens, and needs no second copy of it.
+    /// </summary>
+    public static ImageData PremultiplyInPlace(ImageData image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        if (image.IsPremultiplied) return image;
+        Premultiply(image.Rgba, image.Rgba);
+        return ImageData.Premultiplied(image.Width, image.Height, image.Rgba);
+    }
+
     public FontId LoadFont(string ttfPath, int baseSizePx)
     {
         ArgumentNullException.ThrowIfNull(ttfPath);
         if (baseSizePx <= 0) baseSizePx = DefaultFontBaseSize;
         var key = (Path.GetFullPath(ttfPath), baseSizePx);
         if (_loadedFonts.TryGetValue(key, out var known)) return known;
+        var ahead = FontReadAhead.Take(key.Item1, baseSizePx);
+        if (ahead != null) return Loaded(key, FontAtlas.Load(ahead.Ttf, ttfPath, baseSizePx, _codepoints, _store, ahead.Stored), ttfPath);
         if (!File.Exists(ttfPath))
         {
             _log($"font file \"{ttfPath}\" not found; texts use the default font");
@@ -125,7 +151,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             _log($"font file \"{ttfPath}\" cannot be read ({e.Message}); texts use the default font");
             return FontId.Default;
         }
-        if (FontAtlas.Load(ttf, ttfPath, baseSizePx, _codepoints, _store) is not Font font)
+        return Loaded(key, FontAtlas.Load(ttf, ttfPath, baseSizePx, _codepoints, _store), ttfPath);
+    }
+
+    private FontId Loaded((string Path, int Size) key, Font? loaded, string ttfPath)
+    {
+        if (loaded is not Font font)
         {
             _log($"font file \"{ttfPath}\" could not be read as a TrueType font; texts use the default font");
             return FontId.Default;
@@ -133,6 +164,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var id = new FontId(_resources.AddFont(font));
         _loadedFonts[key] = id;
         return id;
+    }
+
+    /// <summary>Whether <see cref="LoadFont"/> would read the file: one that exists, has a length and is at most 32 MiB.</summary>
+    internal static bool IsReadableFont(string ttfPath)
+    {
+        var info = new FileInfo(ttfPath);
+        return info.Exists && info.Length is > 0 and <= MaxFontBytes;
     }
 
     /// <summary>
@@ -195,7 +233,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     }
 
     /// <summary>
-    /// Each colour times its alpha, rounded as the table rounds it, 4 pixels at a time: for x = c * a + 128,
+    /// Each colour times its alpha, rounded as the table rounds it, 4 pixels at a time (in place too: each pixel is read
+    /// before it is written): for x = c * a + 128,
     /// (x + (x >> 8)) >> 8 is (c * a + 127) / 255 for every c and a. The art pages are 9.5 MB, premultiplied at every
     /// start.
     /// </summary>

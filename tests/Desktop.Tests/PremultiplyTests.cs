@@ -25,6 +25,11 @@ public sealed class PremultiplyTests
         var result = new byte[rgba.Length];
 
         RaylibRenderBackend.Premultiply(rgba, result);
+        // In place (as the art read ahead is premultiplied) it comes out the same, and says so.
+        var inPlace = RaylibRenderBackend.PremultiplyInPlace(new Engine.Platform.ImageData(pixels, 1, (byte[])rgba.Clone()));
+        Assert.True(inPlace.IsPremultiplied);
+        Assert.Equal(result, inPlace.Rgba);
+        Assert.Same(inPlace, RaylibRenderBackend.PremultiplyInPlace(inPlace));
 
         for (int i = 0; i < rgba.Length; i++)
         {

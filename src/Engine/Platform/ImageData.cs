@@ -1,9 +1,16 @@
 namespace Engine.Platform;
 
-/// <summary>Straight (non-premultiplied) RGBA8 pixels, row 0 at the top.</summary>
+/// <summary>
+/// RGBA8 pixels, row 0 at the top: straight (non-premultiplied) alpha, unless made by <see cref="Premultiplied"/>
+/// (<see cref="IsPremultiplied"/>), as a renderer that keeps its textures premultiplied prepares them ahead.
+/// </summary>
 public sealed class ImageData
 {
-    public ImageData(int width, int height, byte[] rgba)
+    public ImageData(int width, int height, byte[] rgba) : this(width, height, rgba, premultiplied: false)
+    {
+    }
+
+    private ImageData(int width, int height, byte[] rgba, bool premultiplied)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
@@ -13,7 +20,14 @@ public sealed class ImageData
         Width = width;
         Height = height;
         Rgba = rgba;
+        IsPremultiplied = premultiplied;
     }
+
+    /// <summary>Pixels whose colours are already multiplied by their alpha (the array is taken as it is).</summary>
+    public static ImageData Premultiplied(int width, int height, byte[] rgba) => new(width, height, rgba, premultiplied: true);
+
+    /// <summary>Whether the colours are multiplied by their alpha already.</summary>
+    public bool IsPremultiplied { get; }
 
     public int Width { get; }
     public int Height { get; }

@@ -1,3 +1,4 @@
+using Engine.Platform;
 using Engine.Rendering;
 
 namespace GameScenes.Art;
@@ -44,8 +45,10 @@ public static class ArtLoader
     /// Reads the atlases the build shipped in <paramref name="shippedFolder"/> into the process's copy, for a
     /// <see cref="Register"/> to come (a start does it on another core while the window opens); the caller holds the
     /// copy until then. Null when there is no shipped file that matches; <see cref="Register"/> then goes on as ever.
+    /// Each picture read goes through <paramref name="prepare"/> (the window's renderer readies its upload there, see
+    /// <c>RaylibRenderBackend.PremultiplyInPlace</c>), and the process's copy holds what it gives back.
     /// </summary>
-    public static IReadOnlyList<ArtAtlas>? ReadShipped(string shippedFolder)
+    public static IReadOnlyList<ArtAtlas>? ReadShipped(string shippedFolder, Func<ImageData, ImageData>? prepare = null)
     {
         ArgumentNullException.ThrowIfNull(shippedFolder);
         lock (s_lock)
@@ -53,6 +56,8 @@ public static class ArtLoader
             if (s_atlases.TryGetTarget(out var kept) && kept != null)
                 return kept;
             var atlases = Shipped(shippedFolder);
+            if (atlases != null && prepare != null)
+                atlases = atlases.Select(a => new ArtAtlas(prepare(a.Image), a.Sprites)).ToList();
             if (atlases != null)
                 s_atlases.SetTarget(atlases);
             return atlases;

@@ -1,3 +1,4 @@
+using Engine.Platform;
 using GameScenes.Art;
 using GameScenes.Content;
 using GameScenes.Localization;
@@ -29,22 +30,24 @@ public sealed class ContentAhead
 
     /// <summary>
     /// Starts reading <paramref name="folder"/> on other threads (the sounds only <paramref name="withSounds"/>; with
-    /// <paramref name="silentSounds"/>, for a run without an audio device, their lengths alone).
+    /// <paramref name="silentSounds"/>, for a run without an audio device, their lengths alone). Each atlas picture
+    /// of the art read goes through <paramref name="prepareArt"/> on the reading thread (the window's renderer readies
+    /// its upload there), and the loader registers what it gives back.
     /// </summary>
-    public static ContentAhead Begin(string folder, bool withSounds = true, bool silentSounds = false)
+    public static ContentAhead Begin(string folder, bool withSounds = true, bool silentSounds = false, Func<ImageData, ImageData>? prepareArt = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         var ahead = new ContentAhead(folder);
         // The calling thread only starts one thread: everything the reading touches is loaded and compiled there.
-        ahead._started = OnItsOwnThread(() => ahead.StartParts(withSounds, silentSounds));
+        ahead._started = OnItsOwnThread(() => ahead.StartParts(withSounds, silentSounds, prepareArt));
         return ahead;
     }
 
-    private bool StartParts(bool withSounds, bool silentSounds)
+    private bool StartParts(bool withSounds, bool silentSounds, Func<ImageData, ImageData>? prepareArt)
     {
         string folder = Folder, baked = ContentFiles.BakedFolder(folder);
         _levels = OnItsOwnThread(() => LevelContentLoader.LoadFolder(folder));
-        _art = OnItsOwnThread(() => ArtLoader.ReadShipped(baked));
+        _art = OnItsOwnThread(() => ArtLoader.ReadShipped(baked, prepareArt));
         _language = OnItsOwnThread(() => LanguageRead.From(Path.Combine(folder, LanguageTable.FileName)));
         if (withSounds)
             _sounds = OnItsOwnThread(() => SoundLoader.ReadShipped(baked, silentSounds));
