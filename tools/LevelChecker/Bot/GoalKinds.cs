@@ -7,14 +7,8 @@ public static class GoalKinds
     /// <summary>The colour goal of a gem name (the board library's table).</summary>
     public static GoalType? ColourGoal(string? gemName) => GemGoals.ColourGoal(gemName);
 
-    /// <summary>What is left of the first goal of a type (0 when the level has none).</summary>
-    public static int Left(IReadOnlyList<Goal> remaining, GoalType type)
-    {
-        foreach (var goal in remaining)
-            if (goal.GoalType == type)
-                return Math.Max(0, goal.Count);
-        return 0;
-    }
+    /// <summary>What is left of the first goal of a type (0 when the level has none): the board library's rule.</summary>
+    public static int Left(IReadOnlyList<Goal> remaining, GoalType type) => GoalCounts.Left(remaining, type);
 
     public static string Describe(IReadOnlyList<Goal> remaining) =>
         string.Join(", ", remaining.Select(g => g.GoalType + " " + g.Count.ToString(System.Globalization.CultureInfo.InvariantCulture)));

@@ -65,20 +65,23 @@ public sealed class Booster
     {
         if (!IsValidPosition(x, y))
             return false;
-        var cell = Cell(x, y);
-        return cell.HasFrozen() && cell.HasBackBlock1() && cell.HasBackBlock2();
+        return BlocksRuns(Cell(x, y));
     }
+
+    private static bool BlocksRuns(GemGridPosition cell) => cell.HasFrozen() && cell.HasBackBlock1() && cell.HasBackBlock2();
 
     /// <summary>Whether the cell may take part in a run: on the board, not blocked, holding a piece that is no stone or key.</summary>
     public bool ValidateGems(int x, int y)
     {
         if (!IsValidPosition(x, y))
             return false;
-        if (CheckObstacle(x, y))
-            return false;
-        var piece = Cell(x, y).GetGemGrid();
-        return piece != null && !piece.HasStone() && !piece.HasKey();
+        var cell = Cell(x, y);
+        return TakesPartInRun(cell, cell.GetGemGrid());
     }
+
+    private static bool TakesPartInRun(GemGridPosition cell, GemGrid? piece) =>
+        piece != null && !piece.HasStone() && !piece.HasKey()
+        && !BlocksRuns(cell);
 
     /// <summary>Appends the piece at (x, y) to <paramref name="gems"/> unless it is already there.</summary>
     public List<GemGrid> GetGems(List<GemGrid> gems, int x, int y)
@@ -123,9 +126,8 @@ public sealed class Booster
                 break;
             var cell = Cell(bx, by);
             var piece = cell.GetGemGrid();
-            if (piece == null || !ReferenceEquals(piece.GetGem(), gem) || piece.HasStone() || piece.HasKey())
-                break;
-            if (cell.HasFrozen() && cell.HasBackBlock1() && cell.HasBackBlock2())
+            // The gem first: most runs end at a piece of another gem.
+            if (piece == null || !ReferenceEquals(piece.GetGem(), gem) || !TakesPartInRun(cell, piece))
                 break;
             i++;
         }
@@ -138,30 +140,20 @@ public sealed class Booster
     /// </summary>
     internal int CheckCount(int x, int y, int dx, int dy, List<GemGrid>? gems)
     {
-        if (!ValidateGems(x, y))
+        // Pieces without a definition (cells emptied mid-cascade) never make a run.
+        if (!ValidateGems(x, y) || Cell(x, y).GetGemGrid()!.GetGem() is not { } gem)
             return 0;
-        var a = Cell(x, y).GetGemGrid()!;
-        int i = 0;
-        while (i < 5)
+        int count = Walk(x, y, dx, dy, gem);
+        if (gems != null && count > 0)
         {
-            int bx = x + dx * (i + 1), by = y + dy * (i + 1);
-            if (!ValidateGems(bx, by))
-                break;
-            var b = Cell(bx, by).GetGemGrid()!;
-            // Pieces without a definition (cells emptied mid-cascade) never make a run.
-            if (a.GetGem() == null || !ReferenceEquals(a.GetGem(), b.GetGem()))
-                break;
-            if (gems != null)
+            for (int i = 0; i <= count; i++)
             {
-                if (!gems.Contains(a))
-                    gems.Add(a);
-                if (!gems.Contains(b))
-                    gems.Add(b);
+                var piece = Cell(x + dx * i, y + dy * i).GetGemGrid()!;
+                if (!gems.Contains(piece))
+                    gems.Add(piece);
             }
-            i++;
-            a = b;
         }
-        return i;
+        return count;
     }
 
     /// <summary>The eight neighbours, bottom row first; positions off the board stay in the list.</summary>

@@ -235,16 +235,10 @@ public sealed partial class Match3
         {
             for (int y = 1; y < _gridHeight; y++)
             {
-                if (CanMove(Cell(x, y)) && CanReceive(Cell(x, y - 1)))
-                    return true;
-            }
-        }
-
-        for (int x = 0; x < _gridWidth; x++)
-        {
-            for (int y = 1; y < _gridHeight; y++)
-            {
-                if ((x > 0 && CanSlide(x, y, x - 1)) || (x < _gridWidth - 1 && CanSlide(x, y, x + 1)))
+                if (!CanMove(Cell(x, y)))
+                    continue;
+                if (CanReceive(Cell(x, y - 1))
+                    || (x > 0 && CanSlide(x, y, x - 1)) || (x < _gridWidth - 1 && CanSlide(x, y, x + 1)))
                     return true;
             }
         }

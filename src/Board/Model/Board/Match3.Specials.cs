@@ -33,13 +33,16 @@ public sealed partial class Match3
         FollowGemForBooster(x, y, kind);
     }
 
-    /// <summary>Marks the cell: a special gem of <paramref name="gemType"/> appears there when its piece leaves.</summary>
-    public void FollowGemForBooster(int x, int y, GemType gemType)
+    /// <summary>
+    /// Marks the cell: a special gem of <paramref name="gemType"/> appears there when its piece leaves. One made by a
+    /// line is <paramref name="combined"/> (it counts for the special-gem goals); one made for a power-up is not.
+    /// </summary>
+    public void FollowGemForBooster(int x, int y, GemType gemType, bool combined = true)
     {
         var cell = _grid.GetGridObject(x, y);
         if (cell == null)
             return;
-        cell.SetBoosterType(gemType, true);
+        cell.SetBoosterType(gemType, combined);
         cell.OnGemDestroyedForSpawnBooster += _createBoosterHandler;
     }
 

@@ -24,12 +24,16 @@ public sealed class GoalCounts
     }
 
     /// <summary>The first goal of a type, or none.</summary>
-    public Goal? First(GoalType type)
+    public Goal? First(GoalType type) => First(_goals, type);
+
+    /// <summary>The first goal of a type in any list of goals (a level's, a working copy), or none.</summary>
+    public static Goal? First(IReadOnlyList<Goal> goals, GoalType type)
     {
-        foreach (var goal in _goals)
+        ArgumentNullException.ThrowIfNull(goals);
+        for (int i = 0; i < goals.Count; i++)
         {
-            if (goal.GoalType == type)
-                return goal;
+            if (goals[i].GoalType == type)
+                return goals[i];
         }
         return null;
     }
@@ -40,7 +44,10 @@ public sealed class GoalCounts
     public bool IsEnd(GoalType type) => First(type) is { } goal && goal.Count <= 0;
 
     /// <summary>What is left of the first goal of the type (0 when the level has none).</summary>
-    public int Left(GoalType type) => Math.Max(0, First(type)?.Count ?? 0);
+    public int Left(GoalType type) => Left(_goals, type);
+
+    /// <summary>What is left of the first goal of the type in a list of goals (0 when it has none).</summary>
+    public static int Left(IReadOnlyList<Goal> goals, GoalType type) => Math.Max(0, First(goals, type)?.Count ?? 0);
 
     /// <summary>Counts the first goal of the type down by <paramref name="amount"/>, not below 0; false when the level has none.</summary>
     public bool Step(GoalType type, int amount)

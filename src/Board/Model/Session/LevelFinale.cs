@@ -35,7 +35,6 @@ public sealed class LevelFinale
     private readonly Match3 _match3;
     private readonly ResolutionDriver _driver;
     private readonly Action _step;
-    private readonly Action<GemType, GemGridPosition> _createBooster;
     private readonly List<GemGridPosition> _cells = new();
     private readonly Func<GemGridPosition, bool> _isOpenSpecialGem = cell => cell.HasBooster() && !cell.HasObstacle();
     private readonly Func<GemGridPosition, bool> _isPlainGem;
@@ -47,7 +46,6 @@ public sealed class LevelFinale
         _match3 = match3;
         _driver = driver;
         _step = Step;
-        _createBooster = match3.CreateBooster;
         _isPlainGem = match3.IsValidGem;
     }
 
@@ -161,8 +159,7 @@ public sealed class LevelFinale
         var cell = _cells[_match3.Random.Range(0, count)];
         OnStep?.Invoke(new FinaleStep(FinaleStepKind.Move, cell.GetX(), cell.GetY(), kind.Value, left, _match3.GetScore()));
         // As a power-up does: the cell is marked, its gem is cleared and the lightning made there goes off at once.
-        cell.SetBoosterType(kind.Value, false);
-        cell.OnGemDestroyedForSpawnBooster += _createBooster;
+        _match3.FollowGemForBooster(cell.GetX(), cell.GetY(), kind.Value, combined: false);
         _match3.ActionBooster(cell);
         return true;
     }

@@ -335,7 +335,7 @@ public sealed class LevelSession
     private void CountPiece(GoalType goal)
     {
         // A reached goal takes no more.
-        if (!_goals.Has(goal) || _goals.IsEnd(goal))
+        if (_goals.Left(goal) <= 0)
             return;
         StepGoal(goal, 1);
     }
