@@ -105,6 +105,7 @@ public static class LevelFileReader
         if (!reader.Array(root, "", "goals", out JsonElement goals))
             return;
         int i = 0;
+        var firstOfType = new Dictionary<GoalType, int>();
         foreach (JsonElement entry in goals.EnumerateArray())
         {
             string field = FieldReader.Index("goals", i++);
@@ -114,6 +115,14 @@ public static class LevelFileReader
             GoalType type = default;
             bool typed = reader.Required(entry, field, "type", out JsonElement typeElement)
                 && reader.Enum(typeElement, FieldReader.Join(field, "type"), out type);
+            if (typed && firstOfType.TryGetValue(type, out int earlier))
+            {
+                // Only a type's first goal counts down, so a second one could never be reached and the level never won.
+                reader.Error(FieldReader.Join(field, "type"), $"{type} is a goal already ({FieldReader.Index("goals", earlier)}); list each goal type once");
+                continue;
+            }
+            if (typed)
+                firstOfType[type] = i - 1;
             if (reader.Int(entry, field, "count", 1, int.MaxValue, out int count) && typed)
                 level.Goal.Add(new Goal(type, count));
         }

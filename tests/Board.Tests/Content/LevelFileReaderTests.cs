@@ -118,6 +118,7 @@ public sealed class LevelFileReaderTests
         { "goal count missing", ", \"count\": 100", "", "goals[0].count" },
         { "goal count zero", "\"count\": 100", "\"count\": 0", "goals[0].count" },
         { "goal misspelt field", "\"count\": 100", "\"count\": 100, \"cuont\": 1", "goals[0].cuont" },
+        { "goal type twice", "[{ \"type\": \"Score\", \"count\": 100 }]", "[{ \"type\": \"Score\", \"count\": 100 }, { \"type\": \"Score\", \"count\": 50 }]", "goals[1].type" },
         { "goal not an object", "[{ \"type\": \"Score\", \"count\": 100 }]", "[\"Score\"]", "goals[0]" },
         { "pieces missing", ", \"pieces\": [\"R G B\", \"G B R\", \"B R G\"]", "", "pieces" },
         { "too few rows", "\"pieces\": [\"R G B\", \"G B R\", \"B R G\"]", "\"pieces\": [\"R G B\", \"G B R\"]", "pieces" },
