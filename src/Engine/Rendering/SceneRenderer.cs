@@ -52,7 +52,9 @@ public sealed class SceneRenderer : IDrawStage
             if (!canvas.isActiveAndEnabled) continue;
             canvas.UpdateLayout(screen);
             var map = canvas.Mapping;
-            DrawNode(list, map, canvas.gameObject, Matrix3x2.Identity, 1f, app.Render);
+            var root = canvas.gameObject;
+            var above = root.Parent is { } up ? RectTransform.RectOfParent(up) : null;
+            DrawNode(list, map, root, Matrix3x2.Identity, 1f, app.Render, above, above?.Size ?? Vector2.Zero);
         }
     }
 
@@ -134,7 +136,9 @@ public sealed class SceneRenderer : IDrawStage
         _count++;
     }
 
-    private static void DrawNode(DrawList list, in ScreenMapping map, SceneObject o, in Matrix3x2 parent, float alpha, IRenderBackend backend)
+    // Top down, as the layout and the pointer's search go: each element's size is worked out once and handed to its children.
+    private static void DrawNode(DrawList list, in ScreenMapping map, SceneObject o, in Matrix3x2 parent, float alpha, IRenderBackend backend,
+        RectTransform? parentRect, Vector2 parentSize)
     {
         if (!o.activeSelf || o.IsDestroyed) return;
         var comps = o.ComponentList;
@@ -149,9 +153,14 @@ public sealed class SceneRenderer : IDrawStage
             }
         }
         if (alpha <= 0f) return;
-        rt?.Sync();
+        var size = Vector2.Zero;
+        if (rt is not null)
+        {
+            rt.SyncIn(parentRect, parentSize);
+            size = rt.SizeIn(parentSize);
+        }
         var m = UITransforms.Local(o, rt) * parent;
-        var frame = new ElementFrame(rt?.rect ?? default, m);
+        var frame = new ElementFrame(rt?.RectOf(size) ?? default, m);
 
         var clipped = false;
         for (var i = 0; i < comps.Count; i++)
@@ -181,12 +190,14 @@ public sealed class SceneRenderer : IDrawStage
             }
         }
 
+        var childParent = RectTransform.RectOfParent(o);
+        var childParentSize = childParent is null ? Vector2.Zero : ReferenceEquals(childParent, rt) ? size : childParent.Size;
         var children = o.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
             if (child.UiCanvas is not null) continue; // a canvas is always drawn as a root of its own
-            DrawNode(list, map, child, m, alpha, backend);
+            DrawNode(list, map, child, m, alpha, backend, childParent, childParentSize);
         }
         if (clipped) list.PopClip();
     }

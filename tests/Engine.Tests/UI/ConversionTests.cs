@@ -103,6 +103,37 @@ public class ConversionTests
     }
 
     [Fact]
+    public void A_nested_element_draws_in_the_rectangle_its_parents_give_it_and_follows_a_resized_grandparent()
+    {
+        RectTransform panel = null!;
+        using var ui = new UiScene(s =>
+        {
+            var p = s.Box("Panel", 100, 200, 400, 300);
+            panel = p.GetComponent<RectTransform>()!;
+            var inner = new SceneObject("Inner", p);
+            inner.AddComponent<RectTransform>().Stretch(10, 20, 30, 40);
+            var dot = new SceneObject("Dot", inner);
+            var rt = dot.AddComponent<RectTransform>();
+            rt.Place(Vector2.One, Vector2.Zero, new Vector2(10, 10)); // the inner rectangle's bottom-right corner
+            dot.AddComponent<Image>();
+        });
+
+        void DotDrawnAt(float x, float y)
+        {
+            var quad = Assert.Single(ui.Draws.Quads);
+            var scale = ui.Canvas.scaleFactor;
+            Near(ui.Canvas.screenOffset + new Vector2(x, y) * scale, new Vector2(quad.Destination.X, quad.Destination.Y));
+            Near(new Vector2(10, 10) * scale, new Vector2(quad.Destination.Width, quad.Destination.Height));
+        }
+
+        ui.Host.RunFrame();
+        DotDrawnAt(460, 450);
+        panel.sizeDelta = new Vector2(600, 500);
+        ui.Host.RunFrame();
+        DotDrawnAt(660, 650);
+    }
+
+    [Fact]
     public void Moving_an_element_by_its_position_is_taken_over_as_its_anchored_position()
     {
         RectTransform icon = null!, target = null!;
