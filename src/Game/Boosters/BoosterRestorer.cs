@@ -87,31 +87,10 @@ public sealed class BoosterRestorer : Component
         var store = Store;
         var boosters = store?.BoosterData;
         bool given = false;
-        if (boosters != null)
+        if (boosters != null && PowerUpKind.ByTag(_boosterName) is { } kind && kind.CountIn(boosters) <= 0)
         {
-            switch (_boosterName)
-            {
-                case "ChangePosGem":
-                    given = boosters.ChangePosGemCount <= 0;
-                    if (given) boosters.ChangePosGemCount++;
-                    break;
-                case "Hammer":
-                    given = boosters.HammerCount <= 0;
-                    if (given) boosters.HammerCount++;
-                    break;
-                case "Bomb":
-                    given = boosters.BombCount <= 0;
-                    if (given) boosters.BombCount++;
-                    break;
-                case "Search":
-                    given = boosters.SearchCount <= 0;
-                    if (given) boosters.SearchCount++;
-                    break;
-                case "Cross":
-                    given = boosters.CrossCount <= 0;
-                    if (given) boosters.CrossCount++;
-                    break;
-            }
+            kind.AddTo(boosters, 1);
+            given = true;
         }
 
         // The fill tween of the last points would otherwise go on filling the emptied bar.

@@ -280,6 +280,30 @@ public sealed partial class ManagerBooster : IBoardAim
         _ => _crossCount,
     };
 
+    /// <summary>The power-up put on a cell (any but change-position) whose drag button passes this index, or none.</summary>
+    private static PowerUpKind? DraggedKind(int dragIndex)
+    {
+        var all = PowerUpKind.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i].DragIndex > 0 && all[i].DragIndex == dragIndex)
+                return all[i];
+        }
+        return null;
+    }
+
+    /// <summary>The power-up put on a cell (any but change-position) that applies this piece kind, or none.</summary>
+    private static PowerUpKind? DraggedKind(GemType type)
+    {
+        var all = PowerUpKind.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i].DragIndex > 0 && all[i].GemType == type)
+                return all[i];
+        }
+        return null;
+    }
+
     private Vector3 PointerOnBoard() => _boardCamera != null
         ? _boardCamera.ScreenToWorld(App.Input.PointerPosition)
         : App.Input.PointerWorldPosition;

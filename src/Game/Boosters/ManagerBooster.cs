@@ -152,15 +152,7 @@ public sealed partial class ManagerBooster : Component
     {
         if (CurrentGameState != GameState.Play)
             return;
-        (int count, GemType type, Prefab? template) = index switch
-        {
-            1 => (_hammerCount, GemType.Hammer, _hammerTemplate),
-            2 => (_bombCount, GemType.Bomb, _bombTemplate),
-            3 => (_searchCount, GemType.Search, _searchTemplate),
-            4 => (_crossCount, GemType.Cross, _crossTemplate),
-            _ => (0, GemType.Gem, null),
-        };
-        if (type == GemType.Gem || count <= 0)
+        if (DraggedKind(index) is not { } kind || CountOf(kind) <= 0)
             return;
         // Every dragged power-up costs a move; with none left there is nothing to pay with.
         if (_match3 != null && _match3.GetMoveCount() < 1)
@@ -173,7 +165,8 @@ public sealed partial class ManagerBooster : Component
         Disarm();
         NotePress();
         isSelect = true;
-        _boosterType = type;
+        _boosterType = kind.GemType;
+        var template = TemplateOf(kind);
         if (template != null)
         {
             _currentBooster = template.Instantiate(_dragLayer ?? _canvas?.gameObject);
@@ -272,15 +265,7 @@ public sealed partial class ManagerBooster : Component
     {
         if (_match3 == null || !AcceptsPowerUp(cell) || _match3.GetMoveCount() < 1)
             return false;
-        int count = type switch
-        {
-            GemType.Hammer => _hammerCount,
-            GemType.Bomb => _bombCount,
-            GemType.Search => _searchCount,
-            GemType.Cross => _crossCount,
-            _ => 0,
-        };
-        if (count <= 0)
+        if (DraggedKind(type) is not { } kind || CountOf(kind) <= 0)
             return false;
         if (type is GemType.Bomb or GemType.Search or GemType.Cross)
         {

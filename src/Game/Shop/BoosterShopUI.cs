@@ -275,14 +275,8 @@ public sealed class BoosterShopUI : Component, IBoosterShop
 
     private static void AddCount(BoosterData boosters, int index, int amount)
     {
-        switch (index)
-        {
-            case 0: boosters.ChangePosGemCount += amount; break;
-            case 1: boosters.HammerCount += amount; break;
-            case 2: boosters.BombCount += amount; break;
-            case 3: boosters.SearchCount += amount; break;
-            case 4: boosters.CrossCount += amount; break;
-        }
+        if (index >= 0 && index < PowerUpKind.All.Count)
+            PowerUpKind.All[index].AddTo(boosters, amount);
     }
 
     private void ShowBalance(bool warn)

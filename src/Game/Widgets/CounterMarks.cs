@@ -52,7 +52,10 @@ internal struct CounterReading
     private long _number;
     private string? _text;
 
-    /// <summary>Whether the label shows something else than at the last call; <paramref name="value"/> is its count, null when its text is no whole number.</summary>
+    /// <summary>
+    /// Whether the label shows something else than at the last call; <paramref name="value"/> is then its count, null
+    /// when its text is no whole number (it is read only when the label changed).
+    /// </summary>
     public bool Changed(Text label, out long? value)
     {
         if (label.TryGetNumber(out long number))
@@ -64,9 +67,13 @@ internal struct CounterReading
             return true;
         }
         string text = label.text;
-        value = long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long parsed) ? parsed : null;
+        // The same text as last time is not read again.
         if (_read && !_wasNumber && ReferenceEquals(_text, text))
+        {
+            value = null;
             return false;
+        }
+        value = long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long parsed) ? parsed : null;
         (_read, _wasNumber, _text) = (true, false, text);
         return true;
     }

@@ -99,6 +99,30 @@ public class RestorerAndPanelTests
         Assert.False(pop.IsPlaying || pop.gameObject.activeSelf, "and is gone again");
     }
 
+    [Theory]
+    [InlineData("ChangePosGem")]
+    [InlineData("Hammer")]
+    [InlineData("Bomb")]
+    [InlineData("Search")]
+    [InlineData("Cross")]
+    public void A_full_restorer_gives_one_of_its_own_power_up_and_nothing_else(string tag)
+    {
+        using var scene = Settled(b =>
+        {
+            b.ChangePosGemCount = 0;
+            b.HammerCount = 0;
+            b.BombCount = 0;
+            b.SearchCount = 0;
+            b.CrossCount = 0;
+        }, restorer: tag);
+        for (int i = 0; i < 18; i++)
+            scene.Restorer.UpdateScore(20f);
+
+        var b = scene.Store.BoosterData;
+        Assert.Equal(1, PowerUpKind.ByTag(tag)!.CountIn(b));
+        Assert.Equal(1, b.ChangePosGemCount + b.HammerCount + b.BombCount + b.SearchCount + b.CrossCount);
+    }
+
     [Fact]
     public void A_restorer_that_gives_nothing_shows_no_pop()
     {
